@@ -1,0 +1,80 @@
+using Engine.UI;
+
+namespace Engine.SceneGraph;
+
+/// <summary>
+/// Behaviour attached to a <see cref="SceneObject"/>. Hooks run on the main thread: created once when the object is
+/// first active (for a template copy after the whole copy is built), enabled/disabled as activity changes, started
+/// once before the first frame update, frame and late updates every frame, destroyed once.
+/// </summary>
+public abstract class Component
+{
+    private bool enabled = true;
+
+    public SceneObject SceneObject { get; internal set; } = null!;
+    public Scene Scene => SceneObject.Scene;
+    public RectTransform RectTransform => SceneObject.Transform;
+
+    public bool IsCreated { get; internal set; }
+    public bool IsStarted { get; internal set; }
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>True while the enabled hook has run and the disabled hook has not.</summary>
+    public bool IsActiveAndEnabled { get; internal set; }
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+                return;
+            enabled = value;
+            Scene.RefreshActivity(this);
+        }
+    }
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    protected internal virtual void OnCreated()
+    {
+    }
+
+    protected internal virtual void OnEnabled()
+    {
+    }
+
+    protected internal virtual void OnDisabled()
+    {
+    }
+
+    protected internal virtual void OnStarted()
+    {
+    }
+
+    protected internal virtual void OnFrameUpdate()
+    {
+    }
+
+    protected internal virtual void OnLateUpdate()
+    {
+    }
+
+    protected internal virtual void OnDestroyed()
+    {
+    }
+
+    /// <summary>The rectangle of this object changed size (reported once a frame, after late updates).</summary>
+    protected internal virtual void OnRectSizeChanged()
+    {
+    }
+
+    /// <summary>A child was added, removed or moved among its siblings.</summary>
+    protected internal virtual void OnChildrenChanged()
+    {
+    }
+
+    protected internal virtual void OnParentChanged()
+    {
+    }
+}
