@@ -1,0 +1,23 @@
+namespace App.Loading;
+
+/// <summary>Tells storage-full and no-access conditions apart in this platform's own error codes.</summary>
+public static class FileErrorClassifier
+{
+    private const int LinuxNoSpace = 28; // ENOSPC
+    private const int LinuxReadOnlyFileSystem = 30; // EROFS
+    private const int LinuxAccessDenied = 13; // EACCES
+    private const int WindowsDiskFull = unchecked((int)0x80070070);
+    private const int WindowsHandleDiskFull = unchecked((int)0x80070027);
+    private const int WindowsWriteProtect = unchecked((int)0x80070013);
+
+    public static bool IsNoAccess(Exception error) => error switch
+    {
+        UnauthorizedAccessException => true,
+        IOException io when OperatingSystem.IsWindows() => io.HResult == WindowsWriteProtect,
+        IOException io => io.HResult is LinuxReadOnlyFileSystem or LinuxAccessDenied,
+        _ => false,
+    };
+
+    public static bool IsDiskFull(Exception error) => error is IOException io &&
+        (OperatingSystem.IsWindows() ? io.HResult is WindowsDiskFull or WindowsHandleDiskFull : io.HResult == LinuxNoSpace);
+}

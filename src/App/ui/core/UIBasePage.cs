@@ -1,0 +1,112 @@
+using App.UI.Animations;
+using App.UI.Pool;
+using Engine.Diagnostics;
+using Engine.UI;
+
+namespace App.UI.Core;
+
+/// <summary>
+/// A screen or overlay: a plain object that borrows an element container while it lives. Constructed, then in a stack
+/// (interactive only on top), then out of it, then disposed once its hide animation has ended.
+/// </summary>
+public abstract class UIBasePage : IDisposable
+{
+    protected readonly PageStack _mainPageStack;
+    private CanvasGroup _canvasGroup = null!;
+    private bool _isInStack;
+    private BaseElementsContainer _container = null!;
+
+    protected UIBasePage(PageStack mainPageStack)
+    {
+        _mainPageStack = mainPageStack;
+    }
+
+    public event Action? OnDispose;
+
+    public bool IsHideByEscape { get; private set; }
+    public bool IsShowInterAdAfterHide { get; private set; }
+    public BasePageAnimator Animator { get; private set; } = null!;
+    public bool IsInStack => _isInStack;
+    public bool IsDisposed { get; private set; }
+
+    /// <summary>True while the page's controls take taps.</summary>
+    public bool IsInteractive => _canvasGroup.BlocksRaycasts;
+
+    protected void InitializeProperties(BaseElementsContainer container)
+    {
+        _container = container;
+        _canvasGroup = container.CanvasGroup;
+        Animator = container.Animator;
+        IsHideByEscape = container.IsHideByEscape;
+        IsShowInterAdAfterHide = container.IsShowInterAdAfterHide;
+        Animator.OnHideAnimationEnd += DisposeIfOutOfStack;
+    }
+
+    protected void EnableInteraction(bool isEnable) => _canvasGroup.BlocksRaycasts = isEnable;
+
+    protected void DisposeIfOutOfStack()
+    {
+        if (!_isInStack)
+            Dispose();
+    }
+
+    public virtual void PlayShowAnimation() => Animator.Show();
+
+    public virtual void PlayHideAnimation() => Animator.Hide();
+
+    /// <summary>This page comes on top of <paramref name="previous"/>: starts the transition.</summary>
+    public abstract void CurrentPageShow(UIBasePage? previous);
+
+    /// <summary>This page leaves the top to <paramref name="previous"/>: starts the transition.</summary>
+    public abstract void CurrentPageHide(UIBasePage? previous);
+
+    public virtual void OnPageStackEnter()
+    {
+        _isInStack = true;
+        EnableInteraction(true);
+    }
+
+    public virtual void OnPageInStackOrderChange(bool isLast) => EnableInteraction(isLast);
+
+    public virtual void OnPageStackExit()
+    {
+        _isInStack = false;
+        EnableInteraction(false);
+        if (!Animator.IsNowPlayingAnyAnimation)
+            Dispose();
+    }
+
+    /// <summary>The back key: hides this page when it hides by escape. Errors are logged and reported, never thrown.</summary>
+    public virtual void OnEscape()
+    {
+        if (!IsHideByEscape)
+            return;
+        try
+        {
+            _mainPageStack.HideLastPage();
+        }
+        catch (Exception error)
+        {
+            var reported = error is InvalidOperationException
+                ? new InvalidOperationException(GetType().FullName, error)
+                : error;
+            var scene = _container.Scene;
+            scene.Log.Error(reported);
+            scene.Reporter.ReportUnhandled(reported);
+        }
+    }
+
+    /// <summary>Raises OnDispose and gives everything borrowed back; runs once, later calls do nothing.</summary>
+    public void Dispose()
+    {
+        if (IsDisposed)
+            return;
+        IsDisposed = true;
+        OnDispose?.Invoke();
+        ReleaseElements();
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Gives the element container back and lets go of what the page holds.</summary>
+    protected abstract void ReleaseElements();
+}

@@ -1,0 +1,10 @@
+namespace Platform.Requests;
+
+public enum RequestOutcome
+{
+    InProgress,
+    Success,
+    ConnectionError,
+    ProtocolError,
+    DataProcessingError,
+}
