@@ -1,0 +1,118 @@
+using System.Numerics;
+using Engine.Input;
+using Engine.Testing;
+using Engine.UI;
+
+namespace Engine.Tests.UI;
+
+public class ScrollRectTests
+{
+    private readonly TestHost host = new(width: 400, height: 800);
+    private readonly ScrollRect scroll;
+    private readonly RectTransform content;
+    private readonly Scrollbar scrollbar;
+
+    public ScrollRectTests()
+    {
+        // A 400x400 viewport in the middle of the screen over a 400x2000 column anchored at its top.
+        var view = host.Scene.CreateObject("view");
+        view.Transform.SizeDelta = new Vector2(400, 400);
+        scroll = view.AddComponent<ScrollRect>();
+        content = host.Scene.CreateObject("content", view).Transform;
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
+        content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = new Vector2(0, 2000);
+        scroll.Content = content;
+        var bar = host.Scene.CreateObject("bar", view);
+        scrollbar = bar.AddComponent<Scrollbar>();
+        scroll.VerticalScrollbar = scrollbar;
+        host.Step();
+    }
+
+    private PointerEventData Press(float y) => new() { PressPosition = new Vector2(200, y), Position = new Vector2(200, y) };
+
+    /// <summary>Drags from <paramref name="fromY"/> by <paramref name="dy"/> over <paramref name="frames"/> frames.</summary>
+    private PointerEventData Drag(float fromY, float dy, int frames = 5)
+    {
+        var data = Press(fromY);
+        scroll.OnInitializePotentialDrag(data);
+        scroll.OnBeginDrag(data);
+        for (var i = 1; i <= frames; i++)
+        {
+            data.Position = new Vector2(200, fromY + dy * i / frames);
+            scroll.OnDrag(data);
+            host.Step();
+        }
+        return data;
+    }
+
+    [Fact]
+    public void Dragging_moves_the_content_with_the_pointer_and_inertia_carries_it_on_then_stops()
+    {
+        var data = Drag(400, 300);
+        Assert.Equal(300, content.AnchoredPosition.Y, 0.01);
+        Assert.True(scroll.Velocity.Y > 1000, $"velocity {scroll.Velocity.Y}");
+
+        scroll.OnEndDrag(data);
+        host.Step();
+        var afterOneFrame = content.AnchoredPosition.Y;
+        Assert.True(afterOneFrame > 300);
+
+        host.FastForward(10);
+        Assert.Equal(Vector2.Zero, scroll.Velocity);
+        var resting = content.AnchoredPosition.Y;
+        Assert.InRange(resting, afterOneFrame, 1600);
+        host.Step(10);
+        Assert.Equal(resting, content.AnchoredPosition.Y);
+    }
+
+    [Fact]
+    public void Content_pulled_past_the_top_moves_less_than_the_pointer_and_springs_back()
+    {
+        var data = Drag(400, -200);
+
+        var pulled = content.AnchoredPosition.Y;
+        Assert.InRange(pulled, -199, -1);
+
+        scroll.OnEndDrag(data);
+        host.FastForward(1);
+        Assert.Equal(0, content.AnchoredPosition.Y, 0.5);
+    }
+
+    [Fact]
+    public void The_wheel_scrolls_in_steps_and_the_scrollbar_follows()
+    {
+        Assert.Equal(1, scrollbar.Value, 0.001);
+        Assert.Equal(0.2f, scrollbar.Size, 0.001);
+
+        scroll.OnScroll(new PointerEventData { ScrollDelta = new Vector2(0, -2) });
+        host.Step();
+
+        Assert.Equal(2 * scroll.ScrollSensitivity, content.AnchoredPosition.Y, 0.01);
+        Assert.Equal(1 - 120f / 1600f, scrollbar.Value, 0.001);
+    }
+
+    [Fact]
+    public void Moving_the_scrollbar_scrolls_the_content()
+    {
+        scrollbar.Value = 0;
+
+        Assert.Equal(1600, content.AnchoredPosition.Y, 0.01);
+        Assert.Equal(0, scroll.VerticalNormalizedPosition, 0.001);
+    }
+
+    [Fact]
+    public void A_clamped_view_never_leaves_its_edges()
+    {
+        scroll.MovementType = MovementType.Clamped;
+
+        var data = Drag(400, -300);
+        Assert.Equal(0, content.AnchoredPosition.Y, 0.01);
+        scroll.OnEndDrag(data);
+        scroll.OnScroll(new PointerEventData { ScrollDelta = new Vector2(0, -100) });
+        host.Step();
+
+        Assert.Equal(1600, content.AnchoredPosition.Y, 0.01);
+    }
+}
