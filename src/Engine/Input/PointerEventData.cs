@@ -6,22 +6,22 @@ namespace Engine.Input;
 /// <summary>One pointer gesture as the event system sees it; reused for every event of the gesture.</summary>
 public sealed class PointerEventData
 {
-    public Vector2 Position { get; internal set; }
-    public Vector2 PressPosition { get; internal set; }
+    public Vector2 Position { get; set; }
+    public Vector2 PressPosition { get; set; }
 
     /// <summary>Pointer movement since the previous frame, in world pixels.</summary>
-    public Vector2 Delta { get; internal set; }
+    public Vector2 Delta { get; set; }
 
     /// <summary>Wheel movement for scroll events; positive moves content towards the top.</summary>
-    public Vector2 ScrollDelta { get; internal set; }
+    public Vector2 ScrollDelta { get; set; }
 
     /// <summary>The object that took the press, if any.</summary>
-    public SceneObject? PressTarget { get; internal set; }
+    public SceneObject? PressTarget { get; set; }
 
     /// <summary>The object that took the drag, if any.</summary>
-    public SceneObject? DragTarget { get; internal set; }
+    public SceneObject? DragTarget { get; set; }
 
-    public bool IsDragging { get; internal set; }
+    public bool IsDragging { get; set; }
 
     /// <summary>A handler that sets this to false on a potential drag keeps the threshold from applying.</summary>
     public bool UseDragThreshold { get; set; } = true;

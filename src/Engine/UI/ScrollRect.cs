@@ -220,6 +220,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
     {
         if (Content is null)
             return;
+        UpdateBounds();
         prevPosition = Content.AnchoredPosition;
         prevViewBounds = viewBounds;
         prevContentBounds = contentBounds;
