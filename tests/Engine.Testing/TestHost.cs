@@ -62,6 +62,13 @@ public sealed class TestHost
             throw new TimeoutException($"condition not met after {maxFrames} frames");
     }
 
+    /// <summary>Steps until <paramref name="task"/> ends and returns its result; never blocks the pumping thread.</summary>
+    public T Complete<T>(Task<T> task, int maxFrames = 600)
+    {
+        StepUntil(() => task.IsCompleted, maxFrames);
+        return task.GetAwaiter().GetResult();
+    }
+
     public SceneObject Find(string name) =>
         Scene.Find(name) ?? throw new InvalidOperationException($"no object named \"{name}\" in the scene");
 

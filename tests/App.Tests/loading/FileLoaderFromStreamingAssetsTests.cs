@@ -14,7 +14,7 @@ public sealed class FileLoaderFromStreamingAssetsTests : IDisposable
 
     public FileLoaderFromStreamingAssetsTests()
     {
-        environment = new AppEnvironment(folder.Combine("assets"), folder.Combine("data"), host.Scene.Waits, host.Log, host.Log);
+        environment = TestEnvironment.For(host, folder);
     }
 
     public void Dispose() => folder.Dispose();
