@@ -1,0 +1,16 @@
+namespace App.App;
+
+/// <summary>What the command line asked for.</summary>
+/// <param name="Headless">Run with no window (nothing is drawn to pixels).</param>
+/// <param name="Frames">Stop after this many frames; null runs until the window closes.</param>
+/// <param name="ScreenshotPath">Save a PNG of the last frame (needs <paramref name="Frames"/> and a window).</param>
+/// <param name="DataDir">The persistent data folder to use instead of the platform's own.</param>
+/// <param name="ServerUrl">The storage server to build the catalogue from, instead of the packaged records.</param>
+/// <param name="StatusFile">A file that receives progress lines for tests and benchmarks.</param>
+public sealed record AppOptions(
+    bool Headless = false,
+    long? Frames = null,
+    string? ScreenshotPath = null,
+    string? DataDir = null,
+    string? ServerUrl = null,
+    string? StatusFile = null);

@@ -1,0 +1,44 @@
+using Engine.Raylib;
+using StbImageSharp;
+
+namespace EndToEnd.Tests;
+
+[Collection(WindowCollection.Name)]
+public class WindowRunTests
+{
+    [Fact]
+    public async Task The_program_opens_a_window_draws_and_saves_frame_180()
+    {
+        RequireDisplay();
+        var folder = TestFolder.For();
+        var shot = Path.Combine(folder, "shot.png");
+        using var run = AppRun.Start(
+            ["--screenshot", shot, "--frames", "180", "--data-dir", Path.Combine(folder, "data")],
+            statusFile: Path.Combine(folder, "status.txt"));
+
+        var firstFrame = await run.WaitForStatusAsync("first-frame ");
+        await run.WaitForExitAsync();
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.True(long.TryParse(firstFrame["first-frame ".Length..], out var milliseconds) && milliseconds > 0, firstFrame);
+        Assert.Equal("exit", run.StatusLines()[^1]);
+        Assert.True(File.Exists(shot), $"no screenshot at {shot}\n{run.Describe()}");
+        var picture = ImageResult.FromMemory(await File.ReadAllBytesAsync(shot), ColorComponents.RedGreenBlue);
+        Assert.Equal((RaylibBackend.DefaultWidth, RaylibBackend.DefaultHeight), (picture.Width, picture.Height));
+        Assert.True(CountColours(picture.Data) > 1, "the screenshot is one flat colour: nothing was drawn");
+    }
+
+    private static void RequireDisplay()
+    {
+        if (!X11Display.IsReachable(out var problem))
+            Assert.Fail($"no X display: run tests/run.sh, which starts Xvfb\n(details: {problem})");
+    }
+
+    private static int CountColours(byte[] rgb)
+    {
+        var colours = new HashSet<int>();
+        for (var i = 0; i + 2 < rgb.Length; i += 3)
+            colours.Add(rgb[i] << 16 | rgb[i + 1] << 8 | rgb[i + 2]);
+        return colours.Count;
+    }
+}
