@@ -13,9 +13,11 @@ public sealed class SceneRenderer
     {
         device.Clear(Background);
         ordered.Clear();
-        foreach (var canvas in scene.Canvases)
-            if (canvas.IsActiveAndEnabled)
-                ordered.Add(canvas);
+        // Indexed: enumerating the read-only list would box its enumerator every frame.
+        var canvases = scene.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+            if (canvases[i].IsActiveAndEnabled)
+                ordered.Add(canvases[i]);
         SortStable(ordered);
         foreach (var canvas in ordered)
             DrawNode(canvas.SceneObject, device, 1f, null);
