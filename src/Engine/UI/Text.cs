@@ -7,7 +7,7 @@ namespace Engine.UI;
 
 /// <summary>
 /// A text in its rectangle, laid out by <see cref="TextLayout"/> (cached: drawing a settled text allocates nothing).
-/// Glyphs follow the object's position and scale; rotation does not turn them.
+/// Glyph places follow the object's position, scale and rotation; the glyphs themselves are drawn upright.
 /// </summary>
 public sealed class Text : Graphic, ILayoutElement
 {
