@@ -8,8 +8,18 @@ public abstract class Graphic : Component
 {
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>Multiplies <see cref="Color"/>; controls tint their target through it, so the designed colour stays.</summary>
+    public Color Tint { get; set; } = Color.White;
+
     /// <summary>Whether the pointer can hit this graphic (and so the handlers above it).</summary>
     public bool RaycastTarget { get; set; } = true;
 
     protected internal abstract void Draw(in DrawContext context);
+
+    /// <summary><paramref name="color"/> times the tint, its alpha also times the alpha inherited from groups.</summary>
+    protected Color Resolve(Color color, float inheritedAlpha)
+    {
+        var tint = Tint;
+        return new Color(color.R * tint.R, color.G * tint.G, color.B * tint.B, color.A * tint.A * inheritedAlpha);
+    }
 }

@@ -1,0 +1,6 @@
+namespace Engine.Text;
+
+/// <summary>
+/// The codepoints [Start, End) of one line; <see cref="Width"/> leaves out the blanks that hang at its end.
+/// </summary>
+internal readonly record struct TextLine(int Start, int End, float Width);

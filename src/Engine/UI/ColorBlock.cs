@@ -1,0 +1,12 @@
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>The tints a control gives its target graphic in each state.</summary>
+public readonly record struct ColorBlock(Color Normal, Color Pressed, Color Disabled)
+{
+    public static readonly ColorBlock Default = new(
+        Color.White,
+        new Color(0.78f, 0.78f, 0.78f),
+        new Color(0.78f, 0.78f, 0.78f, 0.5f));
+}

@@ -1,0 +1,19 @@
+using Engine.SceneGraph;
+
+namespace Engine.UI;
+
+internal static class Interaction
+{
+    /// <summary>False when an active canvas group at or above <paramref name="node"/> is not interactable.</summary>
+    public static bool IsAllowedByGroups(SceneObject node)
+    {
+        for (var current = node; current is not null; current = current.Parent)
+        {
+            var components = current.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is CanvasGroup { IsActiveAndEnabled: true, Interactable: false })
+                    return false;
+        }
+        return true;
+    }
+}
