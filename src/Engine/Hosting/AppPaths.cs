@@ -1,0 +1,66 @@
+namespace Engine.Hosting;
+
+/// <summary>
+/// Where the app keeps its files: persistent data (copies of add-on files, logs, analytics), configuration
+/// (the preferences file), the download cache, and the packaged assets shipped beside the executable.
+/// </summary>
+public sealed class AppPaths
+{
+    public const string AppFolderName = "blockyard-addons";
+    public const string PreferencesFileName = "preferences.json";
+
+    public AppPaths(string persistentDataPath, string configPath, string packagedAssetsPath)
+    {
+        PersistentDataPath = Path.GetFullPath(persistentDataPath);
+        ConfigPath = Path.GetFullPath(configPath);
+        PackagedAssetsPath = Path.GetFullPath(packagedAssetsPath);
+    }
+
+    public string PersistentDataPath { get; }
+    public string ConfigPath { get; }
+    public string PackagedAssetsPath { get; }
+    public string CachePath => Path.Combine(PersistentDataPath, "cache");
+    public string LogsPath => Path.Combine(PersistentDataPath, "logs");
+    public string PreferencesFilePath => Path.Combine(ConfigPath, PreferencesFileName);
+
+    /// <summary>The paths of this process: its environment, its platform and its executable's folder.</summary>
+    public static AppPaths ForThisProcess(string? dataDirectory = null) =>
+        Resolve(dataDirectory, Environment.GetEnvironmentVariable, Environment.GetFolderPath, OperatingSystem.IsLinux(),
+            AppContext.BaseDirectory);
+
+    /// <summary>
+    /// Works the paths out from what is given, reading nothing else of the process.
+    /// </summary>
+    /// <param name="dataDirectory">
+    /// An override (the <c>--data-dir</c> option): persistent data is this folder, configuration and cache are its
+    /// "config" and "cache" subfolders, and the environment is not read at all.
+    /// </param>
+    /// <param name="readVariable">Reads an environment variable; null when it is not set.</param>
+    /// <param name="specialFolder">Gives the platform's well-known folders.</param>
+    /// <param name="isLinux">Linux follows the XDG base-directory rules; other platforms use local application data.</param>
+    /// <param name="baseDirectory">The executable's folder, which holds the packaged "assets" folder.</param>
+    public static AppPaths Resolve(string? dataDirectory, Func<string, string?> readVariable,
+        Func<Environment.SpecialFolder, string> specialFolder, bool isLinux, string baseDirectory)
+    {
+        var assets = Path.Combine(baseDirectory, "assets");
+        if (!string.IsNullOrEmpty(dataDirectory))
+            return new AppPaths(dataDirectory, Path.Combine(dataDirectory, "config"), assets);
+
+        if (!isLinux)
+        {
+            var local = Path.Combine(specialFolder(Environment.SpecialFolder.LocalApplicationData), AppFolderName);
+            return new AppPaths(local, Path.Combine(local, "config"), assets);
+        }
+
+        var home = readVariable("HOME");
+        if (string.IsNullOrEmpty(home))
+            home = specialFolder(Environment.SpecialFolder.UserProfile);
+        var dataHome = XdgBase(readVariable("XDG_DATA_HOME")) ?? Path.Combine(home, ".local", "share");
+        var configHome = XdgBase(readVariable("XDG_CONFIG_HOME")) ?? Path.Combine(home, ".config");
+        return new AppPaths(Path.Combine(dataHome, AppFolderName), Path.Combine(configHome, AppFolderName), assets);
+    }
+
+    // The XDG rules ignore a base folder that is empty or relative.
+    private static string? XdgBase(string? value) =>
+        !string.IsNullOrEmpty(value) && Path.IsPathRooted(value) ? value : null;
+}

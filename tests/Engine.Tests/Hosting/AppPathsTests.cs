@@ -1,0 +1,80 @@
+using Engine.Hosting;
+
+namespace Engine.Tests.Hosting;
+
+public sealed class AppPathsTests
+{
+    private static string SpecialFolder(Environment.SpecialFolder folder) => folder switch
+    {
+        Environment.SpecialFolder.UserProfile => "/profile",
+        Environment.SpecialFolder.LocalApplicationData => "/local-app-data",
+        _ => throw new InvalidOperationException($"unexpected folder {folder}"),
+    };
+
+    private static Func<string, string?> Variables(params (string Name, string Value)[] set) =>
+        name => set.FirstOrDefault(variable => variable.Name == name).Value;
+
+    public static TheoryData<string, string?, string?, string?, string, string> LinuxCases => new()
+    {
+        // HOME, XDG_DATA_HOME, XDG_CONFIG_HOME, expected persistent data, expected config
+        { "linux defaults", "/home/ann", null, null, "/home/ann/.local/share/blockyard-addons", "/home/ann/.config/blockyard-addons" },
+        { "xdg folders", "/home/ann", "/data", "/conf", "/data/blockyard-addons", "/conf/blockyard-addons" },
+        { "empty xdg ignored", "/home/ann", "", "", "/home/ann/.local/share/blockyard-addons", "/home/ann/.config/blockyard-addons" },
+        { "relative xdg ignored", "/home/ann", "data", "./conf", "/home/ann/.local/share/blockyard-addons", "/home/ann/.config/blockyard-addons" },
+        { "no HOME", null, null, null, "/profile/.local/share/blockyard-addons", "/profile/.config/blockyard-addons" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LinuxCases))]
+    public void Linux_follows_the_xdg_base_directories(string description, string? home, string? dataHome,
+        string? configHome, string persistent, string config)
+    {
+        _ = description;
+        var set = new List<(string, string)>();
+        if (home is not null) set.Add(("HOME", home));
+        if (dataHome is not null) set.Add(("XDG_DATA_HOME", dataHome));
+        if (configHome is not null) set.Add(("XDG_CONFIG_HOME", configHome));
+
+        var paths = AppPaths.Resolve(null, Variables(set.ToArray()), SpecialFolder, isLinux: true, "/opt/app");
+
+        Assert.Equal(persistent, paths.PersistentDataPath);
+        Assert.Equal(config, paths.ConfigPath);
+        Assert.Equal(persistent + "/cache", paths.CachePath);
+        Assert.Equal(persistent + "/logs", paths.LogsPath);
+        Assert.Equal(config + "/preferences.json", paths.PreferencesFilePath);
+        Assert.Equal("/opt/app/assets", paths.PackagedAssetsPath);
+    }
+
+    [Fact]
+    public void Other_platforms_use_local_application_data()
+    {
+        var paths = AppPaths.Resolve(null, Variables(("XDG_DATA_HOME", "/data")), SpecialFolder, isLinux: false, "/opt/app");
+
+        Assert.Equal("/local-app-data/blockyard-addons", paths.PersistentDataPath);
+        Assert.Equal("/local-app-data/blockyard-addons/config", paths.ConfigPath);
+        Assert.Equal("/local-app-data/blockyard-addons/cache", paths.CachePath);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_data_directory_override_holds_everything_and_reads_no_environment(bool isLinux)
+    {
+        var paths = AppPaths.Resolve("/tmp/run-1", _ => throw new InvalidOperationException("environment read"),
+            _ => throw new InvalidOperationException("special folder read"), isLinux, "/opt/app");
+
+        Assert.Equal("/tmp/run-1", paths.PersistentDataPath);
+        Assert.Equal("/tmp/run-1/config", paths.ConfigPath);
+        Assert.Equal("/tmp/run-1/cache", paths.CachePath);
+        Assert.Equal("/tmp/run-1/config/preferences.json", paths.PreferencesFilePath);
+        Assert.Equal("/opt/app/assets", paths.PackagedAssetsPath);
+    }
+
+    [Fact]
+    public void A_relative_data_directory_is_taken_from_the_working_folder()
+    {
+        var paths = AppPaths.Resolve("run-data", Variables(), SpecialFolder, isLinux: true, "/opt/app");
+
+        Assert.Equal(Path.Combine(Environment.CurrentDirectory, "run-data"), paths.PersistentDataPath);
+    }
+}
