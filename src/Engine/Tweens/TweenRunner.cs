@@ -2,18 +2,73 @@ using Engine.Time;
 
 namespace Engine.Tweens;
 
-/// <summary>Advances every playing tween sequence once a frame.</summary>
+/// <summary>
+/// Owns the playing sequences and advances them once a frame, after posted work and before late updates. A sequence
+/// made during a frame starts its clock in that frame's update (at time 0, spending none of the frame's time); one made
+/// between frames, or by a callback while the runner updates, starts in the next update. Killed sequences drop out at
+/// the end of the next update.
+/// </summary>
 public sealed class TweenRunner
 {
     private readonly FrameTime time;
+    private readonly List<Sequence> sequences = new();
 
     public TweenRunner(FrameTime time)
     {
         this.time = time;
     }
 
+    /// <summary>How many sequences the runner holds (killed ones until its next update).</summary>
+    internal int TrackedCount => sequences.Count;
+
+    internal long FrameCount => time.FrameCount;
+
+    internal bool IsUpdating { get; private set; }
+
+    /// <summary>A new, empty sequence, already playing: its clock starts at the next update.</summary>
+    public Sequence Sequence()
+    {
+        var sequence = new Sequence(this);
+        sequence.MarkStarted();
+        Track(sequence);
+        return sequence;
+    }
+
+    internal void Track(Sequence sequence)
+    {
+        if (sequence.IsTracked)
+            return;
+        sequence.IsTracked = true;
+        sequences.Add(sequence);
+    }
+
     internal void Update()
     {
-        _ = time;
+        var count = sequences.Count;
+        IsUpdating = true;
+        try
+        {
+            for (var i = 0; i < count; i++)
+                sequences[i].Update(time);
+        }
+        finally
+        {
+            IsUpdating = false;
+            DropKilled();
+        }
+    }
+
+    private void DropKilled()
+    {
+        var kept = 0;
+        for (var i = 0; i < sequences.Count; i++)
+        {
+            var sequence = sequences[i];
+            if (sequence.IsActive)
+                sequences[kept++] = sequence;
+            else
+                sequence.IsTracked = false;
+        }
+        sequences.RemoveRange(kept, sequences.Count - kept);
     }
 }

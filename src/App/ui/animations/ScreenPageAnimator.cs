@@ -1,0 +1,62 @@
+using System.Numerics;
+using Engine.Tweens;
+
+namespace App.UI.Animations;
+
+/// <summary>
+/// Slides a full-screen container in from the left. Horizontally there are two places only, on screen (x = 0) and one
+/// screen width to the left; a parameter x other than 0 stands for the latter, so the data need not know the screen.
+/// </summary>
+public sealed class ScreenPageAnimator : BasePageAnimator
+{
+    private float _screenWidth;
+
+    /// <summary>Set by whoever builds the container, before <see cref="Initialize"/>.</summary>
+    public AnchoredPositionAnimationParameters? Animations { get; set; }
+
+    /// <summary>Takes the screen width, fixed from then on, and parks the container off screen to the left.</summary>
+    public override void Initialize()
+    {
+        RequireAnimations();
+        base.Initialize();
+        _screenWidth = Scene.Screen.Width;
+        RectTransform.AnchoredPosition = new Vector2(-_screenWidth, 0f);
+    }
+
+    public override void Show()
+    {
+        var parameters = RequireAnimations().ShowAnimationParameters;
+        base.Show();
+        StartAnimation(parameters);
+    }
+
+    public override void Hide()
+    {
+        var parameters = RequireAnimations().HideAnimationParameters;
+        base.Hide();
+        StartAnimation(parameters);
+    }
+
+    private void StartAnimation(PositionAnimationParameters parameters)
+    {
+        var transform = RectTransform;
+        var end = parameters.AnimationEndPosition;
+        var targetX = end.X == 0f ? 0f : -_screenWidth;
+        var endPlace = Place(end);
+        var duration = RemainingDuration(
+            parameters.Duration,
+            Vector2.Distance(endPlace, transform.AnchoredPosition),
+            Vector2.Distance(endPlace, Place(parameters.AnimationStartPosition)));
+        NowAnimation
+            .Append(Tween.AnchoredX(transform, targetX, duration, parameters.AnimationXPositionCurve))
+            .Insert(0f, Tween.AnchoredY(transform, end.Y, duration, parameters.AnimationYPositionCurve));
+    }
+
+    // The point a parameter position stands for when measuring distances.
+    private Vector2 Place(Vector2 position) =>
+        position.X == 0f ? new Vector2(0f, position.Y) : new Vector2(-_screenWidth, 0f);
+
+    private AnchoredPositionAnimationParameters RequireAnimations() =>
+        Animations ?? throw new InvalidOperationException(
+            $"the screen animator on \"{SceneObject.Name}\" has no parameters: set Animations when building the container");
+}
