@@ -13,9 +13,10 @@ public sealed class SceneRenderer
     {
         device.Clear(Background);
         ordered.Clear();
-        foreach (var canvas in scene.Canvases)
-            if (canvas.IsActiveAndEnabled)
-                ordered.Add(canvas);
+        var canvases = scene.Canvases;
+        for (var i = 0; i < canvases.Count; i++) // by index: foreach over the interface would box an enumerator
+            if (canvases[i].IsActiveAndEnabled)
+                ordered.Add(canvases[i]);
         SortStable(ordered);
         foreach (var canvas in ordered)
             DrawNode(canvas.SceneObject, device, 1f, null);
