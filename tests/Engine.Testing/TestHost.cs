@@ -105,6 +105,32 @@ public sealed class TestHost
         Step();
     }
 
+    /// <summary>Presses the pointer at <paramref name="position"/> and runs one frame.</summary>
+    public void PointerDown(Vector2 position)
+    {
+        var input = Scene.Input;
+        input.PointerPosition = position;
+        input.PointerDown = true;
+        input.PointerPressed = true;
+        Step();
+    }
+
+    /// <summary>Moves the pointer (held or not) to <paramref name="position"/> and runs one frame.</summary>
+    public void MovePointer(Vector2 position)
+    {
+        Scene.Input.PointerPosition = position;
+        Step();
+    }
+
+    /// <summary>Releases the pointer where it is and runs one frame.</summary>
+    public void PointerUp()
+    {
+        var input = Scene.Input;
+        input.PointerDown = false;
+        input.PointerReleased = true;
+        Step();
+    }
+
     public void Scroll(Vector2 position, float wheel)
     {
         Scene.Input.PointerPosition = position;

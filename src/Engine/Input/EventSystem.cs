@@ -1,18 +1,277 @@
+using System.Numerics;
+using Engine.Diagnostics;
+using Engine.SceneGraph;
+using Engine.UI;
+
 namespace Engine.Input;
 
-/// <summary>Routes the frame's pointer input to the nearest handler under the pointer.</summary>
+/// <summary>
+/// Routes the frame's pointer input to the nearest handler under the pointer. One gesture at a time: press, moves,
+/// release. Each event goes to every enabled component implementing its interface on the nearest object at or above
+/// the hit, in component order.
+/// </summary>
 public sealed class EventSystem
 {
-    private readonly SceneGraph.Scene scene;
+    private readonly Scene scene;
+    private readonly List<Canvas> canvasOrder = new();
+    private readonly PointerEventData pointer = new();
+    private SceneObject? clickTarget;
+    private bool isPressed;
+    private bool isEligibleForClick;
+    private Vector2 lastPosition;
 
-    public EventSystem(SceneGraph.Scene scene)
+    public EventSystem(Scene scene)
     {
         this.scene = scene;
     }
 
+    /// <summary>Distance in pixels the pointer must move from the press before a drag begins.</summary>
+    public float DragThreshold { get; set; } = 10f;
+
+    /// <summary>The topmost raycast target under the pointer this frame.</summary>
+    public SceneObject? PointerOverObject { get; private set; }
+
+    public bool IsPointerOverAny => PointerOverObject is not null;
+
+    /// <summary>True from the press until the release of a gesture.</summary>
+    public bool IsPointerDown => isPressed;
+
+    /// <summary>The object that took the current press; null once a drag elsewhere took it over.</summary>
+    public SceneObject? CurrentPressTarget => pointer.PressTarget;
+
+    public SceneObject? CurrentDragTarget => pointer.DragTarget;
+
+    public bool IsDragging => pointer.IsDragging;
+
+    /// <summary>
+    /// The object of the topmost graphic at <paramref name="position"/> (y-up world pixels) that takes the pointer,
+    /// or null. Canvases are tried from the highest sorting order down, later-created first among equals.
+    /// </summary>
+    public SceneObject? Raycast(Vector2 position)
+    {
+        OrderCanvases();
+        for (var i = canvasOrder.Count - 1; i >= 0; i--)
+        {
+            var hit = RaycastNode(canvasOrder[i].SceneObject, position);
+            if (hit is not null)
+            {
+                canvasOrder.Clear();
+                return hit;
+            }
+        }
+        canvasOrder.Clear();
+        return null;
+    }
+
     internal void Process(InputState input)
     {
-        _ = scene;
-        _ = input;
+        var position = input.PointerPosition;
+        PointerOverObject = Raycast(position);
+        if (input.PointerPressed)
+        {
+            if (isPressed)
+                Release(position); // the release of the previous gesture was never seen
+            Press(position);
+        }
+        else if (isPressed)
+        {
+            Move(position);
+        }
+        if (input.PointerReleased && isPressed)
+            Release(position);
+        if (input.Wheel != 0)
+            Scroll(position, input.Wheel);
+        lastPosition = position;
+    }
+
+    private void Press(Vector2 position)
+    {
+        isPressed = true;
+        isEligibleForClick = true;
+        pointer.Position = position;
+        pointer.PressPosition = position;
+        pointer.Delta = Vector2.Zero;
+        pointer.IsDragging = false;
+        pointer.UseDragThreshold = true;
+        var hit = PointerOverObject;
+        var down = FindHandler<IPointerDownHandler>(hit);
+        clickTarget = FindHandler<IPointerClickHandler>(hit);
+        pointer.PressTarget = down ?? clickTarget;
+        pointer.DragTarget = FindDragHandler(hit);
+        if (down is not null)
+            Send<IPointerDownHandler>(down, static (h, d) => h.OnPointerDown(d));
+        DropLostTargets();
+        if (pointer.DragTarget is { } drag)
+            Send<IInitializePotentialDragHandler>(drag, static (h, d) => h.OnInitializePotentialDrag(d));
+    }
+
+    private void Move(Vector2 position)
+    {
+        pointer.Position = position;
+        pointer.Delta = position - lastPosition;
+        DropLostTargets();
+        if (pointer.Delta == Vector2.Zero || pointer.DragTarget is not { } drag)
+            return;
+        if (!pointer.IsDragging)
+        {
+            var threshold = DragThreshold;
+            if (pointer.UseDragThreshold && Vector2.DistanceSquared(pointer.PressPosition, position) < threshold * threshold)
+                return;
+            Send<IBeginDragHandler>(drag, static (h, d) => h.OnBeginDrag(d));
+            pointer.IsDragging = true;
+            isEligibleForClick = false;
+            DropLostTargets();
+            // A drag taken by another object ends the press, so a button under a scroll view lets go at once.
+            if (pointer.PressTarget is { } press && press != pointer.DragTarget)
+            {
+                Send<IPointerUpHandler>(press, static (h, d) => h.OnPointerUp(d));
+                pointer.PressTarget = null;
+                DropLostTargets();
+            }
+        }
+        if (pointer.DragTarget is { } stillDragged)
+            Send<IDragHandler>(stillDragged, static (h, d) => h.OnDrag(d));
+    }
+
+    private void Release(Vector2 position)
+    {
+        pointer.Position = position;
+        DropLostTargets();
+        if (pointer.PressTarget is { } press)
+            Send<IPointerUpHandler>(press, static (h, d) => h.OnPointerUp(d));
+        DropLostTargets();
+        if (isEligibleForClick && clickTarget is { } click && FindHandler<IPointerClickHandler>(PointerOverObject) == click)
+            Send<IPointerClickHandler>(click, static (h, d) => h.OnPointerClick(d));
+        DropLostTargets();
+        if (pointer.IsDragging && pointer.DragTarget is { } drag)
+            Send<IEndDragHandler>(drag, static (h, d) => h.OnEndDrag(d));
+        isPressed = false;
+        isEligibleForClick = false;
+        clickTarget = null;
+        pointer.PressTarget = null;
+        pointer.DragTarget = null;
+        pointer.IsDragging = false;
+    }
+
+    private void Scroll(Vector2 position, float wheel)
+    {
+        // The raw notch count: each scroll view applies its own sensitivity.
+        if (FindHandler<IScrollHandler>(PointerOverObject) is not { } target)
+            return;
+        pointer.Position = position;
+        pointer.ScrollDelta = new Vector2(0, wheel);
+        Send<IScrollHandler>(target, static (h, d) => h.OnScroll(d));
+        pointer.ScrollDelta = Vector2.Zero;
+    }
+
+    /// <summary>A target destroyed or deactivated mid-gesture gets nothing more.</summary>
+    private void DropLostTargets()
+    {
+        if (pointer.PressTarget is { } press && !IsLive(press))
+            pointer.PressTarget = null;
+        if (pointer.DragTarget is { } drag && !IsLive(drag))
+            pointer.DragTarget = null;
+        if (clickTarget is { } click && !IsLive(click))
+            clickTarget = null;
+    }
+
+    private static bool IsLive(SceneObject target) => !target.IsDestroyed && target.ActiveInHierarchy;
+
+    private void Send<T>(SceneObject target, Action<T, PointerEventData> call) where T : class
+    {
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not T handler || !components[i].IsActiveAndEnabled)
+                continue;
+            try
+            {
+                call(handler, pointer);
+            }
+            catch (Exception error)
+            {
+                // One failing handler must not end the gesture for the others, nor the frame.
+                scene.Log.Error($"Unhandled exception in a pointer handler of \"{target.Name}\": {error}");
+                scene.Reporter.ReportUnhandled(error);
+            }
+        }
+    }
+
+    private static SceneObject? FindHandler<T>(SceneObject? from) where T : class
+    {
+        for (var node = from; node is not null; node = node.Parent)
+        {
+            var components = node.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is T && components[i].IsActiveAndEnabled)
+                    return node;
+        }
+        return null;
+    }
+
+    private static SceneObject? FindDragHandler(SceneObject? from)
+    {
+        for (var node = from; node is not null; node = node.Parent)
+        {
+            var components = node.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                var component = components[i];
+                if ((component is IBeginDragHandler or IDragHandler or IEndDragHandler) && component.IsActiveAndEnabled)
+                    return node;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Active canvases in drawing order (ascending sorting order, creation order among equals).</summary>
+    private void OrderCanvases()
+    {
+        canvasOrder.Clear();
+        var canvases = scene.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+            if (canvases[i].IsActiveAndEnabled)
+                canvasOrder.Add(canvases[i]);
+        // Insertion sort: stable and allocation-free, like the renderer's, so hits follow what is drawn on top.
+        for (var i = 1; i < canvasOrder.Count; i++)
+        {
+            var item = canvasOrder[i];
+            var j = i - 1;
+            while (j >= 0 && canvasOrder[j].SortingOrder > item.SortingOrder)
+            {
+                canvasOrder[j + 1] = canvasOrder[j];
+                j--;
+            }
+            canvasOrder[j + 1] = item;
+        }
+    }
+
+    /// <summary>Reverse drawing order: later siblings before earlier ones, children before their parent.</summary>
+    private static SceneObject? RaycastNode(SceneObject node, Vector2 position)
+    {
+        if (!node.ActiveInHierarchy)
+            return null;
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!component.IsActiveAndEnabled)
+                continue;
+            if (component is CanvasGroup { BlocksRaycasts: false })
+                return null;
+            if (component is RectMask && !node.Transform.ContainsWorldPoint(position))
+                return null;
+        }
+        var children = node.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var hit = RaycastNode(children[i], position);
+            if (hit is not null)
+                return hit;
+        }
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Graphic { RaycastTarget: true, IsActiveAndEnabled: true } && node.Transform.ContainsWorldPoint(position))
+                return node;
+        return null;
     }
 }

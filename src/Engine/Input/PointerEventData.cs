@@ -12,7 +12,10 @@ public sealed class PointerEventData
     /// <summary>Pointer movement since the previous frame, in world pixels.</summary>
     public Vector2 Delta { get; set; }
 
-    /// <summary>Wheel movement for scroll events; positive moves content towards the top.</summary>
+    /// <summary>
+    /// Wheel movement for scroll events, in raw notches (y; x stays 0); positive moves content towards the top.
+    /// The receiver applies its own sensitivity.
+    /// </summary>
     public Vector2 ScrollDelta { get; set; }
 
     /// <summary>The object that took the press, if any.</summary>

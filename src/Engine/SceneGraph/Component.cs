@@ -30,7 +30,8 @@ public abstract class Component
             if (enabled == value)
                 return;
             enabled = value;
-            Scene.RefreshActivity(this);
+            if (SceneObject is not null) // set in an initializer, before the component is added
+                Scene.RefreshActivity(this);
         }
     }
 
@@ -69,7 +70,7 @@ public abstract class Component
     {
     }
 
-    /// <summary>A child was added, removed or moved among its siblings.</summary>
+    /// <summary>A child was added, removed, moved among its siblings, activated or deactivated.</summary>
     protected internal virtual void OnChildrenChanged()
     {
     }

@@ -26,7 +26,7 @@ public sealed partial class Scene
         Context = new FrameSynchronizationContext(log, reporter);
         Tweens = new TweenRunner(Time);
         Events = new EventSystem(this);
-        Layout = new LayoutSystem(this);
+        Layout = new LayoutSystem();
     }
 
     public IBackend Backend { get; }

@@ -128,6 +128,7 @@ public sealed class SceneObject
             return;
         activeSelf = active;
         Scene.RefreshHierarchy(this);
+        Parent?.NotifyChildrenChanged();
     }
 
     /// <summary>Moves this object under <paramref name="parent"/> (null: the scene root) as its last child.</summary>

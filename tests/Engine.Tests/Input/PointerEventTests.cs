@@ -1,0 +1,339 @@
+using System.Numerics;
+using Engine.Input;
+using Engine.Rendering;
+using Engine.SceneGraph;
+using Engine.Testing;
+using Engine.UI;
+
+namespace Engine.Tests.Input;
+
+public class PointerEventTests
+{
+    private readonly TestHost host = new(width: 400, height: 800);
+    private readonly List<string> log = new();
+    private readonly SceneObject canvas;
+
+    public PointerEventTests()
+    {
+        canvas = host.Scene.CreateObject("canvas");
+        canvas.Transform.AnchorMin = Vector2.Zero;
+        canvas.Transform.AnchorMax = Vector2.One;
+        canvas.Transform.SizeDelta = Vector2.Zero;
+        canvas.AddComponent<Canvas>();
+    }
+
+    private sealed class HitGraphic : Graphic
+    {
+        protected internal override void Draw(in DrawContext context)
+        {
+        }
+    }
+
+    private abstract class Recorder(List<string> log, string tag) : Component
+    {
+        protected void Record(string what) => log.Add($"{tag} {what}");
+    }
+
+    /// <summary>Takes presses and clicks, like a button.</summary>
+    private sealed class Pressable(List<string> log, string tag) : Recorder(log, tag),
+        IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+    {
+        public bool ThrowsOnDown { get; init; }
+
+        public void OnPointerDown(PointerEventData data)
+        {
+            Record("down");
+            if (ThrowsOnDown)
+                throw new InvalidOperationException("broken handler");
+        }
+
+        public void OnPointerUp(PointerEventData data) => Record("up");
+        public void OnPointerClick(PointerEventData data) => Record("click");
+    }
+
+    /// <summary>Takes drags, like a scroll view.</summary>
+    private sealed class Draggable(List<string> log, string tag) : Recorder(log, tag),
+        IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+    {
+        public bool SkipsThreshold { get; init; }
+
+        public void OnInitializePotentialDrag(PointerEventData data)
+        {
+            Record("init");
+            if (SkipsThreshold)
+                data.UseDragThreshold = false;
+        }
+
+        public void OnBeginDrag(PointerEventData data) => Record("begin");
+        public void OnDrag(PointerEventData data) => Record($"drag {data.Delta.X},{data.Delta.Y}");
+        public void OnEndDrag(PointerEventData data) => Record($"end from {data.PressPosition.X} at {data.Position.X}");
+    }
+
+    private sealed class Scrollable(List<string> log, string tag) : Recorder(log, tag), IScrollHandler
+    {
+        public void OnScroll(PointerEventData data) => Record($"scroll {data.ScrollDelta.X},{data.ScrollDelta.Y}");
+    }
+
+    private SceneObject Box(string name, SceneObject parent, float x, float y, float width, float height, bool hit = true)
+    {
+        var box = host.Scene.CreateObject(name, parent);
+        var t = box.Transform;
+        t.AnchorMin = t.AnchorMax = t.Pivot = Vector2.Zero;
+        t.SizeDelta = new Vector2(width, height);
+        t.AnchoredPosition = new Vector2(x, y) - parent.Transform.WorldRect.Min;
+        if (hit)
+            box.AddComponent<HitGraphic>();
+        return box;
+    }
+
+    /// <summary>A button (100 px square at 100,100) inside a full-screen drag surface.</summary>
+    private (SceneObject Scroller, SceneObject Button) ButtonInScroller(bool skipsThreshold = false)
+    {
+        var scroller = Box("scroller", canvas, 0, 0, 400, 800);
+        scroller.AddComponent(new Draggable(log, "scroller") { SkipsThreshold = skipsThreshold });
+        var button = Box("button", scroller, 100, 100, 100, 100);
+        button.AddComponent(new Pressable(log, "button"));
+        return (scroller, button);
+    }
+
+    [Fact]
+    public void A_click_on_a_plain_graphic_goes_to_the_nearest_handler_above_it()
+    {
+        var outer = Box("outer", canvas, 0, 0, 400, 800);
+        outer.AddComponent(new Pressable(log, "outer"));
+        var inner = Box("inner", outer, 100, 100, 200, 200, hit: false);
+        inner.AddComponent(new Pressable(log, "inner"));
+        Box("label", inner, 150, 150, 50, 50);
+
+        host.ClickAt(new Vector2(160, 160));
+        host.ClickAt(new Vector2(50, 50));
+
+        Assert.Equal(["inner down", "inner up", "inner click", "outer down", "outer up", "outer click"], log);
+    }
+
+    [Theory]
+    [InlineData(10, true, 0, "button up; button click")]
+    [InlineData(10, true, 9, "button up; button click")]
+    [InlineData(10, true, 10, "scroller begin; button up; scroller drag 10,0; scroller end from 150 at 160")]
+    [InlineData(20, true, 15, "button up; button click")]
+    [InlineData(20, true, 25, "scroller begin; button up; scroller drag 25,0; scroller end from 150 at 175")]
+    [InlineData(10, false, 1, "scroller begin; button up; scroller drag 1,0; scroller end from 150 at 151")]
+    public void A_drag_begins_once_the_pointer_passes_the_threshold_and_cancels_the_click(
+        float threshold, bool useThreshold, float move, string expectedAfterPress)
+    {
+        host.Scene.Events.DragThreshold = threshold;
+        ButtonInScroller(skipsThreshold: !useThreshold);
+
+        host.PointerDown(new Vector2(150, 150));
+        host.MovePointer(new Vector2(150 + move, 150));
+        host.PointerUp();
+
+        Assert.Equal("button down; scroller init; " + expectedAfterPress, string.Join("; ", log));
+    }
+
+    [Fact]
+    public void Drag_events_come_every_frame_the_pointer_moves_with_the_movement_since_the_last_frame()
+    {
+        ButtonInScroller();
+
+        host.PointerDown(new Vector2(150, 150));
+        host.MovePointer(new Vector2(162, 150));
+        host.MovePointer(new Vector2(162, 150)); // still: no drag event
+        host.MovePointer(new Vector2(165, 146));
+        host.PointerUp();
+
+        Assert.Equal(
+            ["button down", "scroller init", "scroller begin", "button up", "scroller drag 12,0", "scroller drag 3,-4", "scroller end from 150 at 165"],
+            log);
+    }
+
+    [Fact]
+    public void A_drag_that_returns_to_the_press_point_still_cancels_the_click()
+    {
+        ButtonInScroller();
+
+        host.PointerDown(new Vector2(150, 150));
+        host.MovePointer(new Vector2(180, 150));
+        host.MovePointer(new Vector2(150, 150));
+        host.PointerUp();
+
+        Assert.DoesNotContain("button click", log);
+        Assert.Equal("scroller end from 150 at 150", log[^1]);
+    }
+
+    [Theory]
+    [InlineData(150, "a down; a up; a click")]
+    [InlineData(250, "a down; a up")] // released over another button
+    [InlineData(350, "a down; a up")] // released over nothing
+    public void A_click_needs_the_release_over_the_handler_that_took_the_press(float releaseX, string expected)
+    {
+        Box("a", canvas, 100, 100, 100, 100).AddComponent(new Pressable(log, "a"));
+        Box("b", canvas, 200, 100, 100, 100).AddComponent(new Pressable(log, "b"));
+
+        host.PointerDown(new Vector2(150, 150));
+        host.MovePointer(new Vector2(250, 150)); // no drag handler: moving does not cancel the click
+        host.MovePointer(new Vector2(releaseX, 150));
+        host.PointerUp();
+
+        Assert.Equal(expected, string.Join("; ", log));
+    }
+
+    [Theory]
+    [InlineData(false, "outer scroll 0,2")]
+    [InlineData(true, "inner scroll 0,2")]
+    public void The_wheel_goes_to_the_nearest_scroll_handler_with_the_raw_notch_count(bool innerScrolls, string expected)
+    {
+        var outer = Box("outer", canvas, 0, 0, 400, 800);
+        outer.AddComponent(new Scrollable(log, "outer"));
+        var inner = Box("inner", outer, 0, 0, 200, 200);
+        if (innerScrolls)
+            inner.AddComponent(new Scrollable(log, "inner"));
+        var item = Box("item", inner, 50, 50, 50, 50);
+        item.AddComponent(new Pressable(log, "item"));
+
+        host.Scroll(new Vector2(60, 60), 2);
+        host.Step();
+
+        Assert.Equal([expected], log);
+    }
+
+    public enum Loss
+    {
+        Destroyed,
+        Deactivated,
+    }
+
+    [Theory]
+    [InlineData(Loss.Destroyed)]
+    [InlineData(Loss.Deactivated)]
+    public void A_press_target_lost_mid_gesture_receives_nothing_more(Loss loss)
+    {
+        var (_, button) = ButtonInScroller();
+
+        host.PointerDown(new Vector2(150, 150));
+        Lose(button, loss);
+        host.MovePointer(new Vector2(170, 150));
+        host.PointerUp();
+
+        Assert.Equal(["button down", "scroller init", "scroller begin", "scroller drag 20,0", "scroller end from 150 at 170"], log);
+        Assert.False(host.Scene.Events.IsPointerDown);
+    }
+
+    [Theory]
+    [InlineData(Loss.Destroyed)]
+    [InlineData(Loss.Deactivated)]
+    public void A_drag_target_lost_mid_drag_receives_nothing_more(Loss loss)
+    {
+        var (scroller, _) = ButtonInScroller();
+
+        host.PointerDown(new Vector2(150, 150));
+        host.MovePointer(new Vector2(170, 150));
+        Lose(scroller, loss);
+        host.MovePointer(new Vector2(190, 150));
+        host.PointerUp();
+        host.ClickAt(new Vector2(150, 150)); // the next gesture starts clean
+
+        Assert.Equal(["button down", "scroller init", "scroller begin", "button up", "scroller drag 20,0"], log);
+    }
+
+    private static void Lose(SceneObject target, Loss loss)
+    {
+        if (loss == Loss.Destroyed)
+            target.Destroy();
+        else
+            target.SetActive(false);
+    }
+
+    [Fact]
+    public void Every_enabled_handler_on_the_target_hears_the_event_in_component_order()
+    {
+        var surface = Box("surface", canvas, 0, 0, 400, 800);
+        surface.AddComponent(new Draggable(log, "first"));
+        surface.AddComponent(new Draggable(log, "off")).Enabled = false;
+        surface.AddComponent(new Draggable(log, "second"));
+
+        host.Drag(new Vector2(100, 100), new Vector2(100, 130), moveFrames: 1);
+
+        Assert.Equal(
+            ["first init", "second init", "first begin", "second begin", "first drag 0,30", "second drag 0,30",
+                "first end from 100 at 100", "second end from 100 at 100"],
+            log);
+    }
+
+    [Fact]
+    public void A_throwing_handler_is_reported_and_the_gesture_goes_on()
+    {
+        var button = Box("button", canvas, 0, 0, 100, 100);
+        button.AddComponent(new Pressable(log, "broken") { ThrowsOnDown = true });
+        button.AddComponent(new Pressable(log, "sound"));
+
+        host.ClickAt(new Vector2(50, 50));
+
+        Assert.Equal(["broken down", "sound down", "broken up", "sound up", "broken click", "sound click"], log);
+        Assert.Equal("broken handler", Assert.Single(host.Log.Unhandled).Message);
+    }
+
+    [Fact]
+    public void The_gesture_state_is_readable_while_it_runs()
+    {
+        var (scroller, button) = ButtonInScroller();
+        var events = host.Scene.Events;
+
+        host.PointerDown(new Vector2(150, 150));
+        Assert.True(events.IsPointerDown);
+        Assert.Same(button, events.CurrentPressTarget);
+        Assert.Same(scroller, events.CurrentDragTarget);
+        Assert.False(events.IsDragging);
+
+        host.MovePointer(new Vector2(150, 180));
+        Assert.True(events.IsDragging);
+        Assert.Null(events.CurrentPressTarget); // the drag took the press over
+
+        host.PointerUp();
+        Assert.False(events.IsPointerDown);
+        Assert.False(events.IsDragging);
+        Assert.Null(events.CurrentDragTarget);
+    }
+
+    private sealed class CountingDraggable : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+    {
+        public int Drags { get; private set; }
+
+        public void OnBeginDrag(PointerEventData data)
+        {
+        }
+
+        public void OnDrag(PointerEventData data) => Drags++;
+
+        public void OnEndDrag(PointerEventData data)
+        {
+        }
+    }
+
+    [Fact]
+    public void Hovering_and_dragging_allocate_nothing_per_frame()
+    {
+        var surface = Box("surface", canvas, 0, 0, 400, 800);
+        var counter = surface.AddComponent<CountingDraggable>();
+        var group = Box("group", surface, 0, 0, 400, 400, hit: false);
+        group.AddComponent<CanvasGroup>();
+        group.AddComponent<RectMask>();
+        for (var i = 0; i < 10; i++)
+            Box($"item {i}", group, 0, i * 40, 400, 40);
+        host.MovePointer(new Vector2(200, 600));
+        host.PointerDown(new Vector2(200, 600));
+        host.MovePointer(new Vector2(200, 500));
+        host.Step(10); // warm up
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            host.Scene.Input.PointerPosition = new Vector2(200, i % 2 == 0 ? 100 : 300);
+            host.Step();
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(101, counter.Drags);
+        Assert.Equal(0L, allocated);
+    }
+}
