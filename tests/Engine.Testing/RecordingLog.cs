@@ -9,6 +9,9 @@ public sealed class RecordingLog : ILog, IErrorReporter
     public List<string> ReportedErrors { get; } = new();
     public List<Exception> Unhandled { get; } = new();
 
+    /// <summary>The messages logged at error level, in order.</summary>
+    public List<string> Errors => Lines.Where(line => line.Level == LogLevel.Error).Select(line => line.Message).ToList();
+
     public void Write(LogLevel level, string message) => Lines.Add((level, message));
 
     public void ReportError(string message) => ReportedErrors.Add(message);
