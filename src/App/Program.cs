@@ -1,8 +1,9 @@
 using App.App;
 using App.Scene;
-using Engine.Diagnostics;
+using Language;
 using Engine.Headless;
 using Engine.Hosting;
+using Engine.Localization;
 using Engine.Raylib;
 using Engine.Time;
 
@@ -51,12 +52,13 @@ public static class Program
 
     private static void Run(AppOptions options, AppStatus status)
     {
+        using var services = AppServices.Create(options.DataDir);
+        NowLanguage.Configure(services.Preferences, DeviceLanguage.Current, services.Locales);
         using var backend = CreateBackend(options);
-        var log = new ConsoleLog();
-        var scene = new Engine.SceneGraph.Scene(new RealClock(), backend, log, log);
+        var scene = new Engine.SceneGraph.Scene(new RealClock(), backend, services.Log, services.Reporter);
         // Work the composition starts must resume on the loop's thread, as everything after it does.
         SynchronizationContext.SetSynchronizationContext(scene.Context);
-        SceneComposition.Compose(scene, options);
+        SceneComposition.Compose(scene, services, options);
         var loop = new GameLoop(scene, backend)
         {
             FrameDrawn = frame =>
@@ -74,21 +76,5 @@ public static class Program
             return new HeadlessBackend();
         var fonts = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
         return new RaylibBackend(WindowTitle, fonts);
-    }
-
-    /// <summary>Info to standard output, warnings and errors to standard error.</summary>
-    private sealed class ConsoleLog : ILog, IErrorReporter
-    {
-        public void Write(LogLevel level, string message)
-        {
-            if (level == LogLevel.Debug)
-                return;
-            var writer = level >= LogLevel.Warning ? Console.Error : Console.Out;
-            writer.WriteLine($"[{level}] {message}");
-        }
-
-        public void ReportError(string message) => Write(LogLevel.Error, message);
-
-        public void ReportUnhandled(Exception error) => Write(LogLevel.Error, $"unhandled: {error}");
     }
 }

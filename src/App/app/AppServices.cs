@@ -1,0 +1,27 @@
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Storage;
+using Platform.Analytics;
+using Platform.Localization;
+
+namespace App.App;
+
+/// <summary>The process's folders, preferences, log, analytics and locales, made once before the scene.</summary>
+public sealed record AppServices(AppPaths Paths, Preferences Preferences, ILog Log, IErrorReporter Reporter, LocaleList Locales)
+    : IDisposable
+{
+    /// <summary>The services of this process; <paramref name="dataDirectory"/> replaces the platform's data folder.</summary>
+    public static AppServices Create(string? dataDirectory)
+    {
+        var paths = AppPaths.ForThisProcess(dataDirectory);
+        var log = new FileLog(paths.LogsPath);
+        return new AppServices(
+            paths,
+            new Preferences(paths.PreferencesFilePath, log),
+            log,
+            new JsonLinesAnalytics(paths.PersistentDataPath, log),
+            LocaleList.CreateDefault());
+    }
+
+    public void Dispose() => (Log as IDisposable)?.Dispose();
+}

@@ -1,0 +1,5 @@
+using App.UI.Pool;
+
+namespace App.Scene.Placeholder;
+
+public sealed class AddonPlaceholderPageCreator : BaseCreator<AddonPlaceholderPageElementsContainer>;

@@ -1,0 +1,10 @@
+using App.UI.Pool;
+using Language;
+
+namespace App.Scene.Placeholder;
+
+public sealed class AddonPlaceholderPageElementsContainer : PooledElementsContainer<AddonPlaceholderPageElementsContainer>
+{
+    public TextLocalization NameText { get; set; } = null!;
+    public TextLocalization DescriptionText { get; set; } = null!;
+}

@@ -1,0 +1,82 @@
+using Assets.Scripts.AddonLoad;
+using Assets.Scripts.UI.LoadingElements;
+using Engine.SceneGraph;
+using Engine.UI;
+using Language;
+
+namespace App.UI.AddonsList;
+
+/// <summary>One add-on in the list: preview picture, name and short description; the whole card is a button.</summary>
+public sealed class AddonsListCard : Component
+{
+    private readonly Action previewImageLoaded;
+    private AddonPageData? _addonPageData;
+
+    public AddonsListCard()
+    {
+        previewImageLoaded = () => ShowPreviewImage().Forget();
+    }
+
+    public TextLocalization ModNameText { get; set; } = null!;
+    public TextLocalization ModShortDescriptionText { get; set; } = null!;
+    public ImageControllerWithLoadingElement Image { get; set; } = null!;
+    public Button OnCardButton { get; set; } = null!;
+
+    public event Action<AddonPageData>? OnCardClickEvent;
+
+    /// <summary>The record shown; setting it fills the card and starts its preview load when needed.</summary>
+    public AddonPageData? AddonPageData
+    {
+        get => _addonPageData;
+        set
+        {
+            _addonPageData = value;
+            if (value is null)
+                return;
+            ModNameText.SetLocales(value.GetAddonName().Name, isBold: false);
+            ModNameText.SetTextToActualLanguage();
+            ModShortDescriptionText.SetLocales(value.GetAddonShortDescription().ShortDescription, isBold: false);
+            ModShortDescriptionText.SetTextToActualLanguage();
+            if (value.IsPreviewImageLoaded)
+            {
+                ShowPreviewImage().Forget();
+                return;
+            }
+            Image.SetLoadingState();
+            value.OnPreviewImageLoaded += previewImageLoaded;
+            value.LoadPreviewImage();
+        }
+    }
+
+    protected override void OnCreated() => OnCardButton.OnClick.AddListener(RaiseClick);
+
+    /// <summary>Ready for the pool: off its parent, no listeners, and its record's preview load stopped.</summary>
+    public void ToBaseState()
+    {
+        SceneObject.SetParent(null, keepWorldPosition: false);
+        OnCardClickEvent = null;
+        if (_addonPageData is { } record)
+        {
+            record.OnPreviewImageLoaded -= previewImageLoaded;
+            record.CancelPreviewImageLoading();
+        }
+        _addonPageData = null;
+    }
+
+    private void RaiseClick()
+    {
+        if (_addonPageData is { } record)
+            OnCardClickEvent?.Invoke(record);
+    }
+
+    private async Task ShowPreviewImage()
+    {
+        var record = _addonPageData;
+        if (record is null)
+            return;
+        var sprite = await record.GetPreviewImage();
+        // The card may have been recycled for another record while the picture came.
+        if (_addonPageData == record && !SceneObject.IsDestroyed)
+            Image.SetSprite(sprite);
+    }
+}

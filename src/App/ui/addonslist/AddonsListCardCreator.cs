@@ -1,0 +1,27 @@
+using App.UI.Pool;
+using Engine.SceneGraph;
+
+namespace App.UI.AddonsList;
+
+/// <summary>Builds cards from the card template for one list's pool.</summary>
+public sealed class AddonsListCardCreator : ICreation<AddonsListCard>
+{
+    private readonly Engine.SceneGraph.Scene scene;
+    private readonly ITemplate<AddonsListCard> cardTemplate;
+
+    public AddonsListCardCreator(Engine.SceneGraph.Scene scene, ITemplate<AddonsListCard> cardTemplate)
+    {
+        this.scene = scene;
+        this.cardTemplate = cardTemplate;
+    }
+
+    public IPool<AddonsListCard> Pool { get; set; } = null!;
+
+    public int CreatedCount { get; private set; }
+
+    public AddonsListCard Create()
+    {
+        CreatedCount++;
+        return scene.Instantiate(cardTemplate);
+    }
+}

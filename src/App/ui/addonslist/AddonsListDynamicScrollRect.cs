@@ -1,0 +1,119 @@
+using App.UI.Core;
+using App.UI.Scroll;
+using Assets.Scripts.AddonLoad;
+using Engine.SceneGraph;
+
+namespace App.UI.AddonsList;
+
+/// <summary>
+/// The recycling list of add-on cards. A card is added at the end only once its record's preview information is in;
+/// adding the card of the last known record raises <see cref="OnLastElementAdded"/> so the page can ask for more.
+/// </summary>
+public class AddonsListDynamicScrollRect : DynamicScrollRect<AddonPageData>
+{
+    private readonly LinkedList<(int Index, AddonsListCard Card)> _cardsInUse = new();
+    private readonly Action<AddonPageData> showAddonPage;
+    private AddonsListCardPool _addonPageDataPool = null!;
+
+    public AddonsListDynamicScrollRect()
+    {
+        showAddonPage = ShowAddonPageWithAddonData;
+    }
+
+    public ITemplate<AddonsListCard> CardTemplate { get; set; } = null!;
+
+    /// <summary>Builds the page a card tap opens; set when the scene is composed.</summary>
+    public static Func<PageStack, AddonPageData, UIBasePage>? AddonPageFactory { get; set; }
+
+    public event Action? OnLastElementAdded;
+
+    /// <summary>The record index of the last card in the window, or -1 when there is none.</summary>
+    public int LastUsedIndex => _cardsInUse.Last is { } last ? last.Value.Index : -1;
+
+    /// <summary>The record index of the first card in the window, or -1 when there is none.</summary>
+    public int FirstUsedIndex => _cardsInUse.First is { } first ? first.Value.Index : -1;
+
+    public int CardsInUseCount => _cardsInUse.Count;
+
+    public AddonsListCardPool CardPool => _addonPageDataPool;
+
+    protected override bool IsElementsToAddAtTopExist => _cardsInUse.Count > 0 && FirstUsedIndex > 0;
+
+    protected override bool IsElementsToAddAtBottomExist
+    {
+        get
+        {
+            var next = LastUsedIndex + 1;
+            return next < DataSource.Count && DataSource[next].IsPreviewInformationLoaded;
+        }
+    }
+
+    public override void Initialize()
+    {
+        if (IsInitialized)
+            return;
+        base.Initialize();
+        var creator = new AddonsListCardCreator(Scene, CardTemplate);
+        var pool = new AddonsListCardPool(Scene) { Creator = creator };
+        creator.Pool = pool;
+        _addonPageDataPool = pool;
+    }
+
+    public override void ToBaseState()
+    {
+        base.ToBaseState();
+        DataSource.Clear();
+        OnLastElementAdded = null;
+        foreach (var (_, card) in _cardsInUse)
+            _addonPageDataPool.SetFree(card);
+        _cardsInUse.Clear();
+    }
+
+    protected override void AddFirst()
+    {
+        var index = FirstUsedIndex - 1;
+        var card = TakeCard(index);
+        card.SceneObject.SetAsFirstSibling();
+        _cardsInUse.AddFirst((index, card));
+    }
+
+    protected override void AddLast()
+    {
+        var index = LastUsedIndex + 1;
+        var card = TakeCard(index);
+        card.SceneObject.SetAsLastSibling();
+        _cardsInUse.AddLast((index, card));
+        if (index + 1 == DataSource.Count)
+            OnLastElementAdded?.Invoke();
+    }
+
+    protected override void RemoveFirst()
+    {
+        var (_, card) = _cardsInUse.First!.Value;
+        _cardsInUse.RemoveFirst();
+        _addonPageDataPool.SetFree(card);
+    }
+
+    protected override void RemoveLast()
+    {
+        var (_, card) = _cardsInUse.Last!.Value;
+        _cardsInUse.RemoveLast();
+        _addonPageDataPool.SetFree(card);
+    }
+
+    private AddonsListCard TakeCard(int index)
+    {
+        var card = _addonPageDataPool.GetFree();
+        card.SceneObject.SetParent(_scrollRect.Content!.SceneObject, keepWorldPosition: false);
+        card.AddonPageData = DataSource[index];
+        card.OnCardClickEvent += showAddonPage;
+        return card;
+    }
+
+    private void ShowAddonPageWithAddonData(AddonPageData record)
+    {
+        var factory = AddonPageFactory
+            ?? throw new InvalidOperationException("no add-on page is set up: set AddonPageFactory when composing the scene");
+        PageStack.MainPageStack.ShowPageLast(factory(PageStack.MainPageStack, record));
+    }
+}

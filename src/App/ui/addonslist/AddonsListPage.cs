@@ -1,0 +1,58 @@
+using App.UI.Core;
+using App.UI.Pool;
+using Assets.Scripts.AddonLoad;
+
+namespace App.UI.AddonsList;
+
+/// <summary>The home screen: the catalogue as a recycling list of cards, asked for a batch at a time.</summary>
+public sealed class AddonsListPage : UISimplePage
+{
+    private readonly AddonsListPageElementsContainer _elementsContainer;
+    private readonly AddonPageDataStorage _addonPageDataStorage;
+
+    public AddonsListPage(PageStack mainPageStack, AddonPageDataStorage addonPageDataStorage) : base(mainPageStack)
+    {
+        _elementsContainer = (Pool ?? throw new InvalidOperationException(
+            "the add-ons list page has no pool: add its pool to the scene")).GetFree();
+        _addonPageDataStorage = addonPageDataStorage;
+        InitializeProperties(_elementsContainer);
+        var list = _elementsContainer.AddonsScrollRect;
+        list.OnLastElementAdded += LoadNextAddonPageData;
+        list.OnLastElementAdded += DisableLoadingElementIfNothingToLoad;
+        if (_addonPageDataStorage.AddonPageDataIndexToStartLoad != 0)
+            SetLoadingAddonPageData();
+        else
+            LoadNextAddonPageData();
+    }
+
+    /// <summary>Set by the page's pool when the scene is built.</summary>
+    public static IPool<AddonsListPageElementsContainer>? Pool { get; set; }
+
+    public AddonsListPageElementsContainer Container => _elementsContainer;
+
+    protected override void ReleaseElements() => _elementsContainer.SetFree();
+
+    private void SetLoadingAddonPageData() =>
+        AppendRecords(0, _addonPageDataStorage.AddonPageDataIndexToStartLoad);
+
+    private void LoadNextAddonPageData()
+    {
+        var start = _addonPageDataStorage.AddonPageDataIndexToStartLoad;
+        _addonPageDataStorage.LoadPreviewInformationForNextAddonPageData();
+        AppendRecords(start, _addonPageDataStorage.AddonPageDataIndexToStartLoad);
+    }
+
+    private void AppendRecords(int from, int to)
+    {
+        var records = _addonPageDataStorage.AddonPageData;
+        var dataSource = _elementsContainer.AddonsScrollRect.DataSource;
+        for (var i = from; i < to; i++)
+            dataSource.Add(records[i]);
+    }
+
+    private void DisableLoadingElementIfNothingToLoad()
+    {
+        var list = _elementsContainer.AddonsScrollRect;
+        _elementsContainer.LoadingElement.SetActive(list.LastUsedIndex + 1 != _addonPageDataStorage.AddonPageData.Count);
+    }
+}

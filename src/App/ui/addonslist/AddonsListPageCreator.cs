@@ -1,0 +1,5 @@
+using App.UI.Pool;
+
+namespace App.UI.AddonsList;
+
+public sealed class AddonsListPageCreator : BaseCreator<AddonsListPageElementsContainer>;

@@ -1,0 +1,23 @@
+using App.UI.Pool;
+using Engine.SceneGraph;
+
+namespace App.UI.AddonsList;
+
+/// <summary>The list page's scene objects: the recycling list and the loading element after its cards.</summary>
+public sealed class AddonsListPageElementsContainer : PooledElementsContainer<AddonsListPageElementsContainer>
+{
+    public AddonsListDynamicScrollRect AddonsScrollRect { get; set; } = null!;
+    public SceneObject LoadingElement { get; set; } = null!;
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        AddonsScrollRect.Initialize();
+    }
+
+    public override void ToBaseState()
+    {
+        AddonsScrollRect.ToBaseState();
+        base.ToBaseState();
+    }
+}

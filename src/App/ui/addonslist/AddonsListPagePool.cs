@@ -1,0 +1,9 @@
+using App.UI.Pool;
+
+namespace App.UI.AddonsList;
+
+/// <summary>The list page's container pool; it registers itself as the page's pool when created.</summary>
+public sealed class AddonsListPagePool : BasePool<AddonsListPageElementsContainer>
+{
+    protected override void OnCreated() => AddonsListPage.Pool = this;
+}
