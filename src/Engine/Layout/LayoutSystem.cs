@@ -5,8 +5,8 @@ namespace Engine.Layout;
 
 /// <summary>
 /// Rebuilds dirty layouts once a frame, after late updates. A rebuild of a root runs a horizontal pass (every
-/// layout group's sizes bottom-up, then fitters and groups top-down set widths) and then a vertical pass the same
-/// way, so heights can follow the widths just set. It covers the root's whole active subtree.
+/// layout group's sizes and every fitter's size bottom-up, then fitters and groups top-down set widths) and then a
+/// vertical pass the same way, so heights can follow the widths just set. It covers the root's whole active subtree.
 /// </summary>
 public sealed class LayoutSystem
 {
@@ -103,7 +103,10 @@ public sealed class LayoutSystem
         return false;
     }
 
-    /// <summary>Children before parents: a group's sizes come from its children's.</summary>
+    /// <summary>
+    /// Children before parents: a group's sizes come from its children's. A fitter sizes its object as soon as its
+    /// content is measured, so a group above that leaves sizes to its children counts and places the fitted size.
+    /// </summary>
     private static void Calculate(SceneObject node, Axis axis)
     {
         if (!node.ActiveInHierarchy)
@@ -115,6 +118,9 @@ public sealed class LayoutSystem
         for (var i = 0; i < components.Count; i++)
             if (components[i] is LayoutGroup { IsActiveAndEnabled: true } group)
                 group.CalculateLayoutInput(axis);
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is ContentSizeFitter { IsActiveAndEnabled: true } fitter)
+                fitter.SetLayout(axis);
     }
 
     /// <summary>Parents before children: a child is placed within the size its parent was just given.</summary>

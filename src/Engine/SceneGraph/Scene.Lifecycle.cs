@@ -37,7 +37,7 @@ public sealed partial class Scene
             lateUpdaters.Add(component);
         if (hooks.SizeChanged && !component.RectTransform.IsSizeWatched)
         {
-            component.RectTransform.IsSizeWatched = true;
+            component.RectTransform.WatchSize();
             sizeWatched.Add(component.RectTransform);
         }
         pendingCreated.Add(component);

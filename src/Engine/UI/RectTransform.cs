@@ -24,7 +24,7 @@ public sealed class RectTransform : Component
     private Matrix3x2 localToWorld;
     private Vector2 reportedSize = new(float.NaN, float.NaN);
 
-    internal bool IsSizeWatched { get; set; }
+    internal bool IsSizeWatched { get; private set; }
 
     public Vector2 AnchorMin { get => anchorMin; set => Set(ref anchorMin, value); }
     public Vector2 AnchorMax { get => anchorMax; set => Set(ref anchorMax, value); }
@@ -134,6 +134,13 @@ public sealed class RectTransform : Component
         var children = SceneObject.Children;
         for (var i = 0; i < children.Count; i++)
             children[i].Transform.MarkDirty();
+    }
+
+    /// <summary>Starts watching for size changes from the current size, so a new watcher hears of changes only.</summary>
+    internal void WatchSize()
+    {
+        IsSizeWatched = true;
+        reportedSize = Rect.Size;
     }
 
     /// <summary>True once when the size differs from the size reported last time.</summary>
