@@ -1,5 +1,6 @@
 using Assets.Scripts.AddonLoad;
 using Assets.Scripts.UI.LoadingElements;
+using Engine.Async;
 using Engine.SceneGraph;
 using Engine.UI;
 using Language;
@@ -14,7 +15,7 @@ public sealed class AddonsListCard : Component
 
     public AddonsListCard()
     {
-        previewImageLoaded = () => ShowPreviewImage().Forget();
+        previewImageLoaded = () => ShowPreviewImage().Forget(Scene.Log, Scene.Reporter);
     }
 
     public TextLocalization ModNameText { get; set; } = null!;
@@ -39,7 +40,7 @@ public sealed class AddonsListCard : Component
             ModShortDescriptionText.SetTextToActualLanguage();
             if (value.IsPreviewImageLoaded)
             {
-                ShowPreviewImage().Forget();
+                ShowPreviewImage().Forget(Scene.Log, Scene.Reporter);
                 return;
             }
             Image.SetLoadingState();

@@ -1,0 +1,48 @@
+using App.Ads;
+using App.App;
+using App.UI.AddonsList;
+using App.UI.Core;
+using App.UI.Loading;
+using Assets.Scripts.AddonLoad;
+using Engine.Async;
+using Engine.SceneGraph;
+
+namespace App.Scene;
+
+/// <summary>
+/// Starts the app until the advertising start-up exists: the start loading page bound to the interstitial wait
+/// (which, with no ad network yet, runs its full time), then the packaged records into the catalogue and the list
+/// page at the bottom of the main stack.
+/// </summary>
+public sealed class PackagedStartScaffold : Component
+{
+    public const int MaxWaitSeconds = 7;
+
+    public AddonPageDataElementsContainer Records { get; set; } = null!;
+
+    /// <summary>The wait the start loading page shows; exposed so tests and tools can watch it.</summary>
+    public InterAdLoader? Loader { get; private set; }
+
+    protected override void OnStarted()
+    {
+        var loader = new InterAdLoader(new NoInterstitialYet(), MaxWaitSeconds);
+        Loader = loader;
+        var stack = PageStack.MainPageStack;
+        stack.ShowPageAndInsertAtIndex(new StartLoadingPage(stack, loader), 0);
+        loader.OnSuccessLoadEnd += ShowCatalogue;
+        loader.Load().Forget(Scene.Log, Scene.Reporter);
+    }
+
+    private void ShowCatalogue()
+    {
+        var storage = AddonPageDataStorage.Instance;
+        storage.SetAddonPageData(Records.ToAddonPageData());
+        var stack = PageStack.MainPageStack;
+        stack.ShowPageAndInsertAtIndex(new AddonsListPage(stack, storage), 0);
+    }
+
+    private sealed class NoInterstitialYet : IInterAdState
+    {
+        public bool IsInterAdLoaded() => false;
+    }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using App.UI.Animations;
+using App.UI.AddonsList;
+using Assets.Scripts.UI.LoadingElements;
+using Engine.Layout;
+using Engine.Rendering;
+using Engine.SceneGraph;
+using Engine.Text;
+using Engine.UI;
+using App.UI.Scroll;
+
+namespace App.Scene.Templates;
+
+/// <summary>
+/// The look of the add-ons list page: a title bar and, in the safe area above the banner strip, a vertical
+/// recycling list of cards with a turning indicator after the last card while more may come.
+/// </summary>
+public sealed class AddonsListPageTemplate : ITemplate<AddonsListPageElementsContainer>
+{
+    public const string Title = "Blockyard Add-ons";
+    private const float TitleBarHeight = 72f;
+    private const float Gap = 16f;
+
+    private static readonly Color BackgroundColor = Color.FromRgb(28, 40, 56);
+    private static readonly Color TitleBarColor = Color.FromRgb(36, 52, 71);
+    private static readonly Color IndicatorColor = Color.FromRgb(255, 193, 7);
+
+    private readonly AnchoredPositionAnimationParameters animations;
+    private readonly ITemplate<AddonsListCard> cardTemplate;
+
+    /// <param name="animations">The screen animator's slide.</param>
+    /// <param name="cardTemplate">The cards' look.</param>
+    public AddonsListPageTemplate(AnchoredPositionAnimationParameters animations, ITemplate<AddonsListCard> cardTemplate)
+    {
+        this.animations = animations;
+        this.cardTemplate = cardTemplate;
+    }
+
+    public AddonsListPageElementsContainer Build(Engine.SceneGraph.Scene scene)
+    {
+        var root = scene.CreateObject("Addons list page");
+        root.Transform.Stretch();
+        root.AddComponent(new Image { Color = BackgroundColor, RaycastTarget = false });
+        root.AddComponent<CanvasGroup>();
+        root.AddComponent(new ScreenPageAnimator { Animations = animations });
+
+        var safeArea = scene.CreateObject("Safe area", root);
+        safeArea.Transform.Stretch();
+        safeArea.AddComponent<SaveZoneFitter>();
+
+        var titleBar = scene.CreateObject("Title bar", safeArea);
+        titleBar.Transform.TopBand(0, TitleBarHeight);
+        titleBar.AddComponent(new Image { Color = TitleBarColor, RaycastTarget = false });
+        var title = scene.CreateObject("Title", titleBar);
+        title.Transform.Stretch(left: 24f, right: 24f);
+        title.AddComponent(new Text
+        {
+            Content = Title,
+            FontSize = 30f,
+            Style = FontStyle.Bold,
+            Color = Color.White,
+            Alignment = TextAlignment.MiddleLeft,
+            WordWrap = false,
+            AutoSize = true,
+            MinFontSize = 18,
+            MaxFontSize = 30,
+            RaycastTarget = false,
+        });
+
+        var (list, loadingElement) = AddList(scene, safeArea);
+        return root.AddComponent(new AddonsListPageElementsContainer
+        {
+            IsHideByEscape = false,
+            AddonsScrollRect = list,
+            LoadingElement = loadingElement,
+        });
+    }
+
+    private (AddonsListDynamicScrollRect List, SceneObject LoadingElement) AddList(Engine.SceneGraph.Scene scene, SceneObject parent)
+    {
+        var view = scene.CreateObject("Addons list", parent);
+        view.Transform.Stretch(top: TitleBarHeight);
+        // Takes the drags and wheel anywhere in the list, between the cards too.
+        view.AddComponent(new Image { Color = Color.Clear });
+        view.AddComponent<RectMask>();
+
+        var content = scene.CreateObject("Content", view);
+        content.Transform.TopBand(0, 0);
+        content.AddComponent(new VerticalLayoutGroup
+        {
+            Padding = new Padding(Gap, Gap, Gap, Gap),
+            Spacing = Gap,
+            ChildControlWidth = true,
+            ChildControlHeight = true,
+            ChildForceExpandWidth = true,
+            ChildForceExpandHeight = false,
+        });
+        content.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
+
+        var loadingElement = scene.CreateObject("Loading element", content);
+        loadingElement.AddComponent(new LayoutElement { PreferredHeight = 96f, MinHeight = 96f });
+        var indicator = LoadingIndicators.Add<StaticRoundingLoadingElement>(scene, loadingElement, "Indicator", 56f, 6f,
+            IndicatorColor, 0.05f);
+        indicator.SceneObject.Transform.Centered(new Vector2(0.5f, 0.5f), new Vector2(56f, 56f));
+        content.AddComponent(new SetterAsLastSibling { ObjectToSetLast = loadingElement });
+
+        view.AddComponent(new AdaptiveScrollRectForPivot
+        {
+            Content = content.Transform,
+            Vertical = true,
+            Horizontal = false,
+            MovementType = MovementType.Elastic,
+        });
+        var list = view.AddComponent(new AddonsListDynamicScrollRect { CardTemplate = cardTemplate });
+        return (list, loadingElement);
+    }
+}
