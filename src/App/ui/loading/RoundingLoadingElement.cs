@@ -1,0 +1,76 @@
+using Engine.SceneGraph;
+using Engine.Tweens;
+using Engine.UI;
+
+namespace Assets.Scripts.UI;
+
+/// <summary>
+/// A loading indicator: an arc (a radial-fill image) that turns continuously and whose fill can follow a progress.
+/// The turn runs on unscaled time, so the indicator keeps turning while the time scale is 0; the fill tweens run on
+/// the scaled time that every tween of the app uses.
+/// </summary>
+public class RoundingLoadingElement : Component
+{
+    private RectTransform _imageTransform = null!;
+    private Sequence? fillAnimation;
+
+    /// <summary>The arc that turns and fills; set when the indicator is built.</summary>
+    public Image Image { get; set; } = null!;
+
+    /// <summary>Degrees a second, counter-clockwise.</summary>
+    public float RoundingSpeed { get; set; } = 60f;
+
+    /// <summary>Seconds one fill tween takes.</summary>
+    public float FillSpeed { get; set; } = 0.5f;
+
+    /// <summary>The smallest fill, 0..1, so the arc never vanishes.</summary>
+    public float MinFillAmount { get; set; } = 0.05f;
+
+    /// <summary>Back to the smallest fill, with no fill tween running.</summary>
+    public void ToBaseState()
+    {
+        fillAnimation?.Kill();
+        Image.FillAmount = MinFillAmount;
+    }
+
+    /// <summary>Tweens the fill to <paramref name="value"/>, never below the smallest fill.</summary>
+    public void UpdateProgress(float value) => PlayFill(BuildFill(MathF.Max(value, MinFillAmount)), restart: false);
+
+    /// <summary>A new sequence that tweens the fill to <paramref name="target"/> over <see cref="FillSpeed"/>, linearly.</summary>
+    protected Sequence BuildFill(float target) =>
+        Scene.Tweens.Sequence().Append(Tween.To(Image, static image => image.FillAmount,
+            static (image, fill) => image.FillAmount = fill, target, FillSpeed, Easing.Linear));
+
+    /// <summary>Makes <paramref name="sequence"/> the running fill tween, ending the one before.</summary>
+    protected void PlayFill(Sequence sequence, bool restart)
+    {
+        if (fillAnimation != sequence)
+            fillAnimation?.Kill();
+        fillAnimation = sequence;
+        if (restart)
+            sequence.Restart();
+    }
+
+    protected override void OnCreated()
+    {
+        Image ??= SceneObject.RequireComponent<Image>();
+        _imageTransform = Image.RectTransform;
+    }
+
+    protected override void OnStarted() => ToBaseState();
+
+    protected override void OnFrameUpdate()
+    {
+        // Kept within one turn, so a long wait does not cost the angle its precision.
+        var angle = (_imageTransform.Rotation + RoundingSpeed * Scene.Time.UnscaledDeltaTime) % 360f;
+        _imageTransform.Rotation = angle;
+    }
+
+    // An inactive indicator's fill stands still and goes on from there when it is shown again.
+    protected override void OnEnabled() => fillAnimation?.Resume();
+
+    protected override void OnDisabled() => fillAnimation?.Pause();
+
+    // A destroyed indicator must not keep a tween chain alive on its image.
+    protected override void OnDestroyed() => fillAnimation?.Kill();
+}

@@ -1,0 +1,84 @@
+using App.Loading;
+using App.UI.Core;
+using App.UI.Pool;
+using Engine.Async;
+using Engine.UI;
+
+namespace App.UI.Loading;
+
+/// <summary>
+/// The first full-screen page of a run: a loading text and a progress bar while its loader runs, a failure text and a
+/// restart button when the loader ends without success. On success it changes nothing: start-up replaces it.
+/// Start-up calls the loader's first <see cref="ILoader.Load"/> after showing the page; the page only restarts it.
+/// </summary>
+public sealed class StartLoadingPage : UISimplePage
+{
+    private readonly StartLoadingPageElementsContainer _elementsContainer;
+    private readonly ILoader _loader;
+    private readonly Action onLoadingStart;
+    private readonly Action<int> onProgressUpdate;
+    private readonly Action<LoadResult> onLoadEnd;
+
+    public StartLoadingPage(PageStack mainPageStack, ILoader linksLoader) : base(mainPageStack)
+    {
+        var pool = Pool ?? throw new InvalidOperationException(
+            "StartLoadingPage has no pool: the scene must hold a StartLoadingPagePool (with its creator) before the page is shown");
+        _elementsContainer = pool.GetFree();
+        InitializeProperties(_elementsContainer);
+        _loader = linksLoader;
+
+        _elementsContainer.RestartButton.OnClick.AddListener(RaiseRestartButtonClick);
+        onLoadingStart = SetActiveElementsOnLoadingStart;
+        onProgressUpdate = _elementsContainer.LoadingBar.UpdateLoadingBar;
+        onLoadEnd = SetActiveElementsOnLoadingEnd;
+        _loader.OnLoadingStart += onLoadingStart;
+        _loader.OnProgressUpdate += onProgressUpdate;
+        _loader.OnLoadEnd += onLoadEnd;
+        OnRestartButtonClick += Restart;
+    }
+
+    /// <summary>Where pages take their containers; set by <see cref="StartLoadingPagePool"/> when it is created.</summary>
+    public static IPool<StartLoadingPageElementsContainer>? Pool { get; set; }
+
+    public event Action? OnRestartButtonClick;
+
+    /// <summary>The container in use, for the scene and tests that look at what the page shows.</summary>
+    public StartLoadingPageElementsContainer ElementsContainer => _elementsContainer;
+
+    public void SetActiveElementsOnLoadingStart()
+    {
+        _elementsContainer.LoadingText.SetActive(true);
+        _elementsContainer.FailedText.SetActive(false);
+        _elementsContainer.RestartButton.SceneObject.SetActive(false);
+    }
+
+    /// <summary>Every end but success shows the same failure state; success leaves the rest to start-up.</summary>
+    public void SetActiveElementsOnLoadingEnd(LoadResult result)
+    {
+        _elementsContainer.LoadingText.SetActive(false);
+        if (result == LoadResult.Success)
+            return;
+        _elementsContainer.FailedText.SetActive(true);
+        _elementsContainer.RestartButton.SceneObject.SetActive(true);
+    }
+
+    /// <summary>
+    /// Lets go of the loader, which outlives the page (start-up keeps it, a restart reuses it), so that its later
+    /// events cannot reach a destroyed container; then gives the container back.
+    /// </summary>
+    protected override void ReleaseElements()
+    {
+        _loader.OnLoadingStart -= onLoadingStart;
+        _loader.OnProgressUpdate -= onProgressUpdate;
+        _loader.OnLoadEnd -= onLoadEnd;
+        _elementsContainer.SetFree();
+    }
+
+    private void RaiseRestartButtonClick() => OnRestartButtonClick?.Invoke();
+
+    private void Restart()
+    {
+        var scene = _elementsContainer.Scene;
+        _loader.Load().Forget(scene.Log, scene.Reporter);
+    }
+}

@@ -1,0 +1,8 @@
+using App.UI.Pool;
+
+namespace App.UI.Loading;
+
+/// <summary>Builds start loading page containers from their template, beside <see cref="StartLoadingPagePool"/>.</summary>
+public sealed class StartLoadingPageCreator : BaseCreator<StartLoadingPageElementsContainer>
+{
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using App.Scene.Templates;
+using App.Tests.Language;
+using App.UI.Animations;
+using App.UI.Core;
+using App.UI.Loading;
+using App.UI.Pool;
+using Engine.Localization;
+using Engine.SceneGraph;
+using Engine.Testing;
+using Engine.UI;
+
+namespace App.Tests.UI.Loading;
+
+/// <summary>
+/// A started scene holding what the start loading page needs, composed as the app composes it: a canvas pool with its
+/// creator, and the page's pool with its creator, the template reading the packaged screen slide.
+/// </summary>
+internal sealed class StartLoadingPageScene : IDisposable
+{
+    public StartLoadingPageScene(int width = 540, int height = 960, SystemLanguage language = SystemLanguage.English)
+    {
+        Host = new TestHost(width, height);
+        Language = new TestLanguage(language);
+        Host.Step();
+        var scene = Host.Scene;
+
+        var canvases = scene.CreateObject("Canvas pool");
+        CanvasCreator = canvases.AddComponent(new CanvasCreator { CanvasTemplate = new Template<CanvasForPage>(BuildCanvas) });
+        CanvasPool = canvases.AddComponent<CanvasPool>();
+
+        var pages = scene.CreateObject("Start loading page pool");
+        Creator = pages.AddComponent(new StartLoadingPageCreator
+        {
+            PageTemplate = new StartLoadingPageTemplate(
+                AnimationParametersLoader.LoadAnchoredPosition(
+                    Path.Combine(AppContext.BaseDirectory, "assets", "animations", "screen-page.json")),
+                Language.State),
+        });
+        Pool = pages.AddComponent(new StartLoadingPagePool { CanvasPool = CanvasPool });
+
+        Controller = scene.CreateObject("Pages controller").AddComponent(new UIPagesController { Stack = Stack });
+    }
+
+    public TestHost Host { get; }
+    public TestLanguage Language { get; }
+    public CanvasCreator CanvasCreator { get; }
+    public CanvasPool CanvasPool { get; }
+    public StartLoadingPageCreator Creator { get; }
+    public StartLoadingPagePool Pool { get; }
+    public UIPagesController Controller { get; }
+    public PageStack Stack { get; } = new();
+
+    /// <summary>Shows a page bound to <paramref name="loader"/> at the bottom of the stack, as start-up does.</summary>
+    public StartLoadingPage Show(ScriptedLoader loader)
+    {
+        var page = new StartLoadingPage(Stack, loader);
+        Stack.ShowPageAndInsertAtIndex(page, 0);
+        return page;
+    }
+
+    /// <summary>Steps until the page's show animation is over.</summary>
+    public void SettleShow(StartLoadingPage page) =>
+        Host.StepUntil(() => !page.Animator.IsNowPlayingAnyAnimation);
+
+    public void Dispose()
+    {
+        if (StartLoadingPage.Pool == Pool)
+            StartLoadingPage.Pool = null;
+        Language.Dispose();
+    }
+
+    private static CanvasForPage BuildCanvas(Engine.SceneGraph.Scene scene)
+    {
+        var canvas = scene.CreateObject("Page canvas");
+        canvas.Transform.AnchorMin = Vector2.Zero;
+        canvas.Transform.AnchorMax = Vector2.One;
+        canvas.Transform.SizeDelta = Vector2.Zero;
+        canvas.AddComponent<Canvas>();
+        return canvas.AddComponent<CanvasForPage>();
+    }
+}
