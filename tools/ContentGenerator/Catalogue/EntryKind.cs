@@ -1,0 +1,8 @@
+namespace ContentGenerator.Catalogue;
+
+public enum EntryKind
+{
+    AddOn,
+    World,
+    SkinPack,
+}

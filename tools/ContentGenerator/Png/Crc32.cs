@@ -1,0 +1,41 @@
+namespace ContentGenerator.Png;
+
+/// <summary>The CRC-32 that PNG chunks and zip entries use (reflected polynomial 0xEDB88320).</summary>
+public static class Crc32
+{
+    private static readonly uint[] table = BuildTable();
+
+    public static uint Compute(ReadOnlySpan<byte> data) => Finish(Update(Start, data));
+
+    /// <summary>The running value to pass to the first <see cref="Update"/>.</summary>
+    public const uint Start = 0xFFFFFFFFu;
+
+    public static uint Update(uint crc, ReadOnlySpan<byte> data)
+    {
+        foreach (byte b in data)
+        {
+            crc = table[(crc ^ b) & 0xFF] ^ (crc >> 8);
+        }
+
+        return crc;
+    }
+
+    public static uint Finish(uint crc) => crc ^ 0xFFFFFFFFu;
+
+    private static uint[] BuildTable()
+    {
+        var result = new uint[256];
+        for (uint n = 0; n < 256; n++)
+        {
+            uint c = n;
+            for (int k = 0; k < 8; k++)
+            {
+                c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+            }
+
+            result[n] = c;
+        }
+
+        return result;
+    }
+}
