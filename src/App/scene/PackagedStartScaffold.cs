@@ -36,7 +36,7 @@ public sealed class PackagedStartScaffold : Component
     private void ShowCatalogue()
     {
         var storage = AddonPageDataStorage.Instance;
-        storage.SetAddonPageData(Records.ToAddonPageData());
+        storage.SetKeys(Records.AddonPagesDataElements);
         var stack = PageStack.MainPageStack;
         stack.ShowPageAndInsertAtIndex(new AddonsListPage(stack, storage), 0);
     }

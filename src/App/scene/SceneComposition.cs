@@ -36,10 +36,7 @@ public static class SceneComposition
                 scene, "Addons list page pool", canvases, new AddonsListPageTemplate(screenSlide, new AddonsListCardTemplate()));
             AddPagePool<AddonPlaceholderPageElementsContainer, AddonPlaceholderPagePool, AddonPlaceholderPageCreator>(
                 scene, "Addon placeholder page pool", canvases, new AddonPlaceholderPageTemplate(screenSlide));
-            var records = scene.CreateObject("Packaged addons").AddComponent(new AddonPageDataElementsContainer
-            {
-                DataFilePath = Path.Combine(assets, AddonPageDataElementsContainer.DefaultDataFile),
-            });
+            var records = scene.CreateObject("Packaged addons").AddComponent<AddonPageDataElementsContainer>();
             scene.CreateObject("Application starter").AddComponent(new PackagedStartScaffold { Records = records });
         }
         AddonsListDynamicScrollRect.AddonPageFactory = static (stack, record) => new AddonPlaceholderPage(stack, record);

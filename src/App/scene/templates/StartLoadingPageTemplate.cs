@@ -84,7 +84,7 @@ public sealed class StartLoadingPageTemplate : ITemplate<StartLoadingPageElement
     public StartLoadingPageElementsContainer Build(Engine.SceneGraph.Scene scene)
     {
         var root = scene.CreateObject("Start loading page");
-        Stretch(root.Transform);
+        root.Transform.Stretch();
         root.AddComponent(new Image { Color = BackgroundColor });
         root.AddComponent<CanvasGroup>();
         root.AddComponent(new ScreenPageAnimator { Animations = animations });
@@ -129,27 +129,6 @@ public sealed class StartLoadingPageTemplate : ITemplate<StartLoadingPageElement
         });
     }
 
-    private T AddIndicator<T>(Engine.SceneGraph.Scene scene, SceneObject root, string name, float size, float thickness,
-        Color color, float fill) where T : RoundingLoadingElement, new()
-    {
-        var indicator = scene.CreateObject(name, root);
-        var transform = indicator.Transform;
-        transform.AnchorMin = transform.AnchorMax = new Vector2(0.5f, 0.5f);
-        transform.Pivot = new Vector2(0.5f, 0.5f);
-        transform.AnchoredPosition = new Vector2(0f, IndicatorCentre);
-        transform.SizeDelta = new Vector2(size, size);
-        var image = indicator.AddComponent(new Image
-        {
-            Color = color,
-            FillMethod = FillMethod.Radial360,
-            FillAmount = fill,
-            RingThickness = thickness,
-            RaycastTarget = false,
-        });
-        var element = indicator.AddComponent(new T { Image = image });
-        return element;
-    }
-
     private SceneObject AddMessage(Engine.SceneGraph.Scene scene, SceneObject root, string name,
         LocalizedString[] texts, float fontSize, Color color)
     {
@@ -179,7 +158,7 @@ public sealed class StartLoadingPageTemplate : ITemplate<StartLoadingPageElement
         bar.AddComponent(new Image { Color = BarTrackColor, CornerRadius = BarHeight / 2, RaycastTarget = false });
 
         var fill = scene.CreateObject("Fill", bar);
-        Stretch(fill.Transform);
+        fill.Transform.Stretch();
         fill.AddComponent(new Image { Color = BarFillColor, CornerRadius = BarHeight / 2, RaycastTarget = false });
 
         bar.AddComponent(new Slider { FillRect = fill.Transform });
@@ -197,7 +176,7 @@ public sealed class StartLoadingPageTemplate : ITemplate<StartLoadingPageElement
         button.AddComponent(new Image { Color = ButtonColor, CornerRadius = 14f });
 
         var label = scene.CreateObject("Restart label", button);
-        Stretch(label.Transform);
+        label.Transform.Stretch();
         label.AddComponent(new Text
         {
             FontSize = 26f,
@@ -225,12 +204,11 @@ public sealed class StartLoadingPageTemplate : ITemplate<StartLoadingPageElement
         transform.SizeDelta = new Vector2(-2 * SideMargin, height);
     }
 
-    private static void Stretch(RectTransform transform)
+    private static T AddIndicator<T>(Engine.SceneGraph.Scene scene, SceneObject root, string name, float size,
+        float thickness, Color color, float fill) where T : RoundingLoadingElement, new()
     {
-        transform.AnchorMin = Vector2.Zero;
-        transform.AnchorMax = Vector2.One;
-        transform.Pivot = new Vector2(0.5f, 0.5f);
-        transform.AnchoredPosition = Vector2.Zero;
-        transform.SizeDelta = Vector2.Zero;
+        var element = LoadingIndicators.Add<T>(scene, root, name, size, thickness, color, fill);
+        element.SceneObject.Transform.AnchoredPosition = new Vector2(0f, IndicatorCentre);
+        return element;
     }
 }

@@ -44,7 +44,7 @@ public sealed class AddonsListPage : UISimplePage
 
     private void AppendRecords(int from, int to)
     {
-        var records = _addonPageDataStorage.AddonPageData;
+        var records = _addonPageDataStorage.AddonPageData ?? [];
         var dataSource = _elementsContainer.AddonsScrollRect.DataSource;
         for (var i = from; i < to; i++)
             dataSource.Add(records[i]);
@@ -53,6 +53,6 @@ public sealed class AddonsListPage : UISimplePage
     private void DisableLoadingElementIfNothingToLoad()
     {
         var list = _elementsContainer.AddonsScrollRect;
-        _elementsContainer.LoadingElement.SetActive(list.LastUsedIndex + 1 != _addonPageDataStorage.AddonPageData.Count);
+        _elementsContainer.LoadingElement.SetActive(list.LastUsedIndex + 1 != (_addonPageDataStorage.AddonPageData?.Length ?? 0));
     }
 }

@@ -26,6 +26,9 @@ public abstract class DynamicScrollRect<T> : Component
 
     protected NeedChangeElementChecker Checker => _needChangeElementChecker;
 
+    /// <summary>The scroll view the list fills; found by <see cref="Initialize"/>.</summary>
+    public AdaptiveScrollRectForPivot ScrollRect => _scrollRect;
+
     protected abstract bool IsElementsToAddAtTopExist { get; }
 
     protected abstract bool IsElementsToAddAtBottomExist { get; }

@@ -26,17 +26,7 @@ internal sealed class PageStackFixture
         Host.Step();
         var fade = AnimationParametersLoader.ParseCanvasGroup(Fade, "test fade");
 
-        var canvases = Host.Scene.CreateObject("canvas pool");
-        CanvasPool = canvases.AddComponent<CanvasPool>();
-        canvases.AddComponent(new CanvasCreator
-        {
-            CanvasTemplate = new Template<CanvasForPage>(scene =>
-            {
-                var canvas = scene.CreateObject("page canvas");
-                canvas.AddComponent<Canvas>();
-                return canvas.AddComponent<CanvasForPage>();
-            }),
-        });
+        CanvasPool = TestCanvases.AddPool(Host.Scene);
 
         var pool = Host.Scene.CreateObject("test pool");
         Pool = pool.AddComponent(new TestPool { CanvasPool = CanvasPool });

@@ -1,0 +1,115 @@
+using System.Numerics;
+using App.App;
+using App.Scene.Placeholder;
+using App.Scene.Templates;
+using App.Tests.Addons;
+using App.Tests.Language;
+using App.UI.AddonsList;
+using App.UI.Animations;
+using App.UI.Core;
+using Assets.Scripts.AddonLoad;
+using Engine.Testing;
+
+namespace App.Tests.UI.AddonsList;
+
+/// <summary>
+/// A started scene with the list page's and the placeholder page's pools built from the app's templates, a catalogue
+/// of test records whose pictures decode only when the test says so, and a stack to show the list page on.
+/// </summary>
+internal sealed class AddonsListFixture : IDisposable
+{
+    private readonly TestLanguage language = new();
+
+    public AddonsListFixture(int screenHeight = 960)
+    {
+        Host = new TestHost(540, screenHeight);
+        Host.Step();
+        AppEnvironment.Current = TestEnvironment.For(Host);
+        AddonPageDataStorage.ResetForTests();
+        Images = new AddonImageCache(Textures, "assets", Host.Log, Host.Log);
+
+        var slide = AnimationParametersLoader.LoadAnchoredPosition(
+            Path.Combine(AppContext.BaseDirectory, "assets", "animations", "screen-page.json"));
+        var canvases = TestCanvases.AddPool(Host.Scene);
+        var pools = Host.Scene.CreateObject("page pools");
+        using (Host.Scene.DeferCreation())
+        {
+            pools.AddComponent(new AddonsListPagePool { CanvasPool = canvases });
+            pools.AddComponent(new AddonsListPageCreator
+            {
+                PageTemplate = new AddonsListPageTemplate(slide, new AddonsListCardTemplate(language.State)),
+            });
+            var placeholders = Host.Scene.CreateObject("placeholder pools");
+            placeholders.AddComponent(new AddonPlaceholderPagePool { CanvasPool = canvases });
+            placeholders.AddComponent(new AddonPlaceholderPageCreator { PageTemplate = new AddonPlaceholderPageTemplate(slide, language.State) });
+        }
+        AddonsListDynamicScrollRect.AddonPageFactory = (stack, record) =>
+        {
+            Opened.Add(record);
+            return new AddonPlaceholderPage(stack, record);
+        };
+    }
+
+    public TestHost Host { get; }
+    public FakeTextureLoader Textures { get; } = new();
+    public AddonImageCache Images { get; }
+    public AddonPageDataStorage Storage => AddonPageDataStorage.Instance;
+    public PageStack Stack { get; } = new();
+    public List<AddonPageData> Opened { get; } = new();
+
+    public AddonsListPage Page { get; private set; } = null!;
+    public AddonsListDynamicScrollRect List => Page.Container.AddonsScrollRect;
+
+    /// <summary>Fills the catalogue with <paramref name="count"/> records and shows the list page on the stack.</summary>
+    public AddonsListPage Open(int count)
+    {
+        var elements = new List<AddonPageDataElements>();
+        for (var i = 0; i < count; i++)
+            elements.Add(CatalogueTestData.Elements(Images, $"addon-{i}"));
+        Storage.SetKeys(elements);
+        Page = new AddonsListPage(Stack, Storage);
+        Stack.ShowPageAndInsertAtIndex(Page, 0);
+        return Page;
+    }
+
+    public AddonPageData Record(int index) => Storage.AddonPageData![index];
+
+    /// <summary>The cards under the list's content, in order, with the record each shows.</summary>
+    public List<AddonsListCard> Cards()
+    {
+        var cards = new List<AddonsListCard>();
+        foreach (var child in List.ScrollRect.Content!.SceneObject.Children)
+            if (child.GetComponent<AddonsListCard>() is { } card)
+                cards.Add(card);
+        return cards;
+    }
+
+    /// <summary>Completes every picture decode asked for so far.</summary>
+    public void DecodeAll()
+    {
+        foreach (var call in Textures.Calls)
+            if (!call.Source.Task.IsCompleted && !call.Cancellation.IsCancellationRequested)
+                call.Complete();
+        Host.Step(2);
+    }
+
+    /// <summary>Drags the list up by <paramref name="pixels"/> (moving towards later cards) and lets it settle.</summary>
+    public void ScrollTowardsEnd(float pixels) => DragBy(pixels);
+
+    public void ScrollTowardsStart(float pixels) => DragBy(-pixels);
+
+    private void DragBy(float pixels)
+    {
+        var centre = List.RectTransform.WorldRect.Center;
+        var from = centre - new Vector2(0, pixels / 2);
+        Host.Drag(from, from + new Vector2(0, pixels), moveFrames: 20);
+        Host.FastForward(1.5);
+    }
+
+    public void Dispose()
+    {
+        AddonsListDynamicScrollRect.AddonPageFactory = null;
+        AddonPageDataStorage.ResetForTests();
+        language.Dispose();
+    }
+}

@@ -1,0 +1,132 @@
+using App.Scene.Placeholder;
+
+namespace App.Tests.UI.AddonsList;
+
+public sealed class AddonsListPageTests : IDisposable
+{
+    private AddonsListFixture fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    private AddonsListFixture Tall()
+    {
+        fixture.Dispose();
+        // Tall enough that every card of a small catalogue fits inside the add threshold without scrolling.
+        fixture = new AddonsListFixture(screenHeight: 9000);
+        return fixture;
+    }
+
+    [Fact]
+    public void Twelve_records_come_in_batches_of_five_five_and_two_as_each_last_card_is_added()
+    {
+        var tall = Tall();
+        tall.Open(12);
+        var list = tall.List;
+        Assert.Equal(5, list.DataSource.Count);
+
+        var counts = new List<(int LastCard, int Known, bool Loading)>();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            tall.Host.Step();
+            var entry = (list.LastUsedIndex, list.DataSource.Count, tall.Page.Container.LoadingElement.ActiveSelf);
+            if (counts.Count == 0 || counts[^1] != entry)
+                counts.Add(entry);
+        }
+
+        Assert.Equal((4, 10, true), counts.Find(c => c.LastCard == 4));
+        Assert.Equal((9, 12, true), counts.Find(c => c.LastCard == 9));
+        Assert.Equal((11, 12, false), counts[^1]);
+        Assert.Equal(12, tall.Storage.AddonPageDataIndexToStartLoad);
+        Assert.Equal(12, tall.Cards().Count);
+        Assert.Equal("Loading element", tall.List.ScrollRect.Content!.SceneObject.Children[^1].Name);
+    }
+
+    [Fact]
+    public void An_empty_catalogue_adds_no_card_and_leaves_the_loading_element_as_built()
+    {
+        fixture.Open(0);
+        fixture.Host.Step(30);
+
+        Assert.Empty(fixture.Cards());
+        Assert.Equal(-1, fixture.List.LastUsedIndex);
+        Assert.True(fixture.Page.Container.LoadingElement.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_list_shown_again_in_the_same_run_gets_every_record_handed_out_before()
+    {
+        var tall = Tall();
+        tall.Open(12);
+        tall.Host.Step(60);
+        var again = new App.UI.AddonsList.AddonsListPage(tall.Stack, tall.Storage);
+
+        Assert.Equal(12, again.Container.AddonsScrollRect.DataSource.Count);
+    }
+
+    [Fact]
+    public void Cards_show_the_records_texts_in_the_current_language()
+    {
+        fixture.Open(3);
+        fixture.Host.Step(10);
+
+        var card = fixture.Cards()[0];
+        Assert.Same(fixture.Record(0), card.AddonPageData);
+        Assert.Equal("addon-0 name", card.ModNameText.Text!.Content);
+        Assert.Equal("addon-0 short", card.ModShortDescriptionText.Text!.Content);
+    }
+
+    [Fact]
+    public void Only_a_window_of_cards_lives_and_scrolling_back_shows_the_same_records_from_the_picture_cache()
+    {
+        fixture.Open(24);
+        fixture.Host.Step(20);
+        fixture.DecodeAll();
+        var firstCardsRecord = fixture.Cards()[0].AddonPageData;
+        var decodesOfFirstPreview = fixture.Textures.Calls.Count(c => c.Path.EndsWith("addon-0/preview.png"));
+
+        for (var i = 0; i < 6; i++)
+        {
+            fixture.ScrollTowardsEnd(700);
+            fixture.DecodeAll();
+        }
+        Assert.True(fixture.List.FirstUsedIndex > 0, "scrolling down should have recycled the first cards");
+        Assert.InRange(fixture.List.CardsInUseCount, 1, 6);
+
+        for (var i = 0; i < 12 && fixture.List.FirstUsedIndex > 0; i++)
+            fixture.ScrollTowardsStart(700);
+        fixture.Host.Step(20);
+
+        Assert.Equal(0, fixture.List.FirstUsedIndex);
+        Assert.Same(firstCardsRecord, fixture.Cards()[0].AddonPageData);
+        Assert.Equal(decodesOfFirstPreview, fixture.Textures.Calls.Count(c => c.Path.EndsWith("addon-0/preview.png")));
+        Assert.NotNull(fixture.Cards()[0].Image.Image.Sprite);
+    }
+
+    [Fact]
+    public void A_recycled_card_opens_its_new_record_and_no_longer_waits_for_the_old_picture()
+    {
+        fixture.Open(24);
+        fixture.Host.Step(20);
+        var firstCard = fixture.Cards()[0];
+        var firstDecode = fixture.Textures.Calls.Single(c => c.Path.EndsWith("addon-0/preview.png"));
+
+        for (var i = 0; i < 4 && fixture.Cards()[0] == firstCard; i++)
+            fixture.ScrollTowardsEnd(700);
+
+        Assert.NotSame(firstCard, fixture.Cards()[0]);
+        Assert.True(firstDecode.Cancellation.IsCancellationRequested, "the recycled card's preview load should stop");
+
+        // The pool hands the oldest free card out first, so scrolling on reuses the first card for a later record.
+        for (var i = 0; i < 6 && !firstCard.SceneObject.ActiveInHierarchy; i++)
+            fixture.ScrollTowardsEnd(700);
+        Assert.True(firstCard.SceneObject.ActiveInHierarchy, "the first card should be back in the window");
+        var newRecord = firstCard.AddonPageData!;
+        Assert.NotSame(fixture.Record(0), newRecord);
+
+        fixture.Host.ClickAt(firstCard.RectTransform.WorldRect.Center);
+
+        Assert.Same(newRecord, Assert.Single(fixture.Opened));
+        Assert.IsType<AddonPlaceholderPage>(App.UI.Core.PageStack.MainPageStack.LastPage);
+        App.UI.Core.PageStack.MainPageStack.RemoveFromStack(0, App.UI.Core.PageStack.MainPageStack.Count);
+    }
+}
