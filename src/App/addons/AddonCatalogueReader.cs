@@ -36,7 +36,10 @@ public static class AddonCatalogueReader
         return Parse(json, path, images, log);
     }
 
-    /// <summary>Parses UTF-8 JSON; <paramref name="source"/> names the data in log messages.</summary>
+    /// <summary>
+    /// Parses UTF-8 JSON; <paramref name="source"/> names the data in log messages. The bytes must stay unchanged for
+    /// as long as the records live: descriptions are decoded from them when first read.
+    /// </summary>
     public static List<AddonPageDataElements> Parse(ReadOnlyMemory<byte> json, string source, AddonImageCache images, ILog log)
     {
         var result = new List<AddonPageDataElements>();
