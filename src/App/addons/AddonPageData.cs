@@ -1,0 +1,91 @@
+using App.Loading;
+using Engine.Rendering;
+
+namespace Assets.Scripts.AddonLoad;
+
+/// <summary>
+/// One add-on of the catalogue, whatever its source. A part may be there at once or may have to be loaded first:
+/// check <c>Is...Loaded</c>, else subscribe to the part's event and call its <c>Load...</c>; a <c>Get...</c> may only
+/// be called once the part is loaded. All members are used on the main thread, where the events are raised.
+/// </summary>
+public abstract class AddonPageData
+{
+    protected AddonPageData(RewardAdType rewardAdType)
+    {
+        RewardAdType = rewardAdType;
+    }
+
+    public event Action? OnAddonNameLoaded;
+    public event Action? OnPreviewImageLoaded;
+    public event Action? OnAddonTextFillLoaded;
+
+    /// <summary>Raised with the gallery index of the image that has loaded.</summary>
+    public event Action<int>? OnImageLoaded;
+
+    /// <summary>Which advertisement unlocks this add-on; fixed for the record's life.</summary>
+    public RewardAdType RewardAdType { get; }
+
+    /// <summary>The record may be shown as a list card: its name and short description can be read.</summary>
+    public abstract bool IsPreviewInformationLoaded { get; }
+
+    public abstract int ImagesCount { get; }
+
+    public abstract bool IsAddonNameLoaded { get; }
+
+    public abstract bool IsPreviewImageLoaded { get; }
+
+    public abstract bool IsAddonTextFillLoaded { get; }
+
+    /// <summary>The loader of the add-on file; the same object on every read.</summary>
+    public abstract ILoaderInFile AddonLoader { get; }
+
+    public abstract bool IsImageLoaded(int index);
+
+    public abstract void LoadPreviewInformation();
+
+    public abstract void LoadAddonName();
+
+    /// <summary>Starts loading the preview image; <see cref="OnPreviewImageLoaded"/> follows when it is there.</summary>
+    public abstract void LoadPreviewImage();
+
+    /// <summary>Starts loading the description; <see cref="OnAddonTextFillLoaded"/> follows when it is there.</summary>
+    public abstract void LoadAddonTextFill();
+
+    /// <summary>Starts loading one gallery image; <see cref="OnImageLoaded"/> follows with the index.</summary>
+    public abstract void LoadImage(int index);
+
+    public abstract AddonName GetAddonName();
+
+    public abstract AddonShortDescription GetAddonShortDescription();
+
+    /// <summary>The preview image; a picture that could not be decoded gives null.</summary>
+    public abstract Task<Sprite?> GetPreviewImage();
+
+    public abstract AddonTextFill GetAddonTextFill();
+
+    /// <summary>One gallery image, index 0..<see cref="ImagesCount"/>-1; a picture that could not be decoded gives null.</summary>
+    public abstract Task<Sprite?> GetImage(int index);
+
+    public abstract void CancelAddonNameLoading();
+
+    /// <summary>Stops the preview-image load this record asked for; its event is not raised for it any more.</summary>
+    public abstract void CancelPreviewImageLoading();
+
+    public abstract void CancelAddonTextFillLoading();
+
+    public abstract void CancelImageLoading(int index);
+
+    public void CancelAllImageLoading()
+    {
+        for (var i = 0; i < ImagesCount; i++)
+            CancelImageLoading(i);
+    }
+
+    protected void OnAddonNameLoadedInvoke() => OnAddonNameLoaded?.Invoke();
+
+    protected void OnPreviewImageLoadedInvoke() => OnPreviewImageLoaded?.Invoke();
+
+    protected void OnAddonTextFillLoadedInvoke() => OnAddonTextFillLoaded?.Invoke();
+
+    protected void OnImageLoadedInvoke(int index) => OnImageLoaded?.Invoke(index);
+}

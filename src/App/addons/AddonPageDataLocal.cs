@@ -1,0 +1,137 @@
+using App.Loading;
+using Engine.Rendering;
+
+namespace Assets.Scripts.AddonLoad;
+
+/// <summary>
+/// A record packaged with the app. Its texts are there from construction; its pictures are decoded on first request
+/// through the shared <see cref="AddonImage"/>s, and its file is copied out of the packaged assets folder on demand.
+/// </summary>
+public sealed class AddonPageDataLocal : AddonPageData
+{
+    private const int PreviewSlot = -1;
+
+    private readonly AddonPageDataElements _elements;
+    private readonly FileLoaderFromStreamingAssets _addonLoader;
+
+    // One waiter per picture, made on the first request: a catalogue of thousands of records costs nothing until shown.
+    private ImageWaiter? previewWaiter;
+    private ImageWaiter?[]? imageWaiters;
+
+    public AddonPageDataLocal(AddonPageDataElements elements, RewardAdType rewardAdType) : base(rewardAdType)
+    {
+        if (elements.AddonName is null || elements.AddonTextFill is null || elements.AddonShortDescription is null ||
+            elements.PreviewImage is null || elements.Images is null || string.IsNullOrEmpty(elements.AddonFileName))
+            throw new ArgumentException(
+                $"the packaged record \"{elements.Id}\" is incomplete: every text, the preview, the gallery list and the file name must be set",
+                nameof(elements));
+        _elements = elements;
+        _addonLoader = new FileLoaderFromStreamingAssets(elements.AddonFileName.Replace('\\', '/'));
+    }
+
+    public AddonPageDataElements Elements => _elements;
+
+    public override bool IsPreviewInformationLoaded => true;
+
+    public override int ImagesCount => _elements.Images.Count;
+
+    public override bool IsAddonNameLoaded => true;
+
+    public override bool IsPreviewImageLoaded => _elements.PreviewImage.IsLoaded;
+
+    public override bool IsAddonTextFillLoaded => true;
+
+    public override ILoaderInFile AddonLoader => _addonLoader;
+
+    public override bool IsImageLoaded(int index) => GalleryImage(index).IsLoaded;
+
+    public override void LoadPreviewInformation()
+    {
+    }
+
+    public override void LoadAddonName()
+    {
+    }
+
+    public override void LoadPreviewImage()
+    {
+        previewWaiter ??= new ImageWaiter(this, _elements.PreviewImage, PreviewSlot);
+        previewWaiter.Start();
+    }
+
+    public override void LoadAddonTextFill()
+    {
+    }
+
+    public override void LoadImage(int index)
+    {
+        var image = GalleryImage(index);
+        imageWaiters ??= new ImageWaiter?[ImagesCount];
+        (imageWaiters[index] ??= new ImageWaiter(this, image, index)).Start();
+    }
+
+    public override AddonName GetAddonName() => _elements.AddonName;
+
+    public override AddonShortDescription GetAddonShortDescription() => _elements.AddonShortDescription;
+
+    public override Task<Sprite?> GetPreviewImage() => _elements.PreviewImage.GetSprite();
+
+    public override AddonTextFill GetAddonTextFill() => _elements.AddonTextFill;
+
+    public override Task<Sprite?> GetImage(int index) => GalleryImage(index).GetSprite();
+
+    public override void CancelAddonNameLoading()
+    {
+    }
+
+    public override void CancelPreviewImageLoading() => previewWaiter?.Stop();
+
+    public override void CancelAddonTextFillLoading()
+    {
+    }
+
+    public override void CancelImageLoading(int index)
+    {
+        if (imageWaiters is not null && (uint)index < (uint)imageWaiters.Length)
+            imageWaiters[index]?.Stop();
+    }
+
+    private AddonImage GalleryImage(int index)
+    {
+        var images = _elements.Images;
+        if ((uint)index >= (uint)images.Count)
+            throw new ArgumentOutOfRangeException(nameof(index), index,
+                $"the add-on \"{_elements.Id}\" has {images.Count} gallery images: the index must be at least 0 and below that");
+        return images[index];
+    }
+
+    private sealed class ImageWaiter(AddonPageDataLocal owner, AddonImage image, int index) : IAddonImageWaiter
+    {
+        private bool isWaiting;
+
+        public void Start()
+        {
+            if (isWaiting || image.IsLoaded)
+                return;
+            isWaiting = true;
+            image.Request(this);
+        }
+
+        public void Stop()
+        {
+            if (!isWaiting)
+                return;
+            isWaiting = false;
+            image.CancelRequest(this);
+        }
+
+        public void OnAddonImageLoaded(AddonImage loaded)
+        {
+            isWaiting = false;
+            if (index == PreviewSlot)
+                owner.OnPreviewImageLoadedInvoke();
+            else
+                owner.OnImageLoadedInvoke(index);
+        }
+    }
+}

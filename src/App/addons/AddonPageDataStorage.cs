@@ -1,0 +1,70 @@
+namespace Assets.Scripts.AddonLoad;
+
+/// <summary>
+/// The app's one catalogue. It is filled at start-up and hands its records to the add-ons list in batches, asking
+/// each record of a batch to load what its list card needs.
+/// </summary>
+public sealed class AddonPageDataStorage
+{
+    private const int _countOfAddonPageDataToLoadPerTime = 5;
+
+    private static readonly object InstanceGate = new();
+    private static AddonPageDataStorage? instance;
+
+    private AddonPageDataStorage()
+    {
+    }
+
+    /// <summary>The one catalogue, created on first use.</summary>
+    public static AddonPageDataStorage Instance
+    {
+        get
+        {
+            lock (InstanceGate)
+                return instance ??= new AddonPageDataStorage();
+        }
+    }
+
+    /// <summary>The records in catalogue order; null until the catalogue is first filled.</summary>
+    public AddonPageData[]? AddonPageData { get; private set; }
+
+    /// <summary>Index of the first record not handed out yet: the number of records the list has been given.</summary>
+    public int AddonPageDataIndexToStartLoad { get; private set; }
+
+    /// <summary>Replaces the catalogue with one packaged record per element, in the same order.</summary>
+    public void SetKeys(IReadOnlyList<AddonPageDataElements> elements) =>
+        SetKeys(elements, static (element, rewardAdType) => new AddonPageDataLocal(element, rewardAdType));
+
+    /// <summary>
+    /// Replaces the catalogue with one record per entry, each built by <paramref name="create"/> with its own randomly
+    /// chosen unlocking advertisement. The index of handed-out records is kept, but never beyond the new count, so
+    /// a list that shows the handed-out records never reads past the end.
+    /// </summary>
+    internal void SetKeys<T>(IReadOnlyList<T> entries, Func<T, RewardAdType, AddonPageData> create)
+    {
+        var records = new AddonPageData[entries.Count];
+        var random = new Random();
+        for (var i = 0; i < records.Length; i++)
+            records[i] = create(entries[i], (RewardAdType)random.Next(2));
+        AddonPageData = records;
+        AddonPageDataIndexToStartLoad = Math.Min(AddonPageDataIndexToStartLoad, records.Length);
+    }
+
+    /// <summary>Asks the next batch of at most five records for their preview information and moves past it.</summary>
+    public void LoadPreviewInformationForNextAddonPageData()
+    {
+        var records = AddonPageData;
+        var start = AddonPageDataIndexToStartLoad;
+        var end = Math.Min(start + _countOfAddonPageDataToLoadPerTime, records?.Length ?? 0);
+        for (var i = start; i < end; i++)
+            records![i].LoadPreviewInformation();
+        AddonPageDataIndexToStartLoad = end;
+    }
+
+    /// <summary>Forgets the instance, for tests of the process-wide catalogue.</summary>
+    internal static void ResetForTests()
+    {
+        lock (InstanceGate)
+            instance = null;
+    }
+}

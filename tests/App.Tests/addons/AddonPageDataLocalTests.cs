@@ -1,0 +1,109 @@
+using App.App;
+using App.Loading;
+using Assets.Scripts.AddonLoad;
+using Engine.Localization;
+using Engine.Storage;
+using Engine.Testing;
+using Language;
+using App.Tests.Language;
+using Platform.Localization;
+
+namespace App.Tests.Addons;
+
+[Collection(NowLanguageInstanceCollection.Name)]
+public sealed class AddonPageDataLocalTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly TestHost host = new();
+    private readonly AddonImageCache images;
+
+    public AddonPageDataLocalTests()
+    {
+        AppEnvironment.Current = TestEnvironment.For(host, folder);
+        images = new AddonImageCache(new FakeTextureLoader(), folder.Combine("assets"), host.Log, host.Log);
+        NowLanguage.ResetForTests();
+    }
+
+    public void Dispose()
+    {
+        NowLanguage.ResetForTests();
+        folder.Dispose();
+    }
+
+    [Theory]
+    [InlineData(@"addons\worlds\castle-keep.mcworld", "addons/worlds/castle-keep.mcworld")]
+    [InlineData("addons/worlds/sky.mcworld", "addons/worlds/sky.mcworld")]
+    [InlineData("top.mcpack", "top.mcpack")]
+    public void The_file_is_copied_under_its_key_with_forward_slashes_and_counts_as_loaded_while_the_copy_exists(
+        string authored, string key)
+    {
+        folder.WriteFile(Path.Combine("assets", key), [1, 2, 3]);
+        var elements = CatalogueTestData.Elements(images, "castle", addonFileName: authored);
+        var record = new AddonPageDataLocal(elements, RewardAdType.RewardAd);
+
+        Assert.Same(record.AddonLoader, record.AddonLoader);
+        // The copy runs on a worker thread: headless frames are far quicker than it, so allow many.
+        Assert.Equal(LoadResult.Success, host.Complete(record.AddonLoader.Load(), maxFrames: 1_000_000));
+
+        var copy = folder.Combine("data", key);
+        Assert.Equal(copy, record.AddonLoader.PathToLoadedFile);
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(copy));
+        Assert.True(record.AddonLoader.IsLoaded);
+        Assert.Equal(authored, record.Elements.AddonFileName);
+
+        File.Delete(copy);
+        Assert.False(record.AddonLoader.IsLoaded);
+    }
+
+    [Fact]
+    public void Texts_are_there_at_once_and_are_the_elements_own_objects()
+    {
+        var elements = CatalogueTestData.Elements(images, "furniture");
+        var first = new AddonPageDataLocal(elements, RewardAdType.InterAd);
+        var second = new AddonPageDataLocal(elements, RewardAdType.RewardAd);
+
+        Assert.True(first.IsPreviewInformationLoaded && first.IsAddonNameLoaded && first.IsAddonTextFillLoaded);
+        Assert.Same(elements.AddonName, first.GetAddonName());
+        Assert.Same(first.GetAddonName(), second.GetAddonName());
+        Assert.Same(elements.AddonShortDescription, second.GetAddonShortDescription());
+        Assert.Same(elements.AddonTextFill, second.GetAddonTextFill());
+        Assert.Equal(RewardAdType.InterAd, first.RewardAdType);
+        Assert.Equal(RewardAdType.RewardAd, second.RewardAdType);
+    }
+
+    [Fact]
+    public void A_record_without_gallery_has_no_image_to_give_and_cancelling_all_does_nothing()
+    {
+        var record = new AddonPageDataLocal(CatalogueTestData.Elements(images, "bare", galleryCount: 0), RewardAdType.InterAd);
+
+        Assert.Equal(0, record.ImagesCount);
+        Assert.Throws<ArgumentOutOfRangeException>(() => { _ = record.GetImage(0); });
+        Assert.Throws<ArgumentOutOfRangeException>(() => record.LoadImage(0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => record.IsImageLoaded(-1));
+        record.CancelAllImageLoading();
+        record.CancelImageLoading(5);
+    }
+
+    [Fact]
+    public void Incomplete_elements_are_refused_with_the_record_named()
+    {
+        var error = Assert.Throws<ArgumentException>(() => new AddonPageDataLocal(default, RewardAdType.InterAd));
+        Assert.Contains("incomplete", error.Message);
+    }
+
+    [Fact]
+    public void The_name_follows_the_current_language_and_falls_back_to_English()
+    {
+        NowLanguage.Configure(new Preferences(folder.Combine("preferences.json"), host.Log), () => SystemLanguage.English,
+            LocaleList.CreateDefault());
+        var name = new AddonPageDataLocal(CatalogueTestData.Elements(images, "dragons"), RewardAdType.InterAd).GetAddonName();
+        Assert.Equal("dragons name", name.GetName());
+
+        NowLanguage.Instance.Language = SystemLanguage.Russian;
+        Assert.Equal("dragons имя", name.GetName());
+
+        // The record has no Portuguese name.
+        NowLanguage.Instance.Language = SystemLanguage.Portuguese;
+        Assert.Equal("dragons name", name.GetName());
+    }
+}

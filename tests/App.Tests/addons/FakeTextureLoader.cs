@@ -1,0 +1,42 @@
+using Engine.Rendering;
+
+namespace App.Tests.Addons;
+
+/// <summary>Records every decode asked for; each completes only when the test says so.</summary>
+internal sealed class FakeTextureLoader : ITextureLoader
+{
+    /// <summary>When false, a cancelled decode still completes whenever the test completes it, as a careless loader might.</summary>
+    public bool HonoursCancellation { get; set; } = true;
+
+    public List<Decode> Calls { get; } = new();
+    public List<Texture> Unloaded { get; } = new();
+
+    public Task<Texture> LoadAsync(string path, CancellationToken cancellation = default)
+    {
+        var call = new Decode(path, cancellation);
+        if (HonoursCancellation)
+            cancellation.Register(() => call.Source.TrySetCanceled(cancellation));
+        Calls.Add(call);
+        return call.Source.Task;
+    }
+
+    public void Unload(Texture texture) => Unloaded.Add(texture);
+
+    public sealed class Decode(string path, CancellationToken cancellation)
+    {
+        public string Path { get; } = path;
+        public CancellationToken Cancellation { get; } = cancellation;
+
+        // Continuations go through the scene's context, as the real loader's do.
+        public TaskCompletionSource<Texture> Source { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public Texture Complete()
+        {
+            var texture = new Texture(8, 4, Path);
+            Source.TrySetResult(texture);
+            return texture;
+        }
+
+        public void Fail(Exception error) => Source.TrySetException(error);
+    }
+}
