@@ -13,25 +13,20 @@ public static class FrameScenario
 {
     private const int WarmUpFrames = 600;
     private const int MeasuredFrames = 10_000;
-    private const double FrameSeconds = 1.0 / 60.0;
 
     public static int Run()
     {
-        var clock = new ManualClock();
-        using var backend = new HeadlessBackend();
-        var scene = new Scene(clock, backend, NullLog.Instance, NullLog.Instance);
-        SynchronizationContext.SetSynchronizationContext(scene.Context);
-        SceneComposition.Compose(scene, new AppOptions(Headless: true));
-        var renderer = new SceneRenderer();
+        using var app = new HeadlessApp();
+        var backend = app.Backend;
         for (var i = 0; i < WarmUpFrames; i++)
-            Frame(clock, scene, renderer, backend);
+            app.Frame();
 
         var samples = new long[MeasuredFrames];
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < MeasuredFrames; i++)
         {
             var start = ThreadCpuClock.NowNanoseconds();
-            Frame(clock, scene, renderer, backend);
+            app.Frame();
             samples[i] = ThreadCpuClock.NowNanoseconds() - start;
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
@@ -44,13 +39,6 @@ public static class FrameScenario
                           $"(p90 {Microseconds(samples[MeasuredFrames * 9 / 10])}, p99 {Microseconds(samples[MeasuredFrames * 99 / 100])})");
         Console.WriteLine($"frame: allocated {allocated / (double)MeasuredFrames:F1} bytes/frame ({allocated} bytes in all)");
         return 0;
-    }
-
-    private static void Frame(ManualClock clock, Scene scene, SceneRenderer renderer, HeadlessBackend backend)
-    {
-        clock.Advance(FrameSeconds);
-        scene.Update();
-        renderer.Draw(scene, backend.Graphics);
     }
 
     private static string Microseconds(long nanoseconds) => (nanoseconds / 1000.0).ToString("F2");

@@ -1,3 +1,4 @@
+using App.Scene.Templates;
 using App.UI.Pool;
 using Engine.SceneGraph;
 using Engine.UI;
@@ -6,7 +7,7 @@ namespace App.Tests.UI;
 
 internal static class TestCanvases
 {
-    /// <summary>A canvas pool with its creator, as the scene composition builds it.</summary>
+    /// <summary>A canvas pool with its creator, stretched over the screen as the scene composition builds it.</summary>
     public static CanvasPool AddPool(Engine.SceneGraph.Scene scene)
     {
         var holder = scene.CreateObject("canvas pool");
@@ -16,6 +17,7 @@ internal static class TestCanvases
             CanvasTemplate = new Template<CanvasForPage>(static scene =>
             {
                 var canvas = scene.CreateObject("page canvas");
+                canvas.Transform.Stretch();
                 canvas.AddComponent<Canvas>();
                 return canvas.AddComponent<CanvasForPage>();
             }),

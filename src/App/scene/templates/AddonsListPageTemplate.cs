@@ -111,7 +111,15 @@ public sealed class AddonsListPageTemplate : ITemplate<AddonsListPageElementsCon
             Horizontal = false,
             MovementType = MovementType.Elastic,
         });
-        var list = view.AddComponent(new AddonsListDynamicScrollRect { CardTemplate = cardTemplate });
+        // The content hangs from the view's top, so "near" is measured from there: cards are kept a whole screen
+        // below it (the view is shorter than the screen) and dropped past one and a half screens, a card's height
+        // more, so an add never triggers the matching remove.
+        var list = view.AddComponent(new AddonsListDynamicScrollRect
+        {
+            CardTemplate = cardTemplate,
+            DeltaForElementShowModifier = 1f,
+            DeltaForElementHideModifier = 1.5f,
+        });
         return (list, loadingElement);
     }
 }

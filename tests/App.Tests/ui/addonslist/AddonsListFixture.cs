@@ -84,6 +84,13 @@ internal sealed class AddonsListFixture : IDisposable
         return cards;
     }
 
+    /// <summary>The card under the middle of the list's view, if any.</summary>
+    public AddonsListCard? CardAtViewCentre()
+    {
+        var centre = List.RectTransform.WorldRect.Center;
+        return Cards().Find(card => card.RectTransform.WorldRect.Contains(centre));
+    }
+
     /// <summary>Completes every picture decode asked for so far.</summary>
     public void DecodeAll()
     {

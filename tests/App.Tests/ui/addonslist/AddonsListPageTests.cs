@@ -1,4 +1,6 @@
 using App.Scene.Placeholder;
+using App.UI.AddonsList;
+using App.UI.Core;
 
 namespace App.Tests.UI.AddonsList;
 
@@ -58,7 +60,7 @@ public sealed class AddonsListPageTests : IDisposable
         var tall = Tall();
         tall.Open(12);
         tall.Host.Step(60);
-        var again = new App.UI.AddonsList.AddonsListPage(tall.Stack, tall.Storage);
+        var again = new AddonsListPage(tall.Stack, tall.Storage);
 
         Assert.Equal(12, again.Container.AddonsScrollRect.DataSource.Count);
     }
@@ -107,6 +109,7 @@ public sealed class AddonsListPageTests : IDisposable
     {
         fixture.Open(24);
         fixture.Host.Step(20);
+        var firstCards = fixture.Cards().ToDictionary(card => card, card => card.AddonPageData!);
         var firstCard = fixture.Cards()[0];
         var firstDecode = fixture.Textures.Calls.Single(c => c.Path.EndsWith("addon-0/preview.png"));
 
@@ -116,17 +119,23 @@ public sealed class AddonsListPageTests : IDisposable
         Assert.NotSame(firstCard, fixture.Cards()[0]);
         Assert.True(firstDecode.Cancellation.IsCancellationRequested, "the recycled card's preview load should stop");
 
-        // The pool hands the oldest free card out first, so scrolling on reuses the first card for a later record.
-        for (var i = 0; i < 6 && !firstCard.SceneObject.ActiveInHierarchy; i++)
-            fixture.ScrollTowardsEnd(700);
-        Assert.True(firstCard.SceneObject.ActiveInHierarchy, "the first card should be back in the window");
-        var newRecord = firstCard.AddonPageData!;
-        Assert.NotSame(fixture.Record(0), newRecord);
+        // Cards come back out of the pool for later records: tap one in the middle of the view.
+        AddonsListCard? reused = null;
+        for (var i = 0; i < 8 && reused is null; i++)
+        {
+            fixture.ScrollTowardsEnd(500);
+            reused = fixture.CardAtViewCentre();
+            if (reused is not null && !firstCards.ContainsKey(reused))
+                reused = null;
+        }
+        Assert.NotNull(reused);
+        var newRecord = reused.AddonPageData!;
+        Assert.NotSame(firstCards[reused], newRecord);
 
-        fixture.Host.ClickAt(firstCard.RectTransform.WorldRect.Center);
+        fixture.Host.ClickAt(reused.RectTransform.WorldRect.Center);
 
         Assert.Same(newRecord, Assert.Single(fixture.Opened));
-        Assert.IsType<AddonPlaceholderPage>(App.UI.Core.PageStack.MainPageStack.LastPage);
-        App.UI.Core.PageStack.MainPageStack.RemoveFromStack(0, App.UI.Core.PageStack.MainPageStack.Count);
+        Assert.IsType<AddonPlaceholderPage>(PageStack.MainPageStack.LastPage);
+        PageStack.MainPageStack.RemoveFromStack(0, PageStack.MainPageStack.Count);
     }
 }

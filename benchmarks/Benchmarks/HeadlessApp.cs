@@ -1,0 +1,53 @@
+using App.App;
+using App.Scene;
+using Engine.Headless;
+using Engine.Localization;
+using Engine.Time;
+using Language;
+
+namespace Benchmarks;
+
+/// <summary>The composed app scene on the headless backend with a manual clock, its data in a fresh temp folder.</summary>
+public sealed class HeadlessApp : IDisposable
+{
+    public const double FrameSeconds = 1.0 / 60.0;
+
+    private readonly string dataFolder = Path.Combine(Path.GetTempPath(), $"blockyard-bench-{Guid.NewGuid():N}");
+    private readonly AppServices services;
+
+    public HeadlessApp(int width = 540, int height = 960)
+    {
+        services = AppServices.Create(dataFolder);
+        NowLanguage.Configure(services.Preferences, static () => SystemLanguage.English, services.Locales);
+        Backend.HeadlessScreen.Width = width;
+        Backend.HeadlessScreen.Height = height;
+        Scene = new Engine.SceneGraph.Scene(Clock, Backend, services.Log, services.Reporter);
+        SynchronizationContext.SetSynchronizationContext(Scene.Context);
+        SceneComposition.Compose(Scene, services, new AppOptions(Headless: true));
+    }
+
+    public ManualClock Clock { get; } = new();
+    public HeadlessBackend Backend { get; } = new();
+    public Engine.SceneGraph.Scene Scene { get; }
+    public Engine.Rendering.SceneRenderer Renderer { get; } = new();
+
+    public void Frame()
+    {
+        Clock.Advance(FrameSeconds);
+        Scene.Update();
+        Renderer.Draw(Scene, Backend.Graphics);
+    }
+
+    public void Dispose()
+    {
+        Backend.Dispose();
+        services.Dispose();
+        try
+        {
+            Directory.Delete(dataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
