@@ -59,8 +59,12 @@ public static class Program
         // Work the composition starts must resume on the loop's thread, as everything after it does.
         SynchronizationContext.SetSynchronizationContext(scene.Context);
         SceneComposition.Compose(scene, services, options);
+        if (status.Path is not null)
+            scene.CreateObject("Run status").AddComponent(new RunStatusReporter(status));
         var loop = new GameLoop(scene, backend)
         {
+            ScreenshotFolder = Path.Combine(services.Paths.PersistentDataPath, "screenshots"),
+            ScreenshotSaved = path => status.Write($"screenshot {path}"),
             FrameDrawn = frame =>
             {
                 if (frame == 1)

@@ -58,6 +58,7 @@ public sealed class RaylibBackend : IBackend
         // GLFW reports a mouse's back button as its fourth button, which raylib calls Side.
         input.BackPressed = IsKeyPressed(KeyboardKey.Escape) || IsMouseButtonPressed(MouseButton.Side) ||
                             IsMouseButtonPressed(MouseButton.Back);
+        input.ScreenshotPressed = IsKeyPressed(KeyboardKey.F12);
     }
 
     public void BeginDraw()

@@ -19,6 +19,12 @@ public sealed class GameLoop
     /// <summary>Called after every drawn frame with its number (from 1); the first call marks the first drawn frame.</summary>
     public Action<long>? FrameDrawn { get; set; }
 
+    /// <summary>Where the screenshot key saves pictures; null leaves the key unused.</summary>
+    public string? ScreenshotFolder { get; set; }
+
+    /// <summary>Called with the path of every picture the screenshot key saved.</summary>
+    public Action<string>? ScreenshotSaved { get; set; }
+
     public void Run(long? maxFrames = null, string? screenshotPath = null)
     {
         SynchronizationContext.SetSynchronizationContext(scene.Context);
@@ -27,13 +33,24 @@ public sealed class GameLoop
         {
             frame++;
             backend.PollInput(scene.Input);
+            // The frame clears its one-shot input, so the key is read first.
+            var screenshotKey = scene.Input.ScreenshotPressed && ScreenshotFolder is not null;
             scene.Update();
             backend.BeginDraw();
             renderer.Draw(scene, backend.Graphics);
+            if (screenshotKey)
+                SaveKeyScreenshot(frame);
             if (screenshotPath is not null && frame == maxFrames)
                 backend.SaveScreenshot(screenshotPath);
             backend.EndDraw();
             FrameDrawn?.Invoke(frame);
         }
+    }
+
+    private void SaveKeyScreenshot(long frame)
+    {
+        var path = Path.Combine(ScreenshotFolder!, $"screenshot-{frame}.png");
+        backend.SaveScreenshot(path);
+        ScreenshotSaved?.Invoke(path);
     }
 }

@@ -16,6 +16,9 @@ public sealed class InputState
     /// <summary>The back key (Escape, or the mouse's back button) went down this frame.</summary>
     public bool BackPressed { get; set; }
 
+    /// <summary>The screenshot key (F12) went down this frame.</summary>
+    public bool ScreenshotPressed { get; set; }
+
     /// <summary>Ends the frame's one-shot events; held state (position, button down) stays.</summary>
     public void ClearFrameEvents()
     {
@@ -23,5 +26,6 @@ public sealed class InputState
         PointerReleased = false;
         Wheel = 0;
         BackPressed = false;
+        ScreenshotPressed = false;
     }
 }
