@@ -1,7 +1,7 @@
 namespace App.UI.Animations;
 
 /// <summary>The show and hide slides of a container that moves between anchored positions.</summary>
-public sealed class AnchoredPositionAnimationParameters
+public sealed class AnchoredPositionAnimationParameters : IShowHideParameters<PositionAnimationParameters>
 {
     public AnchoredPositionAnimationParameters(
         PositionAnimationParameters showAnimationParameters, PositionAnimationParameters hideAnimationParameters)

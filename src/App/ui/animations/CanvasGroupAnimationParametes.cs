@@ -1,7 +1,7 @@
 namespace App.UI.Animations;
 
 /// <summary>The show and hide fades of a container that fades by its canvas group.</summary>
-public sealed class CanvasGroupAnimationParametes
+public sealed class CanvasGroupAnimationParametes : IShowHideParameters<AlphaAnimationParameters>
 {
     public CanvasGroupAnimationParametes(AlphaAnimationParameters showAnimationParameters, AlphaAnimationParameters hideAnimationParameters)
     {

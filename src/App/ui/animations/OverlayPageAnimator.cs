@@ -4,12 +4,11 @@ using Engine.UI;
 namespace App.UI.Animations;
 
 /// <summary>Fades an overlay's container by the alpha of its canvas group.</summary>
-public sealed class OverlayPageAnimator : BasePageAnimator
+public sealed class OverlayPageAnimator : ParameterizedPageAnimator<CanvasGroupAnimationParametes, AlphaAnimationParameters>
 {
     private CanvasGroup? _canvasGroup;
 
-    /// <summary>Set by whoever builds the container, before <see cref="Initialize"/>.</summary>
-    public CanvasGroupAnimationParametes? Animations { get; set; }
+    protected override string Kind => "fade";
 
     public override void Initialize()
     {
@@ -19,21 +18,7 @@ public sealed class OverlayPageAnimator : BasePageAnimator
         _canvasGroup.Alpha = animations.ShowAnimationParameters.AnimationStartAlpha;
     }
 
-    public override void Show()
-    {
-        var parameters = RequireAnimations().ShowAnimationParameters;
-        base.Show();
-        StartAnimation(parameters);
-    }
-
-    public override void Hide()
-    {
-        var parameters = RequireAnimations().HideAnimationParameters;
-        base.Hide();
-        StartAnimation(parameters);
-    }
-
-    private void StartAnimation(AlphaAnimationParameters parameters)
+    protected override void StartAnimation(AlphaAnimationParameters parameters)
     {
         var group = _canvasGroup ??= SceneObject.RequireComponent<CanvasGroup>();
         var end = parameters.AnimationEndAlpha;
@@ -43,8 +28,4 @@ public sealed class OverlayPageAnimator : BasePageAnimator
             MathF.Abs(end - parameters.AnimationStartAlpha));
         NowAnimation.Append(Tween.Alpha(group, end, duration, parameters.AnimationAlphaCurve));
     }
-
-    private CanvasGroupAnimationParametes RequireAnimations() =>
-        Animations ?? throw new InvalidOperationException(
-            $"the fade animator on \"{SceneObject.Name}\" has no parameters: set Animations when building the container");
 }

@@ -7,12 +7,11 @@ namespace App.UI.Animations;
 /// Slides a full-screen container in from the left. Horizontally there are two places only, on screen (x = 0) and one
 /// screen width to the left; a parameter x other than 0 stands for the latter, so the data need not know the screen.
 /// </summary>
-public sealed class ScreenPageAnimator : BasePageAnimator
+public sealed class ScreenPageAnimator : ParameterizedPageAnimator<AnchoredPositionAnimationParameters, PositionAnimationParameters>
 {
     private float _screenWidth;
 
-    /// <summary>Set by whoever builds the container, before <see cref="Initialize"/>.</summary>
-    public AnchoredPositionAnimationParameters? Animations { get; set; }
+    protected override string Kind => "screen slide";
 
     /// <summary>Takes the screen width, fixed from then on, and parks the container off screen to the left.</summary>
     public override void Initialize()
@@ -23,21 +22,7 @@ public sealed class ScreenPageAnimator : BasePageAnimator
         RectTransform.AnchoredPosition = new Vector2(-_screenWidth, 0f);
     }
 
-    public override void Show()
-    {
-        var parameters = RequireAnimations().ShowAnimationParameters;
-        base.Show();
-        StartAnimation(parameters);
-    }
-
-    public override void Hide()
-    {
-        var parameters = RequireAnimations().HideAnimationParameters;
-        base.Hide();
-        StartAnimation(parameters);
-    }
-
-    private void StartAnimation(PositionAnimationParameters parameters)
+    protected override void StartAnimation(PositionAnimationParameters parameters)
     {
         var transform = RectTransform;
         var end = parameters.AnimationEndPosition;
@@ -55,8 +40,4 @@ public sealed class ScreenPageAnimator : BasePageAnimator
     // The point a parameter position stands for when measuring distances.
     private Vector2 Place(Vector2 position) =>
         position.X == 0f ? new Vector2(0f, position.Y) : new Vector2(-_screenWidth, 0f);
-
-    private AnchoredPositionAnimationParameters RequireAnimations() =>
-        Animations ?? throw new InvalidOperationException(
-            $"the screen animator on \"{SceneObject.Name}\" has no parameters: set Animations when building the container");
 }

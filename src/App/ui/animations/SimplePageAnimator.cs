@@ -4,10 +4,9 @@ using Engine.Tweens;
 namespace App.UI.Animations;
 
 /// <summary>Slides the container between the anchored positions its parameters give, x and y eased apart.</summary>
-public sealed class SimplePageAnimator : BasePageAnimator
+public sealed class SimplePageAnimator : ParameterizedPageAnimator<AnchoredPositionAnimationParameters, PositionAnimationParameters>
 {
-    /// <summary>Set by whoever builds the container, before <see cref="Initialize"/>.</summary>
-    public AnchoredPositionAnimationParameters? Animations { get; set; }
+    protected override string Kind => "slide";
 
     public override void Initialize()
     {
@@ -16,21 +15,7 @@ public sealed class SimplePageAnimator : BasePageAnimator
         RectTransform.AnchoredPosition = animations.ShowAnimationParameters.AnimationStartPosition;
     }
 
-    public override void Show()
-    {
-        var parameters = RequireAnimations().ShowAnimationParameters;
-        base.Show();
-        StartAnimation(parameters);
-    }
-
-    public override void Hide()
-    {
-        var parameters = RequireAnimations().HideAnimationParameters;
-        base.Hide();
-        StartAnimation(parameters);
-    }
-
-    private void StartAnimation(PositionAnimationParameters parameters)
+    protected override void StartAnimation(PositionAnimationParameters parameters)
     {
         var transform = RectTransform;
         var end = parameters.AnimationEndPosition;
@@ -42,8 +27,4 @@ public sealed class SimplePageAnimator : BasePageAnimator
             .Append(Tween.AnchoredX(transform, end.X, duration, parameters.AnimationXPositionCurve))
             .Insert(0f, Tween.AnchoredY(transform, end.Y, duration, parameters.AnimationYPositionCurve));
     }
-
-    private AnchoredPositionAnimationParameters RequireAnimations() =>
-        Animations ?? throw new InvalidOperationException(
-            $"the slide animator on \"{SceneObject.Name}\" has no parameters: set Animations when building the container");
 }
