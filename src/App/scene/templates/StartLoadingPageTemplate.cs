@@ -105,7 +105,9 @@ public sealed class StartLoadingPageTemplate : ITemplate<StartLoadingPageElement
             RaycastTarget = false,
         });
 
-        AddIndicator<RoundingLoadingElement>(scene, root, "Loading indicator", OuterIndicatorSize, 8f, AccentColor, 0.3f);
+        var outer = AddIndicator<RoundingLoadingElement>(scene, root, "Loading indicator", OuterIndicatorSize, 8f, AccentColor, 0.3f);
+        // Nothing drives this arc's fill here, so its resting fill is what shows: a third of a ring.
+        outer.MinFillAmount = 0.3f;
         var inner = AddIndicator<StaticRoundingLoadingElement>(scene, root, "Breathing loading indicator",
             InnerIndicatorSize, 6f, SecondAccentColor, 0.05f);
         // Turning the other way keeps the two arcs from moving as one.
