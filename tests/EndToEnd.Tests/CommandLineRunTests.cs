@@ -10,6 +10,7 @@ public class CommandLineRunTests
     [InlineData("--screenshot shot.png", "--screenshot needs --frames")]
     [InlineData("--headless --frames 3 --screenshot shot.png", "--screenshot needs a window")]
     [InlineData("--server ftp://example.invalid/", "--server needs an http")]
+    [InlineData("--headless --frames 1 --server http://127.0.0.1:9/", "--server: the storage-server catalogue is not available yet")]
     [InlineData("--data-dir --headless", "--data-dir needs a value")]
     [InlineData("--fullscreen", "unknown option \"--fullscreen\"")]
     public async Task Wrong_arguments_end_with_code_2_and_say_what_is_wrong(string arguments, string message)
@@ -24,7 +25,7 @@ public class CommandLineRunTests
     }
 
     [Fact]
-    public async Task A_headless_run_reports_its_first_frame_and_its_exit()
+    public async Task A_headless_run_reports_its_first_page_its_first_frame_and_its_exit()
     {
         var folder = TestFolder.For();
         using var run = AppRun.Start(["--headless", "--frames", "30", "--data-dir", Path.Combine(folder, "data")],
@@ -34,9 +35,10 @@ public class CommandLineRunTests
 
         Assert.True(run.ExitCode == 0, run.Describe());
         var lines = run.StatusLines();
-        Assert.Equal(2, lines.Count);
-        Assert.Matches(@"^first-frame \d+$", lines[0]);
-        Assert.Equal("exit", lines[1]);
+        Assert.Equal(3, lines.Count);
+        Assert.Equal("page StartLoadingPage", lines[0]);
+        Assert.Matches(@"^first-frame \d+$", lines[1]);
+        Assert.Equal("exit", lines[2]);
     }
 
     [Theory]
