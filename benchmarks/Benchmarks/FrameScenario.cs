@@ -12,13 +12,18 @@ namespace Benchmarks;
 public static class FrameScenario
 {
     private const int WarmUpFrames = 600;
+
+    // Frames this cheap reach the JIT's optimised code only after some wall time, not after a number of frames.
+    private static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(2);
     private const int MeasuredFrames = 10_000;
 
     public static int Run()
     {
         using var app = new HeadlessApp();
         var backend = app.Backend;
-        for (var i = 0; i < WarmUpFrames; i++)
+        var warmUp = System.Diagnostics.Stopwatch.StartNew();
+        var warmUpFrames = 0;
+        for (; warmUpFrames < WarmUpFrames || warmUp.Elapsed < WarmUpTime; warmUpFrames++)
             app.Frame();
 
         var samples = new long[MeasuredFrames];
@@ -33,10 +38,12 @@ public static class FrameScenario
 
         Array.Sort(samples);
         var kind = ThreadCpuClock.IsCpuTime ? "CPU" : "wall";
-        Console.WriteLine($"frame: {MeasuredFrames} frames after {WarmUpFrames} warm-up frames, {backend.Device.RectCount} rects " +
+        Console.WriteLine($"frame: {MeasuredFrames} frames after {warmUpFrames} warm-up frames, {backend.Device.RectCount} rects " +
                           $"and {backend.Device.GlyphCount} glyphs a frame");
         Console.WriteLine($"frame: median {kind} time {Microseconds(samples[MeasuredFrames / 2])} us/frame " +
                           $"(p90 {Microseconds(samples[MeasuredFrames * 9 / 10])}, p99 {Microseconds(samples[MeasuredFrames * 99 / 100])})");
+        // The start page's wait ends within the warm-up, so these are the list page's frames at rest.
+        Console.WriteLine($"frame: measured with the {(ListScenario.FindList() is null ? "start loading" : "add-ons list")} page shown");
         Console.WriteLine($"frame: allocated {allocated / (double)MeasuredFrames:F1} bytes/frame ({allocated} bytes in all)");
         return 0;
     }

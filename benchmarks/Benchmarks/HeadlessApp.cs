@@ -1,13 +1,17 @@
 using App.App;
 using App.Scene;
 using Engine.Headless;
+using Engine.Hosting;
 using Engine.Localization;
 using Engine.Time;
 using Language;
 
 namespace Benchmarks;
 
-/// <summary>The composed app scene on the headless backend with a manual clock, its data in a fresh temp folder.</summary>
+/// <summary>
+/// The composed app scene on the headless backend with a manual clock, its data in a fresh temp folder. The app keeps
+/// process-wide state (the page stack, the catalogue), so compose one per process.
+/// </summary>
 public sealed class HeadlessApp : IDisposable
 {
     public const double FrameSeconds = 1.0 / 60.0;
@@ -15,9 +19,15 @@ public sealed class HeadlessApp : IDisposable
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), $"blockyard-bench-{Guid.NewGuid():N}");
     private readonly AppServices services;
 
-    public HeadlessApp(int width = 540, int height = 960)
+    /// <param name="packagedAssetsPath">The packaged assets folder to read; the built app's own when null.</param>
+    public HeadlessApp(int width = 540, int height = 960, string? packagedAssetsPath = null)
     {
         services = AppServices.Create(dataFolder);
+        if (packagedAssetsPath is not null)
+            services = services with
+            {
+                Paths = new AppPaths(services.Paths.PersistentDataPath, services.Paths.ConfigPath, packagedAssetsPath),
+            };
         NowLanguage.Configure(services.Preferences, static () => SystemLanguage.English, services.Locales);
         Backend.HeadlessScreen.Width = width;
         Backend.HeadlessScreen.Height = height;
@@ -31,9 +41,9 @@ public sealed class HeadlessApp : IDisposable
     public Engine.SceneGraph.Scene Scene { get; }
     public Engine.Rendering.SceneRenderer Renderer { get; } = new();
 
-    public void Frame()
+    public void Frame(double seconds = FrameSeconds)
     {
-        Clock.Advance(FrameSeconds);
+        Clock.Advance(seconds);
         Scene.Update();
         Renderer.Draw(Scene, Backend.Graphics);
     }

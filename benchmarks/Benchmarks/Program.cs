@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Benchmarks;
 
 /// <summary>
@@ -11,10 +13,17 @@ public static class Program
         ["frame"] = new("the composed scene on the headless backend: CPU time and bytes allocated per frame",
             FrameScenario.Run),
         ["startup"] = new("the real program in a window: process start to first drawn frame", StartupScenario.Run),
+        [ListScenario.Name] = new("the add-ons list with 24, 1,000 and 10,000 records scrolled to the end and back: " +
+                                  "frame times, bytes per frame, cards alive", ListScenario.Run),
+        [StartupListScenario.Name] = new("headless: composition to the first list frame with a card, 10,000 records",
+            StartupListScenario.Run),
+        [CopyScenario.Name] = new("the packaged-file copy against cp on a 200 MB file", CopyScenario.Run),
     };
 
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == ChildRun.Flag)
+            return RunChild(args[1..]);
         if (args.Length == 0 || args.Any(a => !Scenarios.ContainsKey(a)))
         {
             var unknown = args.FirstOrDefault(a => !Scenarios.ContainsKey(a));
@@ -22,7 +31,7 @@ public static class Program
                 Console.Error.WriteLine($"error: no scenario named \"{unknown}\"");
             Console.Error.WriteLine("usage: Benchmarks SCENARIO... where SCENARIO is one of:");
             foreach (var (name, scenario) in Scenarios)
-                Console.Error.WriteLine($"  {name,-10} {scenario.Description}");
+                Console.Error.WriteLine($"  {name,-13} {scenario.Description}");
             return 2;
         }
         foreach (var name in args)
@@ -33,4 +42,12 @@ public static class Program
         }
         return 0;
     }
+
+    // The parts of scenarios that need a process of their own; see ChildRun.
+    private static int RunChild(string[] args) => args switch
+    {
+        [ListScenario.Name, var count] => ListScenario.RunOne(int.Parse(count, CultureInfo.InvariantCulture)),
+        [StartupListScenario.Name] => StartupListScenario.RunInProcess(),
+        _ => 2,
+    };
 }

@@ -12,11 +12,21 @@ public static class LocalizationConverter
     public static Dictionary<SystemLanguage, string> Convert(IReadOnlyList<LocalizedString> textsInList, bool isBold)
     {
         var map = new Dictionary<SystemLanguage, string>(textsInList.Count);
+        Fill(map, textsInList, isBold);
+        return map;
+    }
+
+    /// <summary>
+    /// Empties <paramref name="map"/> and fills it as <see cref="Convert"/> would, keeping its storage: a list card
+    /// that takes new texts on every bind then allocates nothing.
+    /// </summary>
+    public static void Fill(Dictionary<SystemLanguage, string> map, IReadOnlyList<LocalizedString> textsInList, bool isBold)
+    {
+        map.Clear();
         for (var i = 0; i < textsInList.Count; i++)
         {
             var pair = textsInList[i];
             map.Add(pair.Language, isBold ? "<b>" + pair.Item + "</b>" : pair.Item);
         }
-        return map;
     }
 }

@@ -14,6 +14,9 @@ public sealed class TextLocalization : Component
 {
     private readonly Action<SystemLanguage> onLanguageChange;
     private Dictionary<SystemLanguage, string> _localizedTexts = new();
+
+    // Filled and then swapped with the texts in use, so a rebind allocates nothing and a refused set leaves them as they were.
+    private Dictionary<SystemLanguage, string> spareTexts = new();
     private Text? _text;
     private NowLanguage? subscribedTo;
     private bool hasLocalesFromCode;
@@ -48,7 +51,8 @@ public sealed class TextLocalization : Component
     /// <summary>Replaces the texts in use, optionally all in bold; the display changes at the next refresh.</summary>
     public void SetLocales(IReadOnlyList<LocalizedString> localizedTexts, bool isBold)
     {
-        _localizedTexts = LocalizationConverter.Convert(localizedTexts, isBold);
+        LocalizationConverter.Fill(spareTexts, localizedTexts, isBold);
+        (_localizedTexts, spareTexts) = (spareTexts, _localizedTexts);
         hasLocalesFromCode = true;
     }
 
@@ -75,7 +79,7 @@ public sealed class TextLocalization : Component
     /// <summary>Forgets every text and empties the display.</summary>
     public void ClearLocales()
     {
-        _localizedTexts = new Dictionary<SystemLanguage, string>();
+        _localizedTexts.Clear();
         hasLocalesFromCode = true;
         if (Text is { } text)
         {

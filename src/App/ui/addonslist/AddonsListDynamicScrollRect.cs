@@ -12,6 +12,9 @@ namespace App.UI.AddonsList;
 public class AddonsListDynamicScrollRect : DynamicScrollRect<AddonPageData>
 {
     private readonly LinkedList<(int Index, AddonsListCard Card)> _cardsInUse = new();
+
+    // Nodes of removed cards, reused by the next add: scrolling then allocates nothing per card.
+    private readonly Stack<LinkedListNode<(int Index, AddonsListCard Card)>> spareNodes = new();
     private readonly Action<AddonPageData> showAddonPage;
     private AddonsListCardPool _addonPageDataPool = null!;
 
@@ -74,7 +77,7 @@ public class AddonsListDynamicScrollRect : DynamicScrollRect<AddonPageData>
         var index = FirstUsedIndex - 1;
         var card = TakeCard(index);
         card.SceneObject.SetAsFirstSibling();
-        _cardsInUse.AddFirst((index, card));
+        _cardsInUse.AddFirst(Node(index, card));
     }
 
     protected override void AddLast()
@@ -82,22 +85,38 @@ public class AddonsListDynamicScrollRect : DynamicScrollRect<AddonPageData>
         var index = LastUsedIndex + 1;
         var card = TakeCard(index);
         card.SceneObject.SetAsLastSibling();
-        _cardsInUse.AddLast((index, card));
+        _cardsInUse.AddLast(Node(index, card));
         if (index + 1 == DataSource.Count)
             OnLastElementAdded?.Invoke();
     }
 
     protected override void RemoveFirst()
     {
-        var (_, card) = _cardsInUse.First!.Value;
-        _cardsInUse.RemoveFirst();
-        _addonPageDataPool.SetFree(card);
+        var node = _cardsInUse.First!;
+        _cardsInUse.Remove(node);
+        Release(node);
     }
 
     protected override void RemoveLast()
     {
-        var (_, card) = _cardsInUse.Last!.Value;
-        _cardsInUse.RemoveLast();
+        var node = _cardsInUse.Last!;
+        _cardsInUse.Remove(node);
+        Release(node);
+    }
+
+    private LinkedListNode<(int Index, AddonsListCard Card)> Node(int index, AddonsListCard card)
+    {
+        if (!spareNodes.TryPop(out var node))
+            return new LinkedListNode<(int Index, AddonsListCard Card)>((index, card));
+        node.Value = (index, card);
+        return node;
+    }
+
+    private void Release(LinkedListNode<(int Index, AddonsListCard Card)> node)
+    {
+        var card = node.Value.Card;
+        node.Value = default;
+        spareNodes.Push(node);
         _addonPageDataPool.SetFree(card);
     }
 

@@ -46,6 +46,8 @@ public sealed class AddonsListPage : UISimplePage
     {
         var records = _addonPageDataStorage.AddonPageData ?? [];
         var dataSource = _elementsContainer.AddonsScrollRect.DataSource;
+        // Sized for the whole catalogue at once: growing batch by batch would reallocate while the list scrolls.
+        dataSource.EnsureCapacity(records.Length);
         for (var i = from; i < to; i++)
             dataSource.Add(records[i]);
     }
