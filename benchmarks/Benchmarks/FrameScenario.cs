@@ -8,10 +8,15 @@ using Engine.Time;
 
 namespace Benchmarks;
 
-/// <summary>Steady-state frames of the composed scene: update and draw on the headless backend, 60 frames a second.</summary>
+/// <summary>
+/// Steady-state frames of the start loading page: update and draw of the composed scene on the headless backend.
+/// The page's wait ends after 7 s of scene time, so after the slide-in the clock moves a microsecond a frame: every
+/// component still updates and draws each frame, and the page stays up for all the frames measured.
+/// </summary>
 public static class FrameScenario
 {
-    private const int WarmUpFrames = 600;
+    private const int SlideInFrames = 60;
+    private const double SteadyFrameSeconds = 1e-6;
 
     // Frames this cheap reach the JIT's optimised code only after some wall time, not after a number of frames.
     private static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(2);
@@ -21,17 +26,19 @@ public static class FrameScenario
     {
         using var app = new HeadlessApp();
         var backend = app.Backend;
-        var warmUp = System.Diagnostics.Stopwatch.StartNew();
-        var warmUpFrames = 0;
-        for (; warmUpFrames < WarmUpFrames || warmUp.Elapsed < WarmUpTime; warmUpFrames++)
+        for (var i = 0; i < SlideInFrames; i++)
             app.Frame();
+        var warmUp = System.Diagnostics.Stopwatch.StartNew();
+        var warmUpFrames = SlideInFrames;
+        for (; warmUp.Elapsed < WarmUpTime; warmUpFrames++)
+            app.Frame(SteadyFrameSeconds);
 
         var samples = new long[MeasuredFrames];
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < MeasuredFrames; i++)
         {
             var start = ThreadCpuClock.NowNanoseconds();
-            app.Frame();
+            app.Frame(SteadyFrameSeconds);
             samples[i] = ThreadCpuClock.NowNanoseconds() - start;
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
@@ -42,7 +49,6 @@ public static class FrameScenario
                           $"and {backend.Device.GlyphCount} glyphs a frame");
         Console.WriteLine($"frame: median {kind} time {Microseconds(samples[MeasuredFrames / 2])} us/frame " +
                           $"(p90 {Microseconds(samples[MeasuredFrames * 9 / 10])}, p99 {Microseconds(samples[MeasuredFrames * 99 / 100])})");
-        // The start page's wait ends within the warm-up, so these are the list page's frames at rest.
         Console.WriteLine($"frame: measured with the {(ListScenario.FindList() is null ? "start loading" : "add-ons list")} page shown");
         Console.WriteLine($"frame: allocated {allocated / (double)MeasuredFrames:F1} bytes/frame ({allocated} bytes in all)");
         return 0;
