@@ -61,6 +61,14 @@ public static class Program
     {
         using var services = AppServices.Create(options.DataDir);
         NowLanguage.Configure(services.Preferences, DeviceLanguage.Current, services.Locales);
+        var screenshots = Path.Combine(services.Paths.PersistentDataPath, "screenshots");
+        if (!options.Headless)
+        {
+            // raylib saves a capture of its own into the working folder whenever F12 is pressed; every path the app
+            // uses is absolute, so the working folder can be one where those files belong.
+            Directory.CreateDirectory(screenshots);
+            Directory.SetCurrentDirectory(screenshots);
+        }
         using var backend = CreateBackend(options);
         var scene = new Engine.SceneGraph.Scene(new RealClock(), backend, services.Log, services.Reporter);
         // Work the composition starts must resume on the loop's thread, as everything after it does.
@@ -70,7 +78,7 @@ public static class Program
             scene.CreateObject("Run status").AddComponent(new RunStatusReporter(status));
         var loop = new GameLoop(scene, backend)
         {
-            ScreenshotFolder = Path.Combine(services.Paths.PersistentDataPath, "screenshots"),
+            ScreenshotFolder = screenshots,
             ScreenshotSaved = path => status.Write($"screenshot {path}"),
             FrameDrawn = frame =>
             {

@@ -58,7 +58,8 @@ public sealed class RaylibBackend : IBackend
         // GLFW reports a mouse's back button as its fourth button, which raylib calls Side.
         input.BackPressed = IsKeyPressed(KeyboardKey.Escape) || IsMouseButtonPressed(MouseButton.Side) ||
                             IsMouseButtonPressed(MouseButton.Back);
-        input.ScreenshotPressed = IsKeyPressed(KeyboardKey.F12);
+        // F12 is taken: raylib saves its own capture on it.
+        input.ScreenshotPressed = IsKeyPressed(KeyboardKey.PrintScreen);
     }
 
     public void BeginDraw()

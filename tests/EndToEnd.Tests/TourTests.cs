@@ -59,7 +59,7 @@ public class TourTests
 
     private static async Task<ImageResult> ScreenshotAsync(AppRun run, XDoTool input, int count)
     {
-        await input.KeyAsync("F12");
+        await input.KeyAsync("Print");
         await WaitForStatusCountAsync(run, "screenshot ", count);
         var line = run.StatusLines().Where(l => l.StartsWith("screenshot ", StringComparison.Ordinal)).ElementAt(count - 1);
         var path = line["screenshot ".Length..];

@@ -16,7 +16,7 @@ public sealed class InputState
     /// <summary>The back key (Escape, or the mouse's back button) went down this frame.</summary>
     public bool BackPressed { get; set; }
 
-    /// <summary>The screenshot key (F12) went down this frame.</summary>
+    /// <summary>The screenshot key (Print Screen) went down this frame.</summary>
     public bool ScreenshotPressed { get; set; }
 
     /// <summary>Ends the frame's one-shot events; held state (position, button down) stays.</summary>
