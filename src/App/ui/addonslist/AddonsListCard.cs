@@ -1,6 +1,7 @@
 using Assets.Scripts.AddonLoad;
 using Assets.Scripts.UI.LoadingElements;
 using Engine.Async;
+using Engine.Rendering;
 using Engine.SceneGraph;
 using Engine.UI;
 using Language;
@@ -15,7 +16,7 @@ public sealed class AddonsListCard : Component
 
     public AddonsListCard()
     {
-        previewImageLoaded = () => ShowPreviewImage().Forget(Scene.Log, Scene.Reporter);
+        previewImageLoaded = ShowPreviewImage;
     }
 
     public TextLocalization ModNameText { get; set; } = null!;
@@ -40,7 +41,7 @@ public sealed class AddonsListCard : Component
             ModShortDescriptionText.SetTextToActualLanguage();
             if (value.IsPreviewImageLoaded)
             {
-                ShowPreviewImage().Forget(Scene.Log, Scene.Reporter);
+                ShowPreviewImage();
                 return;
             }
             Image.SetLoadingState();
@@ -70,12 +71,21 @@ public sealed class AddonsListCard : Component
             OnCardClickEvent?.Invoke(record);
     }
 
-    private async Task ShowPreviewImage()
+    private void ShowPreviewImage()
     {
-        var record = _addonPageData;
-        if (record is null)
+        if (_addonPageData is not { } record)
             return;
-        var sprite = await record.GetPreviewImage();
+        var picture = record.GetPreviewImage();
+        // A loaded picture's task is already complete: show it now, without the machinery of an await.
+        if (picture.IsCompletedSuccessfully)
+            Image.SetSprite(picture.Result);
+        else
+            ShowPreviewImageWhenDone(record, picture).Forget(Scene.Log, Scene.Reporter);
+    }
+
+    private async Task ShowPreviewImageWhenDone(AddonPageData record, Task<Sprite?> picture)
+    {
+        var sprite = await picture;
         // The card may have been recycled for another record while the picture came.
         if (_addonPageData == record && !SceneObject.IsDestroyed)
             Image.SetSprite(sprite);

@@ -138,4 +138,33 @@ public sealed class AddonsListPageTests : IDisposable
         Assert.IsType<AddonPlaceholderPage>(PageStack.MainPageStack.LastPage);
         PageStack.MainPageStack.RemoveFromStack(0, PageStack.MainPageStack.Count);
     }
+
+    [Fact]
+    public void Scrolling_a_list_whose_pictures_are_in_allocates_nothing()
+    {
+        fixture.Open(24);
+        fixture.Host.Step(20);
+        // One trip down and back with every picture decoded as it is asked for.
+        for (var i = 0; i < 20 && fixture.List.LastUsedIndex < 23; i++)
+        {
+            fixture.ScrollTowardsEnd(700);
+            fixture.DecodeAll();
+        }
+        for (var i = 0; i < 20 && fixture.List.FirstUsedIndex > 0; i++)
+        {
+            fixture.ScrollTowardsStart(700);
+            fixture.DecodeAll();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 6; i++)
+            fixture.ScrollTowardsEnd(700);
+        for (var i = 0; i < 6; i++)
+            fixture.ScrollTowardsStart(700);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(fixture.List.FirstUsedIndex == 0, "the list should be back at its start");
+        Assert.True(fixture.List.LastUsedIndex >= 1, "the list should have its first cards again");
+        Assert.Equal(0, allocated);
+    }
 }
