@@ -1,5 +1,6 @@
 using App.App;
 using App.Scene;
+using App.Scene.Templates;
 using Language;
 using Engine.Headless;
 using Engine.Hosting;
@@ -11,7 +12,7 @@ namespace App;
 
 public static class Program
 {
-    public const string WindowTitle = "Blockyard Add-ons";
+    public const string WindowTitle = Look.ProductTitle;
 
     /// <returns>0 on a normal end, 1 when the run failed, 2 when the arguments are wrong.</returns>
     public static int Main(string[] args)

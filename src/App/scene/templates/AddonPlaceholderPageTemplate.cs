@@ -12,8 +12,6 @@ namespace App.Scene.Templates;
 /// <summary>The look of the placeholder add-on page: the name, the short description and how to go back.</summary>
 public sealed class AddonPlaceholderPageTemplate : ITemplate<AddonPlaceholderPageElementsContainer>
 {
-    private static readonly Color BackgroundColor = Color.FromRgb(28, 40, 56);
-
     private static readonly LocalizedString[] BackHintTexts =
     [
         new(SystemLanguage.English, "The full page of this add-on is coming soon. Press Esc to go back."),
@@ -34,13 +32,13 @@ public sealed class AddonPlaceholderPageTemplate : ITemplate<AddonPlaceholderPag
     {
         var root = scene.CreateObject("Addon placeholder page");
         root.Transform.Stretch();
-        root.AddComponent(new Image { Color = BackgroundColor });
+        root.AddComponent(new Image { Color = Look.PageBackground });
         root.AddComponent<CanvasGroup>();
         root.AddComponent(new ScreenPageAnimator { Animations = animations });
 
         var name = AddText(scene, root, "Name", 40f, 60f, 32f, Color.White);
-        var description = AddText(scene, root, "Description", 120f, 140f, 22f, Color.FromRgb(196, 206, 218));
-        var hint = AddText(scene, root, "Back hint", 300f, 100f, 20f, Color.FromRgb(255, 193, 7));
+        var description = AddText(scene, root, "Description", 120f, 140f, 22f, Look.SecondaryText);
+        var hint = AddText(scene, root, "Back hint", 300f, 100f, 20f, Look.Accent);
         hint.SetLocales(BackHintTexts, isBold: false);
 
         return root.AddComponent(new AddonPlaceholderPageElementsContainer

@@ -24,8 +24,6 @@ public sealed class AddonsListCardTemplate : ITemplate<AddonsListCard>
     private static readonly Color PanelColor = Color.FromRgb(44, 58, 78);
     private static readonly Color PreviewLoadingColor = Color.FromRgb(58, 74, 96);
     private static readonly Color NameColor = Color.White;
-    private static readonly Color DescriptionColor = Color.FromRgb(196, 206, 218);
-    private static readonly Color IndicatorColor = Color.FromRgb(255, 193, 7);
 
     private readonly NowLanguage? language;
 
@@ -44,12 +42,11 @@ public sealed class AddonsListCardTemplate : ITemplate<AddonsListCard>
         var button = root.AddComponent<Button>();
 
         var preview = scene.CreateObject("Preview", root);
-        preview.Transform.TopBand(Inset, PreviewHeight);
-        preview.Transform.SizeDelta = new Vector2(PreviewWidth, PreviewHeight);
-        preview.Transform.AnchorMin = preview.Transform.AnchorMax = new Vector2(0.5f, 1f);
+        preview.Transform.Centered(new Vector2(0.5f, 1f), new Vector2(PreviewWidth, PreviewHeight),
+            new Vector2(0f, -Inset - PreviewHeight / 2f));
         preview.AddComponent(new Image { Color = PreviewLoadingColor, PreserveAspect = true, RaycastTarget = false });
         var indicator = LoadingIndicators.Add<StaticRoundingLoadingElement>(scene, preview, "Preview loading", 64f, 6f,
-            IndicatorColor, 0.05f);
+            Look.Accent, 0.05f);
         var image = preview.AddComponent(new ImageControllerWithLoadingElement
         {
             NeededWidth = PreviewWidth,
@@ -61,7 +58,7 @@ public sealed class AddonsListCardTemplate : ITemplate<AddonsListCard>
         var textTop = Inset + PreviewHeight + 14f;
         var name = AddText(scene, root, "Name", textTop, 34f, 26f, FontStyle.Bold, NameColor, wrap: false);
         var description = AddText(scene, root, "Short description", textTop + 42f, 52f, 19f, FontStyle.Regular,
-            DescriptionColor, wrap: true);
+            Look.SecondaryText, wrap: true);
 
         return root.AddComponent(new AddonsListCard
         {

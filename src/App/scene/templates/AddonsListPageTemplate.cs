@@ -17,13 +17,10 @@ namespace App.Scene.Templates;
 /// </summary>
 public sealed class AddonsListPageTemplate : ITemplate<AddonsListPageElementsContainer>
 {
-    public const string Title = "Blockyard Add-ons";
     private const float TitleBarHeight = 72f;
     private const float Gap = 16f;
 
-    private static readonly Color BackgroundColor = Color.FromRgb(28, 40, 56);
     private static readonly Color TitleBarColor = Color.FromRgb(36, 52, 71);
-    private static readonly Color IndicatorColor = Color.FromRgb(255, 193, 7);
 
     private readonly AnchoredPositionAnimationParameters animations;
     private readonly ITemplate<AddonsListCard> cardTemplate;
@@ -40,7 +37,7 @@ public sealed class AddonsListPageTemplate : ITemplate<AddonsListPageElementsCon
     {
         var root = scene.CreateObject("Addons list page");
         root.Transform.Stretch();
-        root.AddComponent(new Image { Color = BackgroundColor, RaycastTarget = false });
+        root.AddComponent(new Image { Color = Look.PageBackground, RaycastTarget = false });
         root.AddComponent<CanvasGroup>();
         root.AddComponent(new ScreenPageAnimator { Animations = animations });
 
@@ -55,7 +52,7 @@ public sealed class AddonsListPageTemplate : ITemplate<AddonsListPageElementsCon
         title.Transform.Stretch(left: 24f, right: 24f);
         title.AddComponent(new Text
         {
-            Content = Title,
+            Content = Look.ProductTitle,
             FontSize = 30f,
             Style = FontStyle.Bold,
             Color = Color.White,
@@ -99,9 +96,7 @@ public sealed class AddonsListPageTemplate : ITemplate<AddonsListPageElementsCon
 
         var loadingElement = scene.CreateObject("Loading element", content);
         loadingElement.AddComponent(new LayoutElement { PreferredHeight = 96f, MinHeight = 96f });
-        var indicator = LoadingIndicators.Add<StaticRoundingLoadingElement>(scene, loadingElement, "Indicator", 56f, 6f,
-            IndicatorColor, 0.05f);
-        indicator.SceneObject.Transform.Centered(new Vector2(0.5f, 0.5f), new Vector2(56f, 56f));
+        LoadingIndicators.Add<StaticRoundingLoadingElement>(scene, loadingElement, "Indicator", 56f, 6f, Look.Accent, 0.05f);
         content.AddComponent(new SetterAsLastSibling { ObjectToSetLast = loadingElement });
 
         view.AddComponent(new AdaptiveScrollRectForPivot

@@ -21,8 +21,6 @@ namespace App.Scene.Templates;
 /// </summary>
 public sealed class StartLoadingPageTemplate : ITemplate<StartLoadingPageElementsContainer>
 {
-    public const string ProductTitle = "Blockyard Add-ons";
-
     // Column places, as offsets from the window's centre (y up).
     private const float TitleBottom = 150f;
     private const float IndicatorCentre = 60f;
@@ -34,11 +32,9 @@ public sealed class StartLoadingPageTemplate : ITemplate<StartLoadingPageElement
     private const float ButtonTop = -212f;
     private const float SideMargin = 32f;
 
-    private static readonly Color BackgroundColor = Color.FromRgb(28, 40, 56);
     private static readonly Color TitleColor = Color.White;
     private static readonly Color MessageColor = Color.FromRgb(220, 226, 234);
     private static readonly Color FailureColor = Color.FromRgb(255, 138, 128);
-    private static readonly Color AccentColor = Color.FromRgb(255, 193, 7);
     private static readonly Color SecondAccentColor = Color.FromRgb(100, 181, 246);
     private static readonly Color BarTrackColor = Color.FromRgb(55, 71, 90);
     private static readonly Color BarFillColor = Color.FromRgb(76, 175, 80);
@@ -76,16 +72,12 @@ public sealed class StartLoadingPageTemplate : ITemplate<StartLoadingPageElement
         this.language = language;
     }
 
-    /// <summary>The template with the screen slide read from the packaged assets folder.</summary>
-    public static StartLoadingPageTemplate FromAssets(string packagedAssetsPath, NowLanguage? language = null) =>
-        new(AnimationParametersLoader.LoadAnchoredPosition(
-            Path.Combine(packagedAssetsPath, "animations", "screen-page.json")), language);
 
     public StartLoadingPageElementsContainer Build(Engine.SceneGraph.Scene scene)
     {
         var root = scene.CreateObject("Start loading page");
         root.Transform.Stretch();
-        root.AddComponent(new Image { Color = BackgroundColor });
+        root.AddComponent(new Image { Color = Look.PageBackground });
         root.AddComponent<CanvasGroup>();
         root.AddComponent(new ScreenPageAnimator { Animations = animations });
 
@@ -93,7 +85,7 @@ public sealed class StartLoadingPageTemplate : ITemplate<StartLoadingPageElement
         AcrossAt(title.Transform, TitleBottom, pivotY: 0f, height: 56f);
         title.AddComponent(new Text
         {
-            Content = ProductTitle,
+            Content = Look.ProductTitle,
             Style = FontStyle.Bold,
             Color = TitleColor,
             Alignment = TextAlignment.MiddleCenter,
@@ -105,7 +97,7 @@ public sealed class StartLoadingPageTemplate : ITemplate<StartLoadingPageElement
             RaycastTarget = false,
         });
 
-        var outer = AddIndicator<RoundingLoadingElement>(scene, root, "Loading indicator", OuterIndicatorSize, 8f, AccentColor, 0.3f);
+        var outer = AddIndicator<RoundingLoadingElement>(scene, root, "Loading indicator", OuterIndicatorSize, 8f, Look.Accent, 0.3f);
         // Nothing drives this arc's fill here, so its resting fill is what shows: a third of a ring.
         outer.MinFillAmount = 0.3f;
         var inner = AddIndicator<StaticRoundingLoadingElement>(scene, root, "Breathing loading indicator",

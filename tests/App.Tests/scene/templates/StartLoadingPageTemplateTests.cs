@@ -66,7 +66,7 @@ public class StartLoadingPageTemplateTests
         var page = world.Show(loader);
         world.SettleShow(page);
 
-        Assert.Equal(StartLoadingPageTemplate.ProductTitle, world.Host.Find("Title").RequireComponent<Text>().Content);
+        Assert.Equal(Look.ProductTitle, world.Host.Find("Title").RequireComponent<Text>().Content);
         Assert.Equal("Загрузка...", world.Host.Find("Loading text").RequireComponent<Text>().Content);
 
         world.Language.State.Language = SystemLanguage.Portuguese;
