@@ -1,5 +1,6 @@
+using Engine.SceneGraph;
 using System.Diagnostics;
-using App.App;
+using App.Shell;
 using App.Loading;
 using Engine.Diagnostics;
 using Engine.Headless;
@@ -31,7 +32,7 @@ public static class CopyScenario
             WriteFile(source);
             var clock = new ManualClock();
             using var backend = new HeadlessBackend();
-            var scene = new Engine.SceneGraph.Scene(clock, backend, NullLog.Instance, NullLog.Instance);
+            var scene = new Scene(clock, backend, NullLog.Instance, NullLog.Instance);
             SynchronizationContext.SetSynchronizationContext(scene.Context);
             AppEnvironment.Current = new AppEnvironment(assets, data, scene.Waits, NullLog.Instance, NullLog.Instance);
             var loaded = Path.Combine(data, Key);
@@ -80,7 +81,7 @@ public static class CopyScenario
         }
     }
 
-    private static double LoaderCopy(Engine.SceneGraph.Scene scene, ManualClock clock, string target, out LoadResult result)
+    private static double LoaderCopy(Scene scene, ManualClock clock, string target, out LoadResult result)
     {
         var loader = new FileLoaderFromStreamingAssets(Key);
         var watch = Stopwatch.StartNew();

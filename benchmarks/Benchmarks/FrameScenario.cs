@@ -1,5 +1,5 @@
-using App.App;
-using App.Scene;
+using App.Shell;
+using App.Composition;
 using Engine.Diagnostics;
 using Engine.Headless;
 using Engine.Rendering;

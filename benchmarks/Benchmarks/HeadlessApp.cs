@@ -1,5 +1,6 @@
-using App.App;
-using App.Scene;
+using Engine.SceneGraph;
+using App.Shell;
+using App.Composition;
 using Engine.Headless;
 using Engine.Hosting;
 using Engine.Localization;
@@ -31,14 +32,14 @@ public sealed class HeadlessApp : IDisposable
         NowLanguage.Configure(services.Preferences, static () => SystemLanguage.English, services.Locales);
         Backend.HeadlessScreen.Width = width;
         Backend.HeadlessScreen.Height = height;
-        Scene = new Engine.SceneGraph.Scene(Clock, Backend, services.Log, services.Reporter);
+        Scene = new Scene(Clock, Backend, services.Log, services.Reporter);
         SynchronizationContext.SetSynchronizationContext(Scene.Context);
         SceneComposition.Compose(Scene, services, new AppOptions(Headless: true));
     }
 
     public ManualClock Clock { get; } = new();
     public HeadlessBackend Backend { get; } = new();
-    public Engine.SceneGraph.Scene Scene { get; }
+    public Scene Scene { get; }
     public Engine.Rendering.SceneRenderer Renderer { get; } = new();
 
     public void Frame(double seconds = FrameSeconds)

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using App.Scene.Templates;
-using App.UI.AddonsList;
+using App.Composition.Templates;
+using App.UI.Pages.AddonsList;
 using App.UI.Core;
 using Assets.Scripts.AddonLoad;
 using Engine.UI;

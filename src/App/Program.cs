@@ -1,6 +1,7 @@
-using App.App;
-using App.Scene;
-using App.Scene.Templates;
+using Engine.SceneGraph;
+using App.Shell;
+using App.Composition;
+using App.Composition.Templates;
 using Language;
 using Engine.Headless;
 using Engine.Hosting;
@@ -71,7 +72,7 @@ public static class Program
             Directory.SetCurrentDirectory(screenshots);
         }
         using var backend = CreateBackend(options);
-        var scene = new Engine.SceneGraph.Scene(new RealClock(), backend, services.Log, services.Reporter);
+        var scene = new Scene(new RealClock(), backend, services.Log, services.Reporter);
         // Work the composition starts must resume on the loop's thread, as everything after it does.
         SynchronizationContext.SetSynchronizationContext(scene.Context);
         SceneComposition.Compose(scene, services, options);

@@ -1,4 +1,4 @@
-using App.App;
+using App.Shell;
 using Engine.Testing;
 
 namespace App.Tests;

@@ -1,7 +1,7 @@
 using Engine.Async;
 using Engine.Diagnostics;
 
-namespace App.App;
+namespace App.Shell;
 
 /// <summary>
 /// What plain objects of the app (loaders, records) need from the running scene: folders, frame waits and where

@@ -1,4 +1,4 @@
-namespace App.App;
+namespace App.Shell;
 
 /// <summary>What the command line asked for.</summary>
 /// <param name="Headless">Run with no window (nothing is drawn to pixels).</param>

@@ -4,7 +4,7 @@ using Engine.Storage;
 using Platform.Analytics;
 using Platform.Localization;
 
-namespace App.App;
+namespace App.Shell;
 
 /// <summary>The process's folders, preferences, log, analytics and locales, made once before the scene.</summary>
 public sealed record AppServices(AppPaths Paths, Preferences Preferences, ILog Log, IErrorReporter Reporter, LocaleList Locales)

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace App.App;
+namespace App.Shell;
 
 /// <summary>
 /// Appends progress lines ("first-frame 812", "page AddonsListPage", "exit") to the file given with --status-file,

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace App.App;
+namespace App.Shell;
 
 /// <summary>Reads the program's arguments into <see cref="AppOptions"/>.</summary>
 public static class CommandLine

@@ -1,8 +1,8 @@
-using App.UI.AddonsList;
+using App.UI.Pages.AddonsList;
 using App.UI.Core;
 using Engine.SceneGraph;
 
-namespace App.App;
+namespace App.Shell;
 
 /// <summary>
 /// Tells the status file what a user would see change: "page NAME" when another page comes on top of the main

@@ -1,5 +1,5 @@
 using System.Runtime.ExceptionServices;
-using App.App;
+using App.Shell;
 using Platform.Requests;
 
 namespace App.Loading;

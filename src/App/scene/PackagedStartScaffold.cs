@@ -1,13 +1,13 @@
 using App.Ads;
-using App.App;
-using App.UI.AddonsList;
+using App.Shell;
+using App.UI.Pages.AddonsList;
 using App.UI.Core;
-using App.UI.Loading;
+using App.UI.Pages.StartLoading;
 using Assets.Scripts.AddonLoad;
 using Engine.Async;
 using Engine.SceneGraph;
 
-namespace App.Scene;
+namespace App.Composition;
 
 /// <summary>
 /// Starts the app until the advertising start-up exists: the start loading page bound to the interstitial wait

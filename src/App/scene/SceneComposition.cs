@@ -1,17 +1,17 @@
 using App.Ads;
-using App.App;
-using App.Scene.Placeholder;
-using App.Scene.Templates;
-using App.UI.AddonsList;
+using App.Shell;
+using App.UI.Pages.AddonPlaceholder;
+using App.Composition.Templates;
+using App.UI.Pages.AddonsList;
 using App.UI.Animations;
 using App.UI.Core;
-using App.UI.Loading;
+using App.UI.Pages.StartLoading;
 using App.UI.Pool;
 using Assets.Scripts.AddonLoad;
 using Engine.SceneGraph;
 using Engine.UI;
 
-namespace App.Scene;
+namespace App.Composition;
 
 /// <summary>
 /// Builds the one scene: the canvas pool, the back-key controller, a pool and creator for every page kind, the
@@ -19,7 +19,7 @@ namespace App.Scene;
 /// </summary>
 public static class SceneComposition
 {
-    public static void Compose(Engine.SceneGraph.Scene scene, AppServices services, AppOptions options)
+    public static void Compose(Scene scene, AppServices services, AppOptions options)
     {
         var assets = services.Paths.PackagedAssetsPath;
         AppEnvironment.Current = new AppEnvironment(assets, services.Paths.PersistentDataPath, scene.Waits,
@@ -42,7 +42,7 @@ public static class SceneComposition
         AddonsListDynamicScrollRect.AddonPageFactory = static (stack, record) => new AddonPlaceholderPage(stack, record);
     }
 
-    private static CanvasPool AddCanvasPool(Engine.SceneGraph.Scene scene)
+    private static CanvasPool AddCanvasPool(Scene scene)
     {
         var holder = scene.CreateObject("Canvas pool");
         var pool = holder.AddComponent<CanvasPool>();
@@ -59,7 +59,7 @@ public static class SceneComposition
         return pool;
     }
 
-    private static void AddPagePool<TContainer, TPool, TCreator>(Engine.SceneGraph.Scene scene, string name,
+    private static void AddPagePool<TContainer, TPool, TCreator>(Scene scene, string name,
         CanvasPool canvases, ITemplate<TContainer> template)
         where TContainer : PooledElementsContainer<TContainer>
         where TPool : BasePool<TContainer>, new()

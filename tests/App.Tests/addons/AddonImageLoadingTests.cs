@@ -1,4 +1,4 @@
-using App.App;
+using App.Shell;
 using Assets.Scripts.AddonLoad;
 using Engine.Diagnostics;
 using Engine.Testing;

@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using App.App;
+using App.Shell;
 using Assets.Scripts.AddonLoad;
 using Engine.Testing;
 

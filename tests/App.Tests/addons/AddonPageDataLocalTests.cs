@@ -1,4 +1,4 @@
-using App.App;
+using App.Shell;
 using App.Loading;
 using Assets.Scripts.AddonLoad;
 using Engine.Localization;

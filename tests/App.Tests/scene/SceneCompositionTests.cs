@@ -1,10 +1,10 @@
 using System.Numerics;
-using App.App;
-using App.Scene;
-using App.Scene.Placeholder;
-using App.UI.AddonsList;
+using App.Shell;
+using App.Composition;
+using App.UI.Pages.AddonPlaceholder;
+using App.UI.Pages.AddonsList;
 using App.UI.Core;
-using App.UI.Loading;
+using App.UI.Pages.StartLoading;
 using Assets.Scripts.AddonLoad;
 using Engine.Hosting;
 using Engine.Localization;
@@ -13,7 +13,7 @@ using Engine.Testing;
 using Language;
 using Platform.Localization;
 
-namespace App.Tests.Scene;
+namespace App.Tests.Composition;
 
 /// <summary>The composed scene on the headless backend: the start road a user sees, packaged records and all.</summary>
 public sealed class SceneCompositionTests : IDisposable

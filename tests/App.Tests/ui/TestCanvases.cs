@@ -1,4 +1,4 @@
-using App.Scene.Templates;
+using App.Composition.Templates;
 using App.UI.Pool;
 using Engine.SceneGraph;
 using Engine.UI;
@@ -8,7 +8,7 @@ namespace App.Tests.UI;
 internal static class TestCanvases
 {
     /// <summary>A canvas pool with its creator, stretched over the screen as the scene composition builds it.</summary>
-    public static CanvasPool AddPool(Engine.SceneGraph.Scene scene)
+    public static CanvasPool AddPool(Scene scene)
     {
         var holder = scene.CreateObject("canvas pool");
         var pool = holder.AddComponent<CanvasPool>();

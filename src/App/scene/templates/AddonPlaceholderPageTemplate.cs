@@ -1,4 +1,4 @@
-using App.Scene.Placeholder;
+using App.UI.Pages.AddonPlaceholder;
 using App.UI.Animations;
 using Engine.Localization;
 using Engine.Rendering;
@@ -7,7 +7,7 @@ using Engine.Text;
 using Engine.UI;
 using Language;
 
-namespace App.Scene.Templates;
+namespace App.Composition.Templates;
 
 /// <summary>The look of the placeholder add-on page: the name, the short description and how to go back.</summary>
 public sealed class AddonPlaceholderPageTemplate : ITemplate<AddonPlaceholderPageElementsContainer>
@@ -28,7 +28,7 @@ public sealed class AddonPlaceholderPageTemplate : ITemplate<AddonPlaceholderPag
         this.language = language;
     }
 
-    public AddonPlaceholderPageElementsContainer Build(Engine.SceneGraph.Scene scene)
+    public AddonPlaceholderPageElementsContainer Build(Scene scene)
     {
         var root = scene.CreateObject("Addon placeholder page");
         root.Transform.Stretch();
@@ -49,7 +49,7 @@ public sealed class AddonPlaceholderPageTemplate : ITemplate<AddonPlaceholderPag
         });
     }
 
-    private TextLocalization AddText(Engine.SceneGraph.Scene scene, SceneObject root, string objectName, float top,
+    private TextLocalization AddText(Scene scene, SceneObject root, string objectName, float top,
         float height, float fontSize, Color color)
     {
         var line = scene.CreateObject(objectName, root);

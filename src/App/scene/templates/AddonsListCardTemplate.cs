@@ -1,5 +1,5 @@
 using System.Numerics;
-using App.UI.AddonsList;
+using App.UI.Pages.AddonsList;
 using Assets.Scripts.UI.LoadingElements;
 using Engine.Layout;
 using Engine.Rendering;
@@ -8,7 +8,7 @@ using Engine.Text;
 using Engine.UI;
 using Language;
 
-namespace App.Scene.Templates;
+namespace App.Composition.Templates;
 
 /// <summary>
 /// The look of a list card: a rounded panel with the 16:9 preview on top (a turning indicator while it loads), the
@@ -33,7 +33,7 @@ public sealed class AddonsListCardTemplate : ITemplate<AddonsListCard>
         this.language = language;
     }
 
-    public AddonsListCard Build(Engine.SceneGraph.Scene scene)
+    public AddonsListCard Build(Scene scene)
     {
         var root = scene.CreateObject("Addons list card");
         root.Transform.TopBand(0, CardHeight);
@@ -69,7 +69,7 @@ public sealed class AddonsListCardTemplate : ITemplate<AddonsListCard>
         });
     }
 
-    private TextLocalization AddText(Engine.SceneGraph.Scene scene, SceneObject root, string objectName, float top,
+    private TextLocalization AddText(Scene scene, SceneObject root, string objectName, float top,
         float height, float fontSize, FontStyle style, Color color, bool wrap)
     {
         var line = scene.CreateObject(objectName, root);

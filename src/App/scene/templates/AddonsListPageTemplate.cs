@@ -1,6 +1,6 @@
 using System.Numerics;
 using App.UI.Animations;
-using App.UI.AddonsList;
+using App.UI.Pages.AddonsList;
 using Assets.Scripts.UI.LoadingElements;
 using Engine.Layout;
 using Engine.Rendering;
@@ -9,7 +9,7 @@ using Engine.Text;
 using Engine.UI;
 using App.UI.Scroll;
 
-namespace App.Scene.Templates;
+namespace App.Composition.Templates;
 
 /// <summary>
 /// The look of the add-ons list page: a title bar and, in the safe area above the banner strip, a vertical
@@ -33,7 +33,7 @@ public sealed class AddonsListPageTemplate : ITemplate<AddonsListPageElementsCon
         this.cardTemplate = cardTemplate;
     }
 
-    public AddonsListPageElementsContainer Build(Engine.SceneGraph.Scene scene)
+    public AddonsListPageElementsContainer Build(Scene scene)
     {
         var root = scene.CreateObject("Addons list page");
         root.Transform.Stretch();
@@ -73,7 +73,7 @@ public sealed class AddonsListPageTemplate : ITemplate<AddonsListPageElementsCon
         });
     }
 
-    private (AddonsListDynamicScrollRect List, SceneObject LoadingElement) AddList(Engine.SceneGraph.Scene scene, SceneObject parent)
+    private (AddonsListDynamicScrollRect List, SceneObject LoadingElement) AddList(Scene scene, SceneObject parent)
     {
         var view = scene.CreateObject("Addons list", parent);
         view.Transform.Stretch(top: TitleBarHeight);

@@ -4,13 +4,13 @@ using Engine.Rendering;
 using Engine.SceneGraph;
 using Engine.UI;
 
-namespace App.Scene.Templates;
+namespace App.Composition.Templates;
 
 /// <summary>Builds the turning arc indicators the pages share.</summary>
 public static class LoadingIndicators
 {
     /// <summary>A square indicator of <paramref name="size"/>, centred in its parent (move it afterwards as needed).</summary>
-    public static T Add<T>(Engine.SceneGraph.Scene scene, SceneObject parent, string name, float size, float thickness,
+    public static T Add<T>(Scene scene, SceneObject parent, string name, float size, float thickness,
         Color color, float fill) where T : RoundingLoadingElement, new()
     {
         var indicator = scene.CreateObject(name, parent);

@@ -1,6 +1,6 @@
 using Engine.Rendering;
 
-namespace App.Scene.Templates;
+namespace App.Composition.Templates;
 
 /// <summary>What every page template shares: the product's name and the colours that make the pages one app.</summary>
 public static class Look

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.UI;
 
-namespace App.Scene.Templates;
+namespace App.Composition.Templates;
 
 /// <summary>Anchoring shorthands for building templates in code.</summary>
 public static class Rects

@@ -1,6 +1,6 @@
 using System.Numerics;
 using App.UI.Animations;
-using App.UI.Loading;
+using App.UI.Pages.StartLoading;
 using Assets.Scripts.UI;
 using Assets.Scripts.UI.LoadingElements;
 using Engine.Localization;
@@ -11,7 +11,7 @@ using Engine.UI;
 using Language;
 using UI.UIStates.FakeLoadingScripts;
 
-namespace App.Scene.Templates;
+namespace App.Composition.Templates;
 
 /// <summary>
 /// The look of the start loading page: a full-window page with the product title, two turning indicators, the
@@ -73,7 +73,7 @@ public sealed class StartLoadingPageTemplate : ITemplate<StartLoadingPageElement
     }
 
 
-    public StartLoadingPageElementsContainer Build(Engine.SceneGraph.Scene scene)
+    public StartLoadingPageElementsContainer Build(Scene scene)
     {
         var root = scene.CreateObject("Start loading page");
         root.Transform.Stretch();
@@ -123,7 +123,7 @@ public sealed class StartLoadingPageTemplate : ITemplate<StartLoadingPageElement
         });
     }
 
-    private SceneObject AddMessage(Engine.SceneGraph.Scene scene, SceneObject root, string name,
+    private SceneObject AddMessage(Scene scene, SceneObject root, string name,
         LocalizedString[] texts, float fontSize, Color color)
     {
         var message = scene.CreateObject(name, root);
@@ -140,7 +140,7 @@ public sealed class StartLoadingPageTemplate : ITemplate<StartLoadingPageElement
         return message;
     }
 
-    private static LoadingBar AddLoadingBar(Engine.SceneGraph.Scene scene, SceneObject root)
+    private static LoadingBar AddLoadingBar(Scene scene, SceneObject root)
     {
         var bar = scene.CreateObject("Loading bar", root);
         var transform = bar.Transform;
@@ -159,7 +159,7 @@ public sealed class StartLoadingPageTemplate : ITemplate<StartLoadingPageElement
         return bar.AddComponent<LoadingBar>();
     }
 
-    private Button AddRestartButton(Engine.SceneGraph.Scene scene, SceneObject root)
+    private Button AddRestartButton(Scene scene, SceneObject root)
     {
         var button = scene.CreateObject("Restart button", root);
         var transform = button.Transform;
@@ -198,7 +198,7 @@ public sealed class StartLoadingPageTemplate : ITemplate<StartLoadingPageElement
         transform.SizeDelta = new Vector2(-2 * SideMargin, height);
     }
 
-    private static T AddIndicator<T>(Engine.SceneGraph.Scene scene, SceneObject root, string name, float size,
+    private static T AddIndicator<T>(Scene scene, SceneObject root, string name, float size,
         float thickness, Color color, float fill) where T : RoundingLoadingElement, new()
     {
         var element = LoadingIndicators.Add<T>(scene, root, name, size, thickness, color, fill);

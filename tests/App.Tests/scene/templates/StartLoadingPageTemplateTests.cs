@@ -1,12 +1,13 @@
-using App.Loading;
-using App.Scene.Templates;
 using App.Tests.UI.Loading;
-using App.UI.Loading;
+using App.Loading;
+using App.Composition.Templates;
+using App.Tests.UI.Pages.StartLoading;
+using App.UI.Pages.StartLoading;
 using Engine.Localization;
 using Engine.Testing;
 using Engine.UI;
 
-namespace App.Tests.Scene.Templates;
+namespace App.Tests.Composition.Templates;
 
 public class StartLoadingPageTemplateTests
 {

@@ -1,9 +1,10 @@
+using App.Tests.UI.Loading;
 using App.Loading;
-using App.UI.Loading;
+using App.UI.Pages.StartLoading;
 using Engine.Diagnostics;
 using Engine.UI;
 
-namespace App.Tests.UI.Loading;
+namespace App.Tests.UI.Pages.StartLoading;
 
 public sealed class StartLoadingPageTests : IDisposable
 {

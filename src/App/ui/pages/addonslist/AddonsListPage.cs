@@ -2,7 +2,7 @@ using App.UI.Core;
 using App.UI.Pool;
 using Assets.Scripts.AddonLoad;
 
-namespace App.UI.AddonsList;
+namespace App.UI.Pages.AddonsList;
 
 /// <summary>The home screen: the catalogue as a recycling list of cards, asked for a batch at a time.</summary>
 public sealed class AddonsListPage : UISimplePage

@@ -1,5 +1,5 @@
 using App.UI.Pool;
 
-namespace App.UI.AddonsList;
+namespace App.UI.Pages.AddonsList;
 
 public sealed class AddonsListPageCreator : BaseCreator<AddonsListPageElementsContainer>;

@@ -1,6 +1,6 @@
 using Engine.SceneGraph;
 
-namespace App.UI.AddonsList;
+namespace App.UI.Pages.AddonsList;
 
 /// <summary>Keeps one child (the list's loading element) after every other child of this object.</summary>
 public sealed class SetterAsLastSibling : Component

@@ -6,7 +6,7 @@ using Engine.SceneGraph;
 using Engine.UI;
 using Language;
 
-namespace App.UI.AddonsList;
+namespace App.UI.Pages.AddonsList;
 
 /// <summary>One add-on in the list: preview picture, name and short description; the whole card is a button.</summary>
 public sealed class AddonsListCard : Component

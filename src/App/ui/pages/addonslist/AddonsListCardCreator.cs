@@ -1,15 +1,15 @@
 using App.UI.Pool;
 using Engine.SceneGraph;
 
-namespace App.UI.AddonsList;
+namespace App.UI.Pages.AddonsList;
 
 /// <summary>Builds cards from the card template for one list's pool.</summary>
 public sealed class AddonsListCardCreator : ICreation<AddonsListCard>
 {
-    private readonly Engine.SceneGraph.Scene scene;
+    private readonly Scene scene;
     private readonly ITemplate<AddonsListCard> cardTemplate;
 
-    public AddonsListCardCreator(Engine.SceneGraph.Scene scene, ITemplate<AddonsListCard> cardTemplate)
+    public AddonsListCardCreator(Scene scene, ITemplate<AddonsListCard> cardTemplate)
     {
         this.scene = scene;
         this.cardTemplate = cardTemplate;

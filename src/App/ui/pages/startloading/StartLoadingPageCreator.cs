@@ -1,6 +1,6 @@
 using App.UI.Pool;
 
-namespace App.UI.Loading;
+namespace App.UI.Pages.StartLoading;
 
 /// <summary>Builds start loading page containers from their template, beside <see cref="StartLoadingPagePool"/>.</summary>
 public sealed class StartLoadingPageCreator : BaseCreator<StartLoadingPageElementsContainer>

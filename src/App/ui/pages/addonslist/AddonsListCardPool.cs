@@ -1,7 +1,7 @@
 using App.UI.Pool;
 using Engine.SceneGraph;
 
-namespace App.UI.AddonsList;
+namespace App.UI.Pages.AddonsList;
 
 /// <summary>Free cards of one list, first in first out, parked inactive under one shared scene object.</summary>
 public sealed class AddonsListCardPool : IPool<AddonsListCard>
@@ -11,7 +11,7 @@ public sealed class AddonsListCardPool : IPool<AddonsListCard>
     private readonly Queue<AddonsListCard> _freeCards = new();
     private readonly SceneObject parkingParent;
 
-    public AddonsListCardPool(Engine.SceneGraph.Scene scene)
+    public AddonsListCardPool(Scene scene)
     {
         parkingParent = scene.Find(ParentName) ?? scene.CreateObject(ParentName);
     }

@@ -1,16 +1,16 @@
 using System.Numerics;
-using App.App;
-using App.Scene.Placeholder;
-using App.Scene.Templates;
+using App.Shell;
+using App.UI.Pages.AddonPlaceholder;
+using App.Composition.Templates;
 using App.Tests.Addons;
 using App.Tests.Language;
-using App.UI.AddonsList;
+using App.UI.Pages.AddonsList;
 using App.UI.Animations;
 using App.UI.Core;
 using Assets.Scripts.AddonLoad;
 using Engine.Testing;
 
-namespace App.Tests.UI.AddonsList;
+namespace App.Tests.UI.Pages.AddonsList;
 
 /// <summary>
 /// A started scene with the list page's and the placeholder page's pools built from the app's templates, a catalogue

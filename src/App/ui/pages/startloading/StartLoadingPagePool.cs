@@ -1,6 +1,6 @@
 using App.UI.Pool;
 
-namespace App.UI.Loading;
+namespace App.UI.Pages.StartLoading;
 
 /// <summary>
 /// The start loading page's containers. The page is shown once or twice a run, so a returned container is destroyed

@@ -1,7 +1,7 @@
 using App.UI.Pool;
 using Language;
 
-namespace App.Scene.Placeholder;
+namespace App.UI.Pages.AddonPlaceholder;
 
 public sealed class AddonPlaceholderPageElementsContainer : PooledElementsContainer<AddonPlaceholderPageElementsContainer>
 {

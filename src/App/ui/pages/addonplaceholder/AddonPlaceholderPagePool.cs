@@ -1,6 +1,6 @@
 using App.UI.Pool;
 
-namespace App.Scene.Placeholder;
+namespace App.UI.Pages.AddonPlaceholder;
 
 public sealed class AddonPlaceholderPagePool : BasePool<AddonPlaceholderPageElementsContainer>
 {

@@ -1,8 +1,8 @@
-using App.Scene.Placeholder;
-using App.UI.AddonsList;
+using App.UI.Pages.AddonPlaceholder;
+using App.UI.Pages.AddonsList;
 using App.UI.Core;
 
-namespace App.Tests.UI.AddonsList;
+namespace App.Tests.UI.Pages.AddonsList;
 
 public sealed class AddonsListPageTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using App.UI.Pool;
 using Engine.SceneGraph;
 
-namespace App.UI.AddonsList;
+namespace App.UI.Pages.AddonsList;
 
 /// <summary>The list page's scene objects: the recycling list and the loading element after its cards.</summary>
 public sealed class AddonsListPageElementsContainer : PooledElementsContainer<AddonsListPageElementsContainer>

@@ -4,7 +4,7 @@ using App.UI.Pool;
 using Engine.Async;
 using Engine.UI;
 
-namespace App.UI.Loading;
+namespace App.UI.Pages.StartLoading;
 
 /// <summary>
 /// The first full-screen page of a run: a loading text and a progress bar while its loader runs, a failure text and a

@@ -1,16 +1,17 @@
+using App.Tests.UI.Loading;
 using System.Numerics;
-using App.Scene.Templates;
+using App.Composition.Templates;
 using App.Tests.Language;
 using App.UI.Animations;
 using App.UI.Core;
-using App.UI.Loading;
+using App.UI.Pages.StartLoading;
 using App.UI.Pool;
 using Engine.Localization;
 using Engine.SceneGraph;
 using Engine.Testing;
 using Engine.UI;
 
-namespace App.Tests.UI.Loading;
+namespace App.Tests.UI.Pages.StartLoading;
 
 /// <summary>
 /// A started scene holding what the start loading page needs, composed as the app composes it: a canvas pool with its
@@ -70,7 +71,7 @@ internal sealed class StartLoadingPageScene : IDisposable
         Language.Dispose();
     }
 
-    private static CanvasForPage BuildCanvas(Engine.SceneGraph.Scene scene)
+    private static CanvasForPage BuildCanvas(Scene scene)
     {
         var canvas = scene.CreateObject("Page canvas");
         canvas.Transform.AnchorMin = Vector2.Zero;

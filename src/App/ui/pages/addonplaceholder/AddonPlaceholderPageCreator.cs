@@ -1,5 +1,5 @@
 using App.UI.Pool;
 
-namespace App.Scene.Placeholder;
+namespace App.UI.Pages.AddonPlaceholder;
 
 public sealed class AddonPlaceholderPageCreator : BaseCreator<AddonPlaceholderPageElementsContainer>;

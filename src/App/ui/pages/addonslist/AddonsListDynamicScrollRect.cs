@@ -3,7 +3,7 @@ using App.UI.Scroll;
 using Assets.Scripts.AddonLoad;
 using Engine.SceneGraph;
 
-namespace App.UI.AddonsList;
+namespace App.UI.Pages.AddonsList;
 
 /// <summary>
 /// The recycling list of add-on cards. A card is added at the end only once its record's preview information is in;

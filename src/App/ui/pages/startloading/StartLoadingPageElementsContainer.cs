@@ -3,7 +3,7 @@ using Engine.SceneGraph;
 using Engine.UI;
 using UI.UIStates.FakeLoadingScripts;
 
-namespace App.UI.Loading;
+namespace App.UI.Pages.StartLoading;
 
 /// <summary>The start loading page's scene objects: the loading and failure texts, the restart button and the bar.</summary>
 public sealed class StartLoadingPageElementsContainer : PooledElementsContainer<StartLoadingPageElementsContainer>

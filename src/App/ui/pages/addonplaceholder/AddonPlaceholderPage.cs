@@ -2,7 +2,7 @@ using App.UI.Core;
 using App.UI.Pool;
 using Assets.Scripts.AddonLoad;
 
-namespace App.Scene.Placeholder;
+namespace App.UI.Pages.AddonPlaceholder;
 
 /// <summary>
 /// Stands where the add-on page will be: the tapped record's name and short description; the back key closes it.
