@@ -85,9 +85,10 @@ public sealed class AddonsListCard : Component
 
     private async Task ShowPreviewImageWhenDone(AddonPageData record, Task<Sprite?> picture)
     {
-        var sprite = await picture;
+        // Tied to the card: a card destroyed meanwhile never gets here.
+        var sprite = await Waits.For(picture);
         // The card may have been recycled for another record while the picture came.
-        if (_addonPageData == record && !SceneObject.IsDestroyed)
+        if (_addonPageData == record)
             Image.SetSprite(sprite);
     }
 }
