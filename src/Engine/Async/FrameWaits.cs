@@ -1,13 +1,22 @@
+using Engine.SceneGraph;
 using Engine.Time;
 
 namespace Engine.Async;
 
-/// <summary>Waits driven by the engine clock: the next frame, or a delay in scaled or unscaled seconds.</summary>
+/// <summary>
+/// Waits driven by the engine clock: the next frame, or a delay in scaled or unscaled seconds. Due and cancelled waits
+/// end once a frame, after the frame updates; their continuations post to the main context and run in the pump that
+/// follows. Cancellation is looked at then too, so ending a wait never runs code inside the call that cancelled it.
+/// A wait made for a component (see <see cref="Component.Waits"/>) also ends, cancelled, once its owner is destroyed.
+/// </summary>
 public sealed class FrameWaits
 {
+    // Frame steps are differences of the clock's doubles; their sum can miss a due time by a few ulps.
+    private const double Tolerance = 1e-9;
+
     private readonly FrameTime time;
     private readonly List<Wait> waits = new();
-    private readonly List<Wait> due = new();
+    private readonly List<Wait> ended = new();
 
     public FrameWaits(FrameTime time)
     {
@@ -16,73 +25,110 @@ public sealed class FrameWaits
 
     public int PendingCount => waits.Count;
 
-    public Task NextFrame(CancellationToken cancellation = default) => Add(0, scaled: false, frames: 1, cancellation);
+    public Task NextFrame(CancellationToken cancellation = default) => Add(0, scaled: false, owner: null, cancellation);
 
     /// <summary>Completes after <paramref name="seconds"/> of scaled time (frozen while the time scale is 0).</summary>
     public Task Delay(double seconds, CancellationToken cancellation = default) =>
-        Add(seconds, scaled: true, frames: 1, cancellation);
+        Add(seconds, scaled: true, owner: null, cancellation);
 
     public Task DelayUnscaled(double seconds, CancellationToken cancellation = default) =>
-        Add(seconds, scaled: false, frames: 1, cancellation);
+        Add(seconds, scaled: false, owner: null, cancellation);
 
     // Time starts counting on the frame after the wait was made, so a frame's own delta is never spent twice.
-    private Task Add(double seconds, bool scaled, int frames, CancellationToken cancellation)
+    internal Task Add(double seconds, bool scaled, Component? owner, CancellationToken cancellation)
     {
+        if (double.IsNaN(seconds) || seconds < 0)
+            throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "a delay lasts a number of seconds, 0 or more");
         if (cancellation.IsCancellationRequested)
             return Task.FromCanceled(cancellation);
-        var wait = new Wait(seconds, scaled, time.FrameCount + frames, cancellation);
+        if (owner is { IsDestroyed: true })
+            return Task.FromCanceled(owner.DestroyCancellation);
+        var wait = new TimedWait(seconds, scaled, time.FrameCount + 1, owner, cancellation);
         waits.Add(wait);
         return wait.Source.Task;
     }
 
-    /// <summary>Completes every wait that is due or cancelled; continuations post to the main context.</summary>
+    internal Task<T> For<T>(Task<T> task, Component owner)
+    {
+        ArgumentNullException.ThrowIfNull(task);
+        if (owner.IsDestroyed)
+            return Task.FromCanceled<T>(owner.DestroyCancellation);
+        if (task.IsCompleted)
+            return task;
+        var wait = new TaskWait<T>(task, owner);
+        waits.Add(wait);
+        return wait.Source.Task;
+    }
+
+    /// <summary>Ends every wait that is due or cancelled, in the order they were made.</summary>
     internal void Update()
     {
         if (waits.Count == 0)
             return;
-        for (var i = waits.Count - 1; i >= 0; i--)
+        var kept = 0;
+        for (var i = 0; i < waits.Count; i++)
         {
             var wait = waits[i];
-            if (wait.Cancellation.IsCancellationRequested || wait.Tick(time))
-            {
-                waits.RemoveAt(i);
-                due.Add(wait);
-            }
-        }
-        for (var i = due.Count - 1; i >= 0; i--)
-        {
-            var wait = due[i];
-            if (wait.Cancellation.IsCancellationRequested)
-                wait.Source.TrySetCanceled(wait.Cancellation);
+            if (wait.IsCancelled || wait.IsDue(time))
+                ended.Add(wait);
             else
-                wait.Source.TrySetResult();
+                waits[kept++] = wait;
         }
-        due.Clear();
+        waits.RemoveRange(kept, waits.Count - kept);
+        for (var i = 0; i < ended.Count; i++)
+            ended[i].End();
+        ended.Clear();
     }
 
-    private sealed class Wait
+    private abstract class Wait(Component? owner, CancellationToken cancellation)
     {
-        private double remaining;
-        private readonly bool scaled;
-        private readonly long dueFrame;
+        public bool IsCancelled => cancellation.IsCancellationRequested || owner is { IsDestroyed: true };
 
-        public Wait(double seconds, bool scaled, long dueFrame, CancellationToken cancellation)
+        public abstract bool IsDue(FrameTime time);
+
+        public void End()
         {
-            remaining = seconds;
-            this.scaled = scaled;
-            this.dueFrame = dueFrame;
-            Cancellation = cancellation;
+            if (cancellation.IsCancellationRequested)
+                Cancel(cancellation);
+            else if (owner is { IsDestroyed: true })
+                Cancel(owner.DestroyCancellation);
+            else
+                Complete();
         }
 
-        public TaskCompletionSource Source { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
-        public CancellationToken Cancellation { get; }
+        protected abstract void Complete();
 
-        public bool Tick(FrameTime time)
+        protected abstract void Cancel(CancellationToken token);
+    }
+
+    private sealed class TimedWait(double seconds, bool scaled, long dueFrame, Component? owner, CancellationToken cancellation)
+        : Wait(owner, cancellation)
+    {
+        private double remaining = seconds;
+
+        public TaskCompletionSource Source { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public override bool IsDue(FrameTime time)
         {
             if (time.FrameCount < dueFrame)
                 return false;
-            remaining -= scaled ? time.DeltaTime : time.UnscaledDeltaTime;
-            return remaining <= 1e-9;
+            remaining -= scaled ? time.PreciseDeltaTime : time.PreciseUnscaledDeltaTime;
+            return remaining <= Tolerance;
         }
+
+        protected override void Complete() => Source.TrySetResult();
+
+        protected override void Cancel(CancellationToken token) => Source.TrySetCanceled(token);
+    }
+
+    private sealed class TaskWait<T>(Task<T> task, Component owner) : Wait(owner, default)
+    {
+        public TaskCompletionSource<T> Source { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public override bool IsDue(FrameTime time) => task.IsCompleted;
+
+        protected override void Complete() => Source.TrySetFromTask(task);
+
+        protected override void Cancel(CancellationToken token) => Source.TrySetCanceled(token);
     }
 }

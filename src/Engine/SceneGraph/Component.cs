@@ -1,3 +1,4 @@
+using Engine.Async;
 using Engine.UI;
 
 namespace Engine.SceneGraph;
@@ -10,6 +11,7 @@ namespace Engine.SceneGraph;
 public abstract class Component
 {
     private bool enabled = true;
+    private CancellationTokenSource? destroyCancellation;
 
     public SceneObject SceneObject { get; internal set; } = null!;
     public Scene Scene => SceneObject.Scene;
@@ -35,7 +37,27 @@ public abstract class Component
         }
     }
 
+    /// <summary>
+    /// Cancelled as the component is destroyed, after its destroyed hook: hand it to async work that must end with it.
+    /// </summary>
+    public CancellationToken DestroyCancellation
+    {
+        get
+        {
+            if (destroyCancellation is null && IsDestroyed)
+                return new CancellationToken(canceled: true);
+            destroyCancellation ??= new CancellationTokenSource();
+            return destroyCancellation.Token;
+        }
+    }
+
+    /// <summary>Frame waits that end, cancelled, when this component is destroyed.</summary>
+    public OwnedWaits Waits => new(Scene.Waits, this);
+
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    /// <summary>Fires <see cref="DestroyCancellation"/>; its registrations run here, so their errors are the caller's to log.</summary>
+    internal void CancelOwnedWork() => destroyCancellation?.Cancel();
 
     protected internal virtual void OnCreated()
     {

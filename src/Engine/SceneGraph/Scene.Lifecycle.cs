@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Engine.Diagnostics;
 using Engine.UI;
 
 namespace Engine.SceneGraph;
@@ -153,6 +154,16 @@ public sealed partial class Scene
             component.OnDestroyed();
         if (component is Canvas canvas)
             RemoveCanvas(canvas);
+        try
+        {
+            component.CancelOwnedWork();
+        }
+        catch (AggregateException error)
+        {
+            // Whatever listened to the component's end failed; the rest of the tree is still destroyed.
+            Log.Error($"A destroy cancellation callback of {component.GetType().Name} on \"{component.SceneObject.Name}\" failed: {error}");
+            Reporter.ReportUnhandled(error);
+        }
     }
 
     private void RunStartedHooks()

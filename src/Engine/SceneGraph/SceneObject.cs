@@ -122,9 +122,10 @@ public sealed class SceneObject
         return false;
     }
 
+    /// <summary>Sets the object's own active flag; a destroyed object stays inactive, so late callers need not ask.</summary>
     public void SetActive(bool active)
     {
-        if (activeSelf == active)
+        if (activeSelf == active || IsDestroyed)
             return;
         activeSelf = active;
         Scene.RefreshHierarchy(this);

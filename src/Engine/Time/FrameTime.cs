@@ -21,15 +21,24 @@ public sealed class FrameTime
     public double ScaledTime { get; private set; }
     public long FrameCount { get; private set; }
 
+    /// <summary>The frame's unscaled step at full precision: the float one rounds, and waits must fall due on time.</summary>
+    internal double PreciseUnscaledDeltaTime { get; private set; }
+
+    /// <summary>The frame's scaled step at full precision.</summary>
+    internal double PreciseDeltaTime { get; private set; }
+
     /// <summary>Longest step one frame may take, so a stall does not fling animations to their end.</summary>
     public float MaxDeltaTime { get; set; } = 0.25f;
 
     internal void Advance()
     {
         var now = clock.Now;
-        var delta = started ? (float)Math.Min(now - lastNow, MaxDeltaTime) : 0f;
+        var precise = started ? Math.Min(now - lastNow, MaxDeltaTime) : 0d;
+        var delta = (float)precise;
         started = true;
         lastNow = now;
+        PreciseUnscaledDeltaTime = precise;
+        PreciseDeltaTime = precise * TimeScale;
         UnscaledDeltaTime = delta;
         DeltaTime = delta * TimeScale;
         UnscaledTime += delta;

@@ -1,3 +1,4 @@
+using Engine.SceneGraph;
 using Engine.Time;
 
 namespace Engine.Tweens;
@@ -8,10 +9,13 @@ namespace Engine.Tweens;
 /// runner's next update (a frame's own time is never spent on a sequence made during that frame). When its timeline
 /// is over it completes and kills itself, so completion raises <see cref="OnComplete"/> and then <see cref="OnKill"/>.
 /// A killed sequence can be played again with <see cref="Restart"/>; built once, it replays without allocating.
+/// A sequence made for an owner component ends when the owner is destroyed: its tweens stop where they are and none of
+/// its callbacks runs, since they belong to the dead owner; after that, kill and restart do nothing.
 /// </summary>
 public sealed class Sequence
 {
     private readonly TweenRunner runner;
+    private readonly Component? owner;
     private readonly List<Entry> entries = new();
     private Action? onComplete;
     private Action? onKill;
@@ -26,9 +30,10 @@ public sealed class Sequence
     // Bumped by every restart, so code after a callback can tell that the callback replayed the sequence.
     private int generation;
 
-    internal Sequence(TweenRunner runner)
+    internal Sequence(TweenRunner runner, Component? owner)
     {
         this.runner = runner;
+        this.owner = owner;
     }
 
     /// <summary>The end of the last tween on the timeline, in seconds.</summary>
@@ -37,11 +42,13 @@ public sealed class Sequence
     /// <summary>False (the default): the sequence runs on scaled time and stands still while the time scale is 0.</summary>
     public bool UseUnscaledTime { get; set; }
 
-    /// <summary>True until the sequence is killed (or completes, which kills it).</summary>
-    public bool IsActive => !killed;
+    /// <summary>True until the sequence is killed (or completes, which kills it) or its owner is destroyed.</summary>
+    public bool IsActive => !killed && !IsOwnerGone;
 
     /// <summary>True while the sequence is active and not paused.</summary>
-    public bool IsPlaying => !killed && !paused;
+    public bool IsPlaying => IsActive && !paused;
+
+    private bool IsOwnerGone => owner is { IsDestroyed: true };
 
     internal bool IsTracked { get; set; }
 
@@ -86,16 +93,20 @@ public sealed class Sequence
 
     /// <summary>
     /// Stops the sequence. With <paramref name="complete"/> every tween first jumps to its end value and the complete
-    /// callbacks run; the kill callbacks run either way. Killing a killed sequence does nothing.
+    /// callbacks run; the kill callbacks run either way. Killing a killed sequence, or one whose owner is gone, does nothing.
     /// </summary>
     public void Kill(bool complete = false)
     {
-        if (killed)
+        if (!IsActive)
             return;
         if (complete && !completed)
         {
             for (var i = 0; i < entries.Count; i++)
+            {
                 entries[i].Tween.Advance(double.PositiveInfinity);
+                if (IsOwnerGone)
+                    return; // a setter destroyed the owner: nothing more of the sequence runs
+            }
             elapsed = Duration;
             Complete();
             return;
@@ -119,6 +130,8 @@ public sealed class Sequence
     /// </summary>
     public void Restart()
     {
+        if (IsOwnerGone)
+            return;
         generation++;
         killed = false;
         paused = false;
@@ -139,7 +152,7 @@ public sealed class Sequence
 
     internal void Update(FrameTime time)
     {
-        if (killed || paused)
+        if (!IsPlaying)
             return;
         if (!clockStarted && startedDuringRunnerUpdate && time.FrameCount == startFrame)
             return; // made by a callback of this very update: it begins next frame
@@ -161,8 +174,8 @@ public sealed class Sequence
             if (elapsed < entry.Start)
                 break;
             entry.Tween.Advance(elapsed - entry.Start);
-            if (killed || generation != playing)
-                return; // a setter stopped or replayed the sequence
+            if (!IsActive || generation != playing)
+                return; // a setter stopped or replayed the sequence, or destroyed its owner
         }
         if (elapsed >= Duration)
             Complete();
@@ -173,8 +186,8 @@ public sealed class Sequence
         completed = true;
         var playing = generation;
         onComplete?.Invoke();
-        if (killed || generation != playing)
-            return; // killed or restarted by a complete callback
+        if (!IsActive || generation != playing)
+            return; // killed or restarted by a complete callback, or its owner destroyed
         killed = true;
         paused = false;
         onKill?.Invoke();

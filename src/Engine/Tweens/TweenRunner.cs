@@ -1,3 +1,4 @@
+using Engine.SceneGraph;
 using Engine.Time;
 
 namespace Engine.Tweens;
@@ -26,9 +27,20 @@ public sealed class TweenRunner
     internal bool IsUpdating { get; private set; }
 
     /// <summary>A new, empty sequence, already playing: its clock starts at the next update.</summary>
-    public Sequence Sequence()
+    public Sequence Sequence() => Start(new Sequence(this, owner: null));
+
+    /// <summary>
+    /// A new, empty sequence that ends with <paramref name="owner"/>: once the owner is destroyed it stops, without
+    /// completing and without raising its callbacks, and drops out at the runner's next update.
+    /// </summary>
+    public Sequence Sequence(Component owner)
     {
-        var sequence = new Sequence(this);
+        ArgumentNullException.ThrowIfNull(owner);
+        return Start(new Sequence(this, owner));
+    }
+
+    private Sequence Start(Sequence sequence)
+    {
         sequence.MarkStarted();
         Track(sequence);
         return sequence;

@@ -92,7 +92,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Destroying_a_parent_destroys_its_subtree_and_stops_updates()
+    public void Destroying_a_parent_destroys_its_subtree_stops_updates_and_keeps_it_inactive()
     {
         var calls = Calls(host =>
         {
@@ -100,8 +100,12 @@ public class LifecycleTests
             host.Scene.CreateObject("child", parent).AddComponent(new Recorder { Tag = "child" });
             host.Step();
             parent.Destroy();
+            // A late callback that still toggles the object finds it dead.
+            parent.SetActive(false);
+            parent.SetActive(true);
             host.Step();
             Assert.True(parent.Children[0].IsDestroyed);
+            Assert.False(parent.ActiveInHierarchy || parent.Children[0].ActiveInHierarchy, "a destroyed object became active");
             Assert.DoesNotContain(parent, host.Scene.Roots);
             return Recorder.Calls.ToList();
         });

@@ -1,3 +1,4 @@
+using Engine.SceneGraph;
 using Engine.Testing;
 using Engine.Tweens;
 
@@ -10,13 +11,17 @@ public class TweenAllocationTests
         public float Fill { get; set; }
     }
 
+    private sealed class Owner : Component
+    {
+    }
+
     private sealed class LoadingLoop
     {
         private readonly Sequence sequence;
 
-        public LoadingLoop(TestHost host, Indicator indicator)
+        public LoadingLoop(TestHost host, Indicator indicator, Component? owner)
         {
-            sequence = host.Scene.Tweens.Sequence()
+            sequence = (owner is null ? host.Scene.Tweens.Sequence() : host.Scene.Tweens.Sequence(owner))
                 .Append(Tween.To(indicator, static i => i.Fill, static (i, v) => i.Fill = v, 0.9f, 0.5f, Easing.Of(Ease.InOutSine)))
                 .Append(Tween.To(indicator, static i => i.Fill, static (i, v) => i.Fill = v, 0.1f, 0.5f, Easing.Of(Ease.InOutSine)));
             sequence.OnKill(Replay);
@@ -31,12 +36,15 @@ public class TweenAllocationTests
         }
     }
 
-    [Fact]
-    public void A_looping_sequence_built_once_replays_without_allocating()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_looping_sequence_built_once_replays_without_allocating(bool owned)
     {
         var host = new TestHost();
         var indicator = new Indicator();
-        var loop = new LoadingLoop(host, indicator);
+        var owner = owned ? host.Scene.CreateObject("indicator").AddComponent<Owner>() : null;
+        var loop = new LoadingLoop(host, indicator, owner);
         var scene = host.Scene;
         void Frames(int count)
         {

@@ -6,7 +6,8 @@ namespace App.UI.Animations;
 /// <summary>
 /// Shows and hides a page's element container with one tween sequence per transition; starting a transition kills
 /// the one before. The end steps hang on the sequence's kill callback, so a transition cut short still ends: every
-/// hide raises <see cref="OnHideAnimationEnd"/> and deactivates the container, even one that a show interrupts.
+/// hide raises <see cref="OnHideAnimationEnd"/> and deactivates the container, even one that a show interrupts. The
+/// sequences belong to the animator: a destroyed container's transition stops and raises nothing.
 /// </summary>
 public abstract class BasePageAnimator : Component
 {
@@ -37,7 +38,7 @@ public abstract class BasePageAnimator : Component
     /// <summary>Called once by the container when it is built; leaves the container hidden.</summary>
     public virtual void Initialize()
     {
-        _nowAnimation = Scene.Tweens.Sequence();
+        _nowAnimation = Scene.Tweens.Sequence(this);
         _nowAnimation.Kill(complete: true);
         SceneObject.SetActive(false);
     }
@@ -45,7 +46,7 @@ public abstract class BasePageAnimator : Component
     public virtual void Show()
     {
         _nowAnimation?.Kill();
-        var sequence = Scene.Tweens.Sequence();
+        var sequence = Scene.Tweens.Sequence(this);
         _nowAnimation = sequence;
         SceneObject.SetActive(true);
         OnShowAnimationStart?.Invoke();
@@ -55,7 +56,7 @@ public abstract class BasePageAnimator : Component
     public virtual void Hide()
     {
         _nowAnimation?.Kill();
-        var sequence = Scene.Tweens.Sequence();
+        var sequence = Scene.Tweens.Sequence(this);
         _nowAnimation = sequence;
         OnHideAnimationStart?.Invoke();
         sequence.OnKill(hideEnd);
@@ -80,11 +81,10 @@ public abstract class BasePageAnimator : Component
 
     private void EndShow() => OnShowAnimationEnd?.Invoke();
 
+    // A subscriber may destroy the container on its way out; a destroyed object ignores the deactivation.
     private void EndHide()
     {
         OnHideAnimationEnd?.Invoke();
-        // A subscriber may have destroyed the container on its way out.
-        if (!SceneObject.IsDestroyed)
-            SceneObject.SetActive(false);
+        SceneObject.SetActive(false);
     }
 }

@@ -36,9 +36,12 @@ public class RoundingLoadingElement : Component
     /// <summary>Tweens the fill to <paramref name="value"/>, never below the smallest fill.</summary>
     public void UpdateProgress(float value) => PlayFill(BuildFill(MathF.Max(value, MinFillAmount)), restart: false);
 
-    /// <summary>A new sequence that tweens the fill to <paramref name="target"/> over <see cref="FillSpeed"/>, linearly.</summary>
+    /// <summary>
+    /// A new sequence that tweens the fill to <paramref name="target"/> over <see cref="FillSpeed"/>, linearly; it ends
+    /// with the indicator.
+    /// </summary>
     protected Sequence BuildFill(float target) =>
-        Scene.Tweens.Sequence().Append(Tween.To(Image, static image => image.FillAmount,
+        Scene.Tweens.Sequence(this).Append(Tween.To(Image, static image => image.FillAmount,
             static (image, fill) => image.FillAmount = fill, target, FillSpeed, Easing.Linear));
 
     /// <summary>Makes <paramref name="sequence"/> the running fill tween, ending the one before.</summary>
@@ -70,7 +73,4 @@ public class RoundingLoadingElement : Component
     protected override void OnEnabled() => fillAnimation?.Resume();
 
     protected override void OnDisabled() => fillAnimation?.Pause();
-
-    // A destroyed indicator must not keep a tween chain alive on its image.
-    protected override void OnDestroyed() => fillAnimation?.Kill();
 }

@@ -178,6 +178,31 @@ public class SimplePageAnimatorTests
         Assert.Equal(Vector2.Zero, animator.RectTransform.AnchoredPosition);
     }
 
+    [Theory]
+    [InlineData("show")]
+    [InlineData("hide")]
+    public void A_container_destroyed_mid_transition_stops_where_it_is_and_raises_no_end(string transition)
+    {
+        var (host, animator, probe) = Build();
+        animator.Show();
+        if (transition == "hide")
+        {
+            host.FastForward(0.6);
+            animator.Hide();
+        }
+        host.FastForward(0.3);
+        var position = animator.RectTransform.AnchoredPosition;
+        probe.Log.Clear();
+
+        animator.SceneObject.Destroy();
+        host.FastForward(1);
+
+        Assert.Equal(["disabled"], probe.Log);
+        Assert.Equal(position, animator.RectTransform.AnchoredPosition);
+        Assert.False(animator.IsNowPlayingAnyAnimation);
+        Assert.Empty(host.Log.Unhandled);
+    }
+
     [Fact]
     public void An_animator_without_parameters_says_what_to_set()
     {

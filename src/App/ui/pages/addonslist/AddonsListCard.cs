@@ -52,11 +52,19 @@ public sealed class AddonsListCard : Component
 
     protected override void OnCreated() => OnCardButton.OnClick.AddListener(RaiseClick);
 
+    // The record outlives the card: a destroyed card must not hear of its picture any more.
+    protected override void OnDestroyed() => ReleaseRecord();
+
     /// <summary>Ready for the pool: off its parent, no listeners, and its record's preview load stopped.</summary>
     public void ToBaseState()
     {
         SceneObject.SetParent(null, keepWorldPosition: false);
         OnCardClickEvent = null;
+        ReleaseRecord();
+    }
+
+    private void ReleaseRecord()
+    {
         if (_addonPageData is { } record)
         {
             record.OnPreviewImageLoaded -= previewImageLoaded;
@@ -85,9 +93,10 @@ public sealed class AddonsListCard : Component
 
     private async Task ShowPreviewImageWhenDone(AddonPageData record, Task<Sprite?> picture)
     {
-        var sprite = await picture;
+        // Tied to the card: a card destroyed meanwhile never gets here.
+        var sprite = await Waits.For(picture);
         // The card may have been recycled for another record while the picture came.
-        if (_addonPageData == record && !SceneObject.IsDestroyed)
+        if (_addonPageData == record)
             Image.SetSprite(sprite);
     }
 }

@@ -140,6 +140,27 @@ public sealed class AddonsListPageTests : IDisposable
     }
 
     [Fact]
+    public void A_card_destroyed_while_its_picture_loads_is_left_alone_when_the_picture_comes()
+    {
+        fixture.Open(24);
+        fixture.Host.Step(20);
+        var card = fixture.Cards()[0];
+        var picture = card.Image.Image;
+        var decode = fixture.Textures.Calls.Single(c => c.Path.EndsWith("addon-0/preview.png"));
+        Assert.Null(picture.Sprite);
+
+        card.SceneObject.Destroy();
+        decode.Complete();
+        fixture.DecodeAll();
+
+        Assert.True(decode.Cancellation.IsCancellationRequested, "a destroyed card's preview load should stop");
+        Assert.Null(picture.Sprite);
+        Assert.NotNull(fixture.Cards()[0].Image.Image.Sprite);
+        Assert.Empty(fixture.Host.Log.Unhandled);
+        Assert.Empty(fixture.Host.Log.Errors);
+    }
+
+    [Fact]
     public void Scrolling_a_list_whose_pictures_are_in_allocates_nothing()
     {
         fixture.Open(24);
