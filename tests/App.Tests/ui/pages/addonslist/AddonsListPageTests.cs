@@ -66,6 +66,31 @@ public sealed class AddonsListPageTests : IDisposable
     }
 
     [Fact]
+    public void A_list_page_built_on_a_container_scrolled_before_starts_at_its_first_card()
+    {
+        fixture.Open(24);
+        fixture.Host.Step(20);
+        for (var i = 0; i < 4; i++)
+            fixture.ScrollTowardsEnd(700);
+        var scrolled = fixture.Page.Container;
+        Assert.True(fixture.List.FirstUsedIndex > 0, "the list should have scrolled past its first cards");
+
+        // The scrolled page leaves; its container goes back to the pool and the next list page takes it.
+        fixture.Stack.ShowPageAndInsertAtIndex(new AddonsListPage(fixture.Stack, fixture.Storage), 0);
+        fixture.Host.FastForward(1);
+        var again = new AddonsListPage(fixture.Stack, fixture.Storage);
+        Assert.Same(scrolled, again.Container);
+        fixture.Stack.ShowPageAndInsertAtIndex(again, 0);
+        fixture.Host.FastForward(1);
+
+        var list = again.Container.AddonsScrollRect;
+        Assert.Equal(0, list.FirstUsedIndex);
+        var view = list.RectTransform.WorldRect;
+        Assert.Equal(view.YMax, list.ScrollRect.Content!.WorldRect.YMax, 0.01);
+        Assert.Empty(fixture.Host.Log.Unhandled);
+    }
+
+    [Fact]
     public void Cards_show_the_records_texts_in_the_current_language()
     {
         fixture.Open(3);
