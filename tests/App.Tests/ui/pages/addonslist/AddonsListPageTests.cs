@@ -1,6 +1,7 @@
 using App.UI.Pages.AddonPlaceholder;
 using App.UI.Pages.AddonsList;
 using App.UI.Core;
+using Engine.Rendering;
 
 namespace App.Tests.UI.Pages.AddonsList;
 
@@ -88,6 +89,37 @@ public sealed class AddonsListPageTests : IDisposable
         var view = list.RectTransform.WorldRect;
         Assert.Equal(view.YMax, list.ScrollRect.Content!.WorldRect.YMax, 0.01);
         Assert.Empty(fixture.Host.Log.Unhandled);
+    }
+
+    [Fact]
+    public void A_preview_that_cannot_be_decoded_leaves_its_card_on_the_placeholder_colour()
+    {
+        fixture.Open(2);
+        fixture.Host.Step(10);
+        fixture.Textures.Calls.Single(c => c.Path.EndsWith("addon-0/preview.png")).Fail(new InvalidDataException("not a picture"));
+        fixture.DecodeAll();
+
+        AssertPlaceholder(fixture.Cards()[0]);
+        var shown = fixture.Cards()[1].Image;
+        Assert.NotNull(shown.Image.Sprite);
+        Assert.Equal(Color.White, shown.Image.Color);
+
+        // A card bound later to the record finds its picture loaded, and missing, at once.
+        var later = new AddonsListPage(fixture.Stack, fixture.Storage);
+        fixture.Stack.ShowPageAndInsertAtIndex(later, 0);
+        fixture.Host.FastForward(1);
+        var bound = later.Container.AddonsScrollRect.ScrollRect.Content!.SceneObject.Children[0].RequireComponent<AddonsListCard>();
+        Assert.Same(fixture.Record(0), bound.AddonPageData);
+        AssertPlaceholder(bound);
+    }
+
+    private static void AssertPlaceholder(AddonsListCard card)
+    {
+        var preview = card.Image;
+        Assert.Null(preview.Image.Sprite);
+        Assert.NotEqual(Color.White, preview.Image.Color);
+        Assert.Equal(preview.LoadingImageColor, preview.Image.Color);
+        Assert.False(preview.LoadingElement!.SceneObject.ActiveSelf, "the indicator should stop once the load has ended");
     }
 
     [Fact]
