@@ -5,12 +5,12 @@ using System.Text.Json.Nodes;
 namespace Benchmarks;
 
 /// <summary>
-/// A temporary packaged-assets folder: the built app's fonts, animations, pictures and add-on files linked in, and a
-/// catalogue of <c>count</c> records that cycles the packaged ones under distinct ids. Deleted on dispose.
+/// A temporary packaged-assets folder: the built app's fonts, animations, theme, texts, pictures and add-on files
+/// linked in, and a catalogue of <c>count</c> records that cycles the packaged ones under distinct ids. Deleted on dispose.
 /// </summary>
 public sealed class CatalogueFolder : IDisposable
 {
-    private static readonly string[] LinkedFolders = ["fonts", "animations", "addons", Path.Combine("catalogue", "images")];
+    private static readonly string[] LinkedFolders = ["fonts", "animations", "theme", "texts", "addons", Path.Combine("catalogue", "images")];
 
     public CatalogueFolder(int count)
     {

@@ -70,7 +70,8 @@ public static class ListScenario
         var input = app.Scene.Input;
         input.PointerPosition = list.RectTransform.WorldRect.Center;
 
-        var stride = AddonsListCardTemplate.CardHeight + 16f;
+        var sizes = new ThemeSizes();
+        var stride = sizes.CardHeight + sizes.ListGap;
         var maxFrames = (int)(count * stride / (WheelNotches * scroll.ScrollSensitivity)) * 2 + 3_000;
         var warmUp = Stopwatch.StartNew();
         while (warmUp.Elapsed < WarmUp)

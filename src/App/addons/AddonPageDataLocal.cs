@@ -43,7 +43,12 @@ public sealed class AddonPageDataLocal : AddonPageData
 
     public override ILoaderInFile AddonLoader => _addonLoader;
 
-    public override bool IsImageLoaded(int index) => GalleryImage(index).IsLoaded;
+    /// <summary>Whether <see cref="GetImage"/> may be called: never for an index outside the gallery.</summary>
+    public override bool IsImageLoaded(int index)
+    {
+        var images = _elements.Images;
+        return (uint)index < (uint)images.Count && images[index].IsLoaded;
+    }
 
     public override void LoadPreviewInformation()
     {

@@ -25,17 +25,19 @@ public static class SceneComposition
         AppEnvironment.Current = new AppEnvironment(assets, services.Paths.PersistentDataPath, scene.Waits,
             services.Log, services.Reporter);
         var screenSlide = AnimationParametersLoader.LoadAnchoredPosition(Path.Combine(assets, "animations", "screen-page.json"));
+        var theme = ThemeReader.Load(Path.Combine(assets, "theme", "theme.json"), services.Log);
+        var texts = PageTextsReader.Load(Path.Combine(assets, "texts", "pages.json"), services.Log);
 
         using (scene.DeferCreation())
         {
             var canvases = AddCanvasPool(scene);
             scene.CreateObject("Pages controller").AddComponent<UIPagesController>();
             AddPagePool<StartLoadingPageElementsContainer, StartLoadingPagePool, StartLoadingPageCreator>(
-                scene, "Start loading page pool", canvases, new StartLoadingPageTemplate(screenSlide));
+                scene, "Start loading page pool", canvases, new StartLoadingPageTemplate(screenSlide, theme, texts));
             AddPagePool<AddonsListPageElementsContainer, AddonsListPagePool, AddonsListPageCreator>(
-                scene, "Addons list page pool", canvases, new AddonsListPageTemplate(screenSlide, new AddonsListCardTemplate()));
+                scene, "Addons list page pool", canvases, new AddonsListPageTemplate(screenSlide, theme, new AddonsListCardTemplate(theme)));
             AddPagePool<AddonPlaceholderPageElementsContainer, AddonPlaceholderPagePool, AddonPlaceholderPageCreator>(
-                scene, "Addon placeholder page pool", canvases, new AddonPlaceholderPageTemplate(screenSlide));
+                scene, "Addon placeholder page pool", canvases, new AddonPlaceholderPageTemplate(screenSlide, theme, texts));
             var records = scene.CreateObject("Packaged addons").AddComponent<AddonPageDataElementsContainer>();
             scene.CreateObject("Application starter").AddComponent(new PackagedStartScaffold { Records = records });
         }

@@ -2,7 +2,10 @@ using Engine.Rendering;
 
 namespace Assets.Scripts.UI.LoadingElements;
 
-/// <summary>A sized image that shows a turning indicator on a plain colour until its picture arrives.</summary>
+/// <summary>
+/// A sized image that shows a turning indicator on a plain colour until its picture arrives. When the load ends
+/// without a picture (it could not be decoded) the indicator stops and the plain colour stays.
+/// </summary>
 public class ImageControllerWithLoadingElement : ImageControllerWithFixedAutoSize
 {
     /// <summary>Shown while the picture loads; set when the image is built.</summary>
@@ -15,7 +18,8 @@ public class ImageControllerWithLoadingElement : ImageControllerWithFixedAutoSiz
     {
         base.SetSprite(sprite);
         LoadingElement?.SceneObject.SetActive(false);
-        Image.Color = Color.White;
+        // Without a picture the image draws its colour alone: white would show as a blank box.
+        Image.Color = sprite is null ? LoadingImageColor : Color.White;
     }
 
     public void SetLoadingState()

@@ -79,9 +79,30 @@ public sealed class AddonPageDataLocalTests : IDisposable
         Assert.Equal(0, record.ImagesCount);
         Assert.Throws<ArgumentOutOfRangeException>(() => { _ = record.GetImage(0); });
         Assert.Throws<ArgumentOutOfRangeException>(() => record.LoadImage(0));
-        Assert.Throws<ArgumentOutOfRangeException>(() => record.IsImageLoaded(-1));
         record.CancelAllImageLoading();
         record.CancelImageLoading(5);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(0, -1)]
+    [InlineData(2, 2)]
+    [InlineData(2, -1)]
+    [InlineData(2, int.MaxValue)]
+    [InlineData(2, int.MinValue)]
+    public void An_index_outside_the_gallery_is_never_loaded_even_when_every_picture_is(int galleryCount, int index)
+    {
+        var textures = new FakeTextureLoader();
+        var gallery = new AddonImageCache(textures, folder.Combine("assets"), host.Log, host.Log);
+        var record = new AddonPageDataLocal(CatalogueTestData.Elements(gallery, "edge", galleryCount), RewardAdType.InterAd);
+        for (var i = 0; i < galleryCount; i++)
+            record.LoadImage(i);
+        textures.Calls.ForEach(call => call.Complete());
+        host.Step();
+
+        for (var i = 0; i < galleryCount; i++)
+            Assert.True(record.IsImageLoaded(i));
+        Assert.False(record.IsImageLoaded(index));
     }
 
     [Fact]

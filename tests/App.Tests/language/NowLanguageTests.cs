@@ -80,18 +80,21 @@ public sealed class NowLanguageTests : IDisposable
         Assert.Equal(writes, preferences.WriteCount);
     }
 
-    [Fact]
-    public void A_handler_removed_from_the_event_is_not_called()
+    [Theory]
+    [InlineData(SystemLanguage.Russian, SystemLanguage.English)]
+    [InlineData(SystemLanguage.Portuguese, SystemLanguage.Russian)]
+    [InlineData(SystemLanguage.English, SystemLanguage.Portuguese)]
+    public void A_chosen_language_is_the_start_language_of_the_next_run_whatever_the_device_says(SystemLanguage chosen,
+        SystemLanguage device)
     {
-        var language = new NowLanguage(OpenPreferences(), SystemLanguage.English, LocaleList.CreateDefault());
-        var calls = 0;
-        void Handler(SystemLanguage _) => calls++;
-        language.OnLanguageChange += Handler;
-        language.Language = SystemLanguage.Russian;
-        language.OnLanguageChange -= Handler;
-        language.Language = SystemLanguage.English;
+        var first = new NowLanguage(OpenPreferences(), device, LocaleList.CreateDefault());
+        first.Language = chosen;
 
-        Assert.Equal(1, calls);
+        var locales = LocaleList.CreateDefault();
+        var next = new NowLanguage(OpenPreferences(), device, locales);
+
+        Assert.Equal(chosen, next.Language);
+        Assert.StartsWith(chosen.ToString(), locales.SelectedLocale.Name);
     }
 
     public static TheoryData<string[], SystemLanguage, string> LocaleCases => new()

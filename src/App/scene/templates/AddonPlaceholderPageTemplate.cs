@@ -1,45 +1,27 @@
 using App.UI.Pages.AddonPlaceholder;
 using App.UI.Animations;
-using Engine.Localization;
 using Engine.Rendering;
 using Engine.SceneGraph;
 using Engine.Text;
-using Engine.UI;
 using Language;
 
 namespace App.Composition.Templates;
 
 /// <summary>The look of the placeholder add-on page: the name, the short description and how to go back.</summary>
-public sealed class AddonPlaceholderPageTemplate : ITemplate<AddonPlaceholderPageElementsContainer>
+/// <param name="language">The language the texts follow; the app's one instance when null.</param>
+public sealed class AddonPlaceholderPageTemplate(AnchoredPositionAnimationParameters animations, Theme theme,
+    PageTexts texts, NowLanguage? language = null) : ITemplate<AddonPlaceholderPageElementsContainer>
 {
-    private static readonly LocalizedString[] BackHintTexts =
-    [
-        new(SystemLanguage.English, "The full page of this add-on is coming soon. Press Esc to go back."),
-        new(SystemLanguage.Russian, "Полная страница этого дополнения скоро появится. Нажмите Esc, чтобы вернуться."),
-        new(SystemLanguage.Portuguese, "A página completa deste complemento chega em breve. Pressione Esc para voltar."),
-    ];
-
-    private readonly AnchoredPositionAnimationParameters animations;
-    private readonly NowLanguage? language;
-
-    public AddonPlaceholderPageTemplate(AnchoredPositionAnimationParameters animations, NowLanguage? language = null)
-    {
-        this.animations = animations;
-        this.language = language;
-    }
-
     public AddonPlaceholderPageElementsContainer Build(Scene scene)
     {
-        var root = scene.CreateObject("Addon placeholder page");
-        root.Transform.Stretch();
-        root.AddComponent(new Image { Color = Look.PageBackground });
-        root.AddComponent<CanvasGroup>();
-        root.AddComponent(new ScreenPageAnimator { Animations = animations });
+        var root = TemplateParts.PageRoot(scene, "Addon placeholder page", theme, animations);
+        var colours = theme.Colours;
+        var fonts = theme.FontSizes;
 
-        var name = AddText(scene, root, "Name", 40f, 60f, 32f, Color.White);
-        var description = AddText(scene, root, "Description", 120f, 140f, 22f, Look.SecondaryText);
-        var hint = AddText(scene, root, "Back hint", 300f, 100f, 20f, Look.Accent);
-        hint.SetLocales(BackHintTexts, isBold: false);
+        var name = AddText(scene, root, "Name", 40f, 60f, fonts.PlaceholderName, colours.PrimaryText);
+        var description = AddText(scene, root, "Description", 120f, 140f, fonts.PlaceholderDescription, colours.SecondaryText);
+        var hint = AddText(scene, root, "Back hint", 300f, 100f, fonts.PlaceholderHint, colours.Accent);
+        hint.SetLocales(texts.BackHint, isBold: false);
 
         return root.AddComponent(new AddonPlaceholderPageElementsContainer
         {
@@ -53,8 +35,9 @@ public sealed class AddonPlaceholderPageTemplate : ITemplate<AddonPlaceholderPag
         float height, float fontSize, Color color)
     {
         var line = scene.CreateObject(objectName, root);
-        line.Transform.TopBand(top, height, left: 32f, right: 32f);
-        line.AddComponent(new Text { FontSize = fontSize, Color = color, Alignment = TextAlignment.UpperLeft, RaycastTarget = false });
+        var margin = theme.Sizes.PageMargin;
+        line.Transform.TopBand(top, height, left: margin, right: margin);
+        line.AddParagraph(fontSize, color, TextAlignment.UpperLeft);
         return line.AddComponent(new TextLocalization { LanguageState = language });
     }
 }

@@ -14,79 +14,63 @@ namespace App.Composition.Templates;
 /// The look of a list card: a rounded panel with the 16:9 preview on top (a turning indicator while it loads), the
 /// name in bold and two lines of short description under it. The whole card is the button.
 /// </summary>
-public sealed class AddonsListCardTemplate : ITemplate<AddonsListCard>
+/// <param name="language">The language the texts follow; the app's one instance when null.</param>
+public sealed class AddonsListCardTemplate(Theme theme, NowLanguage? language = null) : ITemplate<AddonsListCard>
 {
-    public const float CardHeight = 420f;
-    public const float PreviewWidth = 476f;
-    public const float PreviewHeight = PreviewWidth * 9f / 16f;
-    private const float Inset = 16f;
-
-    private static readonly Color PanelColor = Color.FromRgb(44, 58, 78);
-    private static readonly Color PreviewLoadingColor = Color.FromRgb(58, 74, 96);
-    private static readonly Color NameColor = Color.White;
-
-    private readonly NowLanguage? language;
-
-    /// <param name="language">The language the texts follow; the app's one instance when null.</param>
-    public AddonsListCardTemplate(NowLanguage? language = null)
-    {
-        this.language = language;
-    }
+    // The text bands under the preview, fitted to the built-in font sizes.
+    private const float NameGap = 14f;
+    private const float NameHeight = 34f;
+    private const float DescriptionGap = 8f;
+    private const float DescriptionHeight = 52f;
+    private const float TextMargin = 22f;
 
     public AddonsListCard Build(Scene scene)
     {
+        var sizes = theme.Sizes;
+        var colours = theme.Colours;
+        var fonts = theme.FontSizes;
+        var previewHeight = sizes.PreviewWidth * 9f / 16f;
+
         var root = scene.CreateObject("Addons list card");
-        root.Transform.TopBand(0, CardHeight);
-        root.AddComponent(new LayoutElement { PreferredHeight = CardHeight, MinHeight = CardHeight });
-        root.AddComponent(new Image { Color = PanelColor, CornerRadius = 18f });
+        root.Transform.TopBand(0, sizes.CardHeight);
+        root.AddComponent(new LayoutElement { PreferredHeight = sizes.CardHeight, MinHeight = sizes.CardHeight });
+        root.AddComponent(new Image { Color = colours.CardPanel, CornerRadius = sizes.CardCornerRadius });
         var button = root.AddComponent<Button>();
 
         var preview = scene.CreateObject("Preview", root);
-        preview.Transform.Centered(new Vector2(0.5f, 1f), new Vector2(PreviewWidth, PreviewHeight),
-            new Vector2(0f, -Inset - PreviewHeight / 2f));
-        preview.AddComponent(new Image { Color = PreviewLoadingColor, PreserveAspect = true, RaycastTarget = false });
-        var indicator = LoadingIndicators.Add<StaticRoundingLoadingElement>(scene, preview, "Preview loading", 64f, 6f,
-            Look.Accent, 0.05f);
+        preview.Transform.Centered(new Vector2(0.5f, 1f), new Vector2(sizes.PreviewWidth, previewHeight),
+            new Vector2(0f, -sizes.PreviewInset - previewHeight / 2f));
+        preview.AddComponent(new Image { Color = colours.PreviewPlaceholder, PreserveAspect = true, RaycastTarget = false });
+        var indicator = LoadingIndicators.Add<StaticRoundingLoadingElement>(scene, preview, "Preview loading",
+            sizes.PreviewIndicator, sizes.IndicatorRing, colours.Accent, 0.05f);
         var image = preview.AddComponent(new ImageControllerWithLoadingElement
         {
-            NeededWidth = PreviewWidth,
-            NeededHeight = PreviewHeight,
+            NeededWidth = sizes.PreviewWidth,
+            NeededHeight = previewHeight,
             LoadingElement = indicator,
-            LoadingImageColor = PreviewLoadingColor,
+            LoadingImageColor = colours.PreviewPlaceholder,
         });
 
-        var textTop = Inset + PreviewHeight + 14f;
-        var name = AddText(scene, root, "Name", textTop, 34f, 26f, FontStyle.Bold, NameColor, wrap: false);
-        var description = AddText(scene, root, "Short description", textTop + 42f, 52f, 19f, FontStyle.Regular,
-            Look.SecondaryText, wrap: true);
+        var nameTop = sizes.PreviewInset + previewHeight + NameGap;
+        var name = Band(scene, root, "Name", nameTop, NameHeight);
+        // A long name shrinks to stay on its line instead of running over the description.
+        name.AddOneLineLabel(fonts.CardName, fonts.SmallestLabel, colours.PrimaryText, TextAlignment.UpperLeft);
+        var description = Band(scene, root, "Short description", nameTop + NameHeight + DescriptionGap, DescriptionHeight);
+        description.AddParagraph(fonts.CardDescription, colours.SecondaryText, TextAlignment.UpperLeft);
 
         return root.AddComponent(new AddonsListCard
         {
-            ModNameText = name,
-            ModShortDescriptionText = description,
+            ModNameText = name.AddComponent(new TextLocalization { LanguageState = language }),
+            ModShortDescriptionText = description.AddComponent(new TextLocalization { LanguageState = language }),
             Image = image,
             OnCardButton = button,
         });
     }
 
-    private TextLocalization AddText(Scene scene, SceneObject root, string objectName, float top,
-        float height, float fontSize, FontStyle style, Color color, bool wrap)
+    private static SceneObject Band(Scene scene, SceneObject root, string objectName, float top, float height)
     {
-        var line = scene.CreateObject(objectName, root);
-        line.Transform.TopBand(top, height, left: 22f, right: 22f);
-        line.AddComponent(new Text
-        {
-            FontSize = fontSize,
-            Style = style,
-            Color = color,
-            Alignment = TextAlignment.UpperLeft,
-            WordWrap = wrap,
-            // A long name shrinks to stay on its line instead of running over the description.
-            AutoSize = !wrap,
-            MinFontSize = 16,
-            MaxFontSize = (int)fontSize,
-            RaycastTarget = false,
-        });
-        return line.AddComponent(new TextLocalization { LanguageState = language });
+        var band = scene.CreateObject(objectName, root);
+        band.Transform.TopBand(top, height, left: TextMargin, right: TextMargin);
+        return band;
     }
 }

@@ -15,54 +15,30 @@ namespace App.Composition.Templates;
 /// The look of the add-ons list page: a title bar and, in the safe area above the banner strip, a vertical
 /// recycling list of cards with a turning indicator after the last card while more may come.
 /// </summary>
-public sealed class AddonsListPageTemplate : ITemplate<AddonsListPageElementsContainer>
+/// <param name="animations">The screen animator's slide.</param>
+/// <param name="theme">The look of the page; the cards' comes with <paramref name="cardTemplate"/>.</param>
+/// <param name="cardTemplate">The cards' look.</param>
+public sealed class AddonsListPageTemplate(AnchoredPositionAnimationParameters animations, Theme theme,
+    ITemplate<AddonsListCard> cardTemplate) : ITemplate<AddonsListPageElementsContainer>
 {
-    private const float TitleBarHeight = 72f;
-    private const float Gap = 16f;
-
-    private static readonly Color TitleBarColor = Color.FromRgb(36, 52, 71);
-
-    private readonly AnchoredPositionAnimationParameters animations;
-    private readonly ITemplate<AddonsListCard> cardTemplate;
-
-    /// <param name="animations">The screen animator's slide.</param>
-    /// <param name="cardTemplate">The cards' look.</param>
-    public AddonsListPageTemplate(AnchoredPositionAnimationParameters animations, ITemplate<AddonsListCard> cardTemplate)
-    {
-        this.animations = animations;
-        this.cardTemplate = cardTemplate;
-    }
+    private const float TitleMargin = 24f;
+    private const float LoadingElementHeight = 96f;
 
     public AddonsListPageElementsContainer Build(Scene scene)
     {
-        var root = scene.CreateObject("Addons list page");
-        root.Transform.Stretch();
-        root.AddComponent(new Image { Color = Look.PageBackground, RaycastTarget = false });
-        root.AddComponent<CanvasGroup>();
-        root.AddComponent(new ScreenPageAnimator { Animations = animations });
+        var root = TemplateParts.PageRoot(scene, "Addons list page", theme, animations, isBackgroundRaycastTarget: false);
 
         var safeArea = scene.CreateObject("Safe area", root);
         safeArea.Transform.Stretch();
         safeArea.AddComponent<SaveZoneFitter>();
 
         var titleBar = scene.CreateObject("Title bar", safeArea);
-        titleBar.Transform.TopBand(0, TitleBarHeight);
-        titleBar.AddComponent(new Image { Color = TitleBarColor, RaycastTarget = false });
+        titleBar.Transform.TopBand(0, theme.Sizes.TitleBarHeight);
+        titleBar.AddComponent(new Image { Color = theme.Colours.TitleBar, RaycastTarget = false });
         var title = scene.CreateObject("Title", titleBar);
-        title.Transform.Stretch(left: 24f, right: 24f);
-        title.AddComponent(new Text
-        {
-            Content = Look.ProductTitle,
-            FontSize = 30f,
-            Style = FontStyle.Bold,
-            Color = Color.White,
-            Alignment = TextAlignment.MiddleLeft,
-            WordWrap = false,
-            AutoSize = true,
-            MinFontSize = 18,
-            MaxFontSize = 30,
-            RaycastTarget = false,
-        });
+        title.Transform.Stretch(left: TitleMargin, right: TitleMargin);
+        title.AddOneLineLabel(theme.FontSizes.ListTitle, theme.FontSizes.SmallestTitle, theme.Colours.PrimaryText,
+            TextAlignment.MiddleLeft, content: Look.ProductTitle);
 
         var (list, loadingElement) = AddList(scene, safeArea);
         return root.AddComponent(new AddonsListPageElementsContainer
@@ -76,17 +52,18 @@ public sealed class AddonsListPageTemplate : ITemplate<AddonsListPageElementsCon
     private (AddonsListDynamicScrollRect List, SceneObject LoadingElement) AddList(Scene scene, SceneObject parent)
     {
         var view = scene.CreateObject("Addons list", parent);
-        view.Transform.Stretch(top: TitleBarHeight);
+        view.Transform.Stretch(top: theme.Sizes.TitleBarHeight);
         // Takes the drags and wheel anywhere in the list, between the cards too.
         view.AddComponent(new Image { Color = Color.Clear });
         view.AddComponent<RectMask>();
 
         var content = scene.CreateObject("Content", view);
         content.Transform.TopBand(0, 0);
+        var gap = theme.Sizes.ListGap;
         content.AddComponent(new VerticalLayoutGroup
         {
-            Padding = new Padding(Gap, Gap, Gap, Gap),
-            Spacing = Gap,
+            Padding = new Padding(gap, gap, gap, gap),
+            Spacing = gap,
             ChildControlWidth = true,
             ChildControlHeight = true,
             ChildForceExpandWidth = true,
@@ -95,8 +72,9 @@ public sealed class AddonsListPageTemplate : ITemplate<AddonsListPageElementsCon
         content.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
 
         var loadingElement = scene.CreateObject("Loading element", content);
-        loadingElement.AddComponent(new LayoutElement { PreferredHeight = 96f, MinHeight = 96f });
-        LoadingIndicators.Add<StaticRoundingLoadingElement>(scene, loadingElement, "Indicator", 56f, 6f, Look.Accent, 0.05f);
+        loadingElement.AddComponent(new LayoutElement { PreferredHeight = LoadingElementHeight, MinHeight = LoadingElementHeight });
+        LoadingIndicators.Add<StaticRoundingLoadingElement>(scene, loadingElement, "Indicator", theme.Sizes.ListIndicator,
+            theme.Sizes.IndicatorRing, theme.Colours.Accent, 0.05f);
         content.AddComponent(new SetterAsLastSibling { ObjectToSetLast = loadingElement });
 
         view.AddComponent(new AdaptiveScrollRectForPivot

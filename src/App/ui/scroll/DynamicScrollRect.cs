@@ -6,8 +6,8 @@ namespace App.UI.Scroll;
 /// <summary>
 /// A scroll view that keeps only a window of consecutive elements near the visible area. Every frame it measures the
 /// content and makes at most one change: adding at an edge that runs short, else removing at an edge that reaches
-/// too far (never during a drag). The content's pivot moves to the opposite edge before each change, so what is
-/// visible stays still while the content grows or shrinks.
+/// too far (never during a drag, never from an empty window). The content's pivot moves to the opposite edge before
+/// each change, so what is visible stays still while the content grows or shrinks.
 /// </summary>
 public abstract class DynamicScrollRect<T> : Component
 {
@@ -32,6 +32,9 @@ public abstract class DynamicScrollRect<T> : Component
     protected abstract bool IsElementsToAddAtTopExist { get; }
 
     protected abstract bool IsElementsToAddAtBottomExist { get; }
+
+    /// <summary>Whether the window holds an element: nothing is removed from an empty one.</summary>
+    protected abstract bool IsAnyElementShown { get; }
 
     protected override void OnCreated() => Initialize();
 
@@ -64,13 +67,21 @@ public abstract class DynamicScrollRect<T> : Component
         IsInitialized = true;
     }
 
-    /// <summary>Back to rest for reuse: pivot at rest, scrollbars at the start. Subclasses then clear their elements.</summary>
+    /// <summary>
+    /// Back to rest for reuse: pivot at rest, the content at the start and the scrollbars with it, no motion left.
+    /// Subclasses then clear their elements.
+    /// </summary>
     public virtual void ToBaseState()
     {
         SetPivotAtPosition(_needChangeElementChecker.BottomPivotValue);
+        _scrollRect.StopMovement();
+        // The content itself moves: a bar set on its own would leave the content where it was scrolled to.
+        if (_needChangeElementChecker.Axis == 0)
+            _scrollRect.HorizontalNormalizedPosition = 0;
+        else
+            _scrollRect.VerticalNormalizedPosition = 1;
         _scrollRect.VerticalScrollbar?.SetValueWithoutNotify(1);
         _scrollRect.HorizontalScrollbar?.SetValueWithoutNotify(0);
-        _scrollRect.StopMovement();
     }
 
     protected override void OnFrameUpdate()
@@ -87,15 +98,19 @@ public abstract class DynamicScrollRect<T> : Component
             ChangeElementAtTopPosition();
             AddFirst();
         }
-        else if (checker.NeedRemoveAtBottom && !_scrollRect.IsDragging)
+        // Never from an empty window: until the next layout pass a content just emptied still measures long.
+        else if (IsAnyElementShown && !_scrollRect.IsDragging)
         {
-            ChangeElementAtBottomPosition();
-            RemoveLast();
-        }
-        else if (checker.NeedRemoveAtTop && !_scrollRect.IsDragging)
-        {
-            ChangeElementAtTopPosition();
-            RemoveFirst();
+            if (checker.NeedRemoveAtBottom)
+            {
+                ChangeElementAtBottomPosition();
+                RemoveLast();
+            }
+            else if (checker.NeedRemoveAtTop)
+            {
+                ChangeElementAtTopPosition();
+                RemoveFirst();
+            }
         }
     }
 

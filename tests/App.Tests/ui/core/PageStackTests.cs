@@ -98,19 +98,22 @@ public class PageStackTests
     [Fact]
     public void Hiding_the_only_page_empties_the_stack_and_the_back_key_then_does_nothing()
     {
-        var controller = fixture.Host.Scene.CreateObject("back key").AddComponent(new UIPagesController { Stack = stack });
+        fixture.Host.Scene.CreateObject("back key").AddComponent(new UIPagesController { Stack = stack });
         var page = fixture.Simple(stack, "list");
         stack.ShowPageLast(page);
         fixture.Settle();
 
         fixture.Host.PressBack();
         fixture.Settle();
+        Assert.Equal(["list show", "list hide", "list disposed"], Journal);
         fixture.Host.PressBack();
+        fixture.Settle();
 
         Assert.Equal(0, stack.Count);
         Assert.True(page.IsDisposed);
+        Assert.Equal(["list show", "list hide", "list disposed"], Journal);
         Assert.Empty(fixture.Host.Log.Errors);
-        Assert.NotNull(controller);
+        Assert.Empty(fixture.Host.Log.Unhandled);
     }
 
     [Fact]

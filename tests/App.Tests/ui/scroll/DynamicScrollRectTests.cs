@@ -20,6 +20,16 @@ public class DynamicScrollRectTests
 
         protected override bool IsElementsToAddAtBottomExist => (Window.Count == 0 ? 0 : Window.Last!.Value + 1) < DataSource.Count;
 
+        protected override bool IsAnyElementShown => Window.Count > 0;
+
+        /// <summary>Clears the rows as the app's list does; the content keeps its size, as until a layout pass.</summary>
+        public override void ToBaseState()
+        {
+            base.ToBaseState();
+            Window.Clear();
+            Changes.Clear();
+        }
+
         protected override void AddFirst() => Change(() => Window.AddFirst(Window.First!.Value - 1), +1, "add first");
 
         protected override void AddLast() => Change(() => Window.AddLast(Window.Count == 0 ? 0 : Window.Last!.Value + 1), +1, "add last");
@@ -166,18 +176,30 @@ public class DynamicScrollRectTests
     }
 
     [Fact]
-    public void Back_to_base_state_puts_the_pivot_at_rest_and_the_scrollbar_at_the_top()
+    public void Back_to_base_state_puts_the_content_at_the_start_where_the_scrollbar_says_and_removes_nothing_from_the_empty_window()
     {
         var bar = host.Scene.CreateObject("bar").AddComponent<Scrollbar>();
         scroll.VerticalScrollbar = bar;
         Fill(100);
         host.Step(20);
         content.AnchoredPosition = new Vector2(0, 3000);
-        host.Step(5);
+        host.Step(60);
+        Assert.True(content.SizeDelta.Y > 1920, "the window should reach past the remove threshold once back at the start");
 
         list.ToBaseState();
 
         Assert.Equal(1, content.Pivot.Y);
         Assert.Equal(1, bar.Value);
+        Assert.Equal(scroll.RectTransform.WorldRect.YMax, content.WorldRect.YMax, 0.01);
+        Assert.Equal(1, scroll.VerticalNormalizedPosition, 0.001);
+
+        // Until a layout pass the emptied content measures its old rows, far past the remove threshold.
+        host.Step(3);
+        Assert.Empty(list.Changes);
+
+        content.SizeDelta = Vector2.Zero;
+        host.Step(3);
+        Assert.Equal([0, 1, 2], list.Window);
+        Assert.Equal(scroll.RectTransform.WorldRect.YMax, content.WorldRect.YMax, 0.01);
     }
 }

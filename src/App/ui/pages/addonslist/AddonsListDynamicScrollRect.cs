@@ -42,6 +42,8 @@ public class AddonsListDynamicScrollRect : DynamicScrollRect<AddonPageData>
 
     protected override bool IsElementsToAddAtTopExist => _cardsInUse.Count > 0 && FirstUsedIndex > 0;
 
+    protected override bool IsAnyElementShown => _cardsInUse.Count > 0;
+
     protected override bool IsElementsToAddAtBottomExist
     {
         get
@@ -92,17 +94,20 @@ public class AddonsListDynamicScrollRect : DynamicScrollRect<AddonPageData>
 
     protected override void RemoveFirst()
     {
-        var node = _cardsInUse.First!;
+        var node = _cardsInUse.First ?? throw NothingToRemove();
         _cardsInUse.Remove(node);
         Release(node);
     }
 
     protected override void RemoveLast()
     {
-        var node = _cardsInUse.Last!;
+        var node = _cardsInUse.Last ?? throw NothingToRemove();
         _cardsInUse.Remove(node);
         Release(node);
     }
+
+    private static InvalidOperationException NothingToRemove() =>
+        new("the list shows no card: there is nothing to remove");
 
     private LinkedListNode<(int Index, AddonsListCard Card)> Node(int index, AddonsListCard card)
     {

@@ -37,11 +37,11 @@ internal sealed class AddonsListFixture : IDisposable
             pools.AddComponent(new AddonsListPagePool { CanvasPool = canvases });
             pools.AddComponent(new AddonsListPageCreator
             {
-                PageTemplate = new AddonsListPageTemplate(slide, new AddonsListCardTemplate(language.State)),
+                PageTemplate = new AddonsListPageTemplate(slide, Theme, new AddonsListCardTemplate(Theme, language.State)),
             });
             var placeholders = Host.Scene.CreateObject("placeholder pools");
             placeholders.AddComponent(new AddonPlaceholderPagePool { CanvasPool = canvases });
-            placeholders.AddComponent(new AddonPlaceholderPageCreator { PageTemplate = new AddonPlaceholderPageTemplate(slide, language.State) });
+            placeholders.AddComponent(new AddonPlaceholderPageCreator { PageTemplate = new AddonPlaceholderPageTemplate(slide, Theme, new PageTexts(), language.State) });
         }
         AddonsListDynamicScrollRect.AddonPageFactory = (stack, record) =>
         {
@@ -51,6 +51,7 @@ internal sealed class AddonsListFixture : IDisposable
     }
 
     public TestHost Host { get; }
+    public Theme Theme { get; } = new();
     public FakeTextureLoader Textures { get; } = new();
     public AddonImageCache Images { get; }
     public AddonPageDataStorage Storage => AddonPageDataStorage.Instance;

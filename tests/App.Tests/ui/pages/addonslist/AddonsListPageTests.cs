@@ -1,6 +1,7 @@
 using App.UI.Pages.AddonPlaceholder;
 using App.UI.Pages.AddonsList;
 using App.UI.Core;
+using Engine.Rendering;
 
 namespace App.Tests.UI.Pages.AddonsList;
 
@@ -63,6 +64,62 @@ public sealed class AddonsListPageTests : IDisposable
         var again = new AddonsListPage(tall.Stack, tall.Storage);
 
         Assert.Equal(12, again.Container.AddonsScrollRect.DataSource.Count);
+    }
+
+    [Fact]
+    public void A_list_page_built_on_a_container_scrolled_before_starts_at_its_first_card()
+    {
+        fixture.Open(24);
+        fixture.Host.Step(20);
+        for (var i = 0; i < 4; i++)
+            fixture.ScrollTowardsEnd(700);
+        var scrolled = fixture.Page.Container;
+        Assert.True(fixture.List.FirstUsedIndex > 0, "the list should have scrolled past its first cards");
+
+        // The scrolled page leaves; its container goes back to the pool and the next list page takes it.
+        fixture.Stack.ShowPageAndInsertAtIndex(new AddonsListPage(fixture.Stack, fixture.Storage), 0);
+        fixture.Host.FastForward(1);
+        var again = new AddonsListPage(fixture.Stack, fixture.Storage);
+        Assert.Same(scrolled, again.Container);
+        fixture.Stack.ShowPageAndInsertAtIndex(again, 0);
+        fixture.Host.FastForward(1);
+
+        var list = again.Container.AddonsScrollRect;
+        Assert.Equal(0, list.FirstUsedIndex);
+        var view = list.RectTransform.WorldRect;
+        Assert.Equal(view.YMax, list.ScrollRect.Content!.WorldRect.YMax, 0.01);
+        Assert.Empty(fixture.Host.Log.Unhandled);
+    }
+
+    [Fact]
+    public void A_preview_that_cannot_be_decoded_leaves_its_card_on_the_placeholder_colour()
+    {
+        fixture.Open(2);
+        fixture.Host.Step(10);
+        fixture.Textures.Calls.Single(c => c.Path.EndsWith("addon-0/preview.png")).Fail(new InvalidDataException("not a picture"));
+        fixture.DecodeAll();
+
+        AssertPlaceholder(fixture.Cards()[0]);
+        var shown = fixture.Cards()[1].Image;
+        Assert.NotNull(shown.Image.Sprite);
+        Assert.Equal(Color.White, shown.Image.Color);
+
+        // A card bound later to the record finds its picture loaded, and missing, at once.
+        var later = new AddonsListPage(fixture.Stack, fixture.Storage);
+        fixture.Stack.ShowPageAndInsertAtIndex(later, 0);
+        fixture.Host.FastForward(1);
+        var bound = later.Container.AddonsScrollRect.ScrollRect.Content!.SceneObject.Children[0].RequireComponent<AddonsListCard>();
+        Assert.Same(fixture.Record(0), bound.AddonPageData);
+        AssertPlaceholder(bound);
+    }
+
+    private static void AssertPlaceholder(AddonsListCard card)
+    {
+        var preview = card.Image;
+        Assert.Null(preview.Image.Sprite);
+        Assert.NotEqual(Color.White, preview.Image.Color);
+        Assert.Equal(preview.LoadingImageColor, preview.Image.Color);
+        Assert.False(preview.LoadingElement!.SceneObject.ActiveSelf, "the indicator should stop once the load has ended");
     }
 
     [Fact]

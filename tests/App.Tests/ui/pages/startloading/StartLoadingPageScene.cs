@@ -15,7 +15,7 @@ namespace App.Tests.UI.Pages.StartLoading;
 
 /// <summary>
 /// A started scene holding what the start loading page needs, composed as the app composes it: a canvas pool with its
-/// creator, and the page's pool with its creator, the template reading the packaged screen slide.
+/// creator, and the page's pool with its creator, the template reading the packaged screen slide, theme and texts.
 /// </summary>
 internal sealed class StartLoadingPageScene : IDisposable
 {
@@ -36,6 +36,8 @@ internal sealed class StartLoadingPageScene : IDisposable
             PageTemplate = new StartLoadingPageTemplate(
                 AnimationParametersLoader.LoadAnchoredPosition(
                     Path.Combine(AppContext.BaseDirectory, "assets", "animations", "screen-page.json")),
+                ThemeReader.Load(Path.Combine(AppContext.BaseDirectory, "assets", "theme", "theme.json"), Host.Log),
+                PageTextsReader.Load(Path.Combine(AppContext.BaseDirectory, "assets", "texts", "pages.json"), Host.Log),
                 Language.State),
         });
         Pool = pages.AddComponent(new StartLoadingPagePool { CanvasPool = CanvasPool });

@@ -1,0 +1,42 @@
+using Engine.Rendering;
+
+namespace App.Composition.Templates;
+
+/// <summary>The colours of the pages; the built-in values are the app's own look.</summary>
+public sealed class ThemeColours
+{
+    /// <summary>Behind every page.</summary>
+    public Color PageBackground { get; internal set; } = Color.FromRgb(28, 40, 56);
+
+    /// <summary>The bar across the top of the add-ons list.</summary>
+    public Color TitleBar { get; internal set; } = Color.FromRgb(36, 52, 71);
+
+    public Color CardPanel { get; internal set; } = Color.FromRgb(44, 58, 78);
+
+    /// <summary>A card's picture area while its picture loads, and for good when the picture cannot be decoded.</summary>
+    public Color PreviewPlaceholder { get; internal set; } = Color.FromRgb(58, 74, 96);
+
+    /// <summary>The turning indicators and the placeholder page's hint.</summary>
+    public Color Accent { get; internal set; } = Color.FromRgb(255, 193, 7);
+
+    /// <summary>The start page's inner indicator, turning against the first.</summary>
+    public Color SecondAccent { get; internal set; } = Color.FromRgb(100, 181, 246);
+
+    /// <summary>Titles, card names and button labels.</summary>
+    public Color PrimaryText { get; internal set; } = Color.White;
+
+    /// <summary>Short descriptions under the names.</summary>
+    public Color SecondaryText { get; internal set; } = Color.FromRgb(196, 206, 218);
+
+    /// <summary>The start page's loading text.</summary>
+    public Color MessageText { get; internal set; } = Color.FromRgb(220, 226, 234);
+
+    /// <summary>The start page's text after a failed load.</summary>
+    public Color FailureText { get; internal set; } = Color.FromRgb(255, 138, 128);
+
+    public Color BarTrack { get; internal set; } = Color.FromRgb(55, 71, 90);
+
+    public Color BarFill { get; internal set; } = Color.FromRgb(76, 175, 80);
+
+    public Color Button { get; internal set; } = Color.FromRgb(76, 175, 80);
+}

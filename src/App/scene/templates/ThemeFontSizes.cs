@@ -1,0 +1,34 @@
+namespace App.Composition.Templates;
+
+/// <summary>
+/// The font sizes of the pages' texts, in canvas units; the built-in values are the app's own look. One-line labels
+/// shrink from their size down to the smallest size given here rather than run over.
+/// </summary>
+public sealed class ThemeFontSizes
+{
+    public float ListTitle { get; internal set; } = 30f;
+
+    public float StartTitle { get; internal set; } = 40f;
+
+    /// <summary>The smallest size a title shrinks to on a narrow window.</summary>
+    public float SmallestTitle { get; internal set; } = 18f;
+
+    public float LoadingText { get; internal set; } = 28f;
+
+    public float FailureText { get; internal set; } = 22f;
+
+    public float Button { get; internal set; } = 26f;
+
+    public float CardName { get; internal set; } = 26f;
+
+    public float CardDescription { get; internal set; } = 19f;
+
+    /// <summary>The smallest size a card name or a button label shrinks to.</summary>
+    public float SmallestLabel { get; internal set; } = 16f;
+
+    public float PlaceholderName { get; internal set; } = 32f;
+
+    public float PlaceholderDescription { get; internal set; } = 22f;
+
+    public float PlaceholderHint { get; internal set; } = 20f;
+}

@@ -1,0 +1,123 @@
+using System.Globalization;
+using System.Text.Json;
+using Engine.Diagnostics;
+using Engine.Rendering;
+
+namespace App.Composition.Templates;
+
+/// <summary>
+/// Reads the theme file: { "colours": { name: "#RRGGBB" or "#RRGGBBAA" }, "sizes": { name: number },
+/// "fontSizes": { name: number } }, names as the theme's properties in camel case. Every member is optional. A
+/// broken file, an unknown name or a value that is not usable or lies outside its bounds is logged and leaves the
+/// app's own value in place, so a mistake in the file never stops the app.
+/// </summary>
+public static class ThemeReader
+{
+    private static readonly DataFile.Words Words =
+        new("a part of the theme", "a value of the theme", "the built-in look is used", "its built-in values are kept");
+
+    private const float SmallestFont = 6f;
+    private const float LargestFont = 200f;
+
+    private static readonly DataFile.Section<Entry>[] Groups =
+    [
+        new("colours",
+        [
+            Colour("pageBackground", static (t, v) => t.Colours.PageBackground = v),
+            Colour("titleBar", static (t, v) => t.Colours.TitleBar = v),
+            Colour("cardPanel", static (t, v) => t.Colours.CardPanel = v),
+            Colour("previewPlaceholder", static (t, v) => t.Colours.PreviewPlaceholder = v),
+            Colour("accent", static (t, v) => t.Colours.Accent = v),
+            Colour("secondAccent", static (t, v) => t.Colours.SecondAccent = v),
+            Colour("primaryText", static (t, v) => t.Colours.PrimaryText = v),
+            Colour("secondaryText", static (t, v) => t.Colours.SecondaryText = v),
+            Colour("messageText", static (t, v) => t.Colours.MessageText = v),
+            Colour("failureText", static (t, v) => t.Colours.FailureText = v),
+            Colour("barTrack", static (t, v) => t.Colours.BarTrack = v),
+            Colour("barFill", static (t, v) => t.Colours.BarFill = v),
+            Colour("button", static (t, v) => t.Colours.Button = v),
+        ]),
+        new("sizes",
+        [
+            Number("titleBarHeight", 24, 400, static (t, v) => t.Sizes.TitleBarHeight = v),
+            Number("listGap", 0, 200, static (t, v) => t.Sizes.ListGap = v),
+            // A card must stay tall enough for the list to fill a screen with a handful of them.
+            Number("cardHeight", 120, 2000, static (t, v) => t.Sizes.CardHeight = v),
+            Number("cardCornerRadius", 0, 200, static (t, v) => t.Sizes.CardCornerRadius = v),
+            Number("previewWidth", 16, 2000, static (t, v) => t.Sizes.PreviewWidth = v),
+            Number("previewInset", 0, 200, static (t, v) => t.Sizes.PreviewInset = v),
+            Number("pageMargin", 0, 400, static (t, v) => t.Sizes.PageMargin = v),
+            Number("barHeight", 2, 100, static (t, v) => t.Sizes.BarHeight = v),
+            Number("buttonWidth", 40, 1000, static (t, v) => t.Sizes.ButtonWidth = v),
+            Number("buttonHeight", 20, 400, static (t, v) => t.Sizes.ButtonHeight = v),
+            Number("buttonCornerRadius", 0, 200, static (t, v) => t.Sizes.ButtonCornerRadius = v),
+            Number("startIndicator", 16, 400, static (t, v) => t.Sizes.StartIndicator = v),
+            Number("startInnerIndicator", 16, 400, static (t, v) => t.Sizes.StartInnerIndicator = v),
+            Number("startIndicatorRing", 1, 100, static (t, v) => t.Sizes.StartIndicatorRing = v),
+            Number("previewIndicator", 16, 400, static (t, v) => t.Sizes.PreviewIndicator = v),
+            Number("listIndicator", 16, 400, static (t, v) => t.Sizes.ListIndicator = v),
+            Number("indicatorRing", 1, 100, static (t, v) => t.Sizes.IndicatorRing = v),
+        ]),
+        new("fontSizes",
+        [
+            Number("listTitle", SmallestFont, LargestFont, static (t, v) => t.FontSizes.ListTitle = v),
+            Number("startTitle", SmallestFont, LargestFont, static (t, v) => t.FontSizes.StartTitle = v),
+            Number("smallestTitle", SmallestFont, LargestFont, static (t, v) => t.FontSizes.SmallestTitle = v),
+            Number("loadingText", SmallestFont, LargestFont, static (t, v) => t.FontSizes.LoadingText = v),
+            Number("failureText", SmallestFont, LargestFont, static (t, v) => t.FontSizes.FailureText = v),
+            Number("button", SmallestFont, LargestFont, static (t, v) => t.FontSizes.Button = v),
+            Number("cardName", SmallestFont, LargestFont, static (t, v) => t.FontSizes.CardName = v),
+            Number("cardDescription", SmallestFont, LargestFont, static (t, v) => t.FontSizes.CardDescription = v),
+            Number("smallestLabel", SmallestFont, LargestFont, static (t, v) => t.FontSizes.SmallestLabel = v),
+            Number("placeholderName", SmallestFont, LargestFont, static (t, v) => t.FontSizes.PlaceholderName = v),
+            Number("placeholderDescription", SmallestFont, LargestFont, static (t, v) => t.FontSizes.PlaceholderDescription = v),
+            Number("placeholderHint", SmallestFont, LargestFont, static (t, v) => t.FontSizes.PlaceholderHint = v),
+        ]),
+    ];
+
+    /// <summary>The theme of the file at <paramref name="path"/>; the app's own look where the file gives nothing usable.</summary>
+    public static Theme Load(string path, ILog log) =>
+        DataFile.Read(path, Words.Fallback, log) is { } json ? Parse(json, path, log) : new Theme();
+
+    /// <summary>Parses theme JSON; <paramref name="source"/> names the data in log lines.</summary>
+    public static Theme Parse(string json, string source, ILog log)
+    {
+        var theme = new Theme();
+        DataFile.ReadSections(json, source, Groups, static entry => entry.Name, Words, log, (entry, value, where) =>
+        {
+            if (entry.Apply(value, theme) is { } problem)
+                log.Warning($"{where} is {value.GetRawText()}: it {problem}; the built-in value is kept");
+        });
+        return theme;
+    }
+
+    private static Entry Colour(string name, Action<Theme, Color> set) => new(name, (value, theme) =>
+    {
+        if (value.ValueKind != JsonValueKind.String)
+            return "must be a colour written \"#RRGGBB\" or \"#RRGGBBAA\"";
+        Color colour;
+        try
+        {
+            colour = Color.FromHex(value.GetString()!);
+        }
+        catch (FormatException)
+        {
+            return "is not a colour written \"#RRGGBB\" or \"#RRGGBBAA\"";
+        }
+        set(theme, colour);
+        return null;
+    });
+
+    private static Entry Number(string name, float min, float max, Action<Theme, float> set) => new(name, (value, theme) =>
+    {
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out var number) || !float.IsFinite(number))
+            return "must be a number";
+        if (number < min || number > max)
+            return string.Create(CultureInfo.InvariantCulture, $"must lie between {min} and {max}");
+        set(theme, number);
+        return null;
+    });
+
+    /// <summary>One value: its name in the file, and what takes it into a theme (null) or says why not.</summary>
+    private sealed record Entry(string Name, Func<JsonElement, Theme, string?> Apply);
+}

@@ -1,0 +1,49 @@
+namespace App.Composition.Templates;
+
+/// <summary>The sizes of the pages' parts, in canvas units (window pixels); the built-in values are the app's own look.</summary>
+public sealed class ThemeSizes
+{
+    /// <summary>The bar across the top of the add-ons list.</summary>
+    public float TitleBarHeight { get; internal set; } = 72f;
+
+    /// <summary>Around and between the cards of the list.</summary>
+    public float ListGap { get; internal set; } = 16f;
+
+    public float CardHeight { get; internal set; } = 420f;
+
+    public float CardCornerRadius { get; internal set; } = 18f;
+
+    /// <summary>The width of a card's picture; its height keeps 16:9.</summary>
+    public float PreviewWidth { get; internal set; } = 476f;
+
+    /// <summary>From a card's top edge to its picture.</summary>
+    public float PreviewInset { get; internal set; } = 16f;
+
+    /// <summary>Left and right of the start page's column and of the placeholder page's texts.</summary>
+    public float PageMargin { get; internal set; } = 32f;
+
+    public float BarHeight { get; internal set; } = 14f;
+
+    public float ButtonWidth { get; internal set; } = 260f;
+
+    public float ButtonHeight { get; internal set; } = 60f;
+
+    public float ButtonCornerRadius { get; internal set; } = 14f;
+
+    /// <summary>The start page's outer indicator; the inner one is <see cref="StartInnerIndicator"/>.</summary>
+    public float StartIndicator { get; internal set; } = 112f;
+
+    public float StartInnerIndicator { get; internal set; } = 76f;
+
+    /// <summary>The ring of the start page's outer indicator.</summary>
+    public float StartIndicatorRing { get; internal set; } = 8f;
+
+    /// <summary>The indicator on a card's picture while it loads.</summary>
+    public float PreviewIndicator { get; internal set; } = 64f;
+
+    /// <summary>The indicator after the last card while more may come.</summary>
+    public float ListIndicator { get; internal set; } = 56f;
+
+    /// <summary>The ring of every other indicator.</summary>
+    public float IndicatorRing { get; internal set; } = 6f;
+}

@@ -1,0 +1,96 @@
+using App.Composition.Templates;
+using App.Tests.Language;
+using App.UI.Animations;
+using Assets.Scripts.UI.LoadingElements;
+using Engine.Rendering;
+using Engine.SceneGraph;
+using Engine.Testing;
+using Engine.UI;
+
+namespace App.Tests.Composition.Templates;
+
+/// <summary>Every template draws with the theme it is given: a value written into a template instead shows up here.</summary>
+public sealed class ThemedTemplatesTests : IDisposable
+{
+    private static readonly Color Odd = Color.FromRgb(1, 2, 3);
+    private const float OddFont = 13f;
+
+    private readonly TestHost host = new();
+    private readonly TestLanguage language = new();
+
+    public void Dispose() => language.Dispose();
+
+    /// <summary>A theme whose every colour is <see cref="Odd"/> and every font size <see cref="OddFont"/>.</summary>
+    private static Theme OddTheme()
+    {
+        var json = new System.Text.StringBuilder("{ \"colours\": {");
+        foreach (var property in typeof(ThemeColours).GetProperties())
+            json.Append($"\"{Camel(property.Name)}\": \"#010203\",");
+        json.Append("}, \"fontSizes\": {");
+        foreach (var property in typeof(ThemeFontSizes).GetProperties())
+            json.Append($"\"{Camel(property.Name)}\": {OddFont},");
+        json.Append("} }");
+        var log = new RecordingLog();
+        var theme = ThemeReader.Parse(json.ToString(), "odd theme", log);
+        Assert.Empty(log.Lines);
+        return theme;
+    }
+
+    private static string Camel(string name) => char.ToLowerInvariant(name[0]) + name[1..];
+
+    public static TheoryData<string> Templates => new() { "start loading page", "add-ons list page", "list card", "placeholder page" };
+
+    private SceneObject Build(string template, Theme theme)
+    {
+        var slide = AnimationParametersLoader.LoadAnchoredPosition(
+            Path.Combine(AppContext.BaseDirectory, "assets", "animations", "screen-page.json"));
+        var texts = new PageTexts();
+        return template switch
+        {
+            "start loading page" => new StartLoadingPageTemplate(slide, theme, texts, language.State).Build(host.Scene).SceneObject,
+            "add-ons list page" => new AddonsListPageTemplate(slide, theme, new AddonsListCardTemplate(theme, language.State)).Build(host.Scene).SceneObject,
+            "list card" => new AddonsListCardTemplate(theme, language.State).Build(host.Scene).SceneObject,
+            _ => new AddonPlaceholderPageTemplate(slide, theme, texts, language.State).Build(host.Scene).SceneObject,
+        };
+    }
+
+    private static IEnumerable<SceneObject> Tree(SceneObject root) =>
+        root.Children.SelectMany(Tree).Prepend(root);
+
+    [Theory]
+    [MemberData(nameof(Templates))]
+    public void Every_colour_and_font_size_a_template_builds_with_comes_from_its_theme(string template)
+    {
+        var root = Build(template, OddTheme());
+
+        var graphics = Tree(root).SelectMany(o => o.Components.OfType<Graphic>()).ToList();
+        Assert.NotEmpty(graphics);
+        foreach (var graphic in graphics)
+        {
+            // The list's view is a clear surface that only catches drags.
+            if (graphic.Color != Color.Clear)
+                Assert.True(graphic.Color == Odd, $"{graphic.SceneObject.Name} draws in {graphic.Color}");
+        }
+        foreach (var text in graphics.OfType<Text>())
+        {
+            Assert.Equal(OddFont, text.FontSize);
+            if (text.AutoSize)
+                Assert.Equal((int)OddFont, text.MaxFontSize);
+        }
+        foreach (var preview in Tree(root).SelectMany(o => o.Components.OfType<ImageControllerWithLoadingElement>()))
+            Assert.Equal(Odd, preview.LoadingImageColor);
+    }
+
+    [Fact]
+    public void The_theme_sizes_the_card_and_its_picture()
+    {
+        var theme = ThemeReader.Parse("""{ "sizes": { "cardHeight": 300, "previewWidth": 320, "previewInset": 10 } }""", "theme", new RecordingLog());
+
+        var card = Build("list card", theme);
+
+        Assert.Equal(300f, card.RequireComponent<Engine.Layout.LayoutElement>().PreferredHeight);
+        var preview = card.Children.Single(child => child.Name == "Preview").Transform;
+        Assert.Equal(new System.Numerics.Vector2(320, 180), preview.SizeDelta);
+        Assert.Equal(-10f - 90f, preview.AnchoredPosition.Y);
+    }
+}
