@@ -32,9 +32,19 @@ public sealed class PageStack : IEnumerable<UIBasePage>
 
     public void ShowPageLast(UIBasePage page) => ShowPageAndInsertAtIndex(page, Count);
 
-    /// <summary>Shows <paramref name="page"/> so that it ends at <paramref name="index"/>; every page from there up leaves.</summary>
+    /// <summary>
+    /// Shows <paramref name="page"/> so that it ends at <paramref name="index"/>; every page from there up leaves. A
+    /// page is shown once in its life: one on a stack or disposed is refused before anything changes.
+    /// </summary>
     public void ShowPageAndInsertAtIndex(UIBasePage page, int index)
     {
+        if (page.IsDisposed)
+            throw new InvalidOperationException($"the page was disposed: build a new one ({page.GetType().Name})");
+        if (page.IsInStack)
+            throw new InvalidOperationException(
+                $"the page is already on the stack ({page.GetType().Name}): hide the pages above it to bring it back, or build a new one");
+        if (index < 0)
+            throw new ArgumentOutOfRangeException(nameof(index), index, "a page cannot go below the bottom: 0 is the lowest index");
         var previous = LastPage ?? DefaultPage;
         _pageStack.Add(page);
         page.OnPageStackEnter();
