@@ -27,7 +27,7 @@ public sealed class AddonsListCardTemplate : ITemplate<AddonsListCard>
 
     private readonly NowLanguage? language;
 
-    /// <param name="language">The language the texts follow; the app's one instance when null.</param>
+    /// <param name="language">The language the texts follow; the scene's current language when null.</param>
     public AddonsListCardTemplate(NowLanguage? language = null)
     {
         this.language = language;

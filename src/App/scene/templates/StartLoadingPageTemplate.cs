@@ -65,7 +65,7 @@ public sealed class StartLoadingPageTemplate : ITemplate<StartLoadingPageElement
     private readonly NowLanguage? language;
 
     /// <param name="animations">The screen animator's slide (assets/animations/screen-page.json).</param>
-    /// <param name="language">The language the texts follow; the app's one instance when null.</param>
+    /// <param name="language">The language the texts follow; the scene's current language when null.</param>
     public StartLoadingPageTemplate(AnchoredPositionAnimationParameters animations, NowLanguage? language = null)
     {
         this.animations = animations;

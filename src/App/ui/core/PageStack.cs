@@ -1,4 +1,5 @@
 using App.Ads;
+using App.Composition;
 
 namespace App.UI.Core;
 
@@ -15,11 +16,15 @@ public sealed class PageStack : IEnumerable<UIBasePage>
         DefaultPage = defaultPage;
     }
 
-    /// <summary>The app's main stack, with no default page.</summary>
-    public static PageStack MainPageStack { get; } = new();
+    /// <summary>The app's main stack, with no default page: the one of the scene composed on this flow.</summary>
+    public static PageStack MainPageStack => AppScope.Current.MainPageStack;
 
     /// <summary>Asked to show an interstitial after a page whose flag wants it is hidden; null shows nothing.</summary>
-    public static IInterstitialShower? InterstitialShower { get; set; }
+    public static IInterstitialShower? InterstitialShower
+    {
+        get => AppScope.Current.InterstitialShower;
+        set => AppScope.Current.InterstitialShower = value;
+    }
 
     /// <summary>The page that counts as lying below the bottom of the stack (a local stack's simple page).</summary>
     public UIBasePage? DefaultPage { get; }

@@ -1,10 +1,25 @@
+using App.Composition;
+
 namespace App.UI.Pool;
 
-/// <summary>A pool of one page kind's element containers, each active and on a fresh canvas while in use.</summary>
+/// <summary>
+/// A pool of one page kind's element containers, each active and on a fresh canvas while in use. It is the pool of its
+/// container type in the app scope from its creation until it is destroyed, so pages never take from a dead pool.
+/// </summary>
 public abstract class BasePool<T> : ComponentPool<T> where T : BaseElementsContainer
 {
+    private AppScope? scope;
+
     /// <summary>Where containers get their canvas; set when the scene is composed.</summary>
     public CanvasPool CanvasPool { get; set; } = null!;
+
+    protected override void OnCreated()
+    {
+        scope = AppScope.Current;
+        scope.RegisterPool(this);
+    }
+
+    protected override void OnDestroyed() => scope?.UnregisterPool(this);
 
     protected override void OnTaken(T container)
     {

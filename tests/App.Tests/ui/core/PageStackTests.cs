@@ -196,21 +196,14 @@ public class PageStackTests
     {
         var shower = new CountingShower();
         PageStack.InterstitialShower = shower;
-        try
-        {
-            stack.ShowPageLast(fixture.Simple(stack, "list", interAfterHide: !topWantsInterstitial));
-            stack.ShowPageLast(fixture.Simple(stack, "addon", interAfterHide: topWantsInterstitial));
+        stack.ShowPageLast(fixture.Simple(stack, "list", interAfterHide: !topWantsInterstitial));
+        stack.ShowPageLast(fixture.Simple(stack, "addon", interAfterHide: topWantsInterstitial));
 
-            stack.HideLastPage();
-            // Replacing pages never asks, whatever their flags.
-            stack.ShowPageAndInsertAtIndex(fixture.Simple(stack, "other", interAfterHide: true), 0);
+        stack.HideLastPage();
+        // Replacing pages never asks, whatever their flags.
+        stack.ShowPageAndInsertAtIndex(fixture.Simple(stack, "other", interAfterHide: true), 0);
 
-            Assert.Equal(expected, shower.Shown);
-        }
-        finally
-        {
-            PageStack.InterstitialShower = null;
-        }
+        Assert.Equal(expected, shower.Shown);
     }
 
     [Fact]
