@@ -1,5 +1,6 @@
 using Engine.SceneGraph;
 using System.Diagnostics;
+using App.Composition;
 using App.Shell;
 using App.Loading;
 using Engine.Diagnostics;
@@ -34,7 +35,7 @@ public static class CopyScenario
             using var backend = new HeadlessBackend();
             var scene = new Scene(clock, backend, NullLog.Instance, NullLog.Instance);
             SynchronizationContext.SetSynchronizationContext(scene.Context);
-            AppEnvironment.Current = new AppEnvironment(assets, data, scene.Waits, NullLog.Instance, NullLog.Instance);
+            new AppScope(scene, new AppEnvironment(assets, data, scene.Waits, NullLog.Instance, NullLog.Instance)).Enter();
             var loaded = Path.Combine(data, Key);
             var copied = Path.Combine(folder, "cp-target.mcworld");
 

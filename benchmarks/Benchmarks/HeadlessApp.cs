@@ -5,13 +5,12 @@ using Engine.Headless;
 using Engine.Hosting;
 using Engine.Localization;
 using Engine.Time;
-using Language;
 
 namespace Benchmarks;
 
 /// <summary>
-/// The composed app scene on the headless backend with a manual clock, its data in a fresh temp folder. The app keeps
-/// process-wide state (the page stack, the catalogue), so compose one per process.
+/// The composed app scene on the headless backend with a manual clock, its data in a fresh temp folder. Its app state
+/// (the page stack, the catalogue) is the scope of the flow that built it: run its frames on that flow.
 /// </summary>
 public sealed class HeadlessApp : IDisposable
 {
@@ -29,17 +28,17 @@ public sealed class HeadlessApp : IDisposable
             {
                 Paths = new AppPaths(services.Paths.PersistentDataPath, services.Paths.ConfigPath, packagedAssetsPath),
             };
-        NowLanguage.Configure(services.Preferences, static () => SystemLanguage.English, services.Locales);
         Backend.HeadlessScreen.Width = width;
         Backend.HeadlessScreen.Height = height;
         Scene = new Scene(Clock, Backend, services.Log, services.Reporter);
         SynchronizationContext.SetSynchronizationContext(Scene.Context);
-        SceneComposition.Compose(Scene, services, new AppOptions(Headless: true));
+        Scope = SceneComposition.Compose(Scene, services, new AppOptions(Headless: true), static () => SystemLanguage.English);
     }
 
     public ManualClock Clock { get; } = new();
     public HeadlessBackend Backend { get; } = new();
     public Scene Scene { get; }
+    public AppScope Scope { get; }
     public Engine.Rendering.SceneRenderer Renderer { get; } = new();
 
     public void Frame(double seconds = FrameSeconds)

@@ -2,7 +2,6 @@ using Engine.SceneGraph;
 using App.Shell;
 using App.Composition;
 using App.Composition.Templates;
-using Language;
 using Engine.Headless;
 using Engine.Hosting;
 using Engine.Localization;
@@ -62,7 +61,6 @@ public static class Program
     private static void Run(AppOptions options, AppStatus status)
     {
         using var services = AppServices.Create(options.DataDir);
-        NowLanguage.Configure(services.Preferences, DeviceLanguage.Current, services.Locales);
         var screenshots = Path.Combine(services.Paths.PersistentDataPath, "screenshots");
         if (!options.Headless)
         {
@@ -75,7 +73,7 @@ public static class Program
         var scene = new Scene(new RealClock(), backend, services.Log, services.Reporter);
         // Work the composition starts must resume on the loop's thread, as everything after it does.
         SynchronizationContext.SetSynchronizationContext(scene.Context);
-        SceneComposition.Compose(scene, services, options);
+        SceneComposition.Compose(scene, services, options, DeviceLanguage.Current);
         if (status.Path is not null)
             scene.CreateObject("Run status").AddComponent(new RunStatusReporter(status));
         var loop = new GameLoop(scene, backend)

@@ -1,3 +1,4 @@
+using App.Composition;
 using Engine.Async;
 using Engine.Diagnostics;
 
@@ -5,7 +6,7 @@ namespace App.Shell;
 
 /// <summary>
 /// What plain objects of the app (loaders, records) need from the running scene: folders, frame waits and where
-/// errors go. The scene composition sets <see cref="Current"/> before anything is built.
+/// errors go. The scene composition puts one in the app scope before anything is built.
 /// </summary>
 public sealed record AppEnvironment(
     string PackagedAssetsPath,
@@ -14,11 +15,6 @@ public sealed record AppEnvironment(
     ILog Log,
     IErrorReporter Reporter)
 {
-    private static AppEnvironment? current;
-
-    public static AppEnvironment Current
-    {
-        get => current ?? throw new InvalidOperationException("the scene has not been composed yet: no app environment");
-        set => current = value;
-    }
+    /// <summary>The environment of the scene composed on this flow.</summary>
+    public static AppEnvironment Current => AppScope.Current.Environment;
 }

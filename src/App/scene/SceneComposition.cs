@@ -8,22 +8,31 @@ using App.UI.Core;
 using App.UI.Pages.StartLoading;
 using App.UI.Pool;
 using Assets.Scripts.AddonLoad;
+using Engine.Localization;
 using Engine.SceneGraph;
 using Engine.UI;
+using Language;
 
 namespace App.Composition;
 
 /// <summary>
-/// Builds the one scene: the canvas pool, the back-key controller, a pool and creator for every page kind, the
-/// packaged records and the starter. Every object is created before any of them starts.
+/// Builds the one scene: the app scope that holds its state, the canvas pool, the back-key controller, a pool and
+/// creator for every page kind, the packaged records and the starter. Every object is created before any of them starts.
 /// </summary>
 public static class SceneComposition
 {
-    public static void Compose(Scene scene, AppServices services, AppOptions options)
+    /// <summary>
+    /// Composes <paramref name="scene"/> and makes its app scope the calling flow's: the frames must run on this flow
+    /// (or one it starts). <paramref name="deviceLanguage"/> is read when the language is first used.
+    /// </summary>
+    public static AppScope Compose(Scene scene, AppServices services, AppOptions options, Func<SystemLanguage> deviceLanguage)
     {
         var assets = services.Paths.PackagedAssetsPath;
-        AppEnvironment.Current = new AppEnvironment(assets, services.Paths.PersistentDataPath, scene.Waits,
-            services.Log, services.Reporter);
+        var environment = new AppEnvironment(assets, services.Paths.PersistentDataPath, scene.Waits, services.Log,
+            services.Reporter);
+        var scope = new AppScope(scene, environment,
+            () => new NowLanguage(services.Preferences, deviceLanguage(), services.Locales)).Enter();
+        scope.AddonPageFactory = static (stack, record) => new AddonPlaceholderPage(stack, record);
         var screenSlide = AnimationParametersLoader.LoadAnchoredPosition(Path.Combine(assets, "animations", "screen-page.json"));
         var theme = ThemeReader.Load(Path.Combine(assets, "theme", "theme.json"), services.Log);
         var texts = PageTextsReader.Load(Path.Combine(assets, "texts", "pages.json"), services.Log);
@@ -41,7 +50,7 @@ public static class SceneComposition
             var records = scene.CreateObject("Packaged addons").AddComponent<AddonPageDataElementsContainer>();
             scene.CreateObject("Application starter").AddComponent(new PackagedStartScaffold { Records = records });
         }
-        AddonsListDynamicScrollRect.AddonPageFactory = static (stack, record) => new AddonPlaceholderPage(stack, record);
+        return scope;
     }
 
     private static CanvasPool AddCanvasPool(Scene scene)

@@ -1,4 +1,3 @@
-using App.Shell;
 using Assets.Scripts.AddonLoad;
 using Engine.Diagnostics;
 using Engine.Testing;
@@ -17,7 +16,7 @@ public sealed class AddonImageLoadingTests : IDisposable
 
     public AddonImageLoadingTests()
     {
-        AppEnvironment.Current = TestEnvironment.For(host, folder);
+        TestScope.Enter(host, folder);
         images = new AddonImageCache(loader, folder.Combine("assets"), host.Log, host.Log);
     }
 

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using App.Shell;
 using Assets.Scripts.AddonLoad;
 using Engine.Testing;
 
@@ -10,17 +9,9 @@ public sealed class AddonPageDataElementsContainerTests : IDisposable
     private readonly TempFolder folder = new();
     private readonly TestHost host = new();
 
-    public AddonPageDataElementsContainerTests()
-    {
-        AppEnvironment.Current = TestEnvironment.For(host, folder);
-        AddonPageDataStorage.ResetForTests();
-    }
+    public AddonPageDataElementsContainerTests() => TestScope.Enter(host, folder);
 
-    public void Dispose()
-    {
-        AddonPageDataStorage.ResetForTests();
-        folder.Dispose();
-    }
+    public void Dispose() => folder.Dispose();
 
     /// <summary>The start of a PNG file: as much as the headless loader reads to learn the size.</summary>
     private void WritePng(string relativePath, int width, int height)

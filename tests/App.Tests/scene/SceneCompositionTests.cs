@@ -5,12 +5,10 @@ using App.UI.Pages.AddonPlaceholder;
 using App.UI.Pages.AddonsList;
 using App.UI.Core;
 using App.UI.Pages.StartLoading;
-using Assets.Scripts.AddonLoad;
 using Engine.Hosting;
 using Engine.Localization;
 using Engine.Storage;
 using Engine.Testing;
-using Language;
 using Platform.Localization;
 
 namespace App.Tests.Composition;
@@ -20,26 +18,19 @@ public sealed class SceneCompositionTests : IDisposable
 {
     private readonly TempFolder folder = new();
     private readonly TestHost host = new();
+    private readonly AppScope scope;
 
     public SceneCompositionTests()
     {
-        NowLanguage.ResetForTests();
-        AddonPageDataStorage.ResetForTests();
         var paths = new AppPaths(folder.Combine("data"), folder.Combine("config"), Path.Combine(AppContext.BaseDirectory, "assets"));
         var preferences = new Preferences(paths.PreferencesFilePath, host.Log);
-        NowLanguage.Configure(preferences, static () => SystemLanguage.Russian, LocaleList.CreateDefault());
-        SceneComposition.Compose(host.Scene, new AppServices(paths, preferences, host.Log, host.Log, LocaleList.CreateDefault()), new AppOptions(Headless: true));
+        scope = SceneComposition.Compose(host.Scene, new AppServices(paths, preferences, host.Log, host.Log, LocaleList.CreateDefault()),
+            new AppOptions(Headless: true), static () => SystemLanguage.Russian);
     }
 
-    public void Dispose()
-    {
-        PageStack.MainPageStack.RemoveFromStack(0, PageStack.MainPageStack.Count);
-        NowLanguage.ResetForTests();
-        AddonPageDataStorage.ResetForTests();
-        folder.Dispose();
-    }
+    public void Dispose() => folder.Dispose();
 
-    private static UIBasePage? Top => PageStack.MainPageStack.LastPage;
+    private UIBasePage? Top => scope.MainPageStack.LastPage;
 
     [Fact]
     public void The_start_page_waits_its_seconds_in_the_device_language_then_the_list_replaces_it()
@@ -53,9 +44,9 @@ public sealed class SceneCompositionTests : IDisposable
 
         host.FastForward(4.5);
 
-        var list = Assert.IsType<AddonsListPage>(Assert.Single(PageStack.MainPageStack));
+        var list = Assert.IsType<AddonsListPage>(Assert.Single(scope.MainPageStack));
         Assert.True(start.IsDisposed);
-        Assert.Equal(24, AddonPageDataStorage.Instance.AddonPageData!.Length);
+        Assert.Equal(24, scope.Storage.AddonPageData!.Length);
         host.Step(30);
         Assert.True(list.Container.AddonsScrollRect.CardsInUseCount >= 2);
         Assert.Empty(host.Log.Unhandled);

@@ -8,7 +8,7 @@ using Language;
 namespace App.Composition.Templates;
 
 /// <summary>The look of the placeholder add-on page: the name, the short description and how to go back.</summary>
-/// <param name="language">The language the texts follow; the app's one instance when null.</param>
+/// <param name="language">The language the texts follow; the scene's current language when null.</param>
 public sealed class AddonPlaceholderPageTemplate(AnchoredPositionAnimationParameters animations, Theme theme,
     PageTexts texts, NowLanguage? language = null) : ITemplate<AddonPlaceholderPageElementsContainer>
 {

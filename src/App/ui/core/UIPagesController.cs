@@ -5,8 +5,14 @@ namespace App.UI.Core;
 /// <summary>Sends the back key to the top page of the main stack, except while time stands still (a full-screen ad).</summary>
 public sealed class UIPagesController : Component
 {
+    private PageStack? stack;
+
     /// <summary>The stack the key goes to; the main stack unless a test gives another.</summary>
-    public PageStack Stack { get; set; } = PageStack.MainPageStack;
+    public PageStack Stack
+    {
+        get => stack ??= PageStack.MainPageStack;
+        set => stack = value;
+    }
 
     protected override void OnFrameUpdate()
     {

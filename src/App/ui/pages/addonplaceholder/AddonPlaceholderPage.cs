@@ -1,3 +1,4 @@
+using App.Composition;
 using App.UI.Core;
 using App.UI.Pool;
 using Assets.Scripts.AddonLoad;
@@ -23,8 +24,8 @@ public sealed class AddonPlaceholderPage : UISimplePage
         _elementsContainer.DescriptionText.SetTextToActualLanguage();
     }
 
-    /// <summary>Set by the page's pool when the scene is built.</summary>
-    public static IPool<AddonPlaceholderPageElementsContainer>? Pool { get; set; }
+    /// <summary>Where pages take their containers: the scene's pool of them, or null when the scene holds none.</summary>
+    public static IPool<AddonPlaceholderPageElementsContainer>? Pool => AppScope.Current.PoolOf<AddonPlaceholderPageElementsContainer>();
 
     public AddonPageData AddonPageData { get; }
 

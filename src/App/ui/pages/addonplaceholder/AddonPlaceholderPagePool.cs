@@ -2,7 +2,4 @@ using App.UI.Pool;
 
 namespace App.UI.Pages.AddonPlaceholder;
 
-public sealed class AddonPlaceholderPagePool : BasePool<AddonPlaceholderPageElementsContainer>
-{
-    protected override void OnCreated() => AddonPlaceholderPage.Pool = this;
-}
+public sealed class AddonPlaceholderPagePool : BasePool<AddonPlaceholderPageElementsContainer>;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using App.Shell;
+using App.Composition;
 using App.UI.Pages.AddonPlaceholder;
 using App.Composition.Templates;
 using App.Tests.Addons;
@@ -24,8 +24,7 @@ internal sealed class AddonsListFixture : IDisposable
     {
         Host = new TestHost(540, screenHeight);
         Host.Step();
-        AppEnvironment.Current = TestEnvironment.For(Host);
-        AddonPageDataStorage.ResetForTests();
+        Scope = TestScope.Enter(Host, language: language.State);
         Images = new AddonImageCache(Textures, "assets", Host.Log, Host.Log);
 
         var slide = AnimationParametersLoader.LoadAnchoredPosition(
@@ -43,7 +42,7 @@ internal sealed class AddonsListFixture : IDisposable
             placeholders.AddComponent(new AddonPlaceholderPagePool { CanvasPool = canvases });
             placeholders.AddComponent(new AddonPlaceholderPageCreator { PageTemplate = new AddonPlaceholderPageTemplate(slide, Theme, new PageTexts(), language.State) });
         }
-        AddonsListDynamicScrollRect.AddonPageFactory = (stack, record) =>
+        Scope.AddonPageFactory = (stack, record) =>
         {
             Opened.Add(record);
             return new AddonPlaceholderPage(stack, record);
@@ -52,9 +51,10 @@ internal sealed class AddonsListFixture : IDisposable
 
     public TestHost Host { get; }
     public Theme Theme { get; } = new();
+    public AppScope Scope { get; }
     public FakeTextureLoader Textures { get; } = new();
     public AddonImageCache Images { get; }
-    public AddonPageDataStorage Storage => AddonPageDataStorage.Instance;
+    public AddonPageDataStorage Storage => Scope.Storage;
     public PageStack Stack { get; } = new();
     public List<AddonPageData> Opened { get; } = new();
 
@@ -114,10 +114,5 @@ internal sealed class AddonsListFixture : IDisposable
         Host.FastForward(1.5);
     }
 
-    public void Dispose()
-    {
-        AddonsListDynamicScrollRect.AddonPageFactory = null;
-        AddonPageDataStorage.ResetForTests();
-        language.Dispose();
-    }
+    public void Dispose() => language.Dispose();
 }

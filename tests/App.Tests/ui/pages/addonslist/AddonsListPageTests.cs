@@ -193,7 +193,6 @@ public sealed class AddonsListPageTests : IDisposable
 
         Assert.Same(newRecord, Assert.Single(fixture.Opened));
         Assert.IsType<AddonPlaceholderPage>(PageStack.MainPageStack.LastPage);
-        PageStack.MainPageStack.RemoveFromStack(0, PageStack.MainPageStack.Count);
     }
 
     [Fact]

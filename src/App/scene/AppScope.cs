@@ -1,0 +1,82 @@
+using App.Ads;
+using App.Shell;
+using App.UI.Core;
+using App.UI.Pool;
+using Assets.Scripts.AddonLoad;
+using Engine.SceneGraph;
+using Language;
+
+namespace App.Composition;
+
+/// <summary>
+/// The state the app keeps for one composed scene: the main stack, the interstitial shower, the page pools by
+/// container type, the add-on page factory, the environment, the catalogue and the current language. The static
+/// names the app uses (<see cref="PageStack.MainPageStack"/>, <see cref="AddonPageDataStorage.Instance"/>, ...) read
+/// the scope of the calling flow, which follows awaits and the worker tasks it starts; nothing outlives the flow
+/// that composed the scene, so every test builds its own and tests run side by side.
+/// </summary>
+public sealed class AppScope
+{
+    private static readonly AsyncLocal<AppScope?> Ambient = new();
+
+    private readonly Dictionary<Type, object> pools = new();
+    private readonly Lazy<NowLanguage>? language;
+
+    /// <param name="language">Builds the current language on its first use; null for a scope that never needs one.</param>
+    public AppScope(Scene scene, AppEnvironment environment, Func<NowLanguage>? language = null)
+    {
+        Scene = scene;
+        Environment = environment;
+        if (language is not null)
+            this.language = new Lazy<NowLanguage>(language);
+    }
+
+    /// <summary>The scope of the calling flow; throws when no scene was composed on it.</summary>
+    public static AppScope Current => Ambient.Value ?? throw new InvalidOperationException(
+        "no scene is composed on this flow: compose the scene (SceneComposition.Compose) or enter an AppScope " +
+        "before using the app's pages, pools, catalogue or language");
+
+    /// <summary>The scene whose state this is.</summary>
+    public Scene Scene { get; }
+
+    public AppEnvironment Environment { get; }
+
+    public PageStack MainPageStack { get; } = new();
+
+    public IInterstitialShower? InterstitialShower { get; set; }
+
+    public Func<PageStack, AddonPageData, UIBasePage>? AddonPageFactory { get; set; }
+
+    public AddonPageDataStorage Storage { get; } = new();
+
+    public NowLanguage Language => (language ?? throw new InvalidOperationException(
+        "this app scope has no language: give the scope a language when it is built")).Value;
+
+    /// <summary>Makes this the scope of the calling flow and of the work it starts from now on.</summary>
+    public AppScope Enter()
+    {
+        Ambient.Value = this;
+        return this;
+    }
+
+    /// <summary>The page pool of <typeparamref name="T"/> containers, or null when the scene holds none.</summary>
+    public IPool<T>? PoolOf<T>() => pools.TryGetValue(typeof(T), out var pool) ? (IPool<T>)pool : null;
+
+    /// <summary>Makes <paramref name="pool"/> the pool pages of its container type take from; one per type.</summary>
+    public void RegisterPool<T>(BasePool<T> pool) where T : BaseElementsContainer
+    {
+        if (pool.Scene != Scene)
+            throw new InvalidOperationException(
+                $"the pool of {typeof(T).Name} belongs to another scene than this app scope: enter the scope of its scene first");
+        if (!pools.TryAdd(typeof(T), pool))
+            throw new InvalidOperationException(
+                $"the scene already holds a pool of {typeof(T).Name}: keep one pool per page kind");
+    }
+
+    /// <summary>Forgets <paramref name="pool"/> if it is the registered one, so no page takes from a destroyed pool.</summary>
+    public void UnregisterPool<T>(BasePool<T> pool) where T : BaseElementsContainer
+    {
+        if (pools.TryGetValue(typeof(T), out var registered) && registered == pool)
+            pools.Remove(typeof(T));
+    }
+}
