@@ -13,7 +13,6 @@ namespace Engine.Input;
 public sealed class EventSystem
 {
     private readonly Scene scene;
-    private readonly List<Canvas> canvasOrder = new();
     private readonly PointerEventData pointer = new();
     private SceneObject? clickTarget;
     private bool isPressed;
@@ -45,21 +44,20 @@ public sealed class EventSystem
 
     /// <summary>
     /// The object of the topmost graphic at <paramref name="position"/> (y-up world pixels) that takes the pointer,
-    /// or null. Canvases are tried from the highest sorting order down, later-created first among equals.
+    /// or null. Canvases are tried in the scene's drawing order of the last frame, from the top down.
     /// </summary>
     public SceneObject? Raycast(Vector2 position)
     {
-        OrderCanvases();
-        for (var i = canvasOrder.Count - 1; i >= 0; i--)
+        var order = scene.CanvasDrawOrder;
+        for (var i = order.Count - 1; i >= 0; i--)
         {
-            var hit = RaycastNode(canvasOrder[i].SceneObject, position);
+            // A canvas switched off since the order was taken (by an earlier event of this frame) takes nothing.
+            if (!order[i].IsActiveAndEnabled)
+                continue;
+            var hit = RaycastNode(order[i].SceneObject, position);
             if (hit is not null)
-            {
-                canvasOrder.Clear();
                 return hit;
-            }
         }
-        canvasOrder.Clear();
         return null;
     }
 
@@ -222,28 +220,6 @@ public sealed class EventSystem
             }
         }
         return null;
-    }
-
-    /// <summary>Active canvases in drawing order (ascending sorting order, creation order among equals).</summary>
-    private void OrderCanvases()
-    {
-        canvasOrder.Clear();
-        var canvases = scene.Canvases;
-        for (var i = 0; i < canvases.Count; i++)
-            if (canvases[i].IsActiveAndEnabled)
-                canvasOrder.Add(canvases[i]);
-        // Insertion sort: stable and allocation-free, like the renderer's, so hits follow what is drawn on top.
-        for (var i = 1; i < canvasOrder.Count; i++)
-        {
-            var item = canvasOrder[i];
-            var j = i - 1;
-            while (j >= 0 && canvasOrder[j].SortingOrder > item.SortingOrder)
-            {
-                canvasOrder[j + 1] = canvasOrder[j];
-                j--;
-            }
-            canvasOrder[j + 1] = item;
-        }
     }
 
     /// <summary>Reverse drawing order: later siblings before earlier ones, children before their parent.</summary>

@@ -20,6 +20,7 @@ public class PointerEventTests
         canvas.Transform.AnchorMax = Vector2.One;
         canvas.Transform.SizeDelta = Vector2.Zero;
         canvas.AddComponent<Canvas>();
+        host.Step(); // the pointer hits what was drawn
     }
 
     private sealed class HitGraphic : Graphic
