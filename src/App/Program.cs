@@ -3,6 +3,7 @@ using App.Shell;
 using App.Composition;
 using App.Composition.Templates;
 using Language;
+using Engine.Diagnostics;
 using Engine.Headless;
 using Engine.Hosting;
 using Engine.Localization;
@@ -72,6 +73,8 @@ public static class Program
             Directory.SetCurrentDirectory(screenshots);
         }
         using var backend = CreateBackend(options);
+        if (backend is RaylibBackend { PointerProblem.Length: > 0 } window)
+            services.Log.Warning(window.PointerProblem);
         var scene = new Scene(new RealClock(), backend, services.Log, services.Reporter);
         // Work the composition starts must resume on the loop's thread, as everything after it does.
         SynchronizationContext.SetSynchronizationContext(scene.Context);

@@ -7,9 +7,9 @@ public sealed partial class Scene
     private Vector2 lastScreenSize;
 
     /// <summary>
-    /// One frame, in order: time, created hooks, pointer events, started hooks, frame updates, posted work and due
-    /// waits, tweens, late updates, layout and size notifications, the canvases' drawing order. Drawing follows, by
-    /// the host.
+    /// One frame, in order: time, created hooks, the queued input events, started hooks, frame updates, posted work
+    /// and due waits, tweens, late updates, layout and size notifications, the canvases' drawing order. Drawing
+    /// follows, by the host.
     /// </summary>
     public void Update()
     {
