@@ -10,8 +10,8 @@ namespace Engine.Testing;
 
 /// <summary>
 /// A scene on the headless backend with a manual clock: build objects or pages, step frames, fast-forward time,
-/// queue input as the backend would (a tap inside one frame, a drag over many) and press the back key. The scene's context becomes the calling thread's context, so
-/// awaits in the code under test resume inside <see cref="Step"/>.
+/// queue input as the backend would (a tap inside one frame, a drag over many) and press the back key. The scene's
+/// context becomes the calling thread's context, so awaits in the code under test resume inside <see cref="Step"/>.
 /// </summary>
 public sealed class TestHost
 {
