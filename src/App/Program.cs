@@ -2,6 +2,7 @@ using Engine.SceneGraph;
 using App.Shell;
 using App.Composition;
 using App.Composition.Templates;
+using Engine.Diagnostics;
 using Engine.Headless;
 using Engine.Hosting;
 using Engine.Localization;
@@ -70,6 +71,8 @@ public static class Program
             Directory.SetCurrentDirectory(screenshots);
         }
         using var backend = CreateBackend(options);
+        if (backend is RaylibBackend { PointerProblem.Length: > 0 } window)
+            services.Log.Warning(window.PointerProblem);
         var scene = new Scene(new RealClock(), backend, services.Log, services.Reporter);
         // Work the composition starts must resume on the loop's thread, as everything after it does.
         SynchronizationContext.SetSynchronizationContext(scene.Context);

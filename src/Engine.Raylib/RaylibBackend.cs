@@ -20,6 +20,7 @@ public sealed class RaylibBackend : IBackend
     private readonly RaylibFonts fonts;
     private readonly RaylibGraphicsDevice device;
     private readonly RaylibTextureLoader textures;
+    private readonly X11PointerInput? x11Pointer;
     private bool disposed;
 
     /// <param name="title">The window's title.</param>
@@ -39,7 +40,12 @@ public sealed class RaylibBackend : IBackend
         SetTargetFPS(60);
         device = new RaylibGraphicsDevice(fonts);
         textures = new RaylibTextureLoader(Environment.CurrentManagedThreadId);
+        x11Pointer = X11PointerInput.TryOpen(out var problem);
+        PointerProblem = problem;
     }
+
+    /// <summary>Why the pointer is read through raylib's per-frame state instead of event by event; empty when it is not.</summary>
+    public string PointerProblem { get; }
 
     public IScreen Screen => screen;
     public IGraphicsDevice Graphics => device;
@@ -50,16 +56,41 @@ public sealed class RaylibBackend : IBackend
     public void PollInput(InputState input)
     {
         var height = GetRenderHeight();
-        input.PointerPosition = ScreenMapping.ToWorld(GetMousePosition(), height);
-        input.PointerDown = IsMouseButtonDown(MouseButton.Left);
-        input.PointerPressed = IsMouseButtonPressed(MouseButton.Left);
-        input.PointerReleased = IsMouseButtonReleased(MouseButton.Left);
-        input.Wheel = GetMouseWheelMove();
+        var now = GetTime();
+        if (x11Pointer is not null)
+            x11Pointer.Read(input, height, now);
+        else
+            PollPointerState(input, height, now);
+        // The key queue keeps a key pressed and released within one frame; the key's state would not show it.
+        for (var key = (KeyboardKey)GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)GetKeyPressed())
+        {
+            if (key == KeyboardKey.Escape)
+                input.PressKey(InputKey.Back, now);
+            // F12 is taken: raylib saves its own capture on it.
+            else if (key == KeyboardKey.PrintScreen)
+                input.PressKey(InputKey.Screenshot, now);
+        }
+    }
+
+    /// <summary>
+    /// raylib's view of the pointer: the button's state compared between two frames (a press and release in between
+    /// show as neither) and the frame's last wheel value.
+    /// </summary>
+    private static void PollPointerState(InputState input, float height, double now)
+    {
+        var position = ScreenMapping.ToWorld(GetMousePosition(), height);
+        if (position != input.PointerPosition)
+            input.MovePointer(position, now);
+        if (IsMouseButtonPressed(MouseButton.Left))
+            input.PressPointer(position, now);
+        if (IsMouseButtonReleased(MouseButton.Left))
+            input.ReleasePointer(position, now);
+        var wheel = GetMouseWheelMove();
+        if (wheel != 0)
+            input.TurnWheel(position, wheel, now);
         // GLFW reports a mouse's back button as its fourth button, which raylib calls Side.
-        input.BackPressed = IsKeyPressed(KeyboardKey.Escape) || IsMouseButtonPressed(MouseButton.Side) ||
-                            IsMouseButtonPressed(MouseButton.Back);
-        // F12 is taken: raylib saves its own capture on it.
-        input.ScreenshotPressed = IsKeyPressed(KeyboardKey.PrintScreen);
+        if (IsMouseButtonPressed(MouseButton.Side) || IsMouseButtonPressed(MouseButton.Back))
+            input.PressKey(InputKey.Back, now);
     }
 
     public void BeginDraw()
@@ -99,6 +130,7 @@ public sealed class RaylibBackend : IBackend
         if (disposed)
             return;
         disposed = true;
+        x11Pointer?.Dispose();
         fonts.Dispose();
         CloseWindow();
     }

@@ -5,7 +5,8 @@ namespace EndToEnd.Tests;
 
 /// <summary>
 /// A person's first minute with the app, with real X input: the start page, the list, drags and the wheel, a card
-/// tap and the back key. Screenshots stay in the test's folder.
+/// clicked and a card tapped, and the back key. Every wait is on a status line of the app, never on a time.
+/// Screenshots stay in the test's folder.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class TourTests
@@ -27,72 +28,101 @@ public class TourTests
         Assert.True(CountColours(start) > 3, "the start page screenshot is blank");
 
         await run.WaitForStatusAsync("page AddonsListPage", TimeSpan.FromSeconds(30));
-        await WaitForListAsync(run, last => last >= 1);
-        // Let the slide-in end and the first previews decode.
-        await Task.Delay(1000);
+        await run.WaitForStatusAsync("shown AddonsListPage");
+        await WaitForAsync(run, "every card of the list shows its picture", AllPicturesShown);
         var listTop = await ScreenshotAsync(run, input, 2);
         Assert.True(CountColours(listTop) > 50, "the list screenshot shows no pictures");
 
+        // Drag after drag with no pause: each release and the next press are seen apart, so three gestures come.
+        var movesBefore = Count(run, "scroll moving");
         for (var i = 0; i < 3; i++)
             await input.DragAsync(270, 760, 270, 260);
-        await WaitForListAsync(run, last => last >= 5);
-        var firstAfterDrags = LastWindow(run).First;
+        await WaitForAsync(run, "the list to come to rest after the drags", lines => LastOf(lines, "scroll ") == "scroll still");
+        Assert.True(Count(run, "scroll moving") - movesBefore >= 3, $"the three drags ran together\n{run.Describe()}");
+        Assert.True(LastWindow(run).Last >= 5, $"the drags did not scroll the list\n{run.Describe()}");
 
-        await input.WheelAsync(270, 500, 12);
-        await WaitForListAsync(run, last => LastWindow(run).First > firstAfterDrags);
-        await Task.Delay(800);
+        // Thirty notches within a few milliseconds: 1,800 px when every notch counts, at least four cards' worth, so
+        // the window's first card moves on by at least four. A frame keeping one notch would move it by one at most.
+        var firstBeforeWheel = LastWindow(run).First;
+        await input.WheelAsync(270, 500, 30);
+        await WaitForAsync(run, "the wheel's thirty notches to move the list by four cards or more",
+            _ => LastWindow(run).First >= firstBeforeWheel + 4);
+        await WaitForAsync(run, "every card of the list shows its picture", AllPicturesShown);
         var scrolled = await ScreenshotAsync(run, input, 3);
         Assert.True(Difference(listTop, scrolled) > 0.05, "the list looks the same after scrolling");
 
-        await input.ClickAsync(270, 400);
-        await run.WaitForStatusAsync("page AddonPlaceholderPage");
-        await Task.Delay(600);
-        await ScreenshotAsync(run, input, 4);
-        await input.KeyAsync("Escape");
-        await WaitForStatusCountAsync(run, "page AddonsListPage", 2);
+        // A click held as a mouse holds it opens the card; so does a tap whose press and release share one frame.
+        await OpenCardAndComeBackAsync(run, input, pagesBefore: 1, tap: () => input.ClickAsync(270, 400), screenshot: 4);
+        await OpenCardAndComeBackAsync(run, input, pagesBefore: 2, tap: () => input.TapAsync(270, 400), screenshot: null);
 
-        // The list does not hide by escape: the window never goes empty.
+        // The list does not hide by escape: the key is taken, and frames after it show the list still.
+        var backs = Count(run, "back");
+        var pages = Count(run, "page ");
         await input.KeyAsync("Escape");
-        await Task.Delay(500);
-        Assert.Equal("page AddonsListPage", run.StatusLines().Last(l => l.StartsWith("page ", StringComparison.Ordinal)));
+        await WaitForAsync(run, "the back key to be seen", _ => Count(run, "back") > backs);
+        await ScreenshotAsync(run, input, 5);
+        Assert.Equal(pages, Count(run, "page "));
+        Assert.Equal("page AddonsListPage", LastOf(run.StatusLines(), "page "));
+    }
+
+    private static async Task OpenCardAndComeBackAsync(AppRun run, XDoTool input, int pagesBefore, Func<Task> tap,
+        int? screenshot)
+    {
+        // A tap on a list still moving would only stop it.
+        await WaitForAsync(run, "the list to be at rest", lines => LastOf(lines, "scroll ") == "scroll still");
+        var opened = Count(run, "shown AddonPlaceholderPage");
+        await tap();
+        await WaitForAsync(run, "the card's page to come in", _ => Count(run, "shown AddonPlaceholderPage") > opened);
+        if (screenshot is { } number)
+            await ScreenshotAsync(run, input, number);
+        await input.KeyAsync("Escape");
+        await WaitForAsync(run, "the list to come back", _ => Count(run, "page AddonsListPage") > pagesBefore);
+        await WaitForAsync(run, "the list to be in place", lines => LastOf(lines, "shown ") == "shown AddonsListPage");
     }
 
     private static async Task<ImageResult> ScreenshotAsync(AppRun run, XDoTool input, int count)
     {
+        var saved = Count(run, "screenshot ");
         await input.KeyAsync("Print");
-        await WaitForStatusCountAsync(run, "screenshot ", count);
-        var line = run.StatusLines().Where(l => l.StartsWith("screenshot ", StringComparison.Ordinal)).ElementAt(count - 1);
+        await WaitForAsync(run, $"screenshot {count} to be saved", _ => Count(run, "screenshot ") > saved);
+        var line = run.StatusLines().Where(l => l.StartsWith("screenshot ", StringComparison.Ordinal)).ElementAt(saved);
         var path = line["screenshot ".Length..];
         File.Copy(path, Path.Combine(Path.GetDirectoryName(run.StatusFile!)!, $"tour-{count}.png"), overwrite: true);
         return ImageResult.FromMemory(await File.ReadAllBytesAsync(path), ColorComponents.RedGreenBlue);
     }
 
-    private static async Task WaitForStatusCountAsync(AppRun run, string prefix, int count)
+    /// <summary>Polls the status file until <paramref name="condition"/> holds on its lines; fails after 20 seconds.</summary>
+    private static async Task WaitForAsync(AppRun run, string what, Func<IReadOnlyList<string>, bool> condition)
     {
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
-        while (run.StatusLines().Count(l => l.StartsWith(prefix, StringComparison.Ordinal)) < count)
+        while (!condition(run.StatusLines()))
         {
             if (DateTime.UtcNow > deadline)
-                Assert.Fail($"expected {count} status lines \"{prefix}...\"\n{run.Describe()}");
+                Assert.Fail($"waited in vain for {what}\n{run.Describe()}");
             await Task.Delay(50);
         }
     }
 
-    private static async Task WaitForListAsync(AppRun run, Func<int, bool> lastCard)
+    /// <summary>The latest "pictures SHOWN CARDS" line says every card shows its picture.</summary>
+    private static bool AllPicturesShown(IReadOnlyList<string> lines)
     {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
-        while (!lastCard(LastWindow(run).Last))
-        {
-            if (DateTime.UtcNow > deadline)
-                Assert.Fail($"the list's cards did not move as expected\n{run.Describe()}");
-            await Task.Delay(50);
-        }
+        var line = LastOf(lines, "pictures ");
+        if (line is null)
+            return false;
+        var parts = line["pictures ".Length..].Split(' ');
+        return int.Parse(parts[1]) > 0 && parts[0] == parts[1];
     }
+
+    private static string? LastOf(IReadOnlyList<string> lines, string prefix) =>
+        lines.LastOrDefault(l => l.StartsWith(prefix, StringComparison.Ordinal));
+
+    private static int Count(AppRun run, string prefix) =>
+        run.StatusLines().Count(l => l.StartsWith(prefix, StringComparison.Ordinal));
 
     /// <summary>The latest "list FIRST LAST" line, or (-1, -1) before the first.</summary>
     private static (int First, int Last) LastWindow(AppRun run)
     {
-        var line = run.StatusLines().LastOrDefault(l => l.StartsWith("list ", StringComparison.Ordinal));
+        var line = LastOf(run.StatusLines(), "list ");
         if (line is null)
             return (-1, -1);
         var parts = line["list ".Length..].Split(' ');

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Diagnostics;
 using Engine.Headless;
+using Engine.Input;
 using Engine.Rendering;
 using Engine.SceneGraph;
 using Engine.Time;
@@ -9,8 +10,8 @@ namespace Engine.Testing;
 
 /// <summary>
 /// A scene on the headless backend with a manual clock: build objects or pages, step frames, fast-forward time,
-/// click controls by name and press the back key. The scene's context becomes the calling thread's context, so
-/// awaits in the code under test resume inside <see cref="Step"/>.
+/// queue input as the backend would (a tap inside one frame, a drag over many) and press the back key. The scene's
+/// context becomes the calling thread's context, so awaits in the code under test resume inside <see cref="Step"/>.
 /// </summary>
 public sealed class TestHost
 {
@@ -72,75 +73,60 @@ public sealed class TestHost
     public SceneObject Find(string name) =>
         Scene.Find(name) ?? throw new InvalidOperationException($"no object named \"{name}\" in the scene");
 
-    /// <summary>Presses and releases the pointer over the centre of the named object, one frame each.</summary>
+    /// <summary>Taps the centre of the named object: press and release inside one frame, as a quick tap comes.</summary>
     public void Click(string name) => ClickAt(Find(name).Transform.WorldRect.Center);
 
     public void ClickAt(Vector2 position)
     {
         var input = Scene.Input;
-        input.PointerPosition = position;
-        input.PointerDown = true;
-        input.PointerPressed = true;
-        Step();
-        input.PointerDown = false;
-        input.PointerReleased = true;
+        input.MovePointer(position, Clock.Now);
+        input.PressPointer(position, Clock.Now);
+        input.ReleasePointer(position, Clock.Now);
         Step();
     }
 
     /// <summary>Presses the pointer at <paramref name="from"/>, moves it to <paramref name="to"/> over some frames, releases.</summary>
     public void Drag(Vector2 from, Vector2 to, int moveFrames = 10)
     {
-        var input = Scene.Input;
-        input.PointerPosition = from;
-        input.PointerDown = true;
-        input.PointerPressed = true;
-        Step();
+        PointerDown(from);
         for (var i = 1; i <= moveFrames; i++)
-        {
-            input.PointerPosition = Vector2.Lerp(from, to, i / (float)moveFrames);
-            Step();
-        }
-        input.PointerDown = false;
-        input.PointerReleased = true;
-        Step();
+            MovePointer(Vector2.Lerp(from, to, i / (float)moveFrames));
+        PointerUp();
     }
 
-    /// <summary>Presses the pointer at <paramref name="position"/> and runs one frame.</summary>
+    /// <summary>Moves the pointer to <paramref name="position"/>, presses it there and runs one frame.</summary>
     public void PointerDown(Vector2 position)
     {
-        var input = Scene.Input;
-        input.PointerPosition = position;
-        input.PointerDown = true;
-        input.PointerPressed = true;
+        Scene.Input.MovePointer(position, Clock.Now);
+        Scene.Input.PressPointer(position, Clock.Now);
         Step();
     }
 
     /// <summary>Moves the pointer (held or not) to <paramref name="position"/> and runs one frame.</summary>
     public void MovePointer(Vector2 position)
     {
-        Scene.Input.PointerPosition = position;
+        Scene.Input.MovePointer(position, Clock.Now);
         Step();
     }
 
     /// <summary>Releases the pointer where it is and runs one frame.</summary>
     public void PointerUp()
     {
-        var input = Scene.Input;
-        input.PointerDown = false;
-        input.PointerReleased = true;
+        Scene.Input.ReleasePointer(Scene.Input.PointerPosition, Clock.Now);
         Step();
     }
 
+    /// <summary>Turns the wheel by <paramref name="wheel"/> notches over <paramref name="position"/> and runs one frame.</summary>
     public void Scroll(Vector2 position, float wheel)
     {
-        Scene.Input.PointerPosition = position;
-        Scene.Input.Wheel = wheel;
+        Scene.Input.MovePointer(position, Clock.Now);
+        Scene.Input.TurnWheel(position, wheel, Clock.Now);
         Step();
     }
 
     public void PressBack()
     {
-        Scene.Input.BackPressed = true;
+        Scene.Input.PressKey(InputKey.Back, Clock.Now);
         Step();
     }
 }

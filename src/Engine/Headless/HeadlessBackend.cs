@@ -17,7 +17,7 @@ public sealed class HeadlessBackend : IBackend
     public ITextureLoader Textures => TextureLoader;
     public bool IsCloseRequested => false;
 
-    /// <summary>Input stays as the caller set it on the scene; nothing comes from outside.</summary>
+    /// <summary>Nothing comes from outside: the events are those the caller queued on the scene.</summary>
     public void PollInput(InputState input)
     {
     }

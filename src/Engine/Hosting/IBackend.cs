@@ -12,7 +12,7 @@ public interface IBackend : IDisposable
     ITextureLoader Textures { get; }
     bool IsCloseRequested { get; }
 
-    /// <summary>Fills <paramref name="input"/> with this frame's events.</summary>
+    /// <summary>Queues on <paramref name="input"/> what the user did since the last call, in the order it happened.</summary>
     void PollInput(InputState input);
 
     void BeginDraw();

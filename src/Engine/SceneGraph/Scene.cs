@@ -15,6 +15,7 @@ public sealed partial class Scene
 {
     private readonly List<SceneObject> roots = new();
     private readonly List<Canvas> canvases = new();
+    private readonly List<Canvas> canvasDrawOrder = new();
 
     public Scene(IClock clock, IBackend backend, ILog log, IErrorReporter reporter)
     {
@@ -47,6 +48,13 @@ public sealed partial class Scene
 
     /// <summary>Every canvas not destroyed, in creation order.</summary>
     public IReadOnlyList<Canvas> Canvases => canvases;
+
+    /// <summary>
+    /// The active canvases in drawing order (ascending sorting order, creation order among equals), as of the end of
+    /// the last frame: the renderer draws them in this order and the pointer hits them in reverse, so a hit is always
+    /// on what was drawn on top.
+    /// </summary>
+    public IReadOnlyList<Canvas> CanvasDrawOrder => canvasDrawOrder;
 
     internal List<SceneObject> RootList => roots;
 

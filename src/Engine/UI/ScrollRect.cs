@@ -6,7 +6,8 @@ namespace Engine.UI;
 
 /// <summary>
 /// A viewport over a larger content: dragging (past a threshold) moves the content, letting go keeps it moving with
-/// inertia, an elastic edge pulls back content dragged too far, the wheel scrolls in steps, and scrollbars follow.
+/// inertia, a press on moving content stops it without clicking what is under it, an elastic edge pulls back content
+/// dragged too far, the wheel scrolls in steps up to the content's edges, and scrollbars follow.
 /// Subclasses may hook the drag and the late update; <see cref="UpdatePrevData"/> forgets the previous content
 /// position, so a change that moves the content on purpose is not taken for motion.
 /// </summary>
@@ -21,6 +22,8 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
     private Vector2 prevPosition;
     private bool hasPrevData;
     private bool scrolling;
+    private Vector2 pendingWheel;
+    private int wheelStalls;
     private Scrollbar? horizontalScrollbar;
     private Scrollbar? verticalScrollbar;
 
@@ -45,6 +48,16 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
     public float ScrollSensitivity { get; set; } = 60f;
 
     public Vector2 Velocity { get; set; }
+
+    /// <summary>
+    /// Speed in pixels a second above which the content counts as moving: a press then only stops it, as on a touch
+    /// list, and the card under the finger is not clicked.
+    /// </summary>
+    public float MovingSpeed { get; set; } = 50f;
+
+    /// <summary>Coasting, flung or springing back faster than <see cref="MovingSpeed"/>, or still taking in the wheel.</summary>
+    public bool IsMoving =>
+        !IsContentDragged && (Velocity.LengthSquared() > MovingSpeed * MovingSpeed || pendingWheel != Vector2.Zero);
 
     public bool IsContentDragged { get; private set; }
 
@@ -93,9 +106,18 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
         set => SetNormalizedPosition(value, 0);
     }
 
-    public void StopMovement() => Velocity = Vector2.Zero;
+    public void StopMovement()
+    {
+        Velocity = Vector2.Zero;
+        pendingWheel = Vector2.Zero;
+    }
 
-    public virtual void OnInitializePotentialDrag(PointerEventData data) => Velocity = Vector2.Zero;
+    public virtual void OnInitializePotentialDrag(PointerEventData data)
+    {
+        if (IsMoving)
+            data.EligibleForClick = false;
+        StopMovement();
+    }
 
     public virtual void OnBeginDrag(PointerEventData data)
     {
@@ -147,11 +169,40 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
                 delta.X = delta.Y;
             delta.Y = 0;
         }
-        var position = Content.AnchoredPosition + delta * ScrollSensitivity;
-        if (MovementType == MovementType.Clamped)
-            position += CalculateOffset(position - Content.AnchoredPosition);
-        SetContentAnchoredPosition(position);
+        pendingWheel += delta * ScrollSensitivity;
+        wheelStalls = 0;
+        TakeWheel();
         scrolling = true;
+    }
+
+    /// <summary>
+    /// Moves the content by as much of the wheel's distance as keeps it within the view; true when it moved. The rest
+    /// waits, since a recycling list grows its content an element a frame: a spin of many notches would otherwise
+    /// run past the content's end and spring back, losing most of its distance.
+    /// </summary>
+    private bool TakeWheel()
+    {
+        var wanted = pendingWheel;
+        var taken = wanted;
+        if (MovementType != MovementType.Unrestricted)
+        {
+            var offset = CalculateOffset(wanted);
+            taken = new Vector2(WithinView(wanted.X, offset.X), WithinView(wanted.Y, offset.Y));
+        }
+        pendingWheel = wanted - taken;
+        if (taken == Vector2.Zero)
+            return false;
+        SetContentAnchoredPosition(Content!.AnchoredPosition + taken);
+        return true;
+    }
+
+    /// <summary>The part of a move that stops at the edge it runs into: all of it when the content stays in view.</summary>
+    private static float WithinView(float wanted, float offset)
+    {
+        if (offset == 0 || Math.Sign(offset) == Math.Sign(wanted))
+            return wanted;
+        var taken = wanted + offset;
+        return Math.Sign(taken) == Math.Sign(wanted) ? taken : 0;
     }
 
     protected internal override void OnLateUpdate()
@@ -159,6 +210,14 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
         if (Content is null)
             return;
         UpdateBounds();
+        if (pendingWheel != Vector2.Zero)
+        {
+            // The content grows at the layout pass after the frame that added to it: two frames without room is the end.
+            if (TakeWheel())
+                wheelStalls = 0;
+            else if (++wheelStalls >= 2)
+                pendingWheel = Vector2.Zero;
+        }
         var deltaTime = Scene.Time.UnscaledDeltaTime;
         var offset = CalculateOffset(Vector2.Zero);
         if (deltaTime > 0 && !IsContentDragged && (offset != Vector2.Zero || Velocity != Vector2.Zero))
@@ -257,6 +316,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
         Set(ref position, axis, Get(position, axis) + shift);
         Content.AnchoredPosition = position;
         Velocity = axis == 0 ? Velocity with { X = 0 } : Velocity with { Y = 0 };
+        pendingWheel = axis == 0 ? pendingWheel with { X = 0 } : pendingWheel with { Y = 0 };
         UpdateBounds();
     }
 

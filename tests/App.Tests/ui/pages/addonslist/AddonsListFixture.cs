@@ -101,7 +101,10 @@ internal sealed class AddonsListFixture : IDisposable
         Host.Step(2);
     }
 
-    /// <summary>Drags the list up by <paramref name="pixels"/> (moving towards later cards) and lets it settle.</summary>
+    /// <summary>
+    /// Drags the list up by <paramref name="pixels"/> (moving towards later cards) and lets it settle: a tap on a list
+    /// still moving would only stop it.
+    /// </summary>
     public void ScrollTowardsEnd(float pixels) => DragBy(pixels);
 
     public void ScrollTowardsStart(float pixels) => DragBy(-pixels);
@@ -112,6 +115,9 @@ internal sealed class AddonsListFixture : IDisposable
         var from = centre - new Vector2(0, pixels / 2);
         Host.Drag(from, from + new Vector2(0, pixels), moveFrames: 20);
         Host.FastForward(1.5);
+        // A loop, not StepUntil: a lambda here would allocate in the allocation tests.
+        for (var i = 0; i < 600 && List.ScrollRect.IsMoving; i++)
+            Host.Step();
     }
 
     public void Dispose() => language.Dispose();

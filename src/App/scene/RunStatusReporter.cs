@@ -1,0 +1,84 @@
+using App.Shell;
+using App.UI.Core;
+using App.UI.Pages.AddonsList;
+using Engine.SceneGraph;
+
+namespace App.Composition;
+
+/// <summary>
+/// Tells the status file what a user would see change, so that an outside test waits for it instead of for a time:
+/// "page NAME" when another page comes on top of the stack and "shown NAME" once it has finished coming in; on the
+/// list page "list FIRST LAST" when its window of cards moves, "pictures SHOWN CARDS" when the number of its cards
+/// showing their picture changes, and "scroll moving" or "scroll still" when the list starts or stops moving;
+/// "back" in every frame the back key went down. Added by the composition only when a status file was asked for.
+/// </summary>
+public sealed class RunStatusReporter : Component
+{
+    private readonly AppStatus status;
+    private UIBasePage? shownPage;
+    private bool hasComeIn;
+    private (int First, int Last) shownWindow = (-1, -1);
+    private (int Shown, int Cards) shownPictures = (-1, -1);
+    private bool? wasMoving;
+
+    public RunStatusReporter(AppStatus status)
+    {
+        this.status = status;
+    }
+
+    /// <summary>The stack whose top is reported; the main stack unless a test gives another.</summary>
+    public PageStack Stack { get; set; } = PageStack.MainPageStack;
+
+    protected override void OnLateUpdate()
+    {
+        if (Scene.Input.BackPressed)
+            status.Write("back");
+        var top = Stack.LastPage;
+        if (top != shownPage)
+        {
+            shownPage = top;
+            hasComeIn = false;
+            status.Write($"page {top?.GetType().Name ?? "none"}");
+        }
+        if (top is not null && !hasComeIn && !top.Animator.IsNowPlayingAnyAnimation)
+        {
+            hasComeIn = true;
+            status.Write($"shown {top.GetType().Name}");
+        }
+        if (top is AddonsListPage page)
+            ReportList(page.Container.AddonsScrollRect);
+    }
+
+    private void ReportList(AddonsListDynamicScrollRect list)
+    {
+        var window = (list.FirstUsedIndex, list.LastUsedIndex);
+        if (window != shownWindow)
+        {
+            shownWindow = window;
+            status.Write($"list {window.FirstUsedIndex} {window.LastUsedIndex}");
+        }
+        var pictures = (CountPictures(list), list.CardsInUseCount);
+        if (pictures != shownPictures)
+        {
+            shownPictures = pictures;
+            status.Write($"pictures {pictures.Item1} {pictures.CardsInUseCount}");
+        }
+        var scroll = list.ScrollRect;
+        var moving = scroll.IsMoving || scroll.IsContentDragged;
+        if (moving != wasMoving)
+        {
+            wasMoving = moving;
+            status.Write(moving ? "scroll moving" : "scroll still");
+        }
+    }
+
+    private static int CountPictures(AddonsListDynamicScrollRect list)
+    {
+        var shown = 0;
+        var cards = list.ScrollRect.Content!.SceneObject.Children;
+        for (var i = 0; i < cards.Count; i++)
+            if (cards[i].GetComponent<AddonsListCard>() is { Image.Image.Sprite: not null })
+                shown++;
+        return shown;
+    }
+}

@@ -1,0 +1,11 @@
+namespace Engine.Input;
+
+/// <summary>The keys the engine tells apart; the backend maps physical keys and buttons onto them.</summary>
+public enum InputKey : byte
+{
+    /// <summary>Escape, or the mouse's back button.</summary>
+    Back,
+
+    /// <summary>Print Screen.</summary>
+    Screenshot,
+}
