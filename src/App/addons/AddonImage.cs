@@ -77,7 +77,9 @@ public sealed class AddonImage
         Exception? failure = null;
         try
         {
-            texture = await cache.Loader.LoadAsync(FullPath, cancellation);
+            var file = PackagedAssetPath.Resolve(cache.PackagedAssetsPath, Path, out var problem) ??
+                       throw new IOException(problem);
+            texture = await cache.Loader.LoadAsync(file, cancellation);
         }
         catch (OperationCanceledException) when (cancellation.IsCancellationRequested)
         {

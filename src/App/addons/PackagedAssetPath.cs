@@ -1,11 +1,17 @@
+using System.Runtime.InteropServices;
+
 namespace Assets.Scripts.AddonLoad;
 
 /// <summary>
 /// Checks an authored path into the packaged assets folder. The catalogue file is data, not code: a path in it must
-/// not reach outside the folder, or a damaged or tampered file could make the app copy any file of the device.
+/// not reach outside the folder, or a damaged or tampered file could make the app copy any file of the device. The
+/// text is checked when the catalogue is read; where the path really leads (through symbolic links) is checked when
+/// the file is opened, which costs the start nothing.
 /// </summary>
-public static class PackagedAssetPath
+public static partial class PackagedAssetPath
 {
+    private const int MaxLinkHops = 40;
+
     /// <summary>
     /// Gives the path with forward slashes, or null and the reason when it is empty, rooted or climbs with "..".
     /// </summary>
@@ -44,4 +50,105 @@ public static class PackagedAssetPath
         }
         return path;
     }
+
+    /// <summary>
+    /// The file that <paramref name="path"/> (already normalised) names inside <paramref name="assetsFolder"/>, with
+    /// every symbolic link followed; null and the reason when it leads outside the folder's real place, or when it is
+    /// there but is not a regular file (a FIFO or a device would block the read or never end it). A path that names
+    /// nothing is handed back as it is, for the opener to report.
+    /// </summary>
+    public static string? Resolve(string assetsFolder, string path, out string problem)
+    {
+        var root = RealPath(Path.GetFullPath(assetsFolder));
+        var real = RealPath(Path.GetFullPath(Path.Combine(assetsFolder, path)));
+        var inside = real.Length > root.Length && real.StartsWith(root, StringComparison.Ordinal) &&
+                     real[root.Length] == Path.DirectorySeparatorChar;
+        if (!inside)
+        {
+            problem = $"\"{path}\" leads to \"{real}\" through a symbolic link, outside the packaged assets folder";
+            return null;
+        }
+        if (Path.Exists(real) && !IsRegularFile(real, out problem))
+        {
+            problem = $"\"{path}\" {problem}";
+            return null;
+        }
+        problem = "";
+        return real;
+    }
+
+    /// <summary>
+    /// True when <paramref name="path"/> (links followed) is a regular file; otherwise <paramref name="problem"/> says
+    /// what it is instead, as the end of a sentence about the path ("is a FIFO").
+    /// </summary>
+    public static bool IsRegularFile(string path, out string problem)
+    {
+        if (Directory.Exists(path))
+        {
+            problem = "is a folder, not a file";
+            return false;
+        }
+        if (!File.Exists(path))
+        {
+            problem = "does not exist";
+            return false;
+        }
+        problem = "";
+        if (!OperatingSystem.IsLinux())
+            return true;
+        var type = FileType(path);
+        problem = type switch
+        {
+            TypeRegular => "",
+            TypeFifo => "is a FIFO (a named pipe), not a regular file",
+            TypeCharacterDevice or TypeBlockDevice => "is a device, not a regular file",
+            TypeSocket => "is a socket, not a regular file",
+            < 0 => "cannot be looked at",
+            _ => "is not a regular file",
+        };
+        return type == TypeRegular;
+    }
+
+    // Follows links one part at a time, as the system does, so ".." after a link climbs from where the link leads.
+    private static string RealPath(string fullPath, int hops = 0)
+    {
+        var current = Path.GetPathRoot(fullPath)!;
+        foreach (var part in fullPath[current.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (part == ".")
+                continue;
+            if (part == "..")
+            {
+                current = Path.GetDirectoryName(current) ?? current;
+                continue;
+            }
+            var next = Path.Combine(current, part);
+            var target = new FileInfo(next).LinkTarget;
+            if (target is not null && hops < MaxLinkHops)
+                next = RealPath(Path.Combine(current, target), hops + 1);
+            current = next;
+        }
+        return current;
+    }
+
+    private const int TypeMask = 0xF000;
+    private const int TypeFifo = 0x1000;
+    private const int TypeCharacterDevice = 0x2000;
+    private const int TypeBlockDevice = 0x6000;
+    private const int TypeRegular = 0x8000;
+    private const int TypeSocket = 0xC000;
+
+    // statx has one layout on every Linux architecture, unlike stat: stx_mode is the 16 bits at byte 28.
+    private static int FileType(string path)
+    {
+        const int currentFolder = -100; // AT_FDCWD
+        const uint wantType = 1; // STATX_TYPE
+        Span<byte> buffer = stackalloc byte[256];
+        if (Statx(currentFolder, path, 0, wantType, ref MemoryMarshal.GetReference(buffer)) != 0)
+            return -1;
+        return BitConverter.ToUInt16(buffer[28..]) & TypeMask;
+    }
+
+    [LibraryImport("libc", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Statx(int directory, string path, int flags, uint mask, ref byte buffer);
 }

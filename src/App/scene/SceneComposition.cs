@@ -24,7 +24,7 @@ public static class SceneComposition
         var assets = services.Paths.PackagedAssetsPath;
         AppEnvironment.Current = new AppEnvironment(assets, services.Paths.PersistentDataPath, scene.Waits,
             services.Log, services.Reporter);
-        var screenSlide = AnimationParametersLoader.LoadAnchoredPosition(Path.Combine(assets, "animations", "screen-page.json"));
+        var screenSlide = AnimationParametersLoader.LoadAnchoredPosition(Path.Combine(assets, "animations", "screen-page.json"), services.Log);
 
         using (scene.DeferCreation())
         {
