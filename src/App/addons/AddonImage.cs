@@ -27,8 +27,6 @@ public sealed class AddonImage
     /// <summary>Path relative to the packaged assets folder, with forward slashes.</summary>
     public string Path { get; }
 
-    public string FullPath => System.IO.Path.Combine(cache.PackagedAssetsPath, Path);
-
     public bool IsLoaded => loaded is not null;
 
     public bool IsLoading => loading is not null;
