@@ -25,7 +25,9 @@ public sealed class FileLog : ILog, IDisposable
     private readonly TimeProvider time;
     private readonly TextWriter output;
     private readonly TextWriter errors;
-    private readonly Logger file;
+    private readonly long maxFileBytes;
+    private readonly int keptFiles;
+    private Logger? file;
     private bool fileFailed;
     private bool disposed;
 
@@ -44,13 +46,8 @@ public sealed class FileLog : ILog, IDisposable
         this.time = time ?? TimeProvider.System;
         this.output = output ?? Console.Out;
         this.errors = errors ?? Console.Error;
-        file = new LoggerConfiguration()
-            .MinimumLevel.Verbose()
-            .WriteTo.Fallible(
-                to => to.File(new LineFormatter(), FilePath, fileSizeLimitBytes: maxFileBytes, shared: true,
-                    rollOnFileSizeLimit: true, retainedFileCountLimit: keptFiles + 1),
-                new FailureListener(this))
-            .CreateLogger();
+        this.maxFileBytes = maxFileBytes;
+        this.keptFiles = keptFiles;
     }
 
     /// <summary>The first log file; once it has rolled over, the current one is beside it with the highest number.</summary>
@@ -85,7 +82,7 @@ public sealed class FileLog : ILog, IDisposable
             disposed = true;
             try
             {
-                file.Dispose();
+                file?.Dispose();
             }
             catch (Exception)
             {
@@ -114,6 +111,14 @@ public sealed class FileLog : ILog, IDisposable
     {
         if (disposed || fileFailed)
             return;
+        // Made on the first line: a start that has nothing to say does not pay for setting the sink up.
+        file ??= new LoggerConfiguration()
+            .MinimumLevel.Verbose()
+            .WriteTo.Fallible(
+                to => to.File(new LineFormatter(), FilePath, fileSizeLimitBytes: maxFileBytes, shared: true,
+                    rollOnFileSizeLimit: true, retainedFileCountLimit: keptFiles + 1),
+                new FailureListener(this))
+            .CreateLogger();
         // A template of one text token: the line is written as it is, never parsed for {placeholders}.
         var template = new MessageTemplate([new TextToken(line)]);
         file.Write(new LogEvent(now, Level(level), null, template, []));
