@@ -79,7 +79,7 @@ public static class AddonCatalogueReader
         }
         result.Capacity = addons.GetArrayLength();
         var ids = new HashSet<string>(StringComparer.Ordinal);
-        var reader = new RecordReader(source, images, log);
+        var reader = new RecordReader(source, images, log) { IsCheckingText = !JsonText.IsWhollyDecodable(json.Span) };
         var index = 0;
         foreach (var entry in addons.EnumerateArray())
         {
@@ -95,6 +95,9 @@ public static class AddonCatalogueReader
         private string where = "";
         private string? textProblem;
 
+        /// <summary>Whether each record's text must be checked; not when the whole file is known to decode.</summary>
+        public bool IsCheckingText { get; init; } = true;
+
         public bool TryRead(JsonElement entry, int index, HashSet<string> ids, out AddonPageDataElements elements)
         {
             elements = default;
@@ -102,7 +105,7 @@ public static class AddonCatalogueReader
             if (entry.ValueKind != JsonValueKind.Object)
                 return Skip("it is not an object");
             // Checked before anything is read: such text cannot be turned into a string, now or when first shown.
-            if (!JsonText.IsAllDecodable(entry))
+            if (IsCheckingText && !JsonText.IsAllDecodable(entry))
                 return Skip("it holds text that is not UTF-8 (a byte of another encoding, or a lone surrogate such as \\ud800)");
             textProblem = null;
             var id = String(entry, "id");

@@ -21,6 +21,27 @@ public static class JsonText
     /// </summary>
     public static bool IsDecodable(JsonElement text) => IsDecodable(JsonMarshal.GetRawUtf8Value(text));
 
+    /// <summary>
+    /// True when all of <paramref name="json"/> is UTF-8 and escapes no surrogate: then every string in it decodes and
+    /// none needs a check of its own. One fast pass over the bytes, for the common case of a clean file.
+    /// </summary>
+    public static bool IsWhollyDecodable(ReadOnlySpan<byte> json)
+    {
+        if (!Utf8.IsValid(json))
+            return false;
+        for (var at = json.IndexOf("\\u"u8); at >= 0; )
+        {
+            // \uD800 to \uDFFF; after an escaped backslash it is plain text, which only costs the slower checks.
+            if (at + 3 < json.Length && (json[at + 2] | 0x20) == 'd' && IsSurrogateDigit(json[at + 3]))
+                return false;
+            var next = json[(at + 2)..].IndexOf("\\u"u8);
+            at = next < 0 ? -1 : at + 2 + next;
+        }
+        return true;
+    }
+
+    private static bool IsSurrogateDigit(byte digit) => digit is (byte)'8' or (byte)'9' || (digit | 0x20) is >= 'a' and <= 'f';
+
     /// <summary>True when the name of <paramref name="member"/> decodes to UTF-16.</summary>
     public static bool IsDecodable(JsonProperty member) => IsDecodable(JsonMarshal.GetRawUtf8PropertyName(member));
 
