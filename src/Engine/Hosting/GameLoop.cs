@@ -55,16 +55,25 @@ public sealed class GameLoop
     // Drawn before the notice of this press appears, so the picture never shows it.
     private void SaveKeyScreenshot()
     {
-        var path = ScreenshotFile.NextKeyPath(ScreenshotFolder!);
         Notice ??= ScreenNotice.Create(scene);
-        if (ScreenshotFile.TryWrite(backend.CaptureScreenshot(), path, replace: false, out var problem))
+        string problem;
+        try
         {
-            scene.Log.Info($"Screenshot saved: {path}");
-            Notice.Show($"Screenshot saved: {path}");
-            ScreenshotSaved?.Invoke(path);
-            return;
+            var path = ScreenshotFile.NextKeyPath(ScreenshotFolder!);
+            if (ScreenshotFile.TryWrite(backend.CaptureScreenshot(), path, replace: false, out problem))
+            {
+                scene.Log.Info($"Screenshot saved: {path}");
+                Notice.Show($"Screenshot saved: {path}");
+                ScreenshotSaved?.Invoke(path);
+                return;
+            }
         }
-        scene.Log.Error($"Screenshot not saved: {path}: {problem}");
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            // The folder could not be listed, or the picture could not be encoded.
+            problem = error.Message;
+        }
+        scene.Log.Error($"Screenshot not saved in {ScreenshotFolder}: {problem}");
         Notice.Show($"Screenshot not saved: {problem}");
     }
 }

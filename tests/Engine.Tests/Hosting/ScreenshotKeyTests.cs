@@ -65,7 +65,7 @@ public sealed class ScreenshotKeyTests : IDisposable
 
         Assert.Equal(3, backend.Frames);
         Assert.Empty(saved);
-        Assert.StartsWith("Screenshot not saved: ", Assert.Single(log.Errors));
+        Assert.StartsWith("Screenshot not saved in ", Assert.Single(log.Errors));
         Assert.StartsWith("Screenshot not saved: ", loop.Notice!.Message);
         // The notice goes once its seconds are over.
         loop.Run(maxFrames: (long)(ScreenNotice.ShownSeconds / KeyBackend.FrameSeconds) + 2);
