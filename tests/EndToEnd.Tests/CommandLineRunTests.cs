@@ -35,6 +35,8 @@ public class CommandLineRunTests
         { ["--frames", "3", "--screenshot", "/" + string.Join("/", Enumerable.Repeat(new string('d', 200), 25))], "longer than the 4095 bytes a path may take" },
         { ["--headless", "--status-file", "{folder}"], "--status-file: \"{folder}\" is a folder" },
         { ["--headless", "--status-file", "{folder}/status.txt/inside"], "\"{folder}/status.txt\" is a file, so nothing can be made inside it" },
+        { ["--headless", "--status-file", "{folder}/fifo"], "--status-file: \"{folder}/fifo\" is a FIFO (a named pipe), not a regular file" },
+        { ["--frames", "3", "--screenshot", "/dev/full"], "--screenshot: \"/dev/full\" is a device, not a regular file" },
     };
 
     [Theory]
@@ -43,6 +45,8 @@ public class CommandLineRunTests
     {
         var folder = TestFolder.For(); // cases of one class run one after another, each in a fresh folder
         File.WriteAllText(Path.Combine(folder, "status.txt"), "");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [Path.Combine(folder, "fifo")]))
+            mkfifo.WaitForExit();
         using var run = AppRun.Start(arguments.Select(argument => argument.Replace("{folder}", folder)));
 
         await run.WaitForExitAsync();

@@ -1,3 +1,4 @@
+using Assets.Scripts;
 using System.Runtime.InteropServices;
 using System.Text.Json;
 using Engine.Diagnostics;
@@ -36,7 +37,7 @@ public static class AddonCatalogueReader
         try
         {
             // A FIFO or a device would block the read or never end it.
-            if (!PackagedAssetPath.IsRegularFile(path, out var problem))
+            if (!RegularFile.Is(path, out var problem))
             {
                 log.Error($"the catalogue \"{path}\" {problem}, the catalogue is empty");
                 return new List<AddonPageDataElements>();

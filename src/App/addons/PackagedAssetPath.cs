@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using Assets.Scripts;
 
 namespace Assets.Scripts.AddonLoad;
 
@@ -8,7 +8,7 @@ namespace Assets.Scripts.AddonLoad;
 /// text is checked when the catalogue is read; where the path really leads (through symbolic links) is checked when
 /// the file is opened, which costs the start nothing.
 /// </summary>
-public static partial class PackagedAssetPath
+public static class PackagedAssetPath
 {
     private const int MaxLinkHops = 40;
 
@@ -68,45 +68,13 @@ public static partial class PackagedAssetPath
             problem = $"\"{path}\" leads to \"{real}\" through a symbolic link, outside the packaged assets folder";
             return null;
         }
-        if (Path.Exists(real) && !IsRegularFile(real, out problem))
+        if (Path.Exists(real) && !RegularFile.Is(real, out problem))
         {
             problem = $"\"{path}\" {problem}";
             return null;
         }
         problem = "";
         return real;
-    }
-
-    /// <summary>
-    /// True when <paramref name="path"/> (links followed) is a regular file; otherwise <paramref name="problem"/> says
-    /// what it is instead, as the end of a sentence about the path ("is a FIFO").
-    /// </summary>
-    public static bool IsRegularFile(string path, out string problem)
-    {
-        if (Directory.Exists(path))
-        {
-            problem = "is a folder, not a file";
-            return false;
-        }
-        if (!File.Exists(path))
-        {
-            problem = "does not exist";
-            return false;
-        }
-        problem = "";
-        if (!OperatingSystem.IsLinux())
-            return true;
-        var type = FileType(path);
-        problem = type switch
-        {
-            TypeRegular => "",
-            TypeFifo => "is a FIFO (a named pipe), not a regular file",
-            TypeCharacterDevice or TypeBlockDevice => "is a device, not a regular file",
-            TypeSocket => "is a socket, not a regular file",
-            < 0 => "cannot be looked at",
-            _ => "is not a regular file",
-        };
-        return type == TypeRegular;
     }
 
     // Follows links one part at a time, as the system does, so ".." after a link climbs from where the link leads.
@@ -130,25 +98,4 @@ public static partial class PackagedAssetPath
         }
         return current;
     }
-
-    private const int TypeMask = 0xF000;
-    private const int TypeFifo = 0x1000;
-    private const int TypeCharacterDevice = 0x2000;
-    private const int TypeBlockDevice = 0x6000;
-    private const int TypeRegular = 0x8000;
-    private const int TypeSocket = 0xC000;
-
-    // statx has one layout on every Linux architecture, unlike stat: stx_mode is the 16 bits at byte 28.
-    private static int FileType(string path)
-    {
-        const int currentFolder = -100; // AT_FDCWD
-        const uint wantType = 1; // STATX_TYPE
-        Span<byte> buffer = stackalloc byte[256];
-        if (Statx(currentFolder, path, 0, wantType, ref MemoryMarshal.GetReference(buffer)) != 0)
-            return -1;
-        return BitConverter.ToUInt16(buffer[28..]) & TypeMask;
-    }
-
-    [LibraryImport("libc", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int Statx(int directory, string path, int flags, uint mask, ref byte buffer);
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Assets.Scripts;
 using System.Text;
 
 namespace App.Shell;
@@ -137,7 +138,10 @@ public static class CommandLine
         return full;
     }
 
-    /// <summary>Like <see cref="UsablePath"/>, and the path must name a file that can be made: not a folder, not under a file.</summary>
+    /// <summary>
+    /// Like <see cref="UsablePath"/>, and the path must name a regular file or one that can be made: not a folder, a
+    /// FIFO or a device, and not inside a file.
+    /// </summary>
     private static string? FilePath(string name, string value, out string error)
     {
         var full = UsablePath(name, value, out error);
@@ -146,6 +150,12 @@ public static class CommandLine
         if (Directory.Exists(full) || value.EndsWith(Path.DirectorySeparatorChar) || value.EndsWith(Path.AltDirectorySeparatorChar))
         {
             error = $"{name}: \"{value}\" is a folder; give the path of a file";
+            return null;
+        }
+        // Writing to a FIFO would block the start, and over a device would clobber it.
+        if (File.Exists(full) && !RegularFile.Is(full, out var what))
+        {
+            error = $"{name}: \"{value}\" {what}";
             return null;
         }
         for (var folder = Path.GetDirectoryName(full); folder is not null; folder = Path.GetDirectoryName(folder))

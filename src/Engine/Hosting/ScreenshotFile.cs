@@ -26,7 +26,8 @@ public static class ScreenshotFile
                 Directory.CreateDirectory(folder);
             using (var file = new FileStream(path, replace ? FileMode.Create : FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                created = true;
+                // Only a regular file is ours to remove; a device that was named as the target stays.
+                created = file.CanSeek;
                 file.Write(png);
                 // A full disk often fails only here, at the flush.
                 file.Flush(flushToDisk: true);

@@ -73,17 +73,19 @@ public sealed class ScreenshotKeyTests : IDisposable
     }
 
     [Fact]
-    public void A_write_that_the_disk_cuts_short_leaves_no_file_and_gives_the_reason()
+    public void A_write_that_the_disk_cuts_short_gives_the_reason_and_removes_only_what_it_made()
     {
         if (!OperatingSystem.IsLinux())
             return; // /dev/full is how this platform says "no space left"
-        var path = Path.Combine(folder, "shot.png");
-        File.CreateSymbolicLink(path, "/dev/full");
+        var link = Path.Combine(folder, "shot.png");
+        File.CreateSymbolicLink(link, "/dev/full");
 
-        Assert.False(ScreenshotFile.TryWrite(Picture, path, replace: true, out var problem));
+        Assert.False(ScreenshotFile.TryWrite(Picture, link, replace: true, out var problem));
 
         Assert.Contains("No space left on device", problem);
-        Assert.False(Path.Exists(path));
+        // A device named as the target is not a partial picture: it stays (the test of a full file system shows the
+        // partial file going).
+        Assert.True(File.Exists("/dev/full"));
     }
 
     /// <summary>A headless backend whose screenshot key goes down on chosen frames and whose screen has a picture.</summary>
