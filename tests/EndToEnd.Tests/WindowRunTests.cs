@@ -45,6 +45,10 @@ public class WindowRunTests
         Assert.Contains($"error: the app stopped: the screenshot \"{shot}\" could not be saved: No space left on device", run.Output);
         Assert.DoesNotContain("   at ", run.Output);
         Assert.Equal("fill", File.ReadAllText(Path.Combine(folder, "left.txt")).Trim());
+        var log = File.ReadAllText(Path.Combine(folder, "data", "logs", "app.log"));
+        Assert.Contains("[Error] the app stopped: the screenshot", log);
+        Assert.Contains("   at ", log); // the details go to the file, not to the console
+        Assert.Contains("IOException", File.ReadAllText(Path.Combine(folder, "data", "analytics.jsonl")));
     }
 
     private static void RequireDisplay()

@@ -77,6 +77,8 @@ public sealed class DataFolderLock : IDisposable
             _ when FileErrorClassifier.IsReadOnly(error) => "it is on a read-only file system",
             _ when FileErrorClassifier.IsNoAccess(error) => "permission denied",
             _ when FileErrorClassifier.IsDiskFull(error) => "the disk is full",
+            // What /proc and its kind say to a new folder.
+            FileNotFoundException or DirectoryNotFoundException => "no folder can be made there",
             _ => error.Message,
         };
         return $"the {role} \"{folder}\" cannot be made or written: {reason} (choose another with --data-dir)";
