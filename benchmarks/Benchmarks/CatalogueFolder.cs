@@ -5,20 +5,21 @@ using System.Text.Json.Nodes;
 namespace Benchmarks;
 
 /// <summary>
-/// A temporary packaged-assets folder: the built app's fonts, animations, theme, texts, pictures and add-on files
-/// linked in, and a catalogue of <c>count</c> records that cycles the packaged ones under distinct ids. Deleted on dispose.
+/// A temporary packaged-assets folder: the built app's fonts, animations, theme, texts, pictures and add-on files copied in (the app
+/// follows no link out of its assets folder), and a catalogue of <c>count</c> records that cycles the packaged ones
+/// under distinct ids. Deleted on dispose.
 /// </summary>
 public sealed class CatalogueFolder : IDisposable
 {
-    private static readonly string[] LinkedFolders = ["fonts", "animations", "theme", "texts", "addons", Path.Combine("catalogue", "images")];
+    private static readonly string[] CopiedFolders = ["fonts", "animations", "theme", "texts", "addons", Path.Combine("catalogue", "images")];
 
     public CatalogueFolder(int count)
     {
         var packaged = Path.Combine(AppContext.BaseDirectory, "assets");
         AssetsPath = Directory.CreateTempSubdirectory("blockyard-assets-").FullName;
         Directory.CreateDirectory(Path.Combine(AssetsPath, "catalogue"));
-        foreach (var folder in LinkedFolders)
-            Directory.CreateSymbolicLink(Path.Combine(AssetsPath, folder), Path.Combine(packaged, folder));
+        foreach (var folder in CopiedFolders)
+            Copy(Path.Combine(packaged, folder), Path.Combine(AssetsPath, folder));
 
         var real = JsonNode.Parse(File.ReadAllBytes(Path.Combine(packaged, "catalogue", "addons.json")))!["addons"]!.AsArray();
         var records = new JsonArray();
@@ -48,7 +49,6 @@ public sealed class CatalogueFolder : IDisposable
 
     public void Dispose()
     {
-        // The links go, never what they point at.
         try
         {
             Directory.Delete(AssetsPath, recursive: true);
@@ -56,5 +56,14 @@ public sealed class CatalogueFolder : IDisposable
         catch (IOException)
         {
         }
+    }
+
+    private static void Copy(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.EnumerateFiles(from))
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        foreach (var folder in Directory.EnumerateDirectories(from))
+            Copy(folder, Path.Combine(to, Path.GetFileName(folder)));
     }
 }

@@ -105,19 +105,29 @@ public sealed class RaylibBackend : IBackend
         EndDrawing();
     }
 
-    public void SaveScreenshot(string path)
+    public unsafe byte[] CaptureScreenshot()
     {
-        var full = Path.GetFullPath(path);
-        var directory = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(directory))
-            Directory.CreateDirectory(directory);
         // What was drawn so far may still sit in raylib's batch; the read must see it.
         Rlgl.DrawRenderBatchActive();
         var image = LoadImageFromScreen();
         try
         {
-            if (!ExportImage(image, full))
-                throw new IOException($"could not write the screenshot \"{full}\"");
+            // Encoded here and written by the caller, which sees every write error; ExportImage reports a file that a
+            // full disk left empty as saved.
+            int size;
+            byte* png;
+            fixed (byte* type = ".png\0"u8)
+                png = ExportImageToMemory(image, (sbyte*)type, &size);
+            if (png == null || size <= 0)
+                throw new InvalidOperationException("raylib could not encode the screenshot as PNG");
+            try
+            {
+                return new ReadOnlySpan<byte>(png, size).ToArray();
+            }
+            finally
+            {
+                MemFree(png);
+            }
         }
         finally
         {

@@ -24,6 +24,40 @@ public class CommandLineRunTests
         Assert.Contains("usage:", run.Output);
     }
 
+    public static TheoryData<string[], string> WrongValues => new()
+    {
+        { ["--headless", "--data-dir", ""], "--data-dir needs a value, not an empty one" },
+        { ["--frames", "3", "--screenshot", ""], "--screenshot needs a value, not an empty one" },
+        { ["--headless", "--status-file", " "], "--status-file needs a value, not an empty one" },
+        { ["--frames", "3", "--screenshot", "{folder}"], "--screenshot: \"{folder}\" is a folder; give the path of a file" },
+        { ["--frames", "3", "--screenshot", "{folder}/shots/"], "is a folder; give the path of a file" },
+        { ["--frames", "3", "--screenshot", "{folder}/" + new string('x', 300) + ".png"], "longer than the 255 bytes a file name may take" },
+        { ["--frames", "3", "--screenshot", "/" + string.Join("/", Enumerable.Repeat(new string('d', 200), 25))], "longer than the 4095 bytes a path may take" },
+        { ["--headless", "--status-file", "{folder}"], "--status-file: \"{folder}\" is a folder" },
+        { ["--headless", "--status-file", "{folder}/status.txt/inside"], "\"{folder}/status.txt\" is a file, so nothing can be made inside it" },
+        { ["--headless", "--status-file", "{folder}/fifo"], "--status-file: \"{folder}/fifo\" is a FIFO (a named pipe), not a regular file" },
+        { ["--frames", "3", "--screenshot", "/dev/full"], "--screenshot: \"/dev/full\" is a device, not a regular file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrongValues))]
+    public async Task Option_values_that_cannot_be_used_are_refused_up_front_with_code_2(string[] arguments, string message)
+    {
+        var folder = TestFolder.For(); // cases of one class run one after another, each in a fresh folder
+        File.WriteAllText(Path.Combine(folder, "status.txt"), "");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [Path.Combine(folder, "fifo")]))
+            mkfifo.WaitForExit();
+        using var run = AppRun.Start(arguments.Select(argument => argument.Replace("{folder}", folder)));
+
+        await run.WaitForExitAsync();
+
+        Assert.True(run.ExitCode == 2, run.Describe());
+        var line = run.Output.Split('\n')[0];
+        Assert.StartsWith("error: --", line);
+        Assert.Contains(message.Replace("{folder}", folder), line);
+        Assert.DoesNotContain("   at ", run.Output);
+    }
+
     [Fact]
     public async Task A_headless_run_reports_its_first_page_its_first_frame_and_its_exit()
     {
@@ -44,14 +78,29 @@ public class CommandLineRunTests
     [Theory]
     [InlineData(null, "DISPLAY is not set")]
     [InlineData(":4321", "/tmp/.X11-unix/X4321 does not exist")]
-    public async Task Without_an_x_server_a_window_run_fails_cleanly_instead_of_crashing(string? display, string message)
+    [InlineData("127.0.0.1:{free}", "nothing accepts X connections on 127.0.0.1 port")]
+    public async Task Without_an_x_server_a_window_run_fails_cleanly_and_leaves_a_trace(string? display, string message)
     {
-        using var run = AppRun.Start(["--frames", "5"], environment: new Dictionary<string, string?> { ["DISPLAY"] = display });
+        var folder = TestFolder.For();
+        var data = Path.Combine(folder, "data");
+        using var run = AppRun.Start(["--frames", "5", "--data-dir", data],
+            environment: new Dictionary<string, string?> { ["DISPLAY"] = display?.Replace("{free}", FreeDisplayNumber()) });
 
         await run.WaitForExitAsync();
 
         Assert.True(run.ExitCode == 1, run.Describe());
-        Assert.Contains($"error: no X display", run.Output);
-        Assert.Contains(message, run.Output);
+        var line = Assert.Single(run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("error: no X display", line);
+        Assert.Contains(message, line);
+        // Started from a desktop menu there is no console: the log and the error report keep what ended the run.
+        Assert.Contains("[Error] no X display", File.ReadAllText(Path.Combine(data, "logs", "app.log")));
+        Assert.Contains("no X display", File.ReadAllText(Path.Combine(data, "analytics.jsonl")));
+    }
+
+    private static string FreeDisplayNumber()
+    {
+        using var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        probe.Start();
+        return (((System.Net.IPEndPoint)probe.LocalEndpoint).Port - 6000).ToString();
     }
 }

@@ -1,6 +1,9 @@
+using Assets.Scripts;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using Engine.Diagnostics;
 using Engine.Localization;
+using Engine.Storage;
 using Language;
 
 namespace Assets.Scripts.AddonLoad;
@@ -10,10 +13,17 @@ namespace Assets.Scripts.AddonLoad;
 /// "shortDescription", "description", "supportedVersions" (each a list of { "language", "text" }, the language a
 /// number or a name such as "Russian"), "previewImage", "images", "addonFileName" } ] }, paths relative to the packaged
 /// assets folder. Only text is read: pictures are handed out unloaded, so start-up costs the parse alone. A record that
-/// cannot be used is logged and left out, so one bad entry never costs the whole catalogue.
+/// cannot be used (text that is not UTF-8, a text past its size bound, a bad path...) is logged and left out, so one
+/// bad entry never costs the whole catalogue.
 /// </summary>
 public static class AddonCatalogueReader
 {
+    /// <summary>The most UTF-8 bytes one language's name or short description may take: a card shows a line or two.</summary>
+    public const int MaxShortTextBytes = 4 * 1024;
+
+    /// <summary>The most UTF-8 bytes one language's description or version list may take.</summary>
+    public const int MaxLongTextBytes = 1024 * 1024;
+
     private static readonly JsonDocumentOptions Options = new()
     {
         AllowTrailingCommas = true,
@@ -26,6 +36,12 @@ public static class AddonCatalogueReader
         byte[] json;
         try
         {
+            // A FIFO or a device would block the read or never end it.
+            if (!RegularFile.Is(path, out var problem))
+            {
+                log.Error($"the catalogue \"{path}\" {problem}, the catalogue is empty");
+                return new List<AddonPageDataElements>();
+            }
             json = File.ReadAllBytes(path);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
@@ -37,8 +53,9 @@ public static class AddonCatalogueReader
     }
 
     /// <summary>
-    /// Parses UTF-8 JSON; <paramref name="source"/> names the data in log messages. The bytes must stay unchanged for
-    /// as long as the records live: descriptions are decoded from them when first read.
+    /// Parses UTF-8 JSON, with or without a byte-order mark; <paramref name="source"/> names the data in log messages.
+    /// The bytes must stay unchanged for as long as the records live: descriptions are decoded from them when first
+    /// read.
     /// </summary>
     public static List<AddonPageDataElements> Parse(ReadOnlyMemory<byte> json, string source, AddonImageCache images, ILog log)
     {
@@ -46,7 +63,7 @@ public static class AddonCatalogueReader
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json, Options);
+            document = JsonDocument.Parse(JsonText.WithoutByteOrderMark(json), Options);
         }
         catch (JsonException error)
         {
@@ -63,7 +80,7 @@ public static class AddonCatalogueReader
         }
         result.Capacity = addons.GetArrayLength();
         var ids = new HashSet<string>(StringComparer.Ordinal);
-        var reader = new RecordReader(source, images, log);
+        var reader = new RecordReader(source, images, log) { IsCheckingText = !JsonText.IsWhollyDecodable(json.Span) };
         var index = 0;
         foreach (var entry in addons.EnumerateArray())
         {
@@ -77,6 +94,10 @@ public static class AddonCatalogueReader
     private sealed class RecordReader(string source, AddonImageCache images, ILog log)
     {
         private string where = "";
+        private string? textProblem;
+
+        /// <summary>Whether each record's text must be checked; not when the whole file is known to decode.</summary>
+        public bool IsCheckingText { get; init; } = true;
 
         public bool TryRead(JsonElement entry, int index, HashSet<string> ids, out AddonPageDataElements elements)
         {
@@ -84,6 +105,10 @@ public static class AddonCatalogueReader
             where = $"{source}: record {index}";
             if (entry.ValueKind != JsonValueKind.Object)
                 return Skip("it is not an object");
+            // Checked before anything is read: such text cannot be turned into a string, now or when first shown.
+            if (IsCheckingText && !JsonText.IsAllDecodable(entry))
+                return Skip("it holds text that is not UTF-8 (a byte of another encoding, or a lone surrogate such as \\ud800)");
+            textProblem = null;
             var id = String(entry, "id");
             if (string.IsNullOrWhiteSpace(id))
                 return Skip("it has no \"id\"");
@@ -101,15 +126,17 @@ public static class AddonCatalogueReader
                     return Skip($"\"kind\" is {(other is null ? "missing" : $"\"{other}\"")}, not \"addon\", \"world\" or \"skins\"");
             }
 
-            var name = Texts(entry, "name");
-            var shortDescription = Texts(entry, "shortDescription");
-            var description = Texts(entry, "description", deferred: true);
+            var name = Texts(entry, "name", MaxShortTextBytes);
+            var shortDescription = Texts(entry, "shortDescription", MaxShortTextBytes);
+            var description = Texts(entry, "description", MaxLongTextBytes, deferred: true);
+            var supportedVersions = Texts(entry, "supportedVersions", MaxLongTextBytes);
+            if (textProblem is not null)
+                return Skip(textProblem);
             if (name is null || shortDescription is null || description is null)
             {
                 var missing = name is null ? "name" : shortDescription is null ? "shortDescription" : "description";
                 return Skip($"it has no \"{missing}\" text");
             }
-            var supportedVersions = Texts(entry, "supportedVersions");
 
             var preview = Asset(String(entry, "previewImage"), "previewImage", out var problem);
             if (preview is null)
@@ -158,9 +185,9 @@ public static class AddonCatalogueReader
 
         /// <summary>
         /// The usable entries of a text list, or null when there are none. A <paramref name="deferred"/> list keeps its
-        /// texts undecoded until read.
+        /// texts undecoded until read. A text longer than <paramref name="maxBytes"/> sets the record's text problem.
         /// </summary>
-        private IReadOnlyList<LocalizedString>? Texts(JsonElement entry, string member, bool deferred = false)
+        private IReadOnlyList<LocalizedString>? Texts(JsonElement entry, string member, int maxBytes, bool deferred = false)
         {
             if (!entry.TryGetProperty(member, out var list) || list.ValueKind != JsonValueKind.Array)
                 return null;
@@ -178,6 +205,13 @@ public static class AddonCatalogueReader
                     text.ValueKind != JsonValueKind.String || text.ValueEquals(ReadOnlySpan<byte>.Empty))
                 {
                     Warn($"an entry of \"{member}\" has no known language or no text and is left out");
+                    continue;
+                }
+                // Measured raw, quotes and escapes included, so nothing is decoded to find out.
+                var size = JsonMarshal.GetRawUtf8Value(text).Length - 2;
+                if (size > maxBytes)
+                {
+                    textProblem ??= $"a \"{member}\" text takes {size} bytes, more than the {maxBytes} it may";
                     continue;
                 }
                 if (languages.Contains(language))

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Assets.Scripts;
+using System.Text;
 
 namespace App.Shell;
 
@@ -45,6 +47,11 @@ public static class CommandLine
                 return null;
             }
             var value = args[++i];
+            if (string.IsNullOrWhiteSpace(value))
+            {
+                error = $"{name} needs a value, not an empty one";
+                return null;
+            }
             switch (name)
             {
                 case "--frames":
@@ -56,13 +63,22 @@ public static class CommandLine
                     options = options with { Frames = frames };
                     break;
                 case "--screenshot":
-                    options = options with { ScreenshotPath = Path.GetFullPath(value) };
+                    var screenshot = FilePath(name, value, out error);
+                    if (screenshot is null)
+                        return null;
+                    options = options with { ScreenshotPath = screenshot };
                     break;
                 case "--data-dir":
-                    options = options with { DataDir = Path.GetFullPath(value) };
+                    var dataDir = UsablePath(name, value, out error);
+                    if (dataDir is null)
+                        return null;
+                    options = options with { DataDir = dataDir };
                     break;
                 case "--status-file":
-                    options = options with { StatusFile = Path.GetFullPath(value) };
+                    var statusFile = FilePath(name, value, out error);
+                    if (statusFile is null || !CanAppend(name, statusFile, out error))
+                        return null;
+                    options = options with { StatusFile = statusFile };
                     break;
                 case "--server":
                     if (!Uri.TryCreate(value, UriKind.Absolute, out var uri) || (uri.Scheme != "http" && uri.Scheme != "https"))
@@ -86,6 +102,92 @@ public static class CommandLine
         }
         error = "";
         return options;
+    }
+
+    // Linux's limits; other systems' are no larger, so a path within them is fine there too.
+    private const int MaxNameBytes = 255;
+    private const int MaxPathBytes = 4095;
+
+    /// <summary>The full path of <paramref name="value"/>, or null when no file or folder could ever be there.</summary>
+    private static string? UsablePath(string name, string value, out string error)
+    {
+        error = "";
+        string full;
+        try
+        {
+            full = Path.GetFullPath(value);
+        }
+        catch (Exception problem) when (problem is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            error = $"{name}: \"{value}\" is not a usable path ({problem.Message})";
+            return null;
+        }
+        if (Encoding.UTF8.GetByteCount(full) > MaxPathBytes)
+        {
+            error = $"{name}: the path is longer than the {MaxPathBytes} bytes a path may take";
+            return null;
+        }
+        foreach (var part in full.Split(Path.DirectorySeparatorChar))
+        {
+            if (Encoding.UTF8.GetByteCount(part) > MaxNameBytes)
+            {
+                error = $"{name}: a name in the path is longer than the {MaxNameBytes} bytes a file name may take";
+                return null;
+            }
+        }
+        return full;
+    }
+
+    /// <summary>
+    /// Like <see cref="UsablePath"/>, and the path must name a regular file or one that can be made: not a folder, a
+    /// FIFO or a device, and not inside a file.
+    /// </summary>
+    private static string? FilePath(string name, string value, out string error)
+    {
+        var full = UsablePath(name, value, out error);
+        if (full is null)
+            return null;
+        if (Directory.Exists(full) || value.EndsWith(Path.DirectorySeparatorChar) || value.EndsWith(Path.AltDirectorySeparatorChar))
+        {
+            error = $"{name}: \"{value}\" is a folder; give the path of a file";
+            return null;
+        }
+        // Writing to a FIFO would block the start, and over a device would clobber it.
+        if (File.Exists(full) && !RegularFile.Is(full, out var what))
+        {
+            error = $"{name}: \"{value}\" {what}";
+            return null;
+        }
+        for (var folder = Path.GetDirectoryName(full); folder is not null; folder = Path.GetDirectoryName(folder))
+        {
+            if (File.Exists(folder))
+            {
+                error = $"{name}: \"{folder}\" is a file, so nothing can be made inside it";
+                return null;
+            }
+            if (Directory.Exists(folder))
+                break;
+        }
+        return full;
+    }
+
+    // The status file is written from the first frame on; a run that cannot write it would fail only then.
+    private static bool CanAppend(string name, string path, out string error)
+    {
+        error = "";
+        try
+        {
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder))
+                Directory.CreateDirectory(folder);
+            using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            return true;
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        {
+            error = $"{name}: \"{path}\" cannot be written ({problem.Message})";
+            return false;
+        }
     }
 
     private static bool TakesValue(string name) =>

@@ -1,3 +1,4 @@
+using Assets.Scripts.AddonLoad;
 using App.Shell;
 using Engine.Diagnostics;
 using Platform.Requests;
@@ -41,27 +42,17 @@ public sealed class FileLoaderFromStreamingAssets : ILoaderInFile
         if (IsLoaded)
             return LoadResult.Success;
         OnLoadingStart?.Invoke();
-        var source = Path.Combine(environment.PackagedAssetsPath, _fileKeyInStramingAssets);
+        var source = PackagedAssetPath.Resolve(environment.PackagedAssetsPath, _fileKeyInStramingAssets, out var problem);
         var target = Path.Combine(environment.PersistentDataPath, _fileKeyInStramingAssets);
         LoadResult result;
-        try
+        if (source is null)
         {
-            result = Classify(await _loader.Load(source, target));
-        }
-        catch (Exception error) when (FileErrorClassifier.IsNoAccess(error))
-        {
+            environment.Log.Error($"the packaged file is not copied: {problem}");
             result = LoadResult.NoAccess;
         }
-        catch (IOException error)
+        else
         {
-            environment.Reporter.ReportError($"{error}\n{error.StackTrace}");
-            result = LoadResult.DiskFull;
-        }
-        catch (Exception error)
-        {
-            environment.Log.Error(error);
-            environment.Reporter.ReportError($"{error.Message}\n{source} {target}");
-            result = LoadResult.UnknownError;
+            result = await Copy(source, target);
         }
         if (result == LoadResult.Success)
         {
@@ -73,6 +64,29 @@ public sealed class FileLoaderFromStreamingAssets : ILoaderInFile
     }
 
     public void Cancel() => _loader.Cancel();
+
+    private async Task<LoadResult> Copy(string source, string target)
+    {
+        try
+        {
+            return Classify(await _loader.Load(source, target));
+        }
+        catch (Exception error) when (FileErrorClassifier.IsNoAccess(error))
+        {
+            return LoadResult.NoAccess;
+        }
+        catch (IOException error)
+        {
+            environment.Reporter.ReportError($"{error}\n{error.StackTrace}");
+            return LoadResult.DiskFull;
+        }
+        catch (Exception error)
+        {
+            environment.Log.Error(error);
+            environment.Reporter.ReportError($"{error.Message}\n{source} {target}");
+            return LoadResult.UnknownError;
+        }
+    }
 
     private LoadResult Classify(FileRequest request)
     {

@@ -33,7 +33,7 @@ public static class SceneComposition
         var scope = new AppScope(scene, environment,
             () => new NowLanguage(services.Preferences, deviceLanguage(), services.Locales)).Enter();
         scope.AddonPageFactory = static (stack, record) => new AddonPlaceholderPage(stack, record);
-        var screenSlide = AnimationParametersLoader.LoadAnchoredPosition(Path.Combine(assets, "animations", "screen-page.json"));
+        var screenSlide = AnimationParametersLoader.LoadAnchoredPosition(Path.Combine(assets, "animations", "screen-page.json"), services.Log);
         var theme = ThemeReader.Load(Path.Combine(assets, "theme", "theme.json"), services.Log);
         var texts = PageTextsReader.Load(Path.Combine(assets, "texts", "pages.json"), services.Log);
 

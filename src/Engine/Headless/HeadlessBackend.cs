@@ -30,7 +30,7 @@ public sealed class HeadlessBackend : IBackend
     {
     }
 
-    public void SaveScreenshot(string path) =>
+    public byte[] CaptureScreenshot() =>
         throw new NotSupportedException("a headless run draws no pixels: run with a window to save a screenshot");
 
     public void Dispose()

@@ -1,3 +1,4 @@
+using Engine.Diagnostics;
 using Engine.Rendering;
 using Engine.SceneGraph;
 
@@ -25,6 +26,9 @@ public sealed class GameLoop
     /// <summary>Called with the path of every picture the screenshot key saved.</summary>
     public Action<string>? ScreenshotSaved { get; set; }
 
+    /// <summary>Tells in the window what the screenshot key did; made on the first press.</summary>
+    public ScreenNotice? Notice { get; private set; }
+
     public void Run(long? maxFrames = null, string? screenshotPath = null)
     {
         SynchronizationContext.SetSynchronizationContext(scene.Context);
@@ -39,18 +43,37 @@ public sealed class GameLoop
             backend.BeginDraw();
             renderer.Draw(scene, backend.Graphics);
             if (screenshotKey)
-                SaveKeyScreenshot(frame);
-            if (screenshotPath is not null && frame == maxFrames)
-                backend.SaveScreenshot(screenshotPath);
+                SaveKeyScreenshot();
+            if (screenshotPath is not null && frame == maxFrames &&
+                !ScreenshotFile.TryWrite(backend.CaptureScreenshot(), screenshotPath, replace: true, out var problem))
+                throw new IOException($"the screenshot \"{screenshotPath}\" could not be saved: {problem}");
             backend.EndDraw();
             FrameDrawn?.Invoke(frame);
         }
     }
 
-    private void SaveKeyScreenshot(long frame)
+    // Drawn before the notice of this press appears, so the picture never shows it.
+    private void SaveKeyScreenshot()
     {
-        var path = Path.Combine(ScreenshotFolder!, $"screenshot-{frame}.png");
-        backend.SaveScreenshot(path);
-        ScreenshotSaved?.Invoke(path);
+        Notice ??= ScreenNotice.Create(scene);
+        string problem;
+        try
+        {
+            var path = ScreenshotFile.NextKeyPath(ScreenshotFolder!);
+            if (ScreenshotFile.TryWrite(backend.CaptureScreenshot(), path, replace: false, out problem))
+            {
+                scene.Log.Info($"Screenshot saved: {path}");
+                Notice.Show($"Screenshot saved: {path}");
+                ScreenshotSaved?.Invoke(path);
+                return;
+            }
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            // The folder could not be listed, or the picture could not be encoded.
+            problem = error.Message;
+        }
+        scene.Log.Error($"Screenshot not saved in {ScreenshotFolder}: {problem}");
+        Notice.Show($"Screenshot not saved: {problem}");
     }
 }

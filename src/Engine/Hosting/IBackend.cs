@@ -18,6 +18,9 @@ public interface IBackend : IDisposable
     void BeginDraw();
     void EndDraw();
 
-    /// <summary>Writes what was drawn in this frame to a PNG file; call between drawing and <see cref="EndDraw"/>.</summary>
-    void SaveScreenshot(string path);
+    /// <summary>
+    /// What was drawn in this frame, as the bytes of a PNG file; call between drawing and <see cref="EndDraw"/>. Throws
+    /// <see cref="NotSupportedException"/> where nothing is drawn to pixels.
+    /// </summary>
+    byte[] CaptureScreenshot();
 }

@@ -117,6 +117,87 @@ public sealed class AddonCatalogueReaderTests
         Assert.Contains(expectedMessage, error);
     }
 
+    // Where a change holds the marker ¤, the bytes given replace it in the file, so the file can hold what no C#
+    // string can: bytes that are not UTF-8.
+    public static TheoryData<string, string, byte[], string> HostileTexts => new()
+    {
+        { "a Latin-1 ó in the name", """ "name": [{"language": 10, "text": "Expl¤rer"}] """, [0xF3], "not UTF-8" },
+        { "a raw 0xFF in the description, decoded only when shown", """ "description": [{"language": 10, "text": "¤"}] """, [0xFF], "not UTF-8" },
+        { "a cut UTF-8 sequence in the short description", """ "shortDescription": [{"language": 10, "text": "a¤"}] """, [0xE2, 0x82], "not UTF-8" },
+        { "an overlong encoding of a slash in a path", """ "previewImage": "catalogue/¤etc.png" """, [0xC0, 0xAF], "not UTF-8" },
+        { "a bad byte in a member nobody reads", """ "note¤": 1 """, [0xFF], "not UTF-8" },
+        { "a lone high surrogate", """ "shortDescription": [{"language": 10, "text": "\ud800"}] """, [], "not UTF-8" },
+        { "a lone low surrogate in the kind", """ "kind": "world\udc00" """, [], "not UTF-8" },
+        { "a high surrogate before plain text", """ "description": [{"language": 10, "text": "\ud83dx"}] """, [], "not UTF-8" },
+        { "two high surrogates", """ "name": [{"language": 10, "text": "\ud83d\ud83d\ude00"}] """, [], "not UTF-8" },
+        { "a name far longer than a card", $$""" "name": [{"language": 10, "text": "{{new string('n', AddonCatalogueReader.MaxShortTextBytes + 1)}}"}] """, [], "\"name\" text takes 4097 bytes" },
+        { "a description of megabytes", $$""" "description": [{"language": 10, "text": "{{new string('d', AddonCatalogueReader.MaxLongTextBytes + 1)}}"}] """, [], "more than the 1048576" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileTexts))]
+    public void A_record_with_text_that_cannot_be_read_or_shown_is_left_out_and_the_rest_stay(string description,
+        string change, byte[] marker, string expectedMessage)
+    {
+        _ = description;
+        var bad = Good.Replace("\"id\": \"good\"", "\"id\": \"bad\"").TrimEnd().TrimEnd('}') + "," + change + "}";
+        var json = Encoding.UTF8.GetBytes($$"""{"addons": [{{Good.Replace("good", "first")}}, {{bad}}, {{Good}}]}""");
+        var at = json.AsSpan().IndexOf("¤"u8);
+        if (at >= 0)
+            json = [.. json[..at], .. marker, .. json[(at + 2)..]];
+
+        var records = AddonCatalogueReader.Parse(json, "test.json", images, log);
+
+        Assert.Equal(["first", "good"], records.ConvertAll(record => record.Id));
+        var error = Assert.Single(Errors());
+        Assert.Contains("record 1", error);
+        Assert.Contains(expectedMessage, error);
+        // What is kept reads whole, the descriptions put off until now included.
+        Assert.All(records, record => Assert.Equal("Long", record.AddonTextFill.GetDescription(SystemLanguage.English)));
+    }
+
+    [Fact]
+    public void Escapes_that_make_whole_characters_and_a_byte_order_mark_are_accepted()
+    {
+        using var folder = new TempFolder();
+        var texts = Good.Replace("\"Good\"", "\"Block \\ud83e\\uddf1 \\\\ud800 \\u00f3\"");
+        var path = folder.WriteFile("addons.json", [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes($$"""{"addons": [{{texts}}]}""")]);
+
+        var record = Assert.Single(AddonCatalogueReader.Read(path, images, log));
+
+        Assert.Empty(Errors());
+        Assert.Equal("Block \U0001F9F1 \\ud800 ó", record.AddonName.GetName(SystemLanguage.English));
+    }
+
+    [Theory]
+    [InlineData("fifo", "is a FIFO")]
+    [InlineData("/dev/zero", "is a device")]
+    [InlineData("folder", "is a folder")]
+    public async Task A_catalogue_path_that_is_not_a_regular_file_is_refused_at_once(string kind, string expected)
+    {
+        using var folder = new TempFolder();
+        var path = kind switch
+        {
+            "fifo" => MakeFifo(folder.Combine("addons.json")),
+            "folder" => Directory.CreateDirectory(folder.Combine("addons.json")).FullName,
+            _ => kind,
+        };
+
+        // A FIFO with no writer blocks whoever opens it, so a regression would hang here instead of failing.
+        var records = await Task.Run(() => AddonCatalogueReader.Read(path, images, log)).WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.Empty(records);
+        Assert.Contains(expected, Assert.Single(Errors()));
+    }
+
+    internal static string MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+        return path;
+    }
+
     [Fact]
     public void Texts_take_language_numbers_or_names_and_drop_unusable_entries_keeping_the_first_of_a_language()
     {

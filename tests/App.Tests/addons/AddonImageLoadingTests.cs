@@ -155,6 +155,23 @@ public sealed class AddonImageLoadingTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_linked_to_a_file_outside_the_assets_folder_is_not_decoded_and_ends_empty()
+    {
+        var secret = folder.WriteFile("secret.png", [1, 2, 3]);
+        Directory.CreateDirectory(Path.GetDirectoryName(folder.Combine("assets", SharedPreview))!);
+        File.CreateSymbolicLink(folder.Combine("assets", SharedPreview), secret);
+        var record = Record("linked");
+
+        record.LoadPreviewImage();
+        host.Step();
+
+        Assert.Empty(loader.Calls);
+        Assert.True(record.IsPreviewImageLoaded);
+        Assert.Null(host.Complete(record.GetPreviewImage()));
+        Assert.Contains("outside the packaged assets folder", Assert.Single(host.Log.Errors));
+    }
+
+    [Fact]
     public void A_failing_handler_is_reported_and_the_other_records_still_get_the_picture()
     {
         var failing = Record("failing");

@@ -162,4 +162,18 @@ public sealed class FileLoaderFromStreamingAssetsTests : IDisposable
         Assert.Equal(LoadResult.NoAccess, Finish(loader.Load()));
         Assert.Empty(host.Log.ReportedErrors);
     }
+
+    [Fact]
+    public void A_packaged_file_linked_to_one_outside_the_assets_folder_is_not_copied()
+    {
+        var secret = folder.WriteFile("secret.txt", [42]);
+        Directory.CreateDirectory(Path.GetDirectoryName(folder.Combine("assets", Key))!);
+        File.CreateSymbolicLink(folder.Combine("assets", Key), secret);
+        var loader = new FileLoaderFromStreamingAssets(Key, environment);
+
+        Assert.Equal(LoadResult.NoAccess, Finish(loader.Load()));
+
+        Assert.False(File.Exists(Target));
+        Assert.Contains("outside the packaged assets folder", Assert.Single(host.Log.Errors));
+    }
 }
