@@ -21,6 +21,11 @@ public abstract class DynamicScrollRect<T> : Component
     // The view's size the thresholds and the window were last fitted to; unknown until the first frame.
     private Vector2 fittedViewSize = new(float.NaN);
 
+    // How far the longest element added so far made the content grow, and the content's length before the last add,
+    // until the layout pass has grown it.
+    private float longestElement;
+    private float lengthBeforeAdd = float.NaN;
+
     /// <summary>Times the screen length along the axis: content closer than this to the anchor point gets an element.</summary>
     public float DeltaForElementShowModifier { get; set; } = 0.5f;
 
@@ -83,6 +88,8 @@ public abstract class DynamicScrollRect<T> : Component
 
     protected override void OnFrameUpdate()
     {
+        // The content still has the length the last layout pass gave it, whatever the window did since.
+        TakeAddedLength();
         // Before the scroll view's late update, which would pull a content that no longer fills the view.
         var viewSize = View.Rect.Size;
         if (viewSize != fittedViewSize)
@@ -121,17 +128,40 @@ public abstract class DynamicScrollRect<T> : Component
         var checker = _needChangeElementChecker;
         if (checker.NeedAddAtBottom && IsElementsToAddAtBottomExist)
         {
+            NoteLengthBeforeAdd();
             ChangeElementAtBottomPosition();
             AddLast();
             return true;
         }
         if (checker.NeedAddAtTop && IsElementsToAddAtTopExist)
         {
+            NoteLengthBeforeAdd();
             ChangeElementAtTopPosition();
             AddFirst();
             return true;
         }
         return false;
+    }
+
+    // Only beside an element already shown: the first one comes with whatever else the content holds, and may come
+    // before the content was ever laid out.
+    private void NoteLengthBeforeAdd() => lengthBeforeAdd = IsAnyElementShown ? ContentLength() : float.NaN;
+
+    /// <summary>
+    /// Measures what the last add made the content grow by, once a layout pass has grown it. The remove threshold
+    /// keeps the longest such length above the add threshold: on a screen shorter than the modifiers assume, an
+    /// element's removal would otherwise call for its addition again, and the list would swap it every frame.
+    /// </summary>
+    private void TakeAddedLength()
+    {
+        if (float.IsNaN(lengthBeforeAdd))
+            return;
+        var grown = ContentLength() - lengthBeforeAdd;
+        lengthBeforeAdd = float.NaN;
+        if (grown <= longestElement)
+            return;
+        longestElement = grown;
+        SetThresholds();
     }
 
     /// <summary>
@@ -146,13 +176,14 @@ public abstract class DynamicScrollRect<T> : Component
         var anchor = FirstShownElement(out var offset);
         Scene.Layout.RebuildImmediate(content);
         if (anchor is not null)
-            MoveContentBy(offset - LeadingEdgeOffset(anchor));
+            MoveContentBy(LeadingEdgeOffset(anchor) - offset);
         var checker = _needChangeElementChecker;
         checker.Recalculate();
         var length = ContentLength();
         while (TryAddElement())
         {
             Scene.Layout.RebuildImmediate(content);
+            TakeAddedLength();
             checker.Recalculate();
             // Elements that take no room would be added forever.
             var grown = ContentLength();
@@ -167,7 +198,7 @@ public abstract class DynamicScrollRect<T> : Component
         var checker = _needChangeElementChecker;
         float screenLength = checker.Axis == 0 ? Scene.Screen.Width : Scene.Screen.Height;
         checker.DeltaForElementShow = DeltaForElementShowModifier * screenLength;
-        checker.DeltaForElementHide = DeltaForElementHideModifier * screenLength;
+        checker.DeltaForElementHide = Math.Max(DeltaForElementHideModifier * screenLength, checker.DeltaForElementShow + longestElement);
     }
 
     private float ContentLength()
@@ -207,7 +238,7 @@ public abstract class DynamicScrollRect<T> : Component
         return _needChangeElementChecker.Axis == 0 ? rect.X - view.X : view.YMax - rect.YMax;
     }
 
-    /// <summary>Moves the content towards the end of the list by <paramref name="distance"/> pixels.</summary>
+    /// <summary>Moves the content towards the end of the list by <paramref name="distance"/> pixels: every element's offset shrinks by it.</summary>
     private void MoveContentBy(float distance)
     {
         if (distance == 0f)

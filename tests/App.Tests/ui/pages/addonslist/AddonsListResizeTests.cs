@@ -36,9 +36,9 @@ public sealed class AddonsListResizeTests : IDisposable
         var cards = fixture.Cards();
         Assert.True(cards[^1].RectTransform.WorldRect.Y < view.Y,
             $"the cards end {view.YMax - cards[^1].RectTransform.WorldRect.Y} px below the view's top, short of its {view.Height} px");
-        // The window's thresholds follow the new screen: cards reach a whole screen below the view's top.
-        Assert.True(view.YMax - cards[^1].RectTransform.WorldRect.Y >= fixture.Host.Backend.HeadlessScreen.Height,
-            "the list should keep cards a screen's height ahead");
+        // The thresholds follow the new screen: the content reaches a whole screen below the view's top.
+        var reach = view.YMax - fixture.List.ScrollRect.Content!.WorldRect.Y;
+        Assert.True(reach >= fixture.Host.Backend.HeadlessScreen.Height, $"the content reaches only {reach} px below the view's top");
     }
 
     private void Resize(int width, int height)
@@ -71,6 +71,26 @@ public sealed class AddonsListResizeTests : IDisposable
             AssertViewFilled();
         }
         Assert.Empty(fixture.Host.Log.Unhandled);
+    }
+
+    [Theory]
+    [InlineData(540, 600)]
+    [InlineData(540, 700)]
+    [InlineData(320, 480)]
+    [InlineData(540, 960)]
+    public void On_a_short_screen_the_window_of_cards_settles_instead_of_swapping_a_card_every_frame(int width, int height)
+    {
+        fixture.Open(60);
+        Resize(width, height);
+        fixture.Host.Step(60);
+        var settled = (fixture.List.FirstUsedIndex, fixture.List.LastUsedIndex);
+
+        for (var frame = 0; frame < 30; frame++)
+        {
+            fixture.Host.Step();
+            Assert.Equal(settled, (fixture.List.FirstUsedIndex, fixture.List.LastUsedIndex));
+        }
+        AssertViewFilled();
     }
 
     [Fact]
