@@ -30,9 +30,9 @@ internal sealed class FakeTextureLoader : ITextureLoader
         // Continuations go through the scene's context, as the real loader's do.
         public TaskCompletionSource<Texture> Source { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-        public Texture Complete()
+        public Texture Complete(int width = 8, int height = 4)
         {
-            var texture = new Texture(8, 4, Path);
+            var texture = new Texture(width, height, Path);
             Source.TrySetResult(texture);
             return texture;
         }

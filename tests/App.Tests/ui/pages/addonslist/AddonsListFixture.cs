@@ -67,6 +67,12 @@ internal sealed class AddonsListFixture : IDisposable
         var elements = new List<AddonPageDataElements>();
         for (var i = 0; i < count; i++)
             elements.Add(CatalogueTestData.Elements(Images, $"addon-{i}"));
+        return Open(elements);
+    }
+
+    /// <summary>Fills the catalogue with <paramref name="elements"/> and shows the list page on the stack.</summary>
+    public AddonsListPage Open(List<AddonPageDataElements> elements)
+    {
         Storage.SetKeys(elements);
         Page = new AddonsListPage(Stack, Storage);
         Stack.ShowPageAndInsertAtIndex(Page, 0);
