@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using System.Text.Json;
 using Engine.Diagnostics;
 using Engine.Localization;
+using Engine.Rendering;
 using Engine.Storage;
 using Language;
 
@@ -138,7 +139,7 @@ public static class AddonCatalogueReader
                 return Skip($"it has no \"{missing}\" text");
             }
 
-            var preview = Asset(String(entry, "previewImage"), "previewImage", out var problem);
+            var preview = Asset(String(entry, "previewImage"), "previewImage", images.PreviewBounds, out var problem);
             if (preview is null)
                 return Skip(problem);
             var gallery = new List<AddonImage>();
@@ -148,7 +149,8 @@ public static class AddonCatalogueReader
                     return Skip("\"images\" is not a list");
                 foreach (var item in list.EnumerateArray())
                 {
-                    var image = Asset(item.ValueKind == JsonValueKind.String ? item.GetString() : null, "images", out problem);
+                    var image = Asset(item.ValueKind == JsonValueKind.String ? item.GetString() : null, "images",
+                        images.GalleryBounds, out problem);
                     if (image is null)
                         return Skip(problem);
                     gallery.Add(image);
@@ -172,7 +174,7 @@ public static class AddonCatalogueReader
             return true;
         }
 
-        private AddonImage? Asset(string? authored, string member, out string problem)
+        private AddonImage? Asset(string? authored, string member, TextureBounds bounds, out string problem)
         {
             var path = PackagedAssetPath.Normalise(authored, out problem);
             if (path is null)
@@ -180,7 +182,7 @@ public static class AddonCatalogueReader
                 problem = $"\"{member}\": {problem}";
                 return null;
             }
-            return images.Get(path);
+            return images.Get(path, bounds);
         }
 
         /// <summary>

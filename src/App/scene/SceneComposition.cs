@@ -47,7 +47,10 @@ public static class SceneComposition
                 scene, "Addons list page pool", canvases, new AddonsListPageTemplate(screenSlide, theme, new AddonsListCardTemplate(theme)));
             AddPagePool<AddonPlaceholderPageElementsContainer, AddonPlaceholderPagePool, AddonPlaceholderPageCreator>(
                 scene, "Addon placeholder page pool", canvases, new AddonPlaceholderPageTemplate(screenSlide, theme, texts));
-            var records = scene.CreateObject("Packaged addons").AddComponent<AddonPageDataElementsContainer>();
+            var records = scene.CreateObject("Packaged addons").AddComponent(new AddonPageDataElementsContainer
+            {
+                PreviewBounds = AddonsListCardTemplate.PreviewBounds(theme),
+            });
             scene.CreateObject("Application starter").AddComponent(new PackagedStartScaffold { Records = records });
         }
         return scope;

@@ -25,6 +25,10 @@ public sealed class AddonsListCardTemplate(Theme theme, NowLanguage? language = 
     private const float TextMargin = 22f;
     private const float PreviewAspect = 9f / 16f;
 
+    /// <summary>The largest a card of <paramref name="theme"/> draws its preview.</summary>
+    public static TextureBounds PreviewBounds(Theme theme) =>
+        TextureBounds.Covering(theme.Sizes.PreviewWidth, theme.Sizes.PreviewWidth * PreviewAspect);
+
     public AddonsListCard Build(Scene scene)
     {
         var sizes = theme.Sizes;

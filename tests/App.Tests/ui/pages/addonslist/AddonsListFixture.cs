@@ -20,12 +20,16 @@ internal sealed class AddonsListFixture : IDisposable
 {
     private readonly TestLanguage language = new();
 
-    public AddonsListFixture(int screenHeight = 960)
+    /// <param name="pictureBudgetBytes">The memory budget of the decoded pictures.</param>
+    public AddonsListFixture(int screenHeight = 960, long pictureBudgetBytes = PictureMemoryBudget.DefaultBudgetBytes)
     {
         Host = new TestHost(540, screenHeight);
         Host.Step();
         Scope = TestScope.Enter(Host, language: language.State);
-        Images = new AddonImageCache(Textures, "assets", Host.Log, Host.Log);
+        Images = new AddonImageCache(Textures, "assets", Host.Log, Host.Log, new PictureMemoryBudget(pictureBudgetBytes))
+        {
+            PreviewBounds = AddonsListCardTemplate.PreviewBounds(Theme),
+        };
 
         var slide = AnimationParametersLoader.LoadAnchoredPosition(
             Path.Combine(AppContext.BaseDirectory, "assets", "animations", "screen-page.json"));
@@ -98,12 +102,12 @@ internal sealed class AddonsListFixture : IDisposable
         return Cards().Find(card => card.RectTransform.WorldRect.Contains(centre));
     }
 
-    /// <summary>Completes every picture decode asked for so far.</summary>
-    public void DecodeAll()
+    /// <summary>Completes every picture decode asked for so far, with files of <paramref name="width"/> × <paramref name="height"/>.</summary>
+    public void DecodeAll(int width = 8, int height = 4)
     {
         foreach (var call in Textures.Calls)
             if (!call.Source.Task.IsCompleted && !call.Cancellation.IsCancellationRequested)
-                call.Complete();
+                call.Complete(width, height);
         Host.Step(2);
     }
 
