@@ -18,6 +18,8 @@ public static class Program
         [StartupListScenario.Name] = new("headless: composition to the first list frame with a card, 10,000 records",
             StartupListScenario.Run),
         [CopyScenario.Name] = new("the packaged-file copy against cp on a 200 MB file", CopyScenario.Run),
+        [PicturesScenario.Name] = new("the app in a window with 24 previews of 4000x3000 scrolled through: resident memory",
+            PicturesScenario.Run),
     };
 
     public static int Main(string[] args)
@@ -48,6 +50,7 @@ public static class Program
     {
         [ListScenario.Name, var count] => ListScenario.RunOne(int.Parse(count, CultureInfo.InvariantCulture)),
         [StartupListScenario.Name] => StartupListScenario.RunInProcess(),
+        [PicturesScenario.Name] => PicturesScenario.RunInProcess(),
         _ => 2,
     };
 }
