@@ -1,5 +1,6 @@
 using Engine.Async;
 using Engine.Diagnostics;
+using Engine.Rendering;
 
 namespace App.Shell;
 
@@ -15,6 +16,9 @@ public sealed record AppEnvironment(
     IErrorReporter Reporter)
 {
     private static AppEnvironment? current;
+
+    /// <summary>Decodes the pictures of server records; the scene's own loader in the app.</summary>
+    public ITextureLoader? Textures { get; init; }
 
     public static AppEnvironment Current
     {

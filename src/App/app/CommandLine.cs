@@ -1,4 +1,5 @@
 using System.Globalization;
+using Assets.Scripts.AddonLoad;
 
 namespace App.Shell;
 
@@ -65,12 +66,12 @@ public static class CommandLine
                     options = options with { StatusFile = Path.GetFullPath(value) };
                     break;
                 case "--server":
-                    if (!Uri.TryCreate(value, UriKind.Absolute, out var uri) || (uri.Scheme != "http" && uri.Scheme != "https"))
+                    if (!BucketData.TryParseBaseAddress(value, out var address, out var problem))
                     {
-                        error = $"--server needs an http:// or https:// address, not \"{value}\"";
+                        error = $"--server {problem}, not \"{value}\"";
                         return null;
                     }
-                    options = options with { ServerUrl = value };
+                    options = options with { ServerUrl = address };
                     break;
             }
         }

@@ -9,6 +9,7 @@ public static class FileErrorClassifier
     private const int WindowsDiskFull = unchecked((int)0x80070070);
     private const int WindowsHandleDiskFull = unchecked((int)0x80070027);
     private const int WindowsWriteProtect = unchecked((int)0x80070013);
+    private const int WindowsIoPending = unchecked((int)0x800703E5); // ERROR_IO_PENDING, 997
 
     public static bool IsNoAccess(Exception error) => error switch
     {
@@ -20,4 +21,8 @@ public static class FileErrorClassifier
 
     public static bool IsDiskFull(Exception error) => error is IOException io &&
         (OperatingSystem.IsWindows() ? io.HResult is WindowsDiskFull or WindowsHandleDiskFull : io.HResult == LinuxNoSpace);
+
+    /// <summary>An overlapped operation that was still pending (Windows error 997): the system's problem, not the disk's.</summary>
+    public static bool IsIoPending(Exception error) =>
+        OperatingSystem.IsWindows() && error is IOException io && io.HResult == WindowsIoPending;
 }

@@ -23,7 +23,9 @@ public static class SceneComposition
     {
         var assets = services.Paths.PackagedAssetsPath;
         AppEnvironment.Current = new AppEnvironment(assets, services.Paths.PersistentDataPath, scene.Waits,
-            services.Log, services.Reporter);
+            services.Log, services.Reporter) { Textures = scene.Textures };
+        if (options.ServerUrl is not null)
+            BucketData.BucketURL = options.ServerUrl;
         var screenSlide = AnimationParametersLoader.LoadAnchoredPosition(Path.Combine(assets, "animations", "screen-page.json"));
 
         using (scene.DeferCreation())
@@ -37,7 +39,11 @@ public static class SceneComposition
             AddPagePool<AddonPlaceholderPageElementsContainer, AddonPlaceholderPagePool, AddonPlaceholderPageCreator>(
                 scene, "Addon placeholder page pool", canvases, new AddonPlaceholderPageTemplate(screenSlide));
             var records = scene.CreateObject("Packaged addons").AddComponent<AddonPageDataElementsContainer>();
-            scene.CreateObject("Application starter").AddComponent(new PackagedStartScaffold { Records = records });
+            scene.CreateObject("Application starter").AddComponent(new PackagedStartScaffold
+            {
+                Records = records,
+                IsServerRoad = options.ServerUrl is not null,
+            });
         }
         AddonsListDynamicScrollRect.AddonPageFactory = static (stack, record) => new AddonPlaceholderPage(stack, record);
     }
