@@ -10,7 +10,7 @@ namespace EndToEnd.Tests;
 [Collection(WindowCollection.Name)]
 public class TourTests
 {
-    private const string Title = "Blockyard Add-ons";
+    internal const string Title = "Blockyard Add-ons";
 
     [Fact]
     public async Task Start_page_then_list_scrolled_by_drags_and_wheel_then_a_card_and_back()
@@ -57,7 +57,7 @@ public class TourTests
         Assert.Equal("page AddonsListPage", run.StatusLines().Last(l => l.StartsWith("page ", StringComparison.Ordinal)));
     }
 
-    private static async Task<ImageResult> ScreenshotAsync(AppRun run, XDoTool input, int count)
+    internal static async Task<ImageResult> ScreenshotAsync(AppRun run, XDoTool input, int count)
     {
         await input.KeyAsync("Print");
         await WaitForStatusCountAsync(run, "screenshot ", count);
@@ -67,7 +67,7 @@ public class TourTests
         return ImageResult.FromMemory(await File.ReadAllBytesAsync(path), ColorComponents.RedGreenBlue);
     }
 
-    private static async Task WaitForStatusCountAsync(AppRun run, string prefix, int count)
+    internal static async Task WaitForStatusCountAsync(AppRun run, string prefix, int count)
     {
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
         while (run.StatusLines().Count(l => l.StartsWith(prefix, StringComparison.Ordinal)) < count)
@@ -78,7 +78,7 @@ public class TourTests
         }
     }
 
-    private static async Task WaitForListAsync(AppRun run, Func<int, bool> lastCard)
+    internal static async Task WaitForListAsync(AppRun run, Func<int, bool> lastCard)
     {
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
         while (!lastCard(LastWindow(run).Last))
@@ -90,7 +90,7 @@ public class TourTests
     }
 
     /// <summary>The latest "list FIRST LAST" line, or (-1, -1) before the first.</summary>
-    private static (int First, int Last) LastWindow(AppRun run)
+    internal static (int First, int Last) LastWindow(AppRun run)
     {
         var line = run.StatusLines().LastOrDefault(l => l.StartsWith("list ", StringComparison.Ordinal));
         if (line is null)
@@ -99,7 +99,7 @@ public class TourTests
         return (int.Parse(parts[0]), int.Parse(parts[1]));
     }
 
-    private static int CountColours(ImageResult picture)
+    internal static int CountColours(ImageResult picture)
     {
         var colours = new HashSet<int>();
         var rgb = picture.Data;
@@ -109,7 +109,7 @@ public class TourTests
     }
 
     /// <summary>The share of pixels that differ clearly between two pictures of one size.</summary>
-    private static double Difference(ImageResult a, ImageResult b)
+    internal static double Difference(ImageResult a, ImageResult b)
     {
         var changed = 0;
         for (var i = 0; i + 2 < a.Data.Length; i += 3)
