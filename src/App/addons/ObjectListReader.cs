@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using App.Loading;
 
@@ -17,6 +18,7 @@ internal static class ObjectListReader
     /// <param name="warnings">Receives one line per entry left out, for the caller to log on its own thread.</param>
     /// <exception cref="JsonException">The file is not JSON.</exception>
     /// <exception cref="InvalidDataException">The file is JSON, but not an array.</exception>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static List<AddonPageDataKeys> Read(string path, List<string> warnings)
     {
         using var document = JsonDocument.Parse(File.ReadAllBytes(path), Options);
@@ -36,6 +38,8 @@ internal static class ObjectListReader
         return entries;
     }
 
+    // One pass over the entry's members: looking each one up by name would scan the members five times.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool TryRead(JsonElement entry, [NotNullWhen(true)] out AddonPageDataKeys? keys, out string problem)
     {
         keys = null;
@@ -44,11 +48,25 @@ internal static class ObjectListReader
             problem = $"it is {Describe(entry.ValueKind)}, not an object";
             return false;
         }
-        if (!TryKey(entry, nameof(AddonPageDataKeys.AddonNameFileKey), out var name, out problem) ||
-            !TryKey(entry, nameof(AddonPageDataKeys.PreviewImageKey), out var preview, out problem) ||
-            !TryKey(entry, nameof(AddonPageDataKeys.DescriptionKey), out var description, out problem) ||
-            !TryKey(entry, nameof(AddonPageDataKeys.AddonKey), out var addon, out problem) ||
-            !TryImageKeys(entry, out var images, out problem))
+        string? name = null, preview = null, description = null, addon = null;
+        string[] images = [];
+        foreach (var member in entry.EnumerateObject())
+        {
+            if (member.NameEquals("AddonNameFileKey"u8))
+                name = Key(member);
+            else if (member.NameEquals("PreviewImageKey"u8))
+                preview = Key(member);
+            else if (member.NameEquals("DescriptionKey"u8))
+                description = Key(member);
+            else if (member.NameEquals("AddonKey"u8))
+                addon = Key(member);
+            else if (member.NameEquals("ImageKeys"u8) && !TryImageKeys(member.Value, out images, out problem))
+                return false;
+        }
+        if (!IsValid(name, $"\"{nameof(AddonPageDataKeys.AddonNameFileKey)}\"", out problem) ||
+            !IsValid(preview, $"\"{nameof(AddonPageDataKeys.PreviewImageKey)}\"", out problem) ||
+            !IsValid(description, $"\"{nameof(AddonPageDataKeys.DescriptionKey)}\"", out problem) ||
+            !IsValid(addon, $"\"{nameof(AddonPageDataKeys.AddonKey)}\"", out problem))
             return false;
         keys = new AddonPageDataKeys
         {
@@ -61,34 +79,34 @@ internal static class ObjectListReader
         return true;
     }
 
-    private static bool TryKey(JsonElement entry, string member, [NotNullWhen(true)] out string? key, out string problem)
+    private static string? Key(JsonProperty member) =>
+        member.Value.ValueKind == JsonValueKind.String ? member.Value.GetString() : null;
+
+    private static bool IsValid([NotNullWhen(true)] string? key, string member, out string problem)
     {
-        key = entry.TryGetProperty(member, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString() : null;
         if (key is null)
         {
-            problem = $"\"{member}\" is missing or not a string";
+            problem = $"{member} is missing or not a string";
             return false;
         }
         if (!ObjectKey.IsValid(key, out var why))
         {
-            problem = $"\"{member}\" \"{key}\" {why}";
-            key = null;
+            problem = $"{member} \"{key}\" {why}";
             return false;
         }
         problem = "";
         return true;
     }
 
-    private static bool TryImageKeys(JsonElement entry, [NotNullWhen(true)] out string[]? keys, out string problem)
+    private static bool TryImageKeys(JsonElement list, out string[] keys, out string problem)
     {
         const string member = nameof(AddonPageDataKeys.ImageKeys);
-        if (!entry.TryGetProperty(member, out var list) || list.ValueKind == JsonValueKind.Null)
+        keys = [];
+        if (list.ValueKind == JsonValueKind.Null)
         {
-            keys = [];
             problem = "";
             return true;
         }
-        keys = null;
         if (list.ValueKind != JsonValueKind.Array)
         {
             problem = $"\"{member}\" is not a list";
@@ -99,16 +117,8 @@ internal static class ObjectListReader
         foreach (var item in list.EnumerateArray())
         {
             var key = item.ValueKind == JsonValueKind.String ? item.GetString() : null;
-            if (key is null)
-            {
-                problem = $"\"{member}\" holds something that is not a string";
+            if (!IsValid(key, $"an entry of {member}", out problem))
                 return false;
-            }
-            if (!ObjectKey.IsValid(key, out var why))
-            {
-                problem = $"\"{member}\" \"{key}\" {why}";
-                return false;
-            }
             found[index++] = key;
         }
         keys = found;

@@ -19,7 +19,7 @@ public sealed class FileLoaderByLink
     public static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(10);
 
     // A 4096-byte buffer copies at a third of the speed of a large one on these machines.
-    internal const int CopyBufferSize = 128 * 1024;
+    public const int CopyBufferSize = 128 * 1024;
 
     // The no-data watch compares the byte count this many times per time-out, so it fires within a quarter more.
     private const int WatchSlices = 4;

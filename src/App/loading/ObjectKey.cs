@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.CompilerServices;
 using System.Text;
 
 namespace App.Loading;
@@ -17,6 +18,8 @@ public static class ObjectKey
     private static readonly SearchValues<char> Refused = SearchValues.Create("\\:*?\"<>|");
 
     /// <param name="problem">Why the key is refused, as a phrase: "climbs out of the cache folder with \"..\"".</param>
+    // Run once per key of a list of thousands at start-up: compiled optimised from the first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool IsValid(string? key, out string problem)
     {
         if (string.IsNullOrEmpty(key))
@@ -29,28 +32,44 @@ public static class ObjectKey
             problem = "is rooted: it must be relative to the server's base address";
             return false;
         }
-        foreach (var part in key.Split('/'))
+        var rest = key.AsSpan();
+        while (true)
         {
-            if (part.Length == 0)
-            {
-                problem = "has an empty part (\"//\" or a \"/\" at its end)";
+            var end = rest.IndexOf('/');
+            var part = end < 0 ? rest : rest[..end];
+            if (!IsValidPart(part, out problem))
                 return false;
-            }
-            if (part is "." or "..")
-            {
-                problem = "has a \".\" or \"..\" part, which could climb out of the cache folder";
-                return false;
-            }
-            if (part.AsSpan().IndexOfAny(Refused) >= 0 || HasControlCharacter(part))
-            {
-                problem = "holds a character a file name cannot hold (\\ : * ? \" < > | or a control character)";
-                return false;
-            }
-            if (Encoding.UTF8.GetByteCount(part) > MaxPartBytes)
-            {
-                problem = $"has a part longer than {MaxPartBytes} bytes";
-                return false;
-            }
+            if (end < 0)
+                break;
+            rest = rest[(end + 1)..];
+        }
+        problem = "";
+        return true;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static bool IsValidPart(ReadOnlySpan<char> part, out string problem)
+    {
+        if (part.IsEmpty)
+        {
+            problem = "has an empty part (\"//\" or a \"/\" at its end)";
+            return false;
+        }
+        if (part is "." or "..")
+        {
+            problem = "has a \".\" or \"..\" part, which could climb out of the cache folder";
+            return false;
+        }
+        if (part.IndexOfAny(Refused) >= 0 || part.ContainsAnyInRange('\u0000', '\u001F') || part.Contains('\u007F'))
+        {
+            problem = "holds a character a file name cannot hold (\\ : * ? \" < > | or a control character)";
+            return false;
+        }
+        // A character takes at most three bytes: most parts are short enough not to count.
+        if (part.Length * 3 > MaxPartBytes && Encoding.UTF8.GetByteCount(part) > MaxPartBytes)
+        {
+            problem = $"has a part longer than {MaxPartBytes} bytes";
+            return false;
         }
         problem = "";
         return true;
@@ -63,15 +82,5 @@ public static class ObjectKey
         foreach (var part in key.Split('/'))
             address.Append('/').Append(Uri.EscapeDataString(part));
         return address.ToString();
-    }
-
-    private static bool HasControlCharacter(string part)
-    {
-        foreach (var c in part)
-        {
-            if (char.IsControl(c))
-                return true;
-        }
-        return false;
     }
 }

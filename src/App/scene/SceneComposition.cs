@@ -39,6 +39,9 @@ public static class SceneComposition
             AddPagePool<AddonPlaceholderPageElementsContainer, AddonPlaceholderPagePool, AddonPlaceholderPageCreator>(
                 scene, "Addon placeholder page pool", canvases, new AddonPlaceholderPageTemplate(screenSlide));
             var records = scene.CreateObject("Packaged addons").AddComponent<AddonPageDataElementsContainer>();
+            // The server road never shows the packaged records: their catalogue is not read.
+            if (options.ServerUrl is not null)
+                records.CatalogueFile = null;
             scene.CreateObject("Application starter").AddComponent(new PackagedStartScaffold
             {
                 Records = records,
