@@ -33,8 +33,6 @@ public sealed class LoaderInFile : ILoaderInFile
     public event Action<LoadResult>? OnLoadEnd;
     public event Action? OnSuccessLoadEnd;
 
-    public string Key => _fileKeyInBucket;
-
     public string? PathToLoadedFile { get; private set; }
 
     public bool IsLoading => _loader.IsLoading;
