@@ -21,7 +21,7 @@ public static class DownloadScenario
         try
         {
             var served = Path.Combine(folder, "served");
-            WriteObject(Path.Combine(served, Key));
+            Figures.WriteRandomFile(Path.Combine(served, Key), SizeMegabytes);
             using var server = new LocalServer(served);
             using var scene = new ServerBenchScene(Path.Combine(folder, "data"), server.BaseAddress);
             var loaded = Path.Combine(FolderToSave.FolderPath, Key);
@@ -83,19 +83,6 @@ public static class DownloadScenario
         using var process = Process.Start(info)!;
         process.WaitForExit();
         return process.ExitCode == 0 ? watch.Elapsed.TotalMilliseconds : null;
-    }
-
-    private static void WriteObject(string path)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var chunk = new byte[1 << 20];
-        new Random(7).NextBytes(chunk);
-        using var file = File.Create(path);
-        for (var i = 0; i < SizeMegabytes; i++)
-        {
-            chunk[0] = (byte)i;
-            file.Write(chunk);
-        }
     }
 
     private static string Rate(double milliseconds) => (SizeMegabytes / (milliseconds / 1000)).ToString("F0");

@@ -11,7 +11,7 @@ namespace App.Loading;
 /// failure into a <see cref="LoadResult"/>. A key that could name a file outside the cache folder is refused with
 /// <see cref="LoadResult.NoAccess"/> before anything is sent.
 /// </summary>
-public sealed class LoaderInFile : ILoaderInFile
+public sealed class LoaderInFile : FileLoaderBase
 {
     private readonly FileLoaderByLink _loader;
     private readonly string _fileKeyInBucket;
@@ -25,48 +25,22 @@ public sealed class LoaderInFile : ILoaderInFile
         environment = AppEnvironment.Current;
         folderPath = FolderToSave.FolderPath;
         _loader = new FileLoaderByLink(environment.Waits, BucketData.NoDataTimeout);
-        _loader.OnProgressUpdate += progress => OnProgressUpdate?.Invoke(progress);
+        _loader.OnProgressUpdate += RaiseProgress;
     }
 
-    public event Action? OnLoadingStart;
-    public event Action<int>? OnProgressUpdate;
-    public event Action<LoadResult>? OnLoadEnd;
-    public event Action? OnSuccessLoadEnd;
+    public override bool IsLoading => _loader.IsLoading;
 
-    public string? PathToLoadedFile { get; private set; }
+    protected override string TargetPath => Path.Combine(folderPath, _fileKeyInBucket);
 
-    public bool IsLoading => _loader.IsLoading;
+    public override void Cancel() => _loader.Cancel();
 
-    public bool IsLoaded => PathToLoadedFile is not null && File.Exists(PathToLoadedFile);
-
-    public async Task<LoadResult> Load()
+    protected override Task<LoadResult> Transfer(string target)
     {
-        if (IsLoading)
-            return LoadResult.InProgress;
-        if (IsLoaded)
-            return LoadResult.Success;
-        OnLoadingStart?.Invoke();
-        var target = Path.Combine(folderPath, _fileKeyInBucket);
-        LoadResult result;
-        if (!ObjectKey.IsValid(_fileKeyInBucket, out var problem))
-        {
-            environment.Log.Warning($"the object key \"{_fileKeyInBucket}\" {problem}: it is not loaded");
-            result = LoadResult.NoAccess;
-        }
-        else
-        {
-            result = await Download(ObjectKey.Address(BucketData.BucketURL, _fileKeyInBucket), target);
-        }
-        if (result == LoadResult.Success)
-        {
-            PathToLoadedFile = target;
-            OnSuccessLoadEnd?.Invoke();
-        }
-        OnLoadEnd?.Invoke(result);
-        return result;
+        if (ObjectKey.IsValid(_fileKeyInBucket, out var problem))
+            return Download(ObjectKey.Address(BucketData.BucketURL, _fileKeyInBucket), target);
+        environment.Log.Warning($"the object key \"{_fileKeyInBucket}\" {problem}: it is not loaded");
+        return Task.FromResult(LoadResult.NoAccess);
     }
-
-    public void Cancel() => _loader.Cancel();
 
     private async Task<LoadResult> Download(string address, string target)
     {
