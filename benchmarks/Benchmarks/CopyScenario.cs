@@ -30,7 +30,7 @@ public static class CopyScenario
             var assets = Path.Combine(folder, "assets");
             var data = Path.Combine(folder, "data");
             var source = Path.Combine(assets, Key);
-            WriteFile(source);
+            Figures.WriteRandomFile(source, SizeMegabytes);
             var clock = new ManualClock();
             using var backend = new HeadlessBackend();
             var scene = new Scene(clock, backend, NullLog.Instance, NullLog.Instance);
@@ -66,8 +66,8 @@ public static class CopyScenario
                 loaderTimes.Add(loader);
                 cpTimes.Add(cp.Value);
             }
-            var loaderMedian = Median(loaderTimes);
-            var cpMedian = Median(cpTimes);
+            var loaderMedian = Figures.Median(loaderTimes);
+            var cpMedian = Figures.Median(cpTimes);
             Console.WriteLine($"{Name}: loader {Rate(loaderMedian)} MB/s (median {loaderMedian:F0} ms of " +
                               $"{string.Join(", ", loaderTimes.Select(t => t.ToString("F0")))} ms)");
             Console.WriteLine($"{Name}: cp     {Rate(cpMedian)} MB/s (median {cpMedian:F0} ms of " +
@@ -112,25 +112,6 @@ public static class CopyScenario
             return elapsed;
         Console.Error.WriteLine($"{Name}: cp ended with exit code {process.ExitCode}");
         return null;
-    }
-
-    private static void WriteFile(string path)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var chunk = new byte[1 << 20];
-        new Random(7).NextBytes(chunk);
-        using var file = File.Create(path);
-        for (var i = 0; i < SizeMegabytes; i++)
-        {
-            chunk[0] = (byte)i;
-            file.Write(chunk);
-        }
-    }
-
-    private static double Median(List<double> values)
-    {
-        var sorted = values.Order().ToList();
-        return sorted[sorted.Count / 2];
     }
 
     private static string Rate(double milliseconds) => (SizeMegabytes / (milliseconds / 1000)).ToString("F0");

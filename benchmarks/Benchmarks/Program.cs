@@ -18,6 +18,13 @@ public static class Program
         [StartupListScenario.Name] = new("headless: composition to the first list frame with a card, 10,000 records",
             StartupListScenario.Run),
         [CopyScenario.Name] = new("the packaged-file copy against cp on a 200 MB file", CopyScenario.Run),
+        [DownloadScenario.Name] = new("a 200 MB object from a local server against curl", DownloadScenario.Run),
+        [PartDownloadsScenario.Name] = new("100 part downloads at once, three rounds: time and connections",
+            PartDownloadsScenario.Run),
+        [ObjectListScenario.Name] = new("a 10,000-entry object list read and shuffled off the main thread",
+            ObjectListScenario.Run),
+        [ServerStartupScenario.Name] = new("the server road to the first card with 24 and 10,000 records",
+            ServerStartupScenario.Run),
     };
 
     public static int Main(string[] args)
@@ -48,6 +55,7 @@ public static class Program
     {
         [ListScenario.Name, var count] => ListScenario.RunOne(int.Parse(count, CultureInfo.InvariantCulture)),
         [StartupListScenario.Name] => StartupListScenario.RunInProcess(),
+        [ServerStartupScenario.Name, var count] => ServerStartupScenario.RunOne(int.Parse(count, CultureInfo.InvariantCulture)),
         _ => 2,
     };
 }
