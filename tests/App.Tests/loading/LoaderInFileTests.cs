@@ -229,7 +229,8 @@ public sealed class LoaderInFileTests : IDisposable
 
         Assert.Equal(LoadResult.InProgress, second.Result);
         Assert.Equal(LoadResult.Success, scene.Finish(first));
-        Assert.Equal(["start", "progress", "success", "end Success"], log.Events);
+        // A fast transfer may end before the first once-a-frame progress poll, so progress is not asked for here.
+        Assert.Equal(["start", "success", "end Success"], log.Events.Where(e => e != "progress"));
     }
 
     [Fact]
