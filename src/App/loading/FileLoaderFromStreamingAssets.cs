@@ -76,6 +76,9 @@ public sealed class FileLoaderFromStreamingAssets : ILoaderInFile
 
     private LoadResult Classify(FileRequest request)
     {
+        // The outcome's report says that the copy failed; the log keeps how.
+        if (request.Failure is { } failure)
+            environment.Log.Error(failure);
         var result = request.Outcome switch
         {
             RequestOutcome.Success => LoadResult.Success,
