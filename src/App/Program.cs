@@ -61,7 +61,21 @@ public static class Program
 
     private static void Run(AppOptions options, AppStatus status)
     {
-        using var services = AppServices.Create(options.DataDir);
+        // Opening the window waits a tenth of a second on the X server and the GL driver; the services (and the
+        // first use of the JSON reader, for the preferences) are made on another thread meanwhile.
+        var servicesCreated = Task.Run(() => AppServices.Create(options.DataDir));
+        IBackend backend;
+        try
+        {
+            backend = CreateBackend(options);
+        }
+        catch
+        {
+            servicesCreated.ContinueWith(static created => created.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+            throw;
+        }
+        using var disposeBackend = backend;
+        using var services = servicesCreated.GetAwaiter().GetResult();
         NowLanguage.Configure(services.Preferences, DeviceLanguage.Current, services.Locales);
         var screenshots = Path.Combine(services.Paths.PersistentDataPath, "screenshots");
         if (!options.Headless)
@@ -71,7 +85,6 @@ public static class Program
             Directory.CreateDirectory(screenshots);
             Directory.SetCurrentDirectory(screenshots);
         }
-        using var backend = CreateBackend(options);
         var scene = new Scene(new RealClock(), backend, services.Log, services.Reporter);
         // Work the composition starts must resume on the loop's thread, as everything after it does.
         SynchronizationContext.SetSynchronizationContext(scene.Context);
