@@ -124,10 +124,14 @@ public sealed class FileRequest
             var folder = Path.GetDirectoryName(TargetPath);
             if (!string.IsNullOrEmpty(folder))
                 Directory.CreateDirectory(folder);
-            using (var target = File.OpenHandle(TargetPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            // Not FileMode.Create: emptying a file on opening it makes ext4 write the whole file out when it is
+            // closed, which costs as long again as the copy. An older file's tail is cut off at the end instead.
+            using (var target = File.OpenHandle(TargetPath, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None))
             {
                 created = true;
-                CopyChunks(source, target, length);
+                var copied = CopyChunks(source, target, length);
+                if (!abort.IsCancellationRequested)
+                    RandomAccess.SetLength(target, copied);
             }
             if (abort.IsCancellationRequested)
             {
@@ -147,7 +151,8 @@ public sealed class FileRequest
     }
 
     /// <summary>Copies the <paramref name="length"/> bytes the source had when it was opened, or fewer if it ends first.</summary>
-    private void CopyChunks(SafeFileHandle source, SafeFileHandle target, long length)
+    /// <returns>The bytes copied.</returns>
+    private long CopyChunks(SafeFileHandle source, SafeFileHandle target, long length)
     {
         var kernelCopy = kernel;
         byte[]? buffer = null;
@@ -179,6 +184,7 @@ public sealed class FileRequest
             offset += copied;
             Interlocked.Add(ref written, copied);
         }
+        return offset;
     }
 
     private void Finish(RequestOutcome result, string message)

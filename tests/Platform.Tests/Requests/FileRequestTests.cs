@@ -48,6 +48,19 @@ public sealed class FileRequestTests : IDisposable
         Assert.Equal(1f, request.DownloadProgress);
     }
 
+    [Fact]
+    public void An_older_longer_copy_at_the_target_is_replaced_whole()
+    {
+        var content = WriteSource(ChunkSize + 5);
+        Directory.CreateDirectory(Path.GetDirectoryName(Target)!);
+        File.WriteAllBytes(Target, new byte[2 * ChunkSize]);
+
+        var request = Finished(FileRequest.Send(Source, Target, LinuxKernelCopy.ForThisPlatform));
+
+        Assert.Equal(RequestOutcome.Success, request.Outcome);
+        Assert.Equal(content, File.ReadAllBytes(Target));
+    }
+
     [Theory]
     [InlineData(38, 0)] // ENOSYS: a kernel without the call
     [InlineData(18, 1)] // EXDEV: an older kernel across file systems, after a first chunk went through
