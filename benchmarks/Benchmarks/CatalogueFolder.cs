@@ -5,20 +5,28 @@ using System.Text.Json.Nodes;
 namespace Benchmarks;
 
 /// <summary>
-/// A temporary packaged-assets folder: the built app's fonts, animations, pictures and add-on files linked in, and a
+/// A temporary packaged-assets folder: everything of the built app's linked in but the catalogue file, and a
 /// catalogue of <c>count</c> records that cycles the packaged ones under distinct ids. Deleted on dispose.
 /// </summary>
 public sealed class CatalogueFolder : IDisposable
 {
-    private static readonly string[] LinkedFolders = ["fonts", "animations", "addons", Path.Combine("catalogue", "images")];
-
     public CatalogueFolder(int count)
     {
         var packaged = Path.Combine(AppContext.BaseDirectory, "assets");
         AssetsPath = Directory.CreateTempSubdirectory("blockyard-assets-").FullName;
         Directory.CreateDirectory(Path.Combine(AssetsPath, "catalogue"));
-        foreach (var folder in LinkedFolders)
-            Directory.CreateSymbolicLink(Path.Combine(AssetsPath, folder), Path.Combine(packaged, folder));
+        // Everything but the catalogue file is the packaged folder's own.
+        foreach (var entry in Directory.EnumerateFileSystemEntries(packaged))
+        {
+            var link = Path.Combine(AssetsPath, Path.GetFileName(entry));
+            if (Path.GetFileName(entry) == "catalogue")
+                continue;
+            if (Directory.Exists(entry))
+                Directory.CreateSymbolicLink(link, entry);
+            else
+                File.CreateSymbolicLink(link, entry);
+        }
+        Directory.CreateSymbolicLink(Path.Combine(AssetsPath, "catalogue", "images"), Path.Combine(packaged, "catalogue", "images"));
 
         var real = JsonNode.Parse(File.ReadAllBytes(Path.Combine(packaged, "catalogue", "addons.json")))!["addons"]!.AsArray();
         var records = new JsonArray();
