@@ -10,15 +10,17 @@ namespace Benchmarks;
 
 /// <summary>
 /// The packaged-file copy against the system's <c>cp</c> on one large file, as a ratio: the loader runs as the app
-/// runs it, polled once a frame of a scene on a manual clock (frames as fast as they come, so the poll adds nothing
-/// but the loader's own cost). One warm-up copy each fills the disk cache; then each goes first in turn, and the disk
-/// each copy is deleted and the disk synced as soon as it is timed, so neither meets the other's write-back.
+/// runs it, polled once a frame of a scene on a manual clock, its thread resting a millisecond between frames as the
+/// app's rests between its frames (a loop spinning without rest takes a core the copy may share). One warm-up copy
+/// each fills the disk cache; then each goes first in turn, and each copy is deleted and the disk synced as soon as
+/// it is timed, so neither meets the other's write-back.
 /// </summary>
 public static class CopyScenario
 {
     public const string Name = "copy";
 
     private const string Key = "addons/big.mcworld";
+    private const int FrameRestMilliseconds = 1;
 
     public static int Run(BenchmarkOptions options)
     {
@@ -93,6 +95,7 @@ public static class CopyScenario
         {
             clock.Advance(HeadlessApp.FrameSeconds);
             scene.Update();
+            Thread.Sleep(FrameRestMilliseconds);
         }
         var elapsed = watch.Elapsed.TotalMilliseconds;
         result = task.GetAwaiter().GetResult();
