@@ -71,6 +71,9 @@ public sealed class FileLoaderFromStreamingAssets : FileLoaderBase
 
     private LoadResult Classify(FileRequest request)
     {
+        // The outcome's report says that the copy failed; the log keeps how.
+        if (request.Failure is { } failure)
+            environment.Log.Error(failure);
         var result = request.Outcome switch
         {
             RequestOutcome.Success => LoadResult.Success,

@@ -136,6 +136,30 @@ public sealed class FileLoaderFromStreamingAssetsTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_that_fails_before_it_writes_ends_with_unknown_error_and_the_next_load_starts_afresh()
+    {
+        if (!OperatingSystem.IsLinux())
+            return; // a named pipe stands in for a packaged file whose length cannot be read
+        var source = folder.Combine("assets", Key);
+        Directory.CreateDirectory(Path.GetDirectoryName(source)!);
+        NamedPipe.Create(source);
+        var loader = new FileLoaderFromStreamingAssets(Key, environment);
+        var log = new LoaderEventLog(loader);
+
+        using (NamedPipe.OpenWithoutWaiting(source))
+            Assert.Equal(LoadResult.UnknownError, Finish(loader.Load()));
+
+        Assert.Equal("end UnknownError", log.Events[^1]);
+        Assert.Contains(host.Log.Errors, line => line.Contains(nameof(NotSupportedException), StringComparison.Ordinal));
+        Assert.Contains("DataProcessingError", Assert.Single(host.Log.ReportedErrors));
+        Assert.False(loader.IsLoading);
+        File.Delete(source);
+        var content = PackFile(1000);
+        Assert.Equal(LoadResult.Success, Finish(loader.Load()));
+        Assert.Equal(content, File.ReadAllBytes(Target));
+    }
+
+    [Fact]
     public void A_full_disk_is_disk_full_and_reported()
     {
         if (!OperatingSystem.IsLinux())
