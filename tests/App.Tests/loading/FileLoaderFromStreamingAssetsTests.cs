@@ -1,3 +1,4 @@
+using Platform.Requests;
 using App.Shell;
 using App.Loading;
 using Engine.Testing;
@@ -136,26 +137,33 @@ public sealed class FileLoaderFromStreamingAssetsTests : IDisposable
     }
 
     [Fact]
-    public void A_copy_that_fails_before_it_writes_ends_with_unknown_error_and_the_next_load_starts_afresh()
+    public void A_copy_that_fails_before_it_writes_ends_its_request_and_the_next_copy_starts_afresh()
     {
         if (!OperatingSystem.IsLinux())
-            return; // a named pipe stands in for a packaged file whose length cannot be read
+            return; // a named pipe stands in for a source whose length cannot be read
+        // The packaged loader refuses anything but a regular file before copying; the copy itself is asked here, as
+        // a file that changes under the app could still make it fail before its loop.
         var source = folder.Combine("assets", Key);
         Directory.CreateDirectory(Path.GetDirectoryName(source)!);
         NamedPipe.Create(source);
-        var loader = new FileLoaderFromStreamingAssets(Key, environment);
-        var log = new LoaderEventLog(loader);
+        var copy = new LoaderInFileFromStreamingAsstes(environment);
 
+        FileRequest request;
         using (NamedPipe.OpenWithoutWaiting(source))
-            Assert.Equal(LoadResult.UnknownError, Finish(loader.Load()));
+        {
+            var load = copy.Load(source, Target);
+            host.StepUntil(() => load.IsCompleted);
+            request = load.Result;
+        }
 
-        Assert.Equal("end UnknownError", log.Events[^1]);
-        Assert.Contains(host.Log.Errors, line => line.Contains(nameof(NotSupportedException), StringComparison.Ordinal));
-        Assert.Contains("DataProcessingError", Assert.Single(host.Log.ReportedErrors));
-        Assert.False(loader.IsLoading);
+        Assert.Equal(RequestOutcome.DataProcessingError, request.Outcome);
+        Assert.NotEmpty(request.Error);
+        Assert.False(copy.IsLoading);
         File.Delete(source);
         var content = PackFile(1000);
-        Assert.Equal(LoadResult.Success, Finish(loader.Load()));
+        var again = copy.Load(source, Target);
+        host.StepUntil(() => again.IsCompleted);
+        Assert.Equal(RequestOutcome.Success, again.Result.Outcome);
         Assert.Equal(content, File.ReadAllBytes(Target));
     }
 
