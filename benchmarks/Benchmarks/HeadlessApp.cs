@@ -20,7 +20,8 @@ public sealed class HeadlessApp : IDisposable
     private readonly AppServices services;
 
     /// <param name="packagedAssetsPath">The packaged assets folder to read; the built app's own when null.</param>
-    public HeadlessApp(int width = 540, int height = 960, string? packagedAssetsPath = null)
+    /// <param name="serverUrl">Take the server road with this storage server (<c>--server</c>).</param>
+    public HeadlessApp(int width = 540, int height = 960, string? packagedAssetsPath = null, string? serverUrl = null)
     {
         services = AppServices.Create(dataFolder);
         if (packagedAssetsPath is not null)
@@ -32,7 +33,7 @@ public sealed class HeadlessApp : IDisposable
         Backend.HeadlessScreen.Height = height;
         Scene = new Scene(Clock, Backend, services.Log, services.Reporter);
         SynchronizationContext.SetSynchronizationContext(Scene.Context);
-        Scope = SceneComposition.Compose(Scene, services, new AppOptions(Headless: true), static () => SystemLanguage.English);
+        Scope = SceneComposition.Compose(Scene, services, new AppOptions(Headless: true, ServerUrl: serverUrl), static () => SystemLanguage.English);
     }
 
     public ManualClock Clock { get; } = new();

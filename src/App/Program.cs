@@ -38,13 +38,6 @@ public static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return ExitWrongArguments;
         }
-        if (options.ServerUrl is not null)
-        {
-            // Taking a flag and quietly showing the packaged catalogue instead would mislead.
-            Console.Error.WriteLine("error: --server: the storage-server catalogue is not available yet; run without --server");
-            Console.Error.WriteLine(CommandLine.Usage);
-            return ExitWrongArguments;
-        }
 
         AppPaths paths;
         try

@@ -9,8 +9,9 @@ public class CommandLineRunTests
     [InlineData("--frames", "--frames needs a value")]
     [InlineData("--screenshot shot.png", "--screenshot needs --frames")]
     [InlineData("--headless --frames 3 --screenshot shot.png", "--screenshot needs a window")]
-    [InlineData("--server ftp://example.invalid/", "--server needs an http")]
-    [InlineData("--headless --frames 1 --server http://127.0.0.1:9/", "--server: the storage-server catalogue is not available yet")]
+    [InlineData("--server ftp://example.invalid/", "--server needs an http:// or https:// address, not \"ftp://example.invalid/\"")]
+    [InlineData("--server http://127.0.0.1:9/list?v=2", "--server takes no query")]
+    [InlineData("--server 127.0.0.1:9", "--server needs an http:// or https:// address")]
     [InlineData("--data-dir --headless", "--data-dir needs a value")]
     [InlineData("--fullscreen", "unknown option \"--fullscreen\"")]
     public async Task Wrong_arguments_end_with_code_2_and_say_what_is_wrong(string arguments, string message)

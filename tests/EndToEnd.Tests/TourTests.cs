@@ -11,7 +11,7 @@ namespace EndToEnd.Tests;
 [Collection(WindowCollection.Name)]
 public class TourTests
 {
-    private const string Title = "Blockyard Add-ons";
+    internal const string Title = "Blockyard Add-ons";
 
     [Fact]
     public async Task Start_page_then_list_scrolled_by_drags_and_wheel_then_a_card_and_back()
@@ -80,7 +80,7 @@ public class TourTests
         await WaitForAsync(run, "the list to be in place", lines => LastOf(lines, "shown ") == "shown AddonsListPage");
     }
 
-    private static async Task<ImageResult> ScreenshotAsync(AppRun run, XDoTool input, int count)
+    internal static async Task<ImageResult> ScreenshotAsync(AppRun run, XDoTool input, int count)
     {
         var saved = Count(run, "screenshot ");
         await input.KeyAsync("Print");
@@ -92,7 +92,7 @@ public class TourTests
     }
 
     /// <summary>Polls the status file until <paramref name="condition"/> holds on its lines; fails after 20 seconds.</summary>
-    private static async Task WaitForAsync(AppRun run, string what, Func<IReadOnlyList<string>, bool> condition)
+    internal static async Task WaitForAsync(AppRun run, string what, Func<IReadOnlyList<string>, bool> condition)
     {
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
         while (!condition(run.StatusLines()))
@@ -104,7 +104,7 @@ public class TourTests
     }
 
     /// <summary>The latest "pictures SHOWN CARDS" line says every card shows its picture.</summary>
-    private static bool AllPicturesShown(IReadOnlyList<string> lines)
+    internal static bool AllPicturesShown(IReadOnlyList<string> lines)
     {
         var line = LastOf(lines, "pictures ");
         if (line is null)
@@ -113,14 +113,14 @@ public class TourTests
         return int.Parse(parts[1]) > 0 && parts[0] == parts[1];
     }
 
-    private static string? LastOf(IReadOnlyList<string> lines, string prefix) =>
+    internal static string? LastOf(IReadOnlyList<string> lines, string prefix) =>
         lines.LastOrDefault(l => l.StartsWith(prefix, StringComparison.Ordinal));
 
-    private static int Count(AppRun run, string prefix) =>
+    internal static int Count(AppRun run, string prefix) =>
         run.StatusLines().Count(l => l.StartsWith(prefix, StringComparison.Ordinal));
 
     /// <summary>The latest "list FIRST LAST" line, or (-1, -1) before the first.</summary>
-    private static (int First, int Last) LastWindow(AppRun run)
+    internal static (int First, int Last) LastWindow(AppRun run)
     {
         var line = LastOf(run.StatusLines(), "list ");
         if (line is null)
@@ -129,7 +129,7 @@ public class TourTests
         return (int.Parse(parts[0]), int.Parse(parts[1]));
     }
 
-    private static int CountColours(ImageResult picture)
+    internal static int CountColours(ImageResult picture)
     {
         var colours = new HashSet<int>();
         var rgb = picture.Data;
@@ -139,7 +139,7 @@ public class TourTests
     }
 
     /// <summary>The share of pixels that differ clearly between two pictures of one size.</summary>
-    private static double Difference(ImageResult a, ImageResult b)
+    internal static double Difference(ImageResult a, ImageResult b)
     {
         var changed = 0;
         for (var i = 0; i + 2 < a.Data.Length; i += 3)

@@ -28,6 +28,10 @@ public sealed class AddonPageDataStorage
     public void SetKeys(IReadOnlyList<AddonPageDataElements> elements) =>
         SetKeys(elements, static (element, rewardAdType) => new AddonPageDataLocal(element, rewardAdType));
 
+    /// <summary>Replaces the catalogue with one storage-server record per entry, in the same order.</summary>
+    public void SetKeys(IReadOnlyList<AddonPageDataKeys> keys) =>
+        SetKeys(keys, static (links, rewardAdType) => new AddonPageDataFromServer(links, rewardAdType));
+
     /// <summary>
     /// Replaces the catalogue with one record per entry, each built by <paramref name="create"/> with its own randomly
     /// chosen unlocking advertisement. The index of handed-out records is kept, but never beyond the new count, so

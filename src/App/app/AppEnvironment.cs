@@ -1,6 +1,7 @@
 using App.Composition;
 using Engine.Async;
 using Engine.Diagnostics;
+using Engine.Rendering;
 
 namespace App.Shell;
 
@@ -15,6 +16,9 @@ public sealed record AppEnvironment(
     ILog Log,
     IErrorReporter Reporter)
 {
+    /// <summary>Decodes the pictures of server records; the scene's own loader in the app.</summary>
+    public ITextureLoader? Textures { get; init; }
+
     /// <summary>The environment of the scene composed on this flow.</summary>
     public static AppEnvironment Current => AppScope.Current.Environment;
 }

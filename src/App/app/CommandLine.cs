@@ -1,6 +1,7 @@
 using System.Globalization;
 using Assets.Scripts;
 using System.Text;
+using Assets.Scripts.AddonLoad;
 
 namespace App.Shell;
 
@@ -81,12 +82,12 @@ public static class CommandLine
                     options = options with { StatusFile = statusFile };
                     break;
                 case "--server":
-                    if (!Uri.TryCreate(value, UriKind.Absolute, out var uri) || (uri.Scheme != "http" && uri.Scheme != "https"))
+                    if (!BucketData.TryParseBaseAddress(value, out var address, out var problem))
                     {
-                        error = $"--server needs an http:// or https:// address, not \"{value}\"";
+                        error = $"--server {problem}, not \"{value}\"";
                         return null;
                     }
-                    options = options with { ServerUrl = value };
+                    options = options with { ServerUrl = address };
                     break;
             }
         }

@@ -13,6 +13,7 @@ public static class FileErrorClassifier
     private const int MacWouldBlock = 35;
     private const int WindowsSharingViolation = unchecked((int)0x80070020);
     private const int WindowsLockViolation = unchecked((int)0x80070021);
+    private const int WindowsIoPending = unchecked((int)0x800703E5); // ERROR_IO_PENDING, 997
 
     public static bool IsNoAccess(Exception error) => error switch
     {
@@ -32,4 +33,8 @@ public static class FileErrorClassifier
 
     public static bool IsDiskFull(Exception error) => error is IOException io &&
         (OperatingSystem.IsWindows() ? io.HResult is WindowsDiskFull or WindowsHandleDiskFull : io.HResult == LinuxNoSpace);
+
+    /// <summary>An overlapped operation that was still pending (Windows error 997): the system's problem, not the disk's.</summary>
+    public static bool IsIoPending(Exception error) =>
+        OperatingSystem.IsWindows() && error is IOException io && io.HResult == WindowsIoPending;
 }

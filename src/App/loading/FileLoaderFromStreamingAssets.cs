@@ -9,7 +9,7 @@ namespace App.Loading;
 /// Copies one file of the packaged assets folder into the persistent data folder under the same relative key, so the
 /// game can be handed a path on the device.
 /// </summary>
-public sealed class FileLoaderFromStreamingAssets : ILoaderInFile
+public sealed class FileLoaderFromStreamingAssets : FileLoaderBase
 {
     private readonly string _fileKeyInStramingAssets;
     private readonly LoaderInFileFromStreamingAsstes _loader;
@@ -21,29 +21,18 @@ public sealed class FileLoaderFromStreamingAssets : ILoaderInFile
         _fileKeyInStramingAssets = fileKeyInStramingAssets;
         this.environment = environment ?? AppEnvironment.Current;
         _loader = new LoaderInFileFromStreamingAsstes(this.environment);
-        _loader.OnProgressUpdate += progress => OnProgressUpdate?.Invoke(progress);
+        _loader.OnProgressUpdate += RaiseProgress;
     }
 
-    public event Action? OnLoadingStart;
-    public event Action<int>? OnProgressUpdate;
-    public event Action<LoadResult>? OnLoadEnd;
-    public event Action? OnSuccessLoadEnd;
+    public override bool IsLoading => _loader.IsLoading;
 
-    public string? PathToLoadedFile { get; private set; }
+    protected override string TargetPath => Path.Combine(environment.PersistentDataPath, _fileKeyInStramingAssets);
 
-    public bool IsLoading => _loader.IsLoading;
+    public override void Cancel() => _loader.Cancel();
 
-    public bool IsLoaded => PathToLoadedFile is not null && File.Exists(PathToLoadedFile);
-
-    public async Task<LoadResult> Load()
+    protected override async Task<LoadResult> Transfer(string target)
     {
-        if (IsLoading)
-            return LoadResult.InProgress;
-        if (IsLoaded)
-            return LoadResult.Success;
-        OnLoadingStart?.Invoke();
         var source = PackagedAssetPath.Resolve(environment.PackagedAssetsPath, _fileKeyInStramingAssets, out var problem);
-        var target = Path.Combine(environment.PersistentDataPath, _fileKeyInStramingAssets);
         LoadResult result;
         if (source is null)
         {
@@ -54,16 +43,8 @@ public sealed class FileLoaderFromStreamingAssets : ILoaderInFile
         {
             result = await Copy(source, target);
         }
-        if (result == LoadResult.Success)
-        {
-            PathToLoadedFile = target;
-            OnSuccessLoadEnd?.Invoke();
-        }
-        OnLoadEnd?.Invoke(result);
         return result;
     }
-
-    public void Cancel() => _loader.Cancel();
 
     private async Task<LoadResult> Copy(string source, string target)
     {
@@ -90,6 +71,9 @@ public sealed class FileLoaderFromStreamingAssets : ILoaderInFile
 
     private LoadResult Classify(FileRequest request)
     {
+        // The outcome's report says that the copy failed; the log keeps how.
+        if (request.Failure is { } failure)
+            environment.Log.Error(failure);
         var result = request.Outcome switch
         {
             RequestOutcome.Success => LoadResult.Success,

@@ -10,7 +10,7 @@ namespace App.Composition;
 
 /// <summary>
 /// The state the app keeps for one composed scene: the main stack, the interstitial shower, the page pools by
-/// container type, the add-on page factory, the environment, the catalogue and the current language. The static
+/// container type, the add-on page factory, the environment, the catalogue, the current language and the storage server. The static
 /// names the app uses (<see cref="PageStack.MainPageStack"/>, <see cref="AddonPageDataStorage.Instance"/>, ...) read
 /// the scope of the calling flow, which follows awaits and the worker tasks it starts; nothing outlives the flow
 /// that composed the scene, so every test builds its own and tests run side by side.
@@ -48,6 +48,12 @@ public sealed class AppScope
     public Func<PageStack, AddonPageData, UIBasePage>? AddonPageFactory { get; set; }
 
     public AddonPageDataStorage Storage { get; } = new();
+
+    /// <summary>The storage server's base address on the server road; null on the packaged road.</summary>
+    public string? BucketUrl { get; set; }
+
+    /// <summary>How long a transfer from the storage server may receive nothing before it is given up.</summary>
+    public TimeSpan NoDataTimeout { get; set; } = BucketData.DefaultNoDataTimeout;
 
     public NowLanguage Language => (language ?? throw new InvalidOperationException(
         "this app scope has no language: give the scope a language when it is built")).Value;

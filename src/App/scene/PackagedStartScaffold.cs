@@ -20,11 +20,19 @@ public sealed class PackagedStartScaffold : Component
 
     public AddonPageDataElementsContainer Records { get; set; } = null!;
 
+    /// <summary>Take the storage server's road instead (<c>--server</c>); <see cref="BucketData.BucketURL"/> is set.</summary>
+    public bool IsServerRoad { get; set; }
+
     /// <summary>The wait the start loading page shows; exposed so tests and tools can watch it.</summary>
     public InterAdLoader? Loader { get; private set; }
 
     protected override void OnStarted()
     {
+        if (IsServerRoad)
+        {
+            ServerCatalogueStart.StartLoadingAddonPageDataFromServer();
+            return;
+        }
         var loader = new InterAdLoader(new NoInterstitialYet(), MaxWaitSeconds);
         Loader = loader;
         var stack = PageStack.MainPageStack;

@@ -1,6 +1,7 @@
 using App.Shell;
 using App.UI.Core;
 using App.UI.Pages.AddonsList;
+using App.UI.Pages.StartLoading;
 using Engine.SceneGraph;
 
 namespace App.Composition;
@@ -10,7 +11,7 @@ namespace App.Composition;
 /// "page NAME" when another page comes on top of the stack and "shown NAME" once it has finished coming in; on the
 /// list page "list FIRST LAST" when its window of cards moves, "pictures SHOWN CARDS" when the number of its cards
 /// showing their picture changes, and "scroll moving" or "scroll still" when the list starts or stops moving;
-/// "back" in every frame the back key went down. Added by the composition only when a status file was asked for.
+/// "start failed" when the start loading page turns to its failure state; "back" in every frame the back key went down. Added by the composition only when a status file was asked for.
 /// </summary>
 public sealed class RunStatusReporter : Component
 {
@@ -20,6 +21,7 @@ public sealed class RunStatusReporter : Component
     private (int First, int Last) shownWindow = (-1, -1);
     private (int Shown, int Cards) shownPictures = (-1, -1);
     private bool? wasMoving;
+    private bool isStartFailureShown;
 
     public RunStatusReporter(AppStatus status)
     {
@@ -44,6 +46,13 @@ public sealed class RunStatusReporter : Component
         {
             hasComeIn = true;
             status.Write($"shown {top.GetType().Name}");
+        }
+        var isStartFailed = top is StartLoadingPage start && start.ElementsContainer.FailedText.ActiveSelf;
+        if (isStartFailed != isStartFailureShown)
+        {
+            isStartFailureShown = isStartFailed;
+            if (isStartFailed)
+                status.Write("start failed");
         }
         if (top is AddonsListPage page)
             ReportList(page.Container.AddonsScrollRect);

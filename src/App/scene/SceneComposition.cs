@@ -29,9 +29,11 @@ public static class SceneComposition
     {
         var assets = services.Paths.PackagedAssetsPath;
         var environment = new AppEnvironment(assets, services.Paths.PersistentDataPath, scene.Waits, services.Log,
-            services.Reporter);
+            services.Reporter) { Textures = scene.Textures };
         var scope = new AppScope(scene, environment,
             () => new NowLanguage(services.Preferences, deviceLanguage(), services.Locales)).Enter();
+        if (options.ServerUrl is not null)
+            BucketData.BucketURL = options.ServerUrl;
         scope.AddonPageFactory = static (stack, record) => new AddonPlaceholderPage(stack, record);
         var screenSlide = AnimationParametersLoader.LoadAnchoredPosition(Path.Combine(assets, "animations", "screen-page.json"), services.Log);
         var theme = ThemeReader.Load(Path.Combine(assets, "theme", "theme.json"), services.Log);
@@ -51,7 +53,14 @@ public static class SceneComposition
             {
                 PreviewBounds = AddonsListCardTemplate.PreviewBounds(theme),
             });
-            scene.CreateObject("Application starter").AddComponent(new PackagedStartScaffold { Records = records });
+            // The server road never shows the packaged records: their catalogue is not read.
+            if (options.ServerUrl is not null)
+                records.CatalogueFile = null;
+            scene.CreateObject("Application starter").AddComponent(new PackagedStartScaffold
+            {
+                Records = records,
+                IsServerRoad = options.ServerUrl is not null,
+            });
         }
         return scope;
     }

@@ -1,3 +1,4 @@
+using Platform.Requests;
 using App.Shell;
 using App.Loading;
 using Engine.Testing;
@@ -133,6 +134,37 @@ public sealed class FileLoaderFromStreamingAssetsTests : IDisposable
         var report = Assert.Single(host.Log.ReportedErrors);
         Assert.Contains("ProtocolError", report);
         Assert.False(loader.IsLoaded);
+    }
+
+    [Fact]
+    public void A_copy_that_fails_before_it_writes_ends_its_request_and_the_next_copy_starts_afresh()
+    {
+        if (!OperatingSystem.IsLinux())
+            return; // a named pipe stands in for a source whose length cannot be read
+        // The packaged loader refuses anything but a regular file before copying; the copy itself is asked here, as
+        // a file that changes under the app could still make it fail before its loop.
+        var source = folder.Combine("assets", Key);
+        Directory.CreateDirectory(Path.GetDirectoryName(source)!);
+        NamedPipe.Create(source);
+        var copy = new LoaderInFileFromStreamingAsstes(environment);
+
+        FileRequest request;
+        using (NamedPipe.OpenWithoutWaiting(source))
+        {
+            var load = copy.Load(source, Target);
+            host.StepUntil(() => load.IsCompleted);
+            request = load.Result;
+        }
+
+        Assert.Equal(RequestOutcome.DataProcessingError, request.Outcome);
+        Assert.NotEmpty(request.Error);
+        Assert.False(copy.IsLoading);
+        File.Delete(source);
+        var content = PackFile(1000);
+        var again = copy.Load(source, Target);
+        host.StepUntil(() => again.IsCompleted);
+        Assert.Equal(RequestOutcome.Success, again.Result.Outcome);
+        Assert.Equal(content, File.ReadAllBytes(Target));
     }
 
     [Fact]
