@@ -139,7 +139,7 @@ public static class AddonCatalogueReader
                 return Skip($"it has no \"{missing}\" text");
             }
 
-            var preview = Asset(String(entry, "previewImage"), "previewImage", images.PreviewBounds, out var problem);
+            var preview = Asset(String(entry, "previewImage"), "previewImage", images.Pictures.PreviewBounds, out var problem);
             if (preview is null)
                 return Skip(problem);
             var gallery = new List<AddonImage>();
@@ -150,7 +150,7 @@ public static class AddonCatalogueReader
                 foreach (var item in list.EnumerateArray())
                 {
                     var image = Asset(item.ValueKind == JsonValueKind.String ? item.GetString() : null, "images",
-                        images.GalleryBounds, out problem);
+                        images.Pictures.GalleryBounds, out problem);
                     if (image is null)
                         return Skip(problem);
                     gallery.Add(image);

@@ -14,26 +14,22 @@ public sealed class AddonImageCache
 
     /// <param name="loader">Decodes off the main thread and completes on it.</param>
     /// <param name="packagedAssetsPath">The folder the relative picture paths are resolved against.</param>
-    /// <param name="budget">The memory budget the decoded pictures share; one of the default size when null.</param>
+    /// <param name="pictures">The bounds and the memory budget of the decoded pictures; the defaults when null.</param>
     public AddonImageCache(ITextureLoader loader, string packagedAssetsPath, ILog log, IErrorReporter reporter,
-        PictureMemoryBudget? budget = null)
+        AddonPictures? pictures = null)
     {
         Loader = loader;
         PackagedAssetsPath = packagedAssetsPath;
         Log = log;
         Reporter = reporter;
-        Budget = budget ?? new PictureMemoryBudget();
+        Pictures = pictures ?? AddonPictures.WithDefaults();
     }
 
     public string PackagedAssetsPath { get; }
 
-    public PictureMemoryBudget Budget { get; }
+    public AddonPictures Pictures { get; }
 
-    /// <summary>The largest a list card draws its preview.</summary>
-    public TextureBounds PreviewBounds { get; init; } = TextureBounds.None;
-
-    /// <summary>The largest the add-on page draws a gallery picture.</summary>
-    public TextureBounds GalleryBounds { get; init; } = TextureBounds.None;
+    public PictureMemoryBudget Budget => Pictures.Budget;
 
     /// <summary>Number of distinct pictures known.</summary>
     public int Count => images.Count;

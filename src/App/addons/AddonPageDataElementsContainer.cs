@@ -1,5 +1,4 @@
 using App.Shell;
-using Engine.Rendering;
 using Engine.SceneGraph;
 
 namespace Assets.Scripts.AddonLoad;
@@ -20,26 +19,13 @@ public sealed class AddonPageDataElementsContainer : Component
     /// <summary>The shared pictures of the records read; null until the component has been created.</summary>
     public AddonImageCache? Images { get; private set; }
 
-    /// <summary>How many bytes of decoded pictures may stay while nothing shows them.</summary>
-    public long PictureMemoryBudgetBytes { get; init; } = PictureMemoryBudget.DefaultBudgetBytes;
-
-    /// <summary>The largest a list card draws a preview; previews are decoded no larger.</summary>
-    public TextureBounds PreviewBounds { get; init; } = TextureBounds.None;
-
-    /// <summary>The largest a gallery picture is decoded: a full-HD screen until the add-on page draws its gallery.</summary>
-    public TextureBounds GalleryBounds { get; init; } = new(1920, 1080);
-
     protected override void OnCreated()
     {
         if (CatalogueFile is null)
             return;
-        var assets = AppEnvironment.Current.PackagedAssetsPath;
-        Images = new AddonImageCache(Scene.Textures, assets, Scene.Log, Scene.Reporter,
-            new PictureMemoryBudget(PictureMemoryBudgetBytes))
-        {
-            PreviewBounds = PreviewBounds,
-            GalleryBounds = GalleryBounds,
-        };
+        var environment = AppEnvironment.Current;
+        var assets = environment.PackagedAssetsPath;
+        Images = new AddonImageCache(Scene.Textures, assets, Scene.Log, Scene.Reporter, environment.Pictures);
         AddonPagesDataElements = AddonCatalogueReader.Read(Path.Combine(assets, CatalogueFile), Images, Scene.Log);
     }
 }

@@ -28,15 +28,20 @@ public static class SceneComposition
     public static AppScope Compose(Scene scene, AppServices services, AppOptions options, Func<SystemLanguage> deviceLanguage)
     {
         var assets = services.Paths.PackagedAssetsPath;
+        var theme = ThemeReader.Load(Path.Combine(assets, "theme", "theme.json"), services.Log);
         var environment = new AppEnvironment(assets, services.Paths.PersistentDataPath, scene.Waits, services.Log,
-            services.Reporter) { Textures = scene.Textures };
+            services.Reporter)
+        {
+            Textures = scene.Textures,
+            Pictures = new AddonPictures(new PictureMemoryBudget(), AddonsListCardTemplate.PreviewBounds(theme),
+                AddonPictures.DefaultGalleryBounds),
+        };
         var scope = new AppScope(scene, environment,
             () => new NowLanguage(services.Preferences, deviceLanguage(), services.Locales)).Enter();
         if (options.ServerUrl is not null)
             BucketData.BucketURL = options.ServerUrl;
         scope.AddonPageFactory = static (stack, record) => new AddonPlaceholderPage(stack, record);
         var screenSlide = AnimationParametersLoader.LoadAnchoredPosition(Path.Combine(assets, "animations", "screen-page.json"), services.Log);
-        var theme = ThemeReader.Load(Path.Combine(assets, "theme", "theme.json"), services.Log);
         var texts = PageTextsReader.Load(Path.Combine(assets, "texts", "pages.json"), services.Log);
 
         using (scene.DeferCreation())
@@ -49,10 +54,7 @@ public static class SceneComposition
                 scene, "Addons list page pool", canvases, new AddonsListPageTemplate(screenSlide, theme, new AddonsListCardTemplate(theme)));
             AddPagePool<AddonPlaceholderPageElementsContainer, AddonPlaceholderPagePool, AddonPlaceholderPageCreator>(
                 scene, "Addon placeholder page pool", canvases, new AddonPlaceholderPageTemplate(screenSlide, theme, texts));
-            var records = scene.CreateObject("Packaged addons").AddComponent(new AddonPageDataElementsContainer
-            {
-                PreviewBounds = AddonsListCardTemplate.PreviewBounds(theme),
-            });
+            var records = scene.CreateObject("Packaged addons").AddComponent<AddonPageDataElementsContainer>();
             // The server road never shows the packaged records: their catalogue is not read.
             if (options.ServerUrl is not null)
                 records.CatalogueFile = null;

@@ -66,7 +66,8 @@ public sealed class AddonImageLoadingTests : IDisposable
     public void A_picture_the_budget_releases_reads_as_not_loaded_and_loads_again_with_its_event()
     {
         // Each 8x4 picture takes 128 bytes: one alone is over this budget.
-        var small = new AddonImageCache(loader, folder.Combine("assets"), host.Log, host.Log, new PictureMemoryBudget(100));
+        var small = new AddonImageCache(loader, folder.Combine("assets"), host.Log, host.Log,
+            AddonPictures.WithDefaults() with { Budget = new PictureMemoryBudget(100) });
         var shown = new AddonPageDataLocal(CatalogueTestData.Elements(small, "shown"), RewardAdType.InterAd);
         var other = new AddonPageDataLocal(CatalogueTestData.Elements(small, "other"), RewardAdType.InterAd);
         shown.OnPreviewImageLoaded += () => events.Add("shown preview");

@@ -10,7 +10,8 @@ public sealed class AddonPageDataElementsContainerTests : IDisposable
     private readonly TempFolder folder = new();
     private readonly TestHost host = new();
 
-    public AddonPageDataElementsContainerTests() => TestScope.Enter(host, folder);
+    public AddonPageDataElementsContainerTests() => TestScope.Enter(host, folder, pictures: new AddonPictures(
+        new PictureMemoryBudget(2_000_000), new TextureBounds(476, 268), new TextureBounds(1280, 720)));
 
     public void Dispose() => folder.Dispose();
 
@@ -58,7 +59,7 @@ public sealed class AddonPageDataElementsContainerTests : IDisposable
     }
 
     [Fact]
-    public void Pictures_decode_within_the_bounds_they_are_drawn_in_and_count_against_the_budget_set()
+    public void Pictures_decode_within_the_environment_s_bounds_and_count_against_its_budget()
     {
         folder.WriteFile(Path.Combine("assets", "catalogue", "addons.json"), """
             {"addons": [{"id": "big", "kind": "addon",
@@ -72,12 +73,7 @@ public sealed class AddonPageDataElementsContainerTests : IDisposable
         WritePng("catalogue/images/big/preview.png", 4000, 3000);
         WritePng("catalogue/images/big/gallery-1.png", 4000, 3000);
 
-        var container = host.Scene.CreateObject("Catalogue").AddComponent(new AddonPageDataElementsContainer
-        {
-            PreviewBounds = new TextureBounds(476, 268),
-            GalleryBounds = new TextureBounds(1280, 720),
-            PictureMemoryBudgetBytes = 2_000_000,
-        });
+        var container = host.Scene.CreateObject("Catalogue").AddComponent(new AddonPageDataElementsContainer());
         host.Step();
         AddonPageDataStorage.Instance.SetKeys(container.AddonPagesDataElements);
         var record = AddonPageDataStorage.Instance.AddonPageData![0];

@@ -12,12 +12,12 @@ internal static class CatalogueTestData
     {
         var gallery = new List<AddonImage>();
         for (var i = 0; i < galleryCount; i++)
-            gallery.Add(images.Get($"catalogue/images/{id}/gallery-{i + 1}.png", images.GalleryBounds));
+            gallery.Add(images.Get($"catalogue/images/{id}/gallery-{i + 1}.png", images.Pictures.GalleryBounds));
         return new AddonPageDataElements(
             new AddonName([new LocalizedString(SystemLanguage.English, name ?? $"{id} name"), new LocalizedString(SystemLanguage.Russian, $"{id} имя")]),
             new AddonTextFill([new LocalizedString(SystemLanguage.English, $"{id} description")], null),
             new AddonShortDescription([new LocalizedString(SystemLanguage.English, shortDescription ?? $"{id} short")]),
-            images.Get(previewPath ?? $"catalogue/images/{id}/preview.png", images.PreviewBounds),
+            images.Get(previewPath ?? $"catalogue/images/{id}/preview.png", images.Pictures.PreviewBounds),
             gallery,
             addonFileName ?? $"addons/addons/{id}.mcaddon")
         {

@@ -26,10 +26,8 @@ internal sealed class AddonsListFixture : IDisposable
         Host = new TestHost(540, screenHeight);
         Host.Step();
         Scope = TestScope.Enter(Host, language: language.State);
-        Images = new AddonImageCache(Textures, "assets", Host.Log, Host.Log, new PictureMemoryBudget(pictureBudgetBytes))
-        {
-            PreviewBounds = AddonsListCardTemplate.PreviewBounds(Theme),
-        };
+        Images = new AddonImageCache(Textures, "assets", Host.Log, Host.Log, new AddonPictures(
+            new PictureMemoryBudget(pictureBudgetBytes), AddonsListCardTemplate.PreviewBounds(Theme), AddonPictures.DefaultGalleryBounds));
 
         var slide = AnimationParametersLoader.LoadAnchoredPosition(
             Path.Combine(AppContext.BaseDirectory, "assets", "animations", "screen-page.json"));

@@ -1,0 +1,19 @@
+using Engine.Rendering;
+
+namespace Assets.Scripts.AddonLoad;
+
+/// <summary>
+/// How the add-ons' pictures, packaged or downloaded, are decoded and kept: each at most as large as the place that
+/// draws it, all within one memory budget.
+/// </summary>
+/// <param name="Budget">The memory budget every decoded picture counts against.</param>
+/// <param name="PreviewBounds">The largest a list card draws a preview.</param>
+/// <param name="GalleryBounds">The largest the add-on page draws a gallery picture.</param>
+public sealed record AddonPictures(PictureMemoryBudget Budget, TextureBounds PreviewBounds, TextureBounds GalleryBounds)
+{
+    /// <summary>A full-HD screen: the gallery's bound until the add-on page says how large it draws.</summary>
+    public static readonly TextureBounds DefaultGalleryBounds = new(1920, 1080);
+
+    /// <summary>A budget of the default size, previews as large as they come and the default gallery bound.</summary>
+    public static AddonPictures WithDefaults() => new(new PictureMemoryBudget(), TextureBounds.None, DefaultGalleryBounds);
+}
