@@ -5,8 +5,8 @@ namespace EndToEnd.Tests;
 
 /// <summary>
 /// A person's first minute with the app, with real X input: the start page, the list, drags and the wheel, a card
-/// clicked and a card tapped, and the back key. Every wait is on a status line of the app, never on a time.
-/// Screenshots stay in the test's folder.
+/// clicked and a card tapped, the back key, and the window made narrow and then large. Every wait is on a status
+/// line of the app, never on a time. Screenshots stay in the test's folder.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class TourTests
@@ -63,6 +63,22 @@ public class TourTests
         await ScreenshotAsync(run, input, 5);
         Assert.Equal(pages, Count(run, "page "));
         Assert.Equal("page AddonsListPage", LastOf(run.StatusLines(), "page "));
+
+        // A narrow window and then a large one: the list fills the new height and the cards keep their pictures
+        // inside them (look at tour-6.png and tour-7.png).
+        await ResizeAndLookAsync(run, input, 400, 700, screenshot: 6);
+        await ResizeAndLookAsync(run, input, 1280, 1024, screenshot: 7);
+    }
+
+    private static async Task ResizeAndLookAsync(AppRun run, XDoTool input, int width, int height, int screenshot)
+    {
+        await input.ResizeAsync(width, height);
+        await WaitForAsync(run, $"the window to be {width}x{height}", lines => LastOf(lines, "screen ") == $"screen {width} {height}");
+        await WaitForAsync(run, "the list to be at rest", lines => LastOf(lines, "scroll ") == "scroll still");
+        await WaitForAsync(run, "every card of the list shows its picture", AllPicturesShown);
+        var picture = await ScreenshotAsync(run, input, screenshot);
+        Assert.Equal((width, height), (picture.Width, picture.Height));
+        Assert.True(CountColours(picture) > 50, $"the {width}x{height} screenshot shows no pictures");
     }
 
     private static async Task OpenCardAndComeBackAsync(AppRun run, XDoTool input, int pagesBefore, Func<Task> tap,

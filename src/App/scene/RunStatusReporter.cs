@@ -21,6 +21,7 @@ public sealed class RunStatusReporter : Component
     private (int First, int Last) shownWindow = (-1, -1);
     private (int Shown, int Cards) shownPictures = (-1, -1);
     private bool? wasMoving;
+    private System.Numerics.Vector2 shownScreen = new(-1);
     private bool isStartFailureShown;
 
     public RunStatusReporter(AppStatus status)
@@ -56,6 +57,12 @@ public sealed class RunStatusReporter : Component
         }
         if (top is AddonsListPage page)
             ReportList(page.Container.AddonsScrollRect);
+        var screen = Scene.Screen.Size;
+        if (screen != shownScreen)
+        {
+            shownScreen = screen;
+            status.Write($"screen {Scene.Screen.Width} {Scene.Screen.Height}");
+        }
     }
 
     private void ReportList(AddonsListDynamicScrollRect list)
