@@ -60,7 +60,7 @@ public class CommandLineRunTests
     }
 
     [Fact]
-    public async Task A_headless_run_reports_its_first_page_its_first_frame_and_its_exit()
+    public async Task A_headless_run_reports_its_first_page_its_screen_its_first_frame_and_its_exit()
     {
         var folder = TestFolder.For();
         using var run = AppRun.Start(["--headless", "--frames", "30", "--data-dir", Path.Combine(folder, "data")],
@@ -70,10 +70,11 @@ public class CommandLineRunTests
 
         Assert.True(run.ExitCode == 0, run.Describe());
         var lines = run.StatusLines();
-        Assert.Equal(3, lines.Count);
+        Assert.Equal(4, lines.Count);
         Assert.Equal("page StartLoadingPage", lines[0]);
-        Assert.Matches(@"^first-frame \d+$", lines[1]);
-        Assert.Equal("exit", lines[2]);
+        Assert.Equal("screen 540 960", lines[1]);
+        Assert.Matches(@"^first-frame \d+$", lines[2]);
+        Assert.Equal("exit", lines[3]);
     }
 
     [Theory]
