@@ -139,8 +139,8 @@ internal sealed class StyledText
 
     private void Grow()
     {
-        // Never past the text's length: a string has at least one char per codepoint.
-        var capacity = (int)Math.Min(text.Length, Math.Max(16L, codepoints.Length * 2L));
+        // Doubling, so that the buffers soon hold every text of the object they serve without growing again.
+        var capacity = (int)Math.Min(Array.MaxLength, Math.Max(16L, codepoints.Length * 2L));
         Array.Resize(ref codepoints, capacity);
         Array.Resize(ref bold, capacity);
         Array.Resize(ref links, capacity);

@@ -78,8 +78,7 @@ public sealed class AddonsListCard : Component
         _addonPageData = null;
         record.OnPreviewImageLoaded -= previewImageLoaded;
         record.CancelPreviewImageLoading();
-        // The picture may be released once no card holds it: no card keeps drawing it.
-        Image.Image.Sprite = null;
+        // A card off its list is not drawn, and the next record it shows replaces the picture before it is drawn again.
         record.ReleasePreviewImage();
     }
 
