@@ -21,7 +21,7 @@ internal sealed class BannerAdView : Component
     private static readonly Color DarkText = Color.FromRgb(16, 20, 24);
 
     private Image background = null!;
-    private Image icon = null!;
+    private PictureSlot iconSlot = null!;
     private Image badge = null!;
     private Text badgeLabel = null!;
     private Text headline = null!;
@@ -41,9 +41,10 @@ internal sealed class BannerAdView : Component
             background = root.AddComponent(new Image { RaycastTarget = true }),
         };
 
-        view.icon = StageLayout.Box(scene, root, "Icon", Color.White);
-        view.icon.RectTransform.Pin(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(40, 40), new Vector2(5, 0));
-        view.icon.PreserveAspect = true;
+        var icon = StageLayout.Box(scene, root, "Icon", Color.White);
+        icon.RectTransform.Pin(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(40, 40), new Vector2(5, 0));
+        icon.PreserveAspect = true;
+        view.iconSlot = new PictureSlot(icon);
 
         view.badge = StageLayout.Box(scene, root, "Badge", TestBadgeColor, 3);
         view.badge.RectTransform.Pin(new Vector2(0, 1), new Vector2(0, 1), new Vector2(82, 14), new Vector2(52, -4));
@@ -70,8 +71,7 @@ internal sealed class BannerAdView : Component
     {
         var creative = ad.Creative;
         background.Color = creative.Background;
-        icon.Sprite = ad.Icon is { } texture ? new Sprite(texture) : null;
-        icon.Enabled = ad.Icon is not null;
+        iconSlot.Show(ad.Icon);
         badge.Color = ad.IsTest ? TestBadgeColor : AdBadgeColor;
         badgeLabel.Content = AdStageTexts.Badge(language, ad.IsTest);
         headline.Content = creative.Headline.In(language);
@@ -88,6 +88,7 @@ internal sealed class BannerAdView : Component
 
     protected override void OnFrameUpdate()
     {
+        iconSlot.Update();
         var screen = Scene.Screen;
         if (screen.SafeArea != placedSafeArea || screen.Size != placedScreen || screen.DpiScale != placedDpi)
             Place();

@@ -27,7 +27,8 @@ internal sealed class FullScreenAdView : Component
     private Text countdown = null!;
     private Button closeButton = null!;
     private Image picture = null!;
-    private Image icon = null!;
+    private PictureSlot pictureSlot = null!;
+    private PictureSlot iconSlot = null!;
     private Text advertiser = null!;
     private Text headline = null!;
     private Text body = null!;
@@ -65,10 +66,13 @@ internal sealed class FullScreenAdView : Component
 
         view.picture = StageLayout.Box(scene, root, "Ad picture", Color.White, takesTaps: true);
         view.picture.PreserveAspect = true;
+        view.pictureSlot = new PictureSlot(view.picture);
         view.picture.RectTransform.Span(new Vector2(0, 0.47f), new Vector2(1, 0.9f), 24);
 
-        view.icon = StageLayout.Box(scene, root, "Ad icon", Color.White);
-        view.icon.RectTransform.Pin(new Vector2(0, 0.47f), new Vector2(0, 1), new Vector2(64, 64), new Vector2(24, -12));
+        var icon = StageLayout.Box(scene, root, "Ad icon", Color.White);
+        icon.PreserveAspect = true;
+        view.iconSlot = new PictureSlot(icon);
+        icon.RectTransform.Pin(new Vector2(0, 0.47f), new Vector2(0, 1), new Vector2(64, 64), new Vector2(24, -12));
         var advertiserBox = scene.CreateObject("Ad advertiser", root);
         AlongsideIcon(advertiserBox.Transform, -12, 26);
         view.advertiser = StageLayout.Label(scene, advertiserBox, "Text", 18, SoftWhite, TextAlignment.MiddleLeft);
@@ -140,10 +144,8 @@ internal sealed class FullScreenAdView : Component
         rewardSeconds = settings.RewardSeconds;
 
         background.Color = creative.Background;
-        picture.Sprite = ad.Image is { } image ? new Sprite(image) : null;
-        picture.Enabled = ad.Image is not null;
-        icon.Sprite = ad.Icon is { } iconTexture ? new Sprite(iconTexture) : null;
-        icon.Enabled = ad.Icon is not null;
+        pictureSlot.Show(ad.Image);
+        iconSlot.Show(ad.Icon);
         advertiser.Content = creative.Advertiser.In(language);
         headline.Content = creative.Headline.In(language);
         body.Content = creative.Body.In(language);
@@ -176,6 +178,8 @@ internal sealed class FullScreenAdView : Component
     {
         if (watcher is null)
             return;
+        pictureSlot.Update();
+        iconSlot.Update();
         var elapsed = Scene.Time.UnscaledTime - shownAt;
         if (!closeButton.SceneObject.ActiveSelf && elapsed >= closeButtonSeconds)
             closeButton.SceneObject.SetActive(true);

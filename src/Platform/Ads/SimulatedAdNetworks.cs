@@ -33,12 +33,13 @@ public sealed class SimulatedAdNetworks : Component
     public MobileAdsClient Admob { get; private set; } = null!;
     public UnityAdsService UnityAds { get; private set; } = null!;
 
+    /// <summary>Runs on the main thread, like every created hook.</summary>
     protected override void OnCreated()
     {
         Stage = new AdStage(Scene, Locales);
-        var pictures = new AdPictures(Scene.Textures, PackagedAssetsPath, Scene.Log);
+        var pictures = new AdPictures(Scene.Textures, PackagedAssetsPath, Scene.Context, Scene.Log);
         Admob = new MobileAdsClient(new SimulatedAdServer(Scene, AdmobSettings, Creatives, pictures, RandomSeed),
-            Stage, Scene.Context);
+            Stage, Scene.Context, Environment.CurrentManagedThreadId);
         UnityAds = new UnityAdsService(new SimulatedAdServer(Scene, UnityAdsSettings, Creatives, pictures, RandomSeed + 1),
             Stage, UnityAdsPlacements);
         UnityAdsSdk.Service = UnityAds;

@@ -44,23 +44,24 @@ public sealed class SimulatedAdServer
 
     internal IErrorReporter Reporter => scene.Reporter;
 
+    /// <summary>Lets <paramref name="work"/> run on unawaited; a failure is logged and reported.</summary>
+    internal void RunInBackground(Task work) => Background.Run(work, scene.Log, scene.Reporter);
+
     public AdPictures Pictures => pictures;
 
     /// <summary>Resumes on the main thread once the network's latency has passed.</summary>
     public Task Respond(CancellationToken cancellation = default) => scene.Waits.DelayUnscaled(settings.LatencySeconds, cancellation);
 
     /// <summary>
-    /// One load's answer, after the latency: an ad of <paramref name="format"/> with its pictures, or null for no fill
-    /// (the draw says no, or no creative suits the format).
+    /// One load's answer, after the latency: an ad of <paramref name="format"/>, or null for no fill (the draw says no,
+    /// or no creative suits the format). The answer is drawn when the load starts, so its pictures decode meanwhile.
     /// </summary>
     public async Task<LoadedAd?> Fetch(AdFormat format, bool isTest, CancellationToken cancellation = default)
     {
+        var creative = random.NextDouble() < settings.FillRate ? catalogue.Pick(format, random) : null;
+        var ad = creative is null ? null : new LoadedAd(creative, pictures.Get(creative.ImagePath), pictures.Get(creative.IconPath), isTest);
         await Respond(cancellation);
-        if (random.NextDouble() >= settings.FillRate || catalogue.Pick(format, random) is not { } creative)
-            return null;
-        var image = await pictures.Get(creative.ImagePath);
-        var icon = await pictures.Get(creative.IconPath);
-        return new LoadedAd(creative, image, icon, isTest);
+        return ad;
     }
 
     /// <summary>Whether the show that starts now fails, drawn with the show failure rate.</summary>

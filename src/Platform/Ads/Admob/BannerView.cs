@@ -1,5 +1,3 @@
-using Engine.Async;
-
 namespace Platform.Ads.Admob;
 
 /// <summary>
@@ -32,10 +30,15 @@ public sealed class BannerView
     public void LoadAd(AdRequest request)
     {
         client.Record(AdFormat.Banner, AdUnitId, request);
+        if (AdUnitId.Length == 0)
+        {
+            client.Events.Raise(() => OnBannerFailedToLoad?.Invoke(AdError.NoAdUnitError));
+            return;
+        }
         if (isLoading)
             return;
         isLoading = true;
-        Fetch().Forget(client.Server.Log, client.Server.Reporter);
+        client.Server.RunInBackground(Fetch());
     }
 
     public void Show() => client.OnMainThread(() => SetHidden(false));

@@ -1,5 +1,3 @@
-using Engine.Async;
-
 namespace Platform.Ads.Admob;
 
 /// <summary>
@@ -28,10 +26,15 @@ internal sealed class FullScreenAdSlot : IFullScreenAdWatcher
     public void Load(AdRequest request)
     {
         client.Record(format, adUnitId, request);
+        if (adUnitId.Length == 0)
+        {
+            owner.RaiseFailedToLoad(AdError.NoAdUnitError);
+            return;
+        }
         if (isLoading)
             return;
         isLoading = true;
-        Fetch().Forget(client.Server.Log, client.Server.Reporter);
+        client.Server.RunInBackground(Fetch());
     }
 
     public void Show()

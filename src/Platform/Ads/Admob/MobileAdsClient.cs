@@ -13,12 +13,16 @@ public sealed class MobileAdsClient
     private readonly List<RecordedAdRequest> requests = new();
 
     private readonly SynchronizationContext mainThread;
+    private readonly int mainThreadId;
 
-    public MobileAdsClient(SimulatedAdServer server, AdStage stage, SynchronizationContext mainThread)
+    /// <param name="mainThread">The main thread's context, where work from other threads is posted.</param>
+    /// <param name="mainThreadId">The main thread's managed id, to tell whether a call comes from it.</param>
+    public MobileAdsClient(SimulatedAdServer server, AdStage stage, SynchronizationContext mainThread, int mainThreadId)
     {
         Server = server;
         Stage = stage;
         this.mainThread = mainThread;
+        this.mainThreadId = mainThreadId;
         Events = new WorkerEvents(mainThread, server.Log, server.Reporter);
     }
 
@@ -43,7 +47,7 @@ public sealed class MobileAdsClient
     /// <summary>Runs <paramref name="action"/> now when called on the main thread, else posts it there.</summary>
     internal void OnMainThread(Action action)
     {
-        if (SynchronizationContext.Current == mainThread)
+        if (Environment.CurrentManagedThreadId == mainThreadId)
             action();
         else
             mainThread.Post(static state => ((Action)state!)(), action);

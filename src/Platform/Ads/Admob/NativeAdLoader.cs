@@ -1,5 +1,3 @@
-using Engine.Async;
-
 namespace Platform.Ads.Admob;
 
 /// <summary>Loads native ads for one ad unit; every load answers with one event on the worker thread.</summary>
@@ -21,7 +19,12 @@ public sealed class NativeAdLoader
     public void LoadAd(AdRequest request)
     {
         client.Record(AdFormat.Native, AdUnitId, request);
-        Fetch().Forget(client.Server.Log, client.Server.Reporter);
+        if (AdUnitId.Length == 0)
+        {
+            client.Events.Raise(() => OnAdFailedToLoad?.Invoke(this, AdError.NoAdUnitError));
+            return;
+        }
+        client.Server.RunInBackground(Fetch());
     }
 
     private async Task Fetch()
@@ -32,7 +35,10 @@ public sealed class NativeAdLoader
             client.Events.Raise(() => OnAdFailedToLoad?.Invoke(this, AdError.NoFillError));
             return;
         }
-        var logo = await client.Server.Pictures.Get(client.Server.Catalogue.AdChoicesLogoPath);
+        // A native ad is drawn by the app, so it comes with its pictures decoded.
+        var icon = await fetched.Icon.Loading;
+        var image = await fetched.Image.Loading;
+        var logo = await client.Server.Pictures.Get(client.Server.Catalogue.AdChoicesLogoPath).Loading;
         var language = client.Stage.LanguageCode;
         var creative = fetched.Creative;
         var headline = creative.Headline.In(language);
@@ -41,8 +47,8 @@ public sealed class NativeAdLoader
             creative.Body.In(language),
             creative.Advertiser.In(language),
             creative.CallToAction.In(language),
-            fetched.Icon,
-            fetched.Image is { } image ? [image] : [],
+            icon,
+            image is not null ? [image] : [],
             logo,
             isTest);
         client.Events.Raise(() => OnNativeAdLoaded?.Invoke(this, ad));

@@ -1,5 +1,3 @@
-using Engine.Async;
-
 namespace Platform.Ads.UnityAds;
 
 /// <summary>
@@ -44,7 +42,7 @@ public sealed class UnityAdsService
     {
         GameId = gameId;
         IsTestMode = testMode;
-        Start(listener).Forget(server.Log, server.Reporter);
+        server.RunInBackground(Start(listener));
     }
 
     public void SetMetaData(MetaData data)
@@ -73,7 +71,7 @@ public sealed class UnityAdsService
             return;
         }
         loading[placementId] = [listener];
-        LoadPlacement(placementId, format).Forget(server.Log, server.Reporter);
+        server.RunInBackground(LoadPlacement(placementId, format));
     }
 
     public void Show(string placementId, IShowListener listener)
@@ -116,7 +114,7 @@ public sealed class UnityAdsService
             options.ErrorCallback($"no banner placement named \"{placementId}\"");
             return;
         }
-        LoadBannerPlacement(placementId, options).Forget(server.Log, server.Reporter);
+        server.RunInBackground(LoadBannerPlacement(placementId, options));
     }
 
     /// <summary>Shows the loaded banner of <paramref name="placementId"/>; nothing when it has none.</summary>
