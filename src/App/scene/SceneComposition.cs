@@ -87,7 +87,7 @@ public static class SceneComposition
     };
 
     /// <summary>A clear full-window overlay above every page and below the networks' ads; it lets taps through until blocked.</summary>
-    private static CanvasGroup AddBlockingImage(Scene scene)
+    internal static CanvasGroup AddBlockingImage(Scene scene)
     {
         var overlay = scene.CreateObject("Blocking image");
         overlay.Transform.Stretch();
