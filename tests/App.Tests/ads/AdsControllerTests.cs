@@ -76,8 +76,12 @@ public sealed class AdsControllerTests
         using var world = new AdsScene(admob: new SimulatedNetworkSettings(LatencySeconds: admobLatency));
         world.Ads.StartLoadingAds();
 
-        world.Host.FastForward(6.5);
-        world.Deliver();
+        // The worker thread delivers each load before the next one can happen.
+        for (var i = 0; i < 13; i++)
+        {
+            world.Host.FastForward(0.5);
+            world.Deliver();
+        }
 
         var admobBanner = world.Host.Find("Banner " + AD.Settings.AdmobKeys.TestAdmobKeys.BannerId);
         Assert.Equal((admobFirst, !admobFirst), (admobBanner.ActiveSelf, world.Networks.UnityAds.IsBannerShown));

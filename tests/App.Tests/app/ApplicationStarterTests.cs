@@ -68,6 +68,7 @@ public sealed class ApplicationStarterTests
         app.Host.Step();
 
         app.Host.FastForward(2.05);
+        app.Deliver();
 
         var list = Assert.IsType<AddonsListPage>(Assert.Single(ComposedApp.Stack));
         Assert.True(app.Networks.Stage.IsShowingFullScreen);

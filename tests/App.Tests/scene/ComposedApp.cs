@@ -48,13 +48,19 @@ internal sealed class ComposedApp : IDisposable
 
     public static UIBasePage? Top => Stack.LastPage;
 
+    /// <summary>Lets the object-style network's worker handle what it was told, then runs the frame its units queued for.</summary>
+    public void Deliver()
+    {
+        Assert.True(Networks.Admob.Events.WaitUntilDelivered(TimeSpan.FromSeconds(20)), "the ad network's worker did not deliver its events");
+        Host.Step();
+    }
+
     /// <summary>Steps until the full-screen ad's close button is up and taps it.</summary>
     public void CloseFullScreenAd()
     {
         Host.StepUntil(() => Host.Scene.Find("Ad close button") is { ActiveInHierarchy: true }, maxFrames: 600);
         Host.Click("Ad close button");
-        Assert.True(Networks.Admob.Events.WaitUntilDelivered(TimeSpan.FromSeconds(20)));
-        Host.Step();
+        Deliver();
     }
 
     public void Dispose()
