@@ -8,6 +8,7 @@ using Engine.Hosting;
 using Engine.Localization;
 using Engine.Raylib;
 using Engine.Time;
+using Platform.Ads;
 
 namespace App;
 
@@ -77,7 +78,10 @@ public static class Program
         SynchronizationContext.SetSynchronizationContext(scene.Context);
         SceneComposition.Compose(scene, services, options);
         if (status.Path is not null)
-            scene.CreateObject("Run status").AddComponent(new RunStatusReporter(status));
+            scene.CreateObject("Run status").AddComponent(new RunStatusReporter(status)
+            {
+                AdStage = scene.Find("Ad networks")?.GetComponent<SimulatedAdNetworks>()?.Stage,
+            });
         var loop = new GameLoop(scene, backend)
         {
             ScreenshotFolder = screenshots,

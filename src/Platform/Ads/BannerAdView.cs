@@ -51,13 +51,13 @@ internal sealed class BannerAdView : Component
         view.badgeLabel = StageLayout.Label(scene, view.badge.SceneObject, "Label", 10, DarkText, style: FontStyle.Bold, inset: 1);
 
         var headlineBox = scene.CreateObject("Headline", root);
-        headlineBox.Transform.Pin(new Vector2(0, 0), new Vector2(0, 0), new Vector2(172, 28), new Vector2(52, 3));
+        headlineBox.Transform.Pin(new Vector2(0, 0), new Vector2(0, 0), new Vector2(164, 28), new Vector2(52, 3));
         view.headline = StageLayout.Label(scene, headlineBox, "Text", 15, Color.White, TextAlignment.MiddleLeft, FontStyle.Bold);
 
         view.callToAction = StageLayout.Box(scene, root, "Call to action", Color.White, 8);
-        view.callToAction.RectTransform.Pin(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(86, 32), new Vector2(-6, 0));
+        view.callToAction.RectTransform.Pin(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(96, 32), new Vector2(-6, 0));
         view.callToActionLabel = StageLayout.Label(scene, view.callToAction.SceneObject, "Label", 13, DarkText,
-            style: FontStyle.Bold, inset: 4);
+            style: FontStyle.Bold, inset: 5);
 
         root.AddComponent(view);
         root.SetActive(false);

@@ -26,13 +26,13 @@ public sealed class ConsentPageTemplate : ITemplate<ConsentPageElementsContainer
     private const float AcceptBottom = 40f;
     private const float ButtonHeight = 64f;
     private const float Gap = 16f;
+    private const float HintHeight = 96f;
     private const float SettingsBottom = AcceptBottom + ButtonHeight + Gap;
     private const float TogglesBottom = SettingsBottom;
     private const float PreviewBottom = SettingsBottom + ButtonHeight + Gap;
 
     private static readonly Color SettingsButtonColor = Color.FromRgb(55, 71, 90);
-    private static readonly Color ScrollbarTrackColor = new(1f, 1f, 1f, 0.08f);
-    private static readonly Color ScrollbarHandleColor = new(1f, 1f, 1f, 0.35f);
+    private static readonly Color ScrollbarHandleColor = new(1f, 1f, 1f, 0.18f);
 
     private static readonly LocalizedString[] TitleTexts =
     [
@@ -151,11 +151,16 @@ public sealed class ConsentPageTemplate : ITemplate<ConsentPageElementsContainer
         });
         togglesContent.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
         var hint = scene.CreateObject("Hint", togglesContent);
+        // A fixed height, so the rows sit in the same place in every language.
+        hint.AddComponent(new LayoutElement { MinHeight = HintHeight, PreferredHeight = HintHeight });
         hint.AddComponent(new Text
         {
             FontSize = 22f,
             Color = Look.SecondaryText,
             Alignment = TextAlignment.UpperLeft,
+            AutoSize = true,
+            MinFontSize = 14,
+            MaxFontSize = 22,
             RaycastTarget = false,
         });
         hint.AddComponent(new TextLocalization { OnAwakeLocalizedTexts = HintTexts, LanguageState = language });
@@ -193,7 +198,6 @@ public sealed class ConsentPageTemplate : ITemplate<ConsentPageElementsContainer
         track.Transform.Pivot = new Vector2(1f, 0.5f);
         track.Transform.SizeDelta = new Vector2(6f, 0f);
         track.Transform.AnchoredPosition = Vector2.Zero;
-        track.AddComponent(new Image { Color = ScrollbarTrackColor, CornerRadius = 3f });
         var handle = scene.CreateObject("Handle", track);
         handle.Transform.Stretch();
         handle.AddComponent(new Image { Color = ScrollbarHandleColor, CornerRadius = 3f });
