@@ -5,12 +5,12 @@ using System.Text.Json.Nodes;
 namespace Benchmarks;
 
 /// <summary>
-/// A temporary packaged-assets folder: the built app's fonts, animations, pictures and add-on files linked in, and a
+/// A temporary packaged-assets folder: the built app's fonts, animations, pictures, add-on files and ads linked in, and a
 /// catalogue of <c>count</c> records that cycles the packaged ones under distinct ids. Deleted on dispose.
 /// </summary>
 public sealed class CatalogueFolder : IDisposable
 {
-    private static readonly string[] LinkedFolders = ["fonts", "animations", "addons", Path.Combine("catalogue", "images")];
+    private static readonly string[] LinkedFolders = ["fonts", "animations", "addons", "ads", Path.Combine("catalogue", "images")];
 
     public CatalogueFolder(int count)
     {

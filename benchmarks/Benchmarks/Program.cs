@@ -18,6 +18,8 @@ public static class Program
         [StartupListScenario.Name] = new("headless: composition to the first list frame with a card, 10,000 records",
             StartupListScenario.Run),
         [CopyScenario.Name] = new("the packaged-file copy against cp on a 200 MB file", CopyScenario.Run),
+        [AdsScenario.Name] = new("headless: frames while the first interstitial covers the list, then the list with the banner",
+            AdsScenario.Run),
     };
 
     public static int Main(string[] args)
