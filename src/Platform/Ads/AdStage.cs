@@ -33,8 +33,6 @@ public sealed class AdStage
 
     public bool IsShowingFullScreen => showing is not null;
 
-    internal FullScreenAdView? FullScreen => fullScreen;
-
     /// <summary>Shows a full-screen ad; false, and nothing changes, while another one shows.</summary>
     internal bool TryShowFullScreen(LoadedAd ad, bool rewarded, SimulatedNetworkSettings settings, IFullScreenAdWatcher watcher)
     {

@@ -13,8 +13,6 @@ public sealed class AdText
         this.byLanguage = byLanguage;
     }
 
-    public static AdText Empty { get; } = new(new Dictionary<string, string>());
-
     /// <summary>The text in <paramref name="languageCode"/>, else in English, else empty.</summary>
     public string In(string languageCode) =>
         byLanguage.TryGetValue(languageCode, out var text) || byLanguage.TryGetValue(FallbackLanguage, out text) ? text : "";

@@ -125,10 +125,6 @@ internal sealed class FullScreenAdView : Component
         return view;
     }
 
-    public bool IsShown => SceneObject.ActiveSelf;
-
-    public bool IsCloseButtonShown => closeButton.SceneObject.ActiveSelf;
-
     /// <summary>Whether the rewarded video on show has granted its reward.</summary>
     public bool IsRewardEarned => isRewardEarned;
 

@@ -30,17 +30,11 @@ public sealed class MobileAdsClient
     public AdStage Stage { get; }
     public WorkerEvents Events { get; }
 
-    public bool IsInitialized { get; private set; }
-
     /// <summary>Every load so far, in order.</summary>
     public IReadOnlyList<RecordedAdRequest> Requests => requests;
 
     /// <summary>Starts the SDK; <paramref name="onComplete"/> is called on the worker thread. Loads work before that too.</summary>
-    public void Initialize(Action onComplete)
-    {
-        IsInitialized = true;
-        Events.Raise(onComplete);
-    }
+    public void Initialize(Action onComplete) => Events.Raise(onComplete);
 
     public static bool IsTestAdUnit(string adUnitId) => adUnitId.StartsWith(TestPublisher + "/", StringComparison.Ordinal);
 
