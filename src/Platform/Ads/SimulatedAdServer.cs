@@ -40,6 +40,8 @@ public sealed class SimulatedAdServer
 
     public AdCreativeCatalogue Catalogue => catalogue;
 
+    public AdPictures Pictures => pictures;
+
     internal ILog Log => scene.Log;
 
     internal IErrorReporter Reporter => scene.Reporter;
@@ -47,20 +49,18 @@ public sealed class SimulatedAdServer
     /// <summary>Lets <paramref name="work"/> run on unawaited; a failure is logged and reported.</summary>
     internal void RunInBackground(Task work) => Background.Run(work, scene.Log, scene.Reporter);
 
-    public AdPictures Pictures => pictures;
-
     /// <summary>Resumes on the main thread once the network's latency has passed.</summary>
-    public Task Respond(CancellationToken cancellation = default) => scene.Waits.DelayUnscaled(settings.LatencySeconds, cancellation);
+    public Task Respond() => scene.Waits.DelayUnscaled(settings.LatencySeconds);
 
     /// <summary>
     /// One load's answer, after the latency: an ad of <paramref name="format"/>, or null for no fill (the draw says no,
     /// or no creative suits the format). The answer is drawn when the load starts, so its pictures decode meanwhile.
     /// </summary>
-    public async Task<LoadedAd?> Fetch(AdFormat format, bool isTest, CancellationToken cancellation = default)
+    public async Task<LoadedAd?> Fetch(AdFormat format, bool isTest)
     {
         var creative = random.NextDouble() < settings.FillRate ? catalogue.Pick(format, random) : null;
         var ad = creative is null ? null : new LoadedAd(creative, pictures.Get(creative.ImagePath), pictures.Get(creative.IconPath), isTest);
-        await Respond(cancellation);
+        await Respond();
         return ad;
     }
 

@@ -48,6 +48,29 @@ public sealed class ObjectStyleNetworkTests : IDisposable
         Assert.Equal(new Dictionary<string, string> { ["npa"] = "1" }, request.Extras);
     }
 
+    [Fact]
+    public void A_handler_that_throws_is_logged_on_the_main_thread_and_later_events_still_come_in_order()
+    {
+        var ad = new InterstitialAd(Client, TestUnit);
+        ad.OnAdLoaded += () => throw new InvalidOperationException("handler broke");
+        ad.OnAdFailedToShow += error => events.Add($"failed to show {error.Code}");
+        ad.OnAdClosed += () => events.Add("closed");
+        ad.LoadAd(new AdRequest());
+        world.Host.FastForward(1.6);
+        world.WaitForWorker();
+
+        ad.Show();
+        world.Host.FastForward(2.1);
+        world.Host.Click("Ad close button");
+        ad.Show();
+        world.WaitForWorker();
+        world.Host.Step();
+
+        Assert.Equal(["closed", $"failed to show {AdError.NotReady}"], events.Names);
+        Assert.Contains("handler broke", Assert.Single(world.Host.Log.Errors));
+        Assert.Single(world.Host.Log.Unhandled);
+    }
+
     [Theory]
     [InlineData(0.0, TestUnit, "failed to load 3")]
     [InlineData(1.0, "", "failed to load 1")]

@@ -10,7 +10,6 @@ public sealed class BannerView
     private readonly BannerAdView view;
     private LoadedAd? ad;
     private bool isLoading;
-    private bool isHidden;
 
     public BannerView(MobileAdsClient client, string adUnitId)
     {
@@ -45,11 +44,7 @@ public sealed class BannerView
 
     public void Hide() => client.OnMainThread(() => SetHidden(true));
 
-    private void SetHidden(bool hidden)
-    {
-        isHidden = hidden;
-        view.SetShown(ad is not null && !hidden);
-    }
+    private void SetHidden(bool hidden) => view.SetShown(ad is not null && !hidden);
 
     private async Task Fetch()
     {
