@@ -120,6 +120,14 @@ public sealed class AppRun : IDisposable
         }
     }
 
+    /// <summary>Ends the program and waits until it is gone, its window with it.</summary>
+    public async Task StopAsync()
+    {
+        if (!process.HasExited)
+            process.Kill(entireProcessTree: true);
+        await process.WaitForExitAsync();
+    }
+
     /// <summary>Polls the status file until a line starting with <paramref name="prefix"/> appears, and returns it.</summary>
     public async Task<string> WaitForStatusAsync(string prefix, TimeSpan? timeout = null)
     {

@@ -14,6 +14,10 @@ public class CommandLineRunTests
     [InlineData("--server 127.0.0.1:9", "--server needs an http:// or https:// address")]
     [InlineData("--data-dir --headless", "--data-dir needs a value")]
     [InlineData("--fullscreen", "unknown option \"--fullscreen\"")]
+    [InlineData("--ads-fill 1.5", "--ads-fill needs a number from 0 to 1, not \"1.5\"")]
+    [InlineData("--ads-fill half", "--ads-fill needs a number from 0 to 1")]
+    [InlineData("--ads-latency -2", "--ads-latency needs a number of seconds of at least 0, not \"-2\"")]
+    [InlineData("--ads-latency 1,5", "--ads-latency needs a number of seconds of at least 0, not \"1,5\"")]
     public async Task Wrong_arguments_end_with_code_2_and_say_what_is_wrong(string arguments, string message)
     {
         using var run = AppRun.Start(arguments.Split(' '));
@@ -60,7 +64,7 @@ public class CommandLineRunTests
     }
 
     [Fact]
-    public async Task A_headless_run_reports_its_first_page_its_first_frame_and_its_exit()
+    public async Task A_first_headless_run_reports_the_consent_page_its_first_frame_and_its_exit()
     {
         var folder = TestFolder.For();
         using var run = AppRun.Start(["--headless", "--frames", "30", "--data-dir", Path.Combine(folder, "data")],
@@ -71,7 +75,7 @@ public class CommandLineRunTests
         Assert.True(run.ExitCode == 0, run.Describe());
         var lines = run.StatusLines();
         Assert.Equal(3, lines.Count);
-        Assert.Equal("page StartLoadingPage", lines[0]);
+        Assert.Equal("page ConsentPage", lines[0]);
         Assert.Matches(@"^first-frame \d+$", lines[1]);
         Assert.Equal("exit", lines[2]);
     }

@@ -17,6 +17,8 @@ public static class CommandLine
           --data-dir DIR        keep preferences, copies and the cache in DIR
           --server URL          build the catalogue from the storage server at URL
           --status-file FILE    append progress lines (first-frame, page, exit) to FILE
+          --ads-fill RATE       the ad networks fill a load with this chance, 0 to 1 (0: no ad ever loads)
+          --ads-latency SECONDS the ad networks answer a load after this many seconds
           --help                show this text
         """;
 
@@ -88,6 +90,22 @@ public static class CommandLine
                         return null;
                     }
                     options = options with { ServerUrl = address };
+                    break;
+                case "--ads-fill":
+                    if (!TryParseNumber(value, out var fill) || fill is < 0 or > 1)
+                    {
+                        error = $"--ads-fill needs a number from 0 to 1, not \"{value}\"";
+                        return null;
+                    }
+                    options = options with { AdsFill = fill };
+                    break;
+                case "--ads-latency":
+                    if (!TryParseNumber(value, out var latency) || latency < 0)
+                    {
+                        error = $"--ads-latency needs a number of seconds of at least 0, not \"{value}\"";
+                        return null;
+                    }
+                    options = options with { AdsLatency = latency };
                     break;
             }
         }
@@ -192,5 +210,8 @@ public static class CommandLine
     }
 
     private static bool TakesValue(string name) =>
-        name is "--frames" or "--screenshot" or "--data-dir" or "--status-file" or "--server";
+        name is "--frames" or "--screenshot" or "--data-dir" or "--status-file" or "--server" or "--ads-fill" or "--ads-latency";
+
+    private static bool TryParseNumber(string value, out double number) =>
+        double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out number) && double.IsFinite(number);
 }

@@ -45,6 +45,9 @@ public sealed class AppScope
 
     public IInterstitialShower? InterstitialShower { get; set; }
 
+    /// <summary>The scene's ads controller while it lives.</summary>
+    public AdsController? AdsController { get; set; }
+
     public Func<PageStack, AddonPageData, UIBasePage>? AddonPageFactory { get; set; }
 
     public AddonPageDataStorage Storage { get; } = new();

@@ -3,6 +3,7 @@ using App.UI.Core;
 using App.UI.Pages.AddonsList;
 using App.UI.Pages.StartLoading;
 using Engine.SceneGraph;
+using Platform.Ads;
 
 namespace App.Composition;
 
@@ -11,7 +12,8 @@ namespace App.Composition;
 /// "page NAME" when another page comes on top of the stack and "shown NAME" once it has finished coming in; on the
 /// list page "list FIRST LAST" when its window of cards moves, "pictures SHOWN CARDS" when the number of its cards
 /// showing their picture changes, and "scroll moving" or "scroll still" when the list starts or stops moving;
-/// "start failed" when the start loading page turns to its failure state; "back" in every frame the back key went down. Added by the composition only when a status file was asked for.
+/// "start failed" when the start loading page turns to its failure state; "ad shown" and "ad closed" when a
+/// full-screen ad comes and goes; "back" in every frame the back key went down. Added by the composition only when a status file was asked for.
 /// </summary>
 public sealed class RunStatusReporter : Component
 {
@@ -22,11 +24,15 @@ public sealed class RunStatusReporter : Component
     private (int Shown, int Cards) shownPictures = (-1, -1);
     private bool? wasMoving;
     private bool isStartFailureShown;
+    private bool isAdShown;
 
     public RunStatusReporter(AppStatus status)
     {
         this.status = status;
     }
+
+    /// <summary>Where the ad networks draw; full-screen ads go unreported without it.</summary>
+    public AdStage? AdStage { get; init; }
 
     /// <summary>The stack whose top is reported; the main stack unless a test gives another.</summary>
     public PageStack Stack { get; set; } = PageStack.MainPageStack;
@@ -35,6 +41,11 @@ public sealed class RunStatusReporter : Component
     {
         if (Scene.Input.BackPressed)
             status.Write("back");
+        if (AdStage is { } stage && stage.IsShowingFullScreen != isAdShown)
+        {
+            isAdShown = stage.IsShowingFullScreen;
+            status.Write(isAdShown ? "ad shown" : "ad closed");
+        }
         var top = Stack.LastPage;
         if (top != shownPage)
         {

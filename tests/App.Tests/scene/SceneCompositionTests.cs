@@ -24,8 +24,11 @@ public sealed class SceneCompositionTests : IDisposable
     {
         var paths = new AppPaths(folder.Combine("data"), folder.Combine("config"), Path.Combine(AppContext.BaseDirectory, "assets"));
         var preferences = new Preferences(paths.PreferencesFilePath, host.Log);
+        // A returning user whose ads never load: the start page waits its whole time.
+        preferences.SetString(AD.Admob.AdmobController.IsAdmobNpaKey, "0");
+        preferences.SetString(AD.UnityAds.UnityAdsController.IsUnityAdsConsentKey, "true");
         scope = SceneComposition.Compose(host.Scene, new AppServices(paths, preferences, host.Log, host.Log, LocaleList.CreateDefault()),
-            new AppOptions(Headless: true), static () => SystemLanguage.Russian);
+            new AppOptions(Headless: true, AdsFill: 0), static () => SystemLanguage.Russian);
     }
 
     public void Dispose() => folder.Dispose();
