@@ -13,7 +13,7 @@ namespace App.Composition;
 /// list page "list FIRST LAST" when its window of cards moves, "pictures SHOWN CARDS" when the number of its cards
 /// showing their picture changes, and "scroll moving" or "scroll still" when the list starts or stops moving;
 /// "start failed" when the start loading page turns to its failure state; "ad shown" and "ad closed" when a
-/// full-screen ad comes and goes; "back" in every frame the back key went down. Added by the composition only when a status file was asked for.
+/// full-screen ad comes and goes, "banner shown" and "banner hidden" when a banner does; "back" in every frame the back key went down. Added by the composition only when a status file was asked for.
 /// </summary>
 public sealed class RunStatusReporter : Component
 {
@@ -25,6 +25,7 @@ public sealed class RunStatusReporter : Component
     private bool? wasMoving;
     private bool isStartFailureShown;
     private bool isAdShown;
+    private bool isBannerShown;
 
     public RunStatusReporter(AppStatus status)
     {
@@ -45,6 +46,11 @@ public sealed class RunStatusReporter : Component
         {
             isAdShown = stage.IsShowingFullScreen;
             status.Write(isAdShown ? "ad shown" : "ad closed");
+        }
+        if (AdStage is { } strip && strip.IsShowingBanner != isBannerShown)
+        {
+            isBannerShown = strip.IsShowingBanner;
+            status.Write(isBannerShown ? "banner shown" : "banner hidden");
         }
         var top = Stack.LastPage;
         if (top != shownPage)

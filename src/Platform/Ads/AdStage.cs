@@ -33,6 +33,21 @@ public sealed class AdStage
 
     public bool IsShowingFullScreen => showing is not null;
 
+    /// <summary>True while a banner of either network is shown in the strip at the bottom.</summary>
+    public bool IsShowingBanner
+    {
+        get
+        {
+            if (bannerCanvas is null)
+                return false;
+            var banners = bannerCanvas.Children;
+            for (var i = 0; i < banners.Count; i++)
+                if (banners[i].ActiveSelf)
+                    return true;
+            return false;
+        }
+    }
+
     /// <summary>Shows a full-screen ad; false, and nothing changes, while another one shows.</summary>
     internal bool TryShowFullScreen(LoadedAd ad, bool rewarded, SimulatedNetworkSettings settings, IFullScreenAdWatcher watcher)
     {

@@ -100,6 +100,8 @@ public sealed class ObjectStyleNetworkTests : IDisposable
         Assert.True(world.Stage.IsShowingFullScreen);
         Assert.Equal(0f, world.Host.Scene.Time.TimeScale);
         Assert.False(ad.IsLoaded());
+        // Taps go to what was drawn: from the first frame that shows the ad on, the app hears none.
+        world.Host.Step();
         world.Host.ClickAt(new Vector2(270, 300));
         world.Host.FastForward(1.8);
         Assert.False(world.IsShown("Ad close button"));
