@@ -30,6 +30,8 @@ public class TourTests
         await run.WaitForStatusAsync("page AddonsListPage", TimeSpan.FromSeconds(30));
         await run.WaitForStatusAsync("shown AddonsListPage");
         await WaitForAsync(run, "every card of the list shows its picture", AllPicturesShown);
+        // Nothing moves and nothing loads: the app stops drawing, and the screenshot key still gets a frame.
+        await WaitForAsync(run, "the list page to come to rest", IsAtRest);
         var listTop = await ScreenshotAsync(run, input, 2);
         Assert.True(CountColours(listTop) > 50, "the list screenshot shows no pictures");
 
@@ -48,6 +50,7 @@ public class TourTests
         await WaitForAsync(run, "the wheel's thirty notches to move the list by four cards or more",
             _ => LastWindow(run).First >= firstBeforeWheel + 4);
         await WaitForAsync(run, "every card of the list shows its picture", AllPicturesShown);
+        await WaitForAsync(run, "the list to come to rest after the wheel", IsAtRest);
         var scrolled = await ScreenshotAsync(run, input, 3);
         Assert.True(Difference(listTop, scrolled) > 0.05, "the list looks the same after scrolling");
 
@@ -112,6 +115,9 @@ public class TourTests
         var parts = line["pictures ".Length..].Split(' ');
         return int.Parse(parts[1]) > 0 && parts[0] == parts[1];
     }
+
+    /// <summary>The app has come to rest and nothing has been written since: it draws nothing.</summary>
+    private static bool IsAtRest(IReadOnlyList<string> lines) => lines.Count > 0 && lines[^1] == "idle";
 
     private static string? LastOf(IReadOnlyList<string> lines, string prefix) =>
         lines.LastOrDefault(l => l.StartsWith(prefix, StringComparison.Ordinal));
