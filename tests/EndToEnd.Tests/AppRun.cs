@@ -26,6 +26,16 @@ public sealed class AppRun : IDisposable
 
     public int ExitCode => process.ExitCode;
 
+    /// <summary>CPU time the program has used so far, on all its threads.</summary>
+    public TimeSpan ProcessorTime
+    {
+        get
+        {
+            process.Refresh();
+            return process.TotalProcessorTime;
+        }
+    }
+
     public string Output
     {
         get

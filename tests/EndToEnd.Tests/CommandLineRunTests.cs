@@ -64,7 +64,7 @@ public class CommandLineRunTests
     }
 
     [Fact]
-    public async Task A_first_headless_run_reports_the_consent_page_its_first_frame_and_its_exit()
+    public async Task A_first_headless_run_reports_the_consent_page_its_first_frame_the_page_coming_in_and_its_exit()
     {
         var folder = TestFolder.For();
         using var run = AppRun.Start(["--headless", "--frames", "30", "--data-dir", Path.Combine(folder, "data")],
@@ -74,11 +74,41 @@ public class CommandLineRunTests
 
         Assert.True(run.ExitCode == 0, run.Describe());
         var lines = run.StatusLines();
-        Assert.Equal(3, lines.Count);
+        // Frames are paced at 60 a second, so half a second passes: long enough for the page to finish coming in.
+        Assert.Equal(4, lines.Count);
         Assert.Equal("page ConsentPage", lines[0]);
         Assert.Matches(@"^first-frame \d+$", lines[1]);
-        Assert.Equal("exit", lines[2]);
+        Assert.Equal("shown ConsentPage", lines[2]);
+        Assert.Equal("exit", lines[3]);
     }
+
+    [Fact]
+    public async Task A_headless_run_without_a_frame_limit_comes_to_rest_on_the_list_page_instead_of_spinning()
+    {
+        var folder = TestFolder.For();
+        // A returning user whose ads never load, so nothing but the list stays on screen.
+        using var run = AppRun.Start(["--headless", "--data-dir", TourTests.AnswerConsent(Path.Combine(folder, "data")), "--ads-fill", "0"],
+            statusFile: Path.Combine(folder, "status.txt"));
+
+        await run.WaitForStatusAsync("shown AddonsListPage", TimeSpan.FromSeconds(30));
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        while (!IsAtRest(run.StatusLines()))
+        {
+            Assert.True(DateTime.UtcNow < deadline, $"the list page never came to rest\n{run.Describe()}");
+            await Task.Delay(50);
+        }
+        // A loop that spins uses a whole core; one at rest wakes briefly sixty times a second. The bound is loose, so
+        // a busy machine does not fail it.
+        var before = run.ProcessorTime;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        await Task.Delay(2000);
+        var share = (run.ProcessorTime - before) / watch.Elapsed;
+
+        Assert.True(IsAtRest(run.StatusLines()), run.Describe());
+        Assert.True(share < 0.25, $"the program used {share:P0} of a core at rest\n{run.Describe()}");
+    }
+
+    private static bool IsAtRest(IReadOnlyList<string> lines) => lines.Count > 0 && lines[^1] == "idle";
 
     [Theory]
     [InlineData(null, "DISPLAY is not set")]

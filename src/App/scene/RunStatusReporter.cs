@@ -13,7 +13,9 @@ namespace App.Composition;
 /// list page "list FIRST LAST" when its window of cards moves, "pictures SHOWN CARDS" when the number of its cards
 /// showing their picture changes, and "scroll moving" or "scroll still" when the list starts or stops moving;
 /// "start failed" when the start loading page turns to its failure state; "ad shown" and "ad closed" when a
-/// full-screen ad comes and goes, "banner shown" and "banner hidden" when a banner does; "back" in every frame the back key went down. Added by the composition only when a status file was asked for.
+/// full-screen ad comes and goes, "banner shown" and "banner hidden" when a banner does; "back" in every frame the back
+/// key went down; "idle" each time the app comes to rest and stops drawing until something changes. Added by the
+/// composition only when a status file was asked for.
 /// </summary>
 public sealed class RunStatusReporter : Component
 {
@@ -37,6 +39,15 @@ public sealed class RunStatusReporter : Component
 
     /// <summary>The stack whose top is reported; the main stack unless a test gives another.</summary>
     public PageStack Stack { get; set; } = PageStack.MainPageStack;
+
+    // It tells what other frames changed, and needs none of its own.
+    protected override bool IsAnimating => false;
+
+    protected override void OnCreated() => Scene.CameToRest += ReportRest;
+
+    protected override void OnDestroyed() => Scene.CameToRest -= ReportRest;
+
+    private void ReportRest() => status.Write("idle");
 
     protected override void OnLateUpdate()
     {
