@@ -73,8 +73,9 @@ public class CommandLineRunTests
         await run.WaitForExitAsync();
 
         Assert.True(run.ExitCode == 0, run.Describe());
-        var lines = run.StatusLines();
-        // Frames are paced at 60 a second, so half a second passes: long enough for the page to finish coming in.
+        // Frames are paced at 60 a second, so half a second passes: long enough for the page to finish coming in (and
+        // perhaps to come to rest, which is not asked here).
+        var lines = run.StatusLines().Where(line => line != "idle").ToList();
         Assert.Equal(4, lines.Count);
         Assert.Equal("page ConsentPage", lines[0]);
         Assert.Matches(@"^first-frame \d+$", lines[1]);
