@@ -86,6 +86,9 @@ internal sealed class BannerAdView : Component
             Place();
     }
 
+    // A shown banner is still; it needs frames only while its icon decodes (a resize brings a frame of its own).
+    protected override bool IsAnimating => iconSlot.IsWaiting;
+
     protected override void OnFrameUpdate()
     {
         iconSlot.Update();

@@ -14,6 +14,9 @@ internal sealed class PictureSlot
         this.image = image;
     }
 
+    /// <summary>True until the picture asked for has been decoded (and put in, when it could be).</summary>
+    public bool IsWaiting => pending is not null;
+
     public void Show(AdPicture picture)
     {
         pending = picture;
