@@ -3,6 +3,8 @@ using App.Shell;
 using App.UI.Pages.AddonPlaceholder;
 using App.Composition.Templates;
 using App.UI.Pages.AddonsList;
+using App.UI.Pages.DialogueBoxes;
+using App.UI.Pages.MessageBoxes;
 using App.UI.Animations;
 using App.UI.Core;
 using App.UI.Pages.StartLoading;
@@ -34,6 +36,7 @@ public static class SceneComposition
             () => new NowLanguage(services.Preferences, deviceLanguage(), services.Locales)).Enter();
         scope.AddonPageFactory = static (stack, record) => new AddonPlaceholderPage(stack, record);
         var screenSlide = AnimationParametersLoader.LoadAnchoredPosition(Path.Combine(assets, "animations", "screen-page.json"));
+        var overlayFade = AnimationParametersLoader.LoadCanvasGroup(Path.Combine(assets, "animations", "overlay-page.json"));
         var theme = ThemeReader.Load(Path.Combine(assets, "theme", "theme.json"), services.Log);
         var texts = PageTextsReader.Load(Path.Combine(assets, "texts", "pages.json"), services.Log);
 
@@ -47,6 +50,10 @@ public static class SceneComposition
                 scene, "Addons list page pool", canvases, new AddonsListPageTemplate(screenSlide, theme, new AddonsListCardTemplate(theme)));
             AddPagePool<AddonPlaceholderPageElementsContainer, AddonPlaceholderPagePool, AddonPlaceholderPageCreator>(
                 scene, "Addon placeholder page pool", canvases, new AddonPlaceholderPageTemplate(screenSlide, theme, texts));
+            AddPagePool<DialogueBoxElementsContainer, DialogueBoxPool, DialogueBoxCreator>(
+                scene, "Dialogue box pool", canvases, new DialogueBoxTemplate(overlayFade, theme, texts));
+            AddPagePool<MessageBoxElementsContainer, MessageBoxPool, MessageBoxCreator>(
+                scene, "Message box pool", canvases, new MessageBoxTemplate(overlayFade, theme, texts));
             var records = scene.CreateObject("Packaged addons").AddComponent<AddonPageDataElementsContainer>();
             scene.CreateObject("Application starter").AddComponent(new PackagedStartScaffold { Records = records });
         }

@@ -27,6 +27,44 @@ public static class PageTextsReader
         [
             new("backHint", static t => t.BackHint, static (t, v) => t.BackHint = v),
         ]),
+        new("dialogueBox",
+        [
+            new("yes", static t => t.Yes, static (t, v) => t.Yes = v),
+            new("no", static t => t.No, static (t, v) => t.No = v),
+        ]),
+        new("messageBox",
+        [
+            new("ok", static t => t.Ok, static (t, v) => t.Ok = v),
+        ]),
+        new("addon",
+        [
+            new("back", static t => t.AddonBack, static (t, v) => t.AddonBack = v),
+            new("reward", static t => t.Reward, static (t, v) => t.Reward = v),
+            new("supportedVersions", static t => t.SupportedVersions, static (t, v) => t.SupportedVersions = v),
+            new("watchVideoQuestion", static t => t.WatchVideoQuestion, static (t, v) => t.WatchVideoQuestion = v),
+        ]),
+        new("openAddon",
+        [
+            new("title", static t => t.OpenTitle, static (t, v) => t.OpenTitle = v),
+            new("back", static t => t.OpenBack, static (t, v) => t.OpenBack = v),
+            new("reload", static t => t.Reload, static (t, v) => t.Reload = v),
+            new("open", static t => t.Open, static (t, v) => t.Open = v),
+            new("rateUs", static t => t.RateUs, static (t, v) => t.RateUs = v),
+            new("wait", static t => t.Wait, static (t, v) => t.Wait = v),
+            new("success", static t => t.Success, static (t, v) => t.Success = v),
+            new("unsuccess", static t => t.Unsuccess, static (t, v) => t.Unsuccess = v),
+            new("retryQuestion", static t => t.RetryQuestion, static (t, v) => t.RetryQuestion = v),
+        ]),
+        new("notices",
+        [
+            new("mineNotInstall", static t => t.MineNotInstall, static (t, v) => t.MineNotInstall = v),
+            new("noAccess", static t => t.NoAccess, static (t, v) => t.NoAccess = v),
+            new("diskIsFull", static t => t.DiskIsFull, static (t, v) => t.DiskIsFull = v),
+            new("connectionError", static t => t.ConnectionError, static (t, v) => t.ConnectionError = v),
+            new("fileDeletedOrMoved", static t => t.FileDeletedOrMoved, static (t, v) => t.FileDeletedOrMoved = v),
+            new("internalError", static t => t.InternalError, static (t, v) => t.InternalError = v),
+            new("unknownError", static t => t.UnknownError, static (t, v) => t.UnknownError = v),
+        ]),
     ];
 
     /// <summary>The texts of the file at <paramref name="path"/>; the built-in English where the file gives nothing usable.</summary>

@@ -3,6 +3,7 @@ using Engine.Rendering;
 using Engine.SceneGraph;
 using Engine.Text;
 using Engine.UI;
+using Language;
 
 namespace App.Composition.Templates;
 
@@ -52,4 +53,34 @@ public static class TemplateParts
     /// <summary>Text that wraps at <paramref name="owner"/>'s width.</summary>
     public static Text AddParagraph(this SceneObject owner, float size, Color color, TextAlignment alignment) =>
         owner.AddComponent(new Text { FontSize = size, Color = color, Alignment = alignment, RaycastTarget = false });
+
+    /// <summary>
+    /// A rounded button in <paramref name="colour"/> filling <paramref name="owner"/>'s rectangle, its label one line
+    /// in the current language that shrinks rather than run over.
+    /// </summary>
+    public static Button AddTextButton(this SceneObject owner, Theme theme, Color colour,
+        IReadOnlyList<LocalizedString> label, NowLanguage? language)
+    {
+        owner.AddComponent(new Image { Color = colour, CornerRadius = theme.Sizes.ButtonCornerRadius });
+        var text = owner.Scene.CreateObject($"{owner.Name} label", owner);
+        text.Transform.Stretch(left: 12, right: 12);
+        text.AddOneLineLabel(theme.FontSizes.Button, theme.FontSizes.SmallestLabel, theme.Colours.PrimaryText,
+            TextAlignment.MiddleCenter);
+        text.AddComponent(new TextLocalization { OnAwakeLocalizedTexts = label, LanguageState = language });
+        return owner.AddComponent<Button>();
+    }
+
+    /// <summary>A full-window cover in the dimmed colour that takes taps: the background of a box.</summary>
+    public static Button AddDimmedCover(this SceneObject root, Theme theme)
+    {
+        var cover = root.Scene.CreateObject("Dimmed background", root);
+        cover.Transform.Stretch();
+        // The layer of what covers native ads, so an ad under the box takes no taps.
+        cover.Layer = NativeAdCoverLayer;
+        cover.AddComponent(new Image { Color = theme.Colours.DimmedBackground });
+        return cover.AddComponent<Button>();
+    }
+
+    /// <summary>The layer of scene objects that cover native ads.</summary>
+    public const int NativeAdCoverLayer = 8;
 }

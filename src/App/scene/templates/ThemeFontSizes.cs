@@ -31,4 +31,13 @@ public sealed class ThemeFontSizes
     public float PlaceholderDescription { get; internal set; } = 22f;
 
     public float PlaceholderHint { get; internal set; } = 20f;
+
+    /// <summary>A dialogue or message box's text.</summary>
+    public float DialogueText { get; internal set; } = 24f;
+
+    /// <summary>The title bars of the add-on and open-add-on pages.</summary>
+    public float PageTitle { get; internal set; } = 28f;
+
+    /// <summary>An add-on's description and supported versions.</summary>
+    public float Description { get; internal set; } = 21f;
 }

@@ -46,4 +46,16 @@ public sealed class ThemeSizes
 
     /// <summary>The ring of every other indicator.</summary>
     public float IndicatorRing { get; internal set; } = 6f;
+
+    /// <summary>The width of a dialogue or message box (narrower on a narrow window).</summary>
+    public float DialogueWidth { get; internal set; } = 440f;
+
+    /// <summary>The corners of a dialogue or message box.</summary>
+    public float DialogueCornerRadius { get; internal set; } = 20f;
+
+    /// <summary>A gallery page's dot.</summary>
+    public float GalleryMarkerDot { get; internal set; } = 10f;
+
+    /// <summary>The bar at the foot of the add-on and open-add-on pages, holding their main button.</summary>
+    public float BottomBarHeight { get; internal set; } = 96f;
 }
