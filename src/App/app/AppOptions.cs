@@ -7,10 +7,14 @@ namespace App.Shell;
 /// <param name="DataDir">The persistent data folder to use instead of the platform's own.</param>
 /// <param name="ServerUrl">The storage server to build the catalogue from, instead of the packaged records.</param>
 /// <param name="StatusFile">A file that receives progress lines for tests and benchmarks.</param>
+/// <param name="GameDir">The game's data folder, instead of where the game keeps it on this system.</param>
+/// <param name="Opener">The program add-on files are handed to, instead of the system's own.</param>
 public sealed record AppOptions(
     bool Headless = false,
     long? Frames = null,
     string? ScreenshotPath = null,
     string? DataDir = null,
     string? ServerUrl = null,
-    string? StatusFile = null);
+    string? StatusFile = null,
+    string? GameDir = null,
+    string? Opener = null);

@@ -14,6 +14,8 @@ public static class CommandLine
           --data-dir DIR        keep preferences, copies and the cache in DIR
           --server URL          build the catalogue from the storage server at URL
           --status-file FILE    append progress lines (first-frame, page, exit) to FILE
+          --game-dir DIR        the game's data folder (its presence means the game is installed)
+          --opener PROGRAM      hand add-on files to PROGRAM instead of the system's opener
           --help                show this text
         """;
 
@@ -64,6 +66,16 @@ public static class CommandLine
                 case "--status-file":
                     options = options with { StatusFile = Path.GetFullPath(value) };
                     break;
+                case "--game-dir":
+                    options = options with { GameDir = Path.GetFullPath(value) };
+                    break;
+                case "--opener":
+                    // A path is taken from here, since the app may change its working folder; a bare name is looked up.
+                    options = options with
+                    {
+                        Opener = value.IndexOfAny(['/', '\\']) >= 0 ? Path.GetFullPath(value) : value,
+                    };
+                    break;
                 case "--server":
                     if (!Uri.TryCreate(value, UriKind.Absolute, out var uri) || (uri.Scheme != "http" && uri.Scheme != "https"))
                     {
@@ -89,5 +101,5 @@ public static class CommandLine
     }
 
     private static bool TakesValue(string name) =>
-        name is "--frames" or "--screenshot" or "--data-dir" or "--status-file" or "--server";
+        name is "--frames" or "--screenshot" or "--data-dir" or "--status-file" or "--server" or "--game-dir" or "--opener";
 }

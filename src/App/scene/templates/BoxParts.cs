@@ -1,10 +1,8 @@
 using System.Numerics;
 using App.UI.Animations;
 using Engine.Layout;
-using Engine.Rendering;
 using Engine.SceneGraph;
 using Engine.UI;
-using Language;
 
 namespace App.Composition.Templates;
 
@@ -39,14 +37,5 @@ internal static class BoxParts
         });
         panel.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
         return panel;
-    }
-
-    public static Button Button(Scene scene, SceneObject row, string name, Theme theme, Color colour,
-        IReadOnlyList<LocalizedString> label, NowLanguage? language)
-    {
-        var button = scene.CreateObject(name, row);
-        var height = theme.Sizes.ButtonHeight;
-        button.AddComponent(new LayoutElement { MinHeight = height, PreferredHeight = height });
-        return button.AddTextButton(theme, colour, label, language);
     }
 }

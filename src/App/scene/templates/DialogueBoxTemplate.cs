@@ -39,8 +39,8 @@ public sealed class DialogueBoxTemplate(CanvasGroupAnimationParametes fade, Them
             ChildForceExpandWidth = true,
             ChildForceExpandHeight = false,
         });
-        var no = BoxParts.Button(scene, buttons, "No button", theme, theme.Colours.SecondaryButton, texts.No, language);
-        var yes = BoxParts.Button(scene, buttons, "Yes button", theme, theme.Colours.Button, texts.Yes, language);
+        var no = buttons.AddLaidOutButton("No button", theme, theme.Colours.SecondaryButton, texts.No, language, theme.Sizes.ButtonHeight);
+        var yes = buttons.AddLaidOutButton("Yes button", theme, theme.Colours.Button, texts.Yes, language, theme.Sizes.ButtonHeight);
 
         return root.AddComponent(new DialogueBoxElementsContainer
         {

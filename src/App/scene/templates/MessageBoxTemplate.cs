@@ -64,7 +64,7 @@ public sealed class MessageBoxTemplate(CanvasGroupAnimationParametes fade, Theme
             VerticalScrollbar = scrollbar,
         });
 
-        var ok = BoxParts.Button(scene, panel, "OK button", theme, theme.Colours.Button, texts.Ok, language);
+        var ok = panel.AddLaidOutButton("OK button", theme, theme.Colours.Button, texts.Ok, language, sizes.ButtonHeight);
 
         return root.AddComponent(new MessageBoxElementsContainer
         {

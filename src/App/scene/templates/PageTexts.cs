@@ -21,10 +21,6 @@ public sealed class PageTexts
     public IReadOnlyList<LocalizedString> Restart { get; internal set; } =
         [new(SystemLanguage.English, "Try again")];
 
-    /// <summary>The placeholder add-on page, under the add-on's texts.</summary>
-    public IReadOnlyList<LocalizedString> BackHint { get; internal set; } =
-        [new(SystemLanguage.English, "The full page of this add-on is coming soon. Press Esc to go back.")];
-
     /// <summary>The dialogue box's Yes.</summary>
     public IReadOnlyList<LocalizedString> Yes { get; internal set; } =
         [new(SystemLanguage.English, "Yes")];

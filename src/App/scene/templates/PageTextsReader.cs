@@ -23,10 +23,6 @@ public static class PageTextsReader
             new("failed", static t => t.Failed, static (t, v) => t.Failed = v),
             new("restart", static t => t.Restart, static (t, v) => t.Restart = v),
         ]),
-        new("addonPlaceholder",
-        [
-            new("backHint", static t => t.BackHint, static (t, v) => t.BackHint = v),
-        ]),
         new("dialogueBox",
         [
             new("yes", static t => t.Yes, static (t, v) => t.Yes = v),

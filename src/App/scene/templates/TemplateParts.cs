@@ -1,4 +1,5 @@
 using App.UI.Animations;
+using Engine.Layout;
 using Engine.Rendering;
 using Engine.SceneGraph;
 using Engine.Text;
@@ -68,6 +69,15 @@ public static class TemplateParts
             TextAlignment.MiddleCenter);
         text.AddComponent(new TextLocalization { OnAwakeLocalizedTexts = label, LanguageState = language });
         return owner.AddComponent<Button>();
+    }
+
+    /// <summary>A text button of <paramref name="height"/> for a layout group under <paramref name="parent"/>.</summary>
+    public static Button AddLaidOutButton(this SceneObject parent, string name, Theme theme, Color colour,
+        IReadOnlyList<LocalizedString> label, NowLanguage? language, float height)
+    {
+        var button = parent.Scene.CreateObject(name, parent);
+        button.AddComponent(new LayoutElement { MinHeight = height, PreferredHeight = height });
+        return button.AddTextButton(theme, colour, label, language);
     }
 
     /// <summary>A full-window cover in the dimmed colour that takes taps: the background of a box.</summary>

@@ -16,7 +16,7 @@ public sealed class ThemeColours
     /// <summary>A card's picture area while its picture loads, and for good when the picture cannot be decoded.</summary>
     public Color PreviewPlaceholder { get; internal set; } = Color.FromRgb(58, 74, 96);
 
-    /// <summary>The turning indicators and the placeholder page's hint.</summary>
+    /// <summary>The turning indicators and the lit dot of a gallery.</summary>
     public Color Accent { get; internal set; } = Color.FromRgb(255, 193, 7);
 
     /// <summary>The start page's inner indicator, turning against the first.</summary>

@@ -26,12 +26,6 @@ public sealed class ThemeFontSizes
     /// <summary>The smallest size a card name or a button label shrinks to.</summary>
     public float SmallestLabel { get; internal set; } = 16f;
 
-    public float PlaceholderName { get; internal set; } = 32f;
-
-    public float PlaceholderDescription { get; internal set; } = 22f;
-
-    public float PlaceholderHint { get; internal set; } = 20f;
-
     /// <summary>A dialogue or message box's text.</summary>
     public float DialogueText { get; internal set; } = 24f;
 

@@ -66,6 +66,7 @@ public static class ThemeReader
             Number("dialogueCornerRadius", 0, 200, static (t, v) => t.Sizes.DialogueCornerRadius = v),
             Number("galleryMarkerDot", 2, 100, static (t, v) => t.Sizes.GalleryMarkerDot = v),
             Number("bottomBarHeight", 40, 400, static (t, v) => t.Sizes.BottomBarHeight = v),
+            Number("galleryHeight", 60, 2000, static (t, v) => t.Sizes.GalleryHeight = v),
         ]),
         new("fontSizes",
         [
@@ -78,9 +79,6 @@ public static class ThemeReader
             Number("cardName", SmallestFont, LargestFont, static (t, v) => t.FontSizes.CardName = v),
             Number("cardDescription", SmallestFont, LargestFont, static (t, v) => t.FontSizes.CardDescription = v),
             Number("smallestLabel", SmallestFont, LargestFont, static (t, v) => t.FontSizes.SmallestLabel = v),
-            Number("placeholderName", SmallestFont, LargestFont, static (t, v) => t.FontSizes.PlaceholderName = v),
-            Number("placeholderDescription", SmallestFont, LargestFont, static (t, v) => t.FontSizes.PlaceholderDescription = v),
-            Number("placeholderHint", SmallestFont, LargestFont, static (t, v) => t.FontSizes.PlaceholderHint = v),
             Number("dialogueText", SmallestFont, LargestFont, static (t, v) => t.FontSizes.DialogueText = v),
             Number("pageTitle", SmallestFont, LargestFont, static (t, v) => t.FontSizes.PageTitle = v),
             Number("description", SmallestFont, LargestFont, static (t, v) => t.FontSizes.Description = v),

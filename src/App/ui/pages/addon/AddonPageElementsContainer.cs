@@ -1,6 +1,5 @@
 using App.UI.Pool;
 using Assets.Scripts.EditorScripts.AddonPageScripts;
-using Assets.Scripts.UI.LoadingElements;
 using Engine.Input;
 using Engine.Rendering;
 using Engine.SceneGraph;
@@ -21,7 +20,7 @@ public sealed class AddonPageElementsContainer : PooledElementsContainer<AddonPa
     // Below this many code units a language's description is not cut into blocks.
     private const int MinIndexToStartSplit = 800;
 
-    private readonly List<ImageControllerWithLoadingElement> _images = new();
+    private readonly List<GalleryPage> _images = new();
     private readonly List<TextLocalization> _descriptions = new();
 
     public Button BackButton { get; set; } = null!;
@@ -33,8 +32,8 @@ public sealed class AddonPageElementsContainer : PooledElementsContainer<AddonPa
     /// <summary>The add-on's name in the title bar.</summary>
     public TextLocalization NameText { get; set; } = null!;
 
-    /// <summary>One gallery picture with its loading state.</summary>
-    public ITemplate<ImageControllerWithLoadingElement> ImageTemplate { get; set; } = null!;
+    /// <summary>One gallery page with its picture.</summary>
+    public ITemplate<GalleryPage> ImageTemplate { get; set; } = null!;
 
     public FixedScrollRect ImagesScrollRect { get; set; } = null!;
 
@@ -51,7 +50,7 @@ public sealed class AddonPageElementsContainer : PooledElementsContainer<AddonPa
     public IReadOnlyList<LocalizedString> WatchRewardAdTextLocalizations { get; set; } = [];
 
     /// <summary>Every gallery picture made so far, the unused ones inactive.</summary>
-    public IReadOnlyList<ImageControllerWithLoadingElement> Images => _images;
+    public IReadOnlyList<GalleryPage> Images => _images;
 
     /// <summary>Every description block made so far, the unused ones inactive.</summary>
     public IReadOnlyList<TextLocalization> Descriptions => _descriptions;
@@ -72,12 +71,12 @@ public sealed class AddonPageElementsContainer : PooledElementsContainer<AddonPa
             }
             image.SceneObject.SetParent(content, keepWorldPosition: false);
             image.SceneObject.SetActive(true);
-            image.SetLoadingState();
+            image.Picture.SetLoadingState();
         }
     }
 
     /// <summary>Gives gallery picture <paramref name="index"/> its sprite, ending its loading state.</summary>
-    public void SetImage(int index, Sprite? sprite) => _images[index].SetSprite(sprite);
+    public void SetImage(int index, Sprite? sprite) => _images[index].Picture.SetSprite(sprite);
 
     /// <summary>
     /// Lays out the description as blocks after the gallery: the supported versions in bold first (when given), then
