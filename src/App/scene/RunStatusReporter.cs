@@ -1,7 +1,11 @@
 using App.Shell;
 using App.UI.Core;
 using App.UI.Pages.AddonsList;
+using System.Globalization;
+using App.UI.Pages.OpenAddon;
 using Engine.SceneGraph;
+using Engine.UI;
+using Platform.Native;
 
 namespace App.Composition;
 
@@ -10,7 +14,12 @@ namespace App.Composition;
 /// "page NAME" when another page comes on top of the stack and "shown NAME" once it has finished coming in; on the
 /// list page "list FIRST LAST" when its window of cards moves, "pictures SHOWN CARDS" when the number of its cards
 /// showing their picture changes, and "scroll moving" or "scroll still" when the list starts or stops moving;
-/// "back" in every frame the back key went down. Added by the composition only when a status file was asked for.
+/// "back" in every frame the back key went down. Over the top page, "box NAME" (or "box none") when the top box of its
+/// own stack changes and "shown-box NAME" once that has come in; with every "shown" and "shown-box" line, "button NAME
+/// X Y" for each button of that page or box whose name ends in "button", at its centre in window pixels (y down). On
+/// the open-add-on page "load PERCENT" as its bar moves and "open on" or "open off" as its open button changes; and
+/// "notice TEXT" for every notice of the system's message box. Added by the composition only when a status file was
+/// asked for.
 /// </summary>
 public sealed class RunStatusReporter : Component
 {
@@ -20,6 +29,11 @@ public sealed class RunStatusReporter : Component
     private (int First, int Last) shownWindow = (-1, -1);
     private (int Shown, int Cards) shownPictures = (-1, -1);
     private bool? wasMoving;
+    private UIBasePage? shownBox;
+    private bool boxHasComeIn;
+    private int shownLoad = -1;
+    private bool? wasOpenUsable;
+    private SystemNotice? lastNotice;
 
     public RunStatusReporter(AppStatus status)
     {
@@ -44,9 +58,69 @@ public sealed class RunStatusReporter : Component
         {
             hasComeIn = true;
             status.Write($"shown {top.GetType().Name}");
+            ReportButtons(top);
         }
+        ReportBox((top as UISimplePage)?.LocalPageStack.LastPage);
         if (top is AddonsListPage page)
             ReportList(page.Container.AddonsScrollRect);
+        if (top is OpenModPage openPage)
+            ReportOpenPage(openPage.ElementsContainer);
+        ReportNotices();
+    }
+
+    private void ReportBox(UIBasePage? box)
+    {
+        if (box != shownBox)
+        {
+            shownBox = box;
+            boxHasComeIn = false;
+            status.Write($"box {box?.GetType().Name ?? "none"}");
+        }
+        if (box is not null && !boxHasComeIn && !box.Animator.IsNowPlayingAnyAnimation)
+        {
+            boxHasComeIn = true;
+            status.Write($"shown-box {box.GetType().Name}");
+            ReportButtons(box);
+        }
+    }
+
+    private void ReportButtons(UIBasePage page)
+    {
+        var buttons = new List<Button>();
+        page.Animator.SceneObject.GetComponentsInChildren(buttons);
+        var height = Scene.Screen.Size.Y;
+        foreach (var button in buttons)
+        {
+            var name = button.SceneObject.Name;
+            if (!name.EndsWith("button", StringComparison.OrdinalIgnoreCase))
+                continue;
+            var centre = button.RectTransform.WorldRect.Center;
+            status.Write(string.Create(CultureInfo.InvariantCulture, $"button {name.Replace(' ', '-')} {centre.X:0} {height - centre.Y:0}"));
+        }
+    }
+
+    private void ReportOpenPage(OpenModPageElementsContainer page)
+    {
+        var load = (int)MathF.Round(page.LoadingBarSlider.Value * 100);
+        if (load != shownLoad)
+        {
+            shownLoad = load;
+            status.Write($"load {load}");
+        }
+        var usable = page.OpenAddonButton.Interactable;
+        if (usable != wasOpenUsable)
+        {
+            wasOpenUsable = usable;
+            status.Write(usable ? "open on" : "open off");
+        }
+    }
+
+    private void ReportNotices()
+    {
+        if (AppScope.Current.SystemMessageBox is not SystemMessageBox box || box.Shown.Count == 0 || box.Shown[^1] == lastNotice)
+            return;
+        lastNotice = box.Shown[^1];
+        status.Write($"notice {lastNotice.Message}");
     }
 
     private void ReportList(AddonsListDynamicScrollRect list)
