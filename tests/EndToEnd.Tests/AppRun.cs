@@ -133,7 +133,11 @@ public sealed class AppRun : IDisposable
     public void Dispose()
     {
         if (!process.HasExited)
+        {
             process.Kill(entireProcessTree: true);
+            // Its window goes with it: the next test must not find it still there.
+            process.WaitForExit();
+        }
         process.Dispose();
     }
 
