@@ -23,8 +23,6 @@ namespace App.Composition.Templates;
 public sealed class AddonPageTemplate(AnchoredPositionAnimationParameters animations, Theme theme, PageTexts texts,
     NowLanguage? language = null) : ITemplate<AddonPageElementsContainer>
 {
-    private const float BackButtonWidth = 120f;
-    private const float TitleGap = 16f;
     private const float MarkerHeight = 24f;
     private const float LoadingHeight = 96f;
 
@@ -34,7 +32,10 @@ public sealed class AddonPageTemplate(AnchoredPositionAnimationParameters animat
         var safeArea = scene.CreateObject("Safe area", root);
         safeArea.Transform.Stretch();
         safeArea.AddComponent<SaveZoneFitter>();
-        var (back, name, versions) = AddTitleBar(scene, safeArea);
+        var (bar, back, name) = safeArea.AddTitleBar(theme, texts.AddonBack, language);
+        var versions = scene.CreateObject("Supported versions button", bar);
+        versions.Transform.TitleBarEdge(theme, left: false);
+        var versionsButton = versions.AddTextButton(theme, theme.Colours.SecondaryButton, texts.SupportedVersions, language);
         var (view, content) = AddDescriptionView(scene, safeArea);
         var gallery = AddGallery(scene, content);
 
@@ -68,7 +69,7 @@ public sealed class AddonPageTemplate(AnchoredPositionAnimationParameters animat
         {
             BackButton = back,
             RewardButton = reward,
-            SupportedVersionsButton = versions,
+            SupportedVersionsButton = versionsButton,
             NameText = name,
             ImageTemplate = new Template<GalleryPage>(BuildGalleryPage),
             ImagesScrollRect = gallery,
@@ -77,37 +78,6 @@ public sealed class AddonPageTemplate(AnchoredPositionAnimationParameters animat
             DescriptionLoadingElement = loading,
             WatchRewardAdTextLocalizations = texts.WatchVideoQuestion,
         });
-    }
-
-    private (Button Back, TextLocalization Name, Button Versions) AddTitleBar(Scene scene, SceneObject parent)
-    {
-        var sizes = theme.Sizes;
-        var bar = scene.CreateObject("Title bar", parent);
-        bar.Transform.TopBand(0, sizes.TitleBarHeight);
-        bar.AddComponent(new Image { Color = theme.Colours.TitleBar });
-
-        var back = scene.CreateObject("Back button", bar);
-        EdgeButton(back.Transform, left: true);
-        var backButton = back.AddTextButton(theme, theme.Colours.SecondaryButton, texts.AddonBack, language);
-
-        var versions = scene.CreateObject("Supported versions button", bar);
-        EdgeButton(versions.Transform, left: false);
-        var versionsButton = versions.AddTextButton(theme, theme.Colours.SecondaryButton, texts.SupportedVersions, language);
-
-        var title = scene.CreateObject("Name", bar);
-        var inset = TitleGap * 2 + BackButtonWidth;
-        title.Transform.Stretch(left: inset, right: inset);
-        title.AddOneLineLabel(theme.FontSizes.PageTitle, theme.FontSizes.SmallestTitle, theme.Colours.PrimaryText,
-            TextAlignment.MiddleCenter);
-        var name = title.AddComponent(new TextLocalization { LanguageState = language });
-        return (backButton, name, versionsButton);
-    }
-
-    private void EdgeButton(RectTransform transform, bool left)
-    {
-        var height = Math.Min(theme.Sizes.ButtonHeight, theme.Sizes.TitleBarHeight - TitleGap);
-        transform.Centered(new Vector2(left ? 0 : 1, 0.5f), new Vector2(BackButtonWidth, height),
-            new Vector2(left ? TitleGap + BackButtonWidth / 2 : -TitleGap - BackButtonWidth / 2, 0));
     }
 
     private (ScrollRect View, SceneObject Content) AddDescriptionView(Scene scene, SceneObject parent)

@@ -21,8 +21,6 @@ namespace App.Composition.Templates;
 public sealed class OpenModPageTemplate(AnchoredPositionAnimationParameters animations, Theme theme, PageTexts texts,
     NowLanguage? language = null) : ITemplate<OpenModPageElementsContainer>
 {
-    private const float BackButtonWidth = 120f;
-    private const float TitleGap = 16f;
     private const float FigureHeight = 36f;
 
     public OpenModPageElementsContainer Build(Scene scene)
@@ -34,20 +32,8 @@ public sealed class OpenModPageTemplate(AnchoredPositionAnimationParameters anim
         var sizes = theme.Sizes;
         var colours = theme.Colours;
 
-        var bar = scene.CreateObject("Title bar", safeArea);
-        bar.Transform.TopBand(0, sizes.TitleBarHeight);
-        bar.AddComponent(new Image { Color = colours.TitleBar });
-        var back = scene.CreateObject("Back button", bar);
-        back.Transform.Centered(new Vector2(0, 0.5f),
-            new Vector2(BackButtonWidth, Math.Min(sizes.ButtonHeight, sizes.TitleBarHeight - TitleGap)),
-            new Vector2(TitleGap + BackButtonWidth / 2, 0));
-        var backButton = back.AddTextButton(theme, colours.SecondaryButton, texts.OpenBack, language);
-        var title = scene.CreateObject("Title", bar);
-        var inset = TitleGap * 2 + BackButtonWidth;
-        title.Transform.Stretch(left: inset, right: inset);
-        title.AddOneLineLabel(theme.FontSizes.PageTitle, theme.FontSizes.SmallestTitle, colours.PrimaryText,
-            TextAlignment.MiddleCenter);
-        title.AddComponent(new TextLocalization { OnAwakeLocalizedTexts = texts.OpenTitle, LanguageState = language });
+        var (_, backButton, title) = safeArea.AddTitleBar(theme, texts.OpenBack, language);
+        title.SetLocales(texts.OpenTitle, isBold: false);
 
         var column = scene.CreateObject("Column", safeArea);
         column.Transform.AnchorMin = new Vector2(0, 0.5f);

@@ -71,6 +71,40 @@ public static class TemplateParts
         return owner.AddComponent<Button>();
     }
 
+    /// <summary>
+    /// The bar across the top of a page: a back button at its left edge and, between buttons of that width on both
+    /// sides, a one-line title in the current language.
+    /// </summary>
+    public static (SceneObject Bar, Button Back, TextLocalization Title) AddTitleBar(this SceneObject parent, Theme theme,
+        IReadOnlyList<LocalizedString> backLabel, NowLanguage? language)
+    {
+        var sizes = theme.Sizes;
+        var bar = parent.Scene.CreateObject("Title bar", parent);
+        bar.Transform.TopBand(0, sizes.TitleBarHeight);
+        bar.AddComponent(new Image { Color = theme.Colours.TitleBar });
+        var back = parent.Scene.CreateObject("Back button", bar);
+        back.Transform.TitleBarEdge(theme, left: true);
+        var backButton = back.AddTextButton(theme, theme.Colours.SecondaryButton, backLabel, language);
+        var title = parent.Scene.CreateObject("Title", bar);
+        var inset = TitleBarGap * 2 + TitleBarButtonWidth;
+        title.Transform.Stretch(left: inset, right: inset);
+        title.AddOneLineLabel(theme.FontSizes.PageTitle, theme.FontSizes.SmallestTitle, theme.Colours.PrimaryText,
+            TextAlignment.MiddleCenter);
+        return (bar, backButton, title.AddComponent(new TextLocalization { LanguageState = language }));
+    }
+
+    /// <summary>A button's place at the left or right edge of a title bar.</summary>
+    public static void TitleBarEdge(this RectTransform transform, Theme theme, bool left)
+    {
+        var height = Math.Min(theme.Sizes.ButtonHeight, theme.Sizes.TitleBarHeight - TitleBarGap);
+        var offset = TitleBarGap + TitleBarButtonWidth / 2;
+        transform.Centered(new System.Numerics.Vector2(left ? 0 : 1, 0.5f), new System.Numerics.Vector2(TitleBarButtonWidth, height),
+            new System.Numerics.Vector2(left ? offset : -offset, 0));
+    }
+
+    private const float TitleBarButtonWidth = 120f;
+    private const float TitleBarGap = 16f;
+
     /// <summary>A text button of <paramref name="height"/> for a layout group under <paramref name="parent"/>.</summary>
     public static Button AddLaidOutButton(this SceneObject parent, string name, Theme theme, Color colour,
         IReadOnlyList<LocalizedString> label, NowLanguage? language, float height)
