@@ -144,6 +144,21 @@ public class GalleryScrollTests
     }
 
     [Fact]
+    public void A_glide_allocates_nothing_per_frame()
+    {
+        galleryContent.AnchoredPosition = new Vector2(-390, 0);
+        gallery.SetChildWithLerp(0);
+        host.Step(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(20);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(gallery.IsGliding);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void The_nearest_page_is_the_current_one_or_a_neighbour_and_a_tie_keeps_the_current_one()
     {
         gallery.SetChild(1);
