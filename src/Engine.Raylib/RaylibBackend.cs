@@ -90,6 +90,10 @@ public sealed class RaylibBackend : IBackend
             // F12 is taken: raylib saves its own capture on it.
             else if (key == KeyboardKey.PrintScreen)
                 input.PressKey(InputKey.Screenshot, now);
+            else if (key == KeyboardKey.Left)
+                input.PressKey(InputKey.Left, now);
+            else if (key == KeyboardKey.Right)
+                input.PressKey(InputKey.Right, now);
         }
     }
 

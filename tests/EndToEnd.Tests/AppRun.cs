@@ -180,6 +180,7 @@ public sealed class AppRun : IDisposable
         if (!process.HasExited)
         {
             process.Kill(entireProcessTree: true);
+            // Its window goes with it: the next test must not find it still there.
             process.WaitForExit();
         }
         process.Dispose();

@@ -124,9 +124,9 @@ public class TourTests
     {
         // A tap on a list still moving would only stop it.
         await WaitForAsync(run, "the list to be at rest", lines => LastOf(lines, "scroll ") == "scroll still");
-        var opened = Count(run, "shown AddonPlaceholderPage");
+        var opened = Count(run, "shown AddonPage");
         await tap();
-        await WaitForAsync(run, "the card's page to come in", _ => Count(run, "shown AddonPlaceholderPage") > opened);
+        await WaitForAsync(run, "the card's page to come in", _ => Count(run, "shown AddonPage") > opened);
         if (screenshot is { } number)
             await ScreenshotAsync(run, input, number, "card");
         await input.KeyAsync("Escape");

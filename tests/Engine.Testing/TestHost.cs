@@ -133,9 +133,12 @@ public sealed class TestHost
         Step();
     }
 
-    public void PressBack()
+    public void PressBack() => PressKey(InputKey.Back);
+
+    /// <summary>Presses <paramref name="key"/> and runs one frame.</summary>
+    public void PressKey(InputKey key)
     {
-        Scene.Input.PressKey(InputKey.Back, Clock.Now);
+        Scene.Input.PressKey(key, Clock.Now);
         Step();
     }
 }

@@ -15,7 +15,7 @@ namespace App.Ads;
 /// the consent page is due, and the requests pages make. Set up when the component is created, before any scene start;
 /// ads start loading only when start-up asks.
 /// </summary>
-public sealed class AdsController : Component, IInterstitialShower
+public sealed class AdsController : Component, IInterstitialShower, IRewardAds
 {
     /// <summary>The blocking image's canvas: above every page's, below the canvases the ad networks draw on.</summary>
     public const int BlockingImageSortingOrder = AdStage.BannerSortingOrder - 1_000;

@@ -19,6 +19,8 @@ public static class CommandLine
           --status-file FILE    append progress lines (first-frame, page, exit) to FILE
           --ads-fill RATE       the ad networks fill a load with this chance, 0 to 1 (0: no ad ever loads)
           --ads-latency SECONDS the ad networks answer a load after this many seconds
+          --game-dir DIR        the game's data folder (its presence means the game is installed)
+          --opener PROGRAM      hand add-on files to PROGRAM instead of the system's opener
           --help                show this text
         """;
 
@@ -82,6 +84,24 @@ public static class CommandLine
                     if (statusFile is null || !CanAppend(name, statusFile, out error))
                         return null;
                     options = options with { StatusFile = statusFile };
+                    break;
+                case "--game-dir":
+                    var gameDir = UsablePath(name, value, out error);
+                    if (gameDir is null)
+                        return null;
+                    options = options with { GameDir = gameDir };
+                    break;
+                case "--opener":
+                    if (string.IsNullOrWhiteSpace(value))
+                    {
+                        error = $"{name} needs a value, not an empty one";
+                        return null;
+                    }
+                    // A path is taken from here, since the app may change its working folder; a bare name is looked up.
+                    options = options with
+                    {
+                        Opener = value.IndexOfAny(['/', '\\']) >= 0 ? Path.GetFullPath(value) : value,
+                    };
                     break;
                 case "--server":
                     if (!BucketData.TryParseBaseAddress(value, out var address, out var problem))
@@ -210,7 +230,8 @@ public static class CommandLine
     }
 
     private static bool TakesValue(string name) =>
-        name is "--frames" or "--screenshot" or "--data-dir" or "--status-file" or "--server" or "--ads-fill" or "--ads-latency";
+        name is "--frames" or "--screenshot" or "--data-dir" or "--status-file" or "--server" or "--ads-fill" or "--ads-latency"
+            or "--game-dir" or "--opener";
 
     private static bool TryParseNumber(string value, out double number) =>
         double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out number) && double.IsFinite(number);

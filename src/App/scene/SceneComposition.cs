@@ -2,9 +2,12 @@ using AD.Settings;
 using AD.UnityAds;
 using App.Ads;
 using App.Shell;
-using App.UI.Pages.AddonPlaceholder;
+using App.UI.Pages.Addon;
 using App.Composition.Templates;
 using App.UI.Pages.AddonsList;
+using App.UI.Pages.DialogueBoxes;
+using App.UI.Pages.MessageBoxes;
+using App.UI.Pages.OpenAddon;
 using App.UI.Animations;
 using App.UI.Core;
 using App.UI.Pages.Consent;
@@ -17,13 +20,15 @@ using Engine.SceneGraph;
 using Engine.UI;
 using Language;
 using Platform.Ads;
+using Platform.Native;
+using Platform.Review;
 
 namespace App.Composition;
 
 /// <summary>
 /// Builds the one scene: the app scope that holds its state, the ad networks and the ads controller, the canvas pool,
-/// the back-key controller, a pool and
-/// creator for every page kind, the packaged records and the starter. Every object is created before any of them starts.
+/// the back-key controller, a pool and creator for every page kind, the system's message box, the packaged records and
+/// the starter, and the add-on opener and the review road in the scope. Every object is created before any of them starts.
 /// </summary>
 public static class SceneComposition
 {
@@ -40,8 +45,14 @@ public static class SceneComposition
             () => new NowLanguage(services.Preferences, deviceLanguage(), services.Locales)).Enter();
         if (options.ServerUrl is not null)
             BucketData.BucketURL = options.ServerUrl;
-        scope.AddonPageFactory = static (stack, record) => new AddonPlaceholderPage(stack, record);
+        scope.AddonPageFactory = static (stack, record) => new AddonPage(stack, record);
+        scope.AddonOpener = new AddonOpener(new DesktopContentOpener(options.Opener), options.GameDir ?? GameDataFolder.Default,
+            services.Log, services.Reporter);
+        var review = ReviewSettings.Load(Path.Combine(assets, "settings", "review.json"), services.Log);
+        scope.Review = new InAppReview(services.Preferences, () => new ReviewManager(scene, review.StandIn),
+            new UrlOpener(services.Log), review.StoreBaseAddress, review.ApplicationId, scene.Waits, services.Log, services.Reporter);
         var screenSlide = AnimationParametersLoader.LoadAnchoredPosition(Path.Combine(assets, "animations", "screen-page.json"), services.Log);
+        var overlayFade = AnimationParametersLoader.LoadCanvasGroup(Path.Combine(assets, "animations", "overlay-page.json"), services.Log);
         var theme = ThemeReader.Load(Path.Combine(assets, "theme", "theme.json"), services.Log);
         var texts = PageTextsReader.Load(Path.Combine(assets, "texts", "pages.json"), services.Log);
         var adSettings = AdSettingsAsset.Read(assets, services.Log);
@@ -65,14 +76,22 @@ public static class SceneComposition
                 Preferences = services.Preferences,
                 Networks = networks,
             });
+            scope.RewardAds = ads;
             var canvases = AddCanvasPool(scene);
             scene.CreateObject("Pages controller").AddComponent<UIPagesController>();
             AddPagePool<StartLoadingPageElementsContainer, StartLoadingPagePool, StartLoadingPageCreator>(
                 scene, "Start loading page pool", canvases, new StartLoadingPageTemplate(screenSlide, theme, texts));
             AddPagePool<AddonsListPageElementsContainer, AddonsListPagePool, AddonsListPageCreator>(
                 scene, "Addons list page pool", canvases, new AddonsListPageTemplate(screenSlide, theme, new AddonsListCardTemplate(theme)));
-            AddPagePool<AddonPlaceholderPageElementsContainer, AddonPlaceholderPagePool, AddonPlaceholderPageCreator>(
-                scene, "Addon placeholder page pool", canvases, new AddonPlaceholderPageTemplate(screenSlide, theme, texts));
+            AddPagePool<AddonPageElementsContainer, AddonPagePool, AddonPageCreator>(
+                scene, "Addon page pool", canvases, new AddonPageTemplate(screenSlide, theme, texts));
+            AddPagePool<OpenModPageElementsContainer, OpenModPagePool, OpenModPageCreator>(
+                scene, "Open addon page pool", canvases, new OpenModPageTemplate(screenSlide, theme, texts));
+            AddPagePool<DialogueBoxElementsContainer, DialogueBoxPool, DialogueBoxCreator>(
+                scene, "Dialogue box pool", canvases, new DialogueBoxTemplate(overlayFade, theme, texts));
+            AddPagePool<MessageBoxElementsContainer, MessageBoxPool, MessageBoxCreator>(
+                scene, "Message box pool", canvases, new MessageBoxTemplate(overlayFade, theme, texts));
+            scope.SystemMessageBox = scene.CreateObject("System message box").AddComponent<SystemMessageBox>();
             AddPagePool<ConsentPageElementsContainer, ConsentPagePool, ConsentPageCreator>(
                 scene, "Consent page pool", canvases, new ConsentPageTemplate(screenSlide, theme, new AdsToggleTemplate(theme)));
             var records = scene.CreateObject("Packaged addons").AddComponent<AddonPageDataElementsContainer>();

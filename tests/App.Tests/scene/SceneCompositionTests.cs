@@ -1,7 +1,7 @@
 using System.Numerics;
 using App.Shell;
 using App.Composition;
-using App.UI.Pages.AddonPlaceholder;
+using App.UI.Pages.Addon;
 using App.UI.Pages.AddonsList;
 using App.UI.Core;
 using App.UI.Pages.StartLoading;
@@ -75,7 +75,7 @@ public sealed class SceneCompositionTests : IDisposable
 
         host.FastForward(2);
         host.ClickAt(centre);
-        Assert.IsType<AddonPlaceholderPage>(Top);
+        Assert.IsType<AddonPage>(Top);
         host.FastForward(1);
         host.PressBack();
         host.FastForward(1);
