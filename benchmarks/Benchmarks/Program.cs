@@ -28,6 +28,8 @@ public static class Program
             _ => ObjectListScenario.Run()),
         [ServerStartupScenario.Name] = new("the server road to the first card with 24 and 10,000 records",
             _ => ServerStartupScenario.Run()),
+        [AdsScenario.Name] = new("headless: frames while the first interstitial covers the list, then the list with the banner",
+            _ => AdsScenario.Run()),
         [PicturesScenario.Name] = new("the app in a window with 24 previews of 4000x3000 scrolled through: resident memory",
             _ => PicturesScenario.Run()),
     };

@@ -40,7 +40,7 @@ public static class ServerStartupScenario
             using var server = new LocalServer(published);
 
             var watch = Stopwatch.StartNew();
-            using var app = new HeadlessApp(serverUrl: server.BaseAddress);
+            using var app = new HeadlessApp(options: HeadlessApp.WithoutAds with { ServerUrl = server.BaseAddress });
             var composed = watch.Elapsed.TotalMilliseconds;
             double? listShown = null;
             var last = watch.Elapsed;

@@ -6,9 +6,10 @@ using Engine.Headless;
 namespace Benchmarks;
 
 /// <summary>
-/// Start-up to the first list frame with a large catalogue, headless, in a fresh process: from before the scene is
-/// composed (the catalogue parse included) to the end of the first frame whose list holds a card. The start page's
-/// wait is skipped by running frames of the longest step the scene allows, and its scene time is printed apart.
+/// Start-up to the first list frame with a large catalogue and the shipped ad settings, headless, in a fresh process:
+/// from before the scene is composed (the catalogue parse included) to the end of the first frame whose list holds a
+/// card, under the first interstitial. The start page's wait (for that interstitial, 7 s at most) is skipped by running
+/// frames of the longest step the scene allows, and its scene time is printed apart.
 /// </summary>
 public static class StartupListScenario
 {
@@ -25,7 +26,7 @@ public static class StartupListScenario
         using var folder = new CatalogueFolder(RecordCount);
         var prefix = $"{Name} {RecordCount}:";
         var watch = Stopwatch.StartNew();
-        var app = new HeadlessApp(packagedAssetsPath: folder.AssetsPath);
+        var app = new HeadlessApp(packagedAssetsPath: folder.AssetsPath, options: new App.Shell.AppOptions(Headless: true));
         var composed = watch.Elapsed.TotalMilliseconds;
         var startFrames = app.Scene.Time.FrameCount;
         var skipped = ListScenario.SkipStartWait(app, out var list);

@@ -8,6 +8,7 @@ using Engine.Hosting;
 using Engine.Localization;
 using Engine.Raylib;
 using Engine.Time;
+using Platform.Ads;
 
 namespace App;
 
@@ -121,7 +122,10 @@ public static class Program
         SynchronizationContext.SetSynchronizationContext(scene.Context);
         SceneComposition.Compose(scene, services, options, DeviceLanguage.Current);
         if (status.Path is not null)
-            scene.CreateObject("Run status").AddComponent(new RunStatusReporter(status));
+            scene.CreateObject("Run status").AddComponent(new RunStatusReporter(status)
+            {
+                AdStage = scene.Find("Ad networks")?.GetComponent<SimulatedAdNetworks>()?.Stage,
+            });
         var loop = new GameLoop(scene, backend)
         {
             ScreenshotFolder = screenshots,

@@ -1,3 +1,4 @@
+using Engine.Async;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Rendering;
@@ -16,11 +17,22 @@ public sealed class RaylibBackend : IBackend
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
+    // A rest looks for posted work this often, and, without the pointer's own connection, at the window: what comes
+    // waits at most this long. A look at raylib's events costs several system calls.
+    private const double RestSliceSeconds = 0.004;
+
+    // How often a rest on the pointer's connection still lets raylib gather: a close request reaches raylib alone.
+    private const double GatheringSeconds = 0.1;
+
     private readonly RaylibScreen screen = new();
     private readonly RaylibFonts fonts;
     private readonly RaylibGraphicsDevice device;
     private readonly RaylibTextureLoader textures;
     private readonly X11PointerInput? x11Pointer;
+    private bool eventsPolled;
+    private double lastGathering;
+    private bool wasFocused;
+    private bool wasMinimized;
     private bool disposed;
 
     /// <param name="title">The window's title.</param>
@@ -37,7 +49,7 @@ public sealed class RaylibBackend : IBackend
         fonts.HasGraphicsContext = true;
         // Escape is the app's back key, not a way out.
         SetExitKey(KeyboardKey.Null);
-        SetTargetFPS(60);
+        SetTargetFPS(GameLoop.FramesPerSecond);
         device = new RaylibGraphicsDevice(fonts);
         textures = new RaylibTextureLoader(Environment.CurrentManagedThreadId);
         x11Pointer = X11PointerInput.TryOpen(out var problem);
@@ -53,12 +65,21 @@ public sealed class RaylibBackend : IBackend
     public ITextureLoader Textures => textures;
     public bool IsCloseRequested => WindowShouldClose();
 
+    public bool NeedsRedraw { get; private set; }
+
     public void PollInput(InputState input)
     {
+        // Drawing a frame gathers raylib's events; between frames this call does. raylib's key queue and button
+        // changes last until the next gathering, so each gathering is read exactly once.
+        if (!eventsPolled)
+            PollInputEvents();
+        eventsPolled = false;
+        lastGathering = GetTime();
+        WatchWindow();
         var height = GetRenderHeight();
         var now = GetTime();
         if (x11Pointer is not null)
-            x11Pointer.Read(input, height, now);
+            ReadX11Pointer(input, height, now);
         else
             PollPointerState(input, height, now);
         // The key queue keeps a key pressed and released within one frame; the key's state would not show it.
@@ -69,7 +90,62 @@ public sealed class RaylibBackend : IBackend
             // F12 is taken: raylib saves its own capture on it.
             else if (key == KeyboardKey.PrintScreen)
                 input.PressKey(InputKey.Screenshot, now);
+            else if (key == KeyboardKey.Left)
+                input.PressKey(InputKey.Left, now);
+            else if (key == KeyboardKey.Right)
+                input.PressKey(InputKey.Right, now);
         }
+    }
+
+    /// <summary>
+    /// Watches the window without drawing (raylib's own event waiting blocks with no time limit, so it is not used).
+    /// With the pointer on its own X connection the thread sleeps on that connection, which also hears keys and window
+    /// changes, and raylib gathers its events only when there are some, or now and then for what only raylib hears (a
+    /// close request); otherwise raylib gathers every few milliseconds.
+    /// </summary>
+    public void Rest(InputState input, double longestSeconds, WakeSignal wake)
+    {
+        var end = GetTime() + longestSeconds;
+        while (!wake.IsSet)
+        {
+            var left = end - GetTime();
+            if (left <= 0)
+                return;
+            var slice = Math.Min(left, RestSliceSeconds);
+            if (x11Pointer is null)
+            {
+                if (wake.Wait(TimeSpan.FromSeconds(slice)))
+                    return;
+                PollInput(input);
+            }
+            else if ((x11Pointer.WaitForEvent(slice) &&
+                      ReadX11Pointer(input, GetRenderHeight(), GetTime()).HasFlag(X11PointerInput.WindowEvents.ForRaylib)) ||
+                     GetTime() - lastGathering >= GatheringSeconds)
+            {
+                PollInput(input);
+            }
+            if (input.Count > 0 || NeedsRedraw || WindowShouldClose())
+                return;
+        }
+    }
+
+    private X11PointerInput.WindowEvents ReadX11Pointer(InputState input, float height, double now)
+    {
+        var seen = x11Pointer!.Read(input, height, now);
+        if (seen.HasFlag(X11PointerInput.WindowEvents.Exposed))
+            NeedsRedraw = true;
+        return seen;
+    }
+
+    /// <summary>A window shown again after being minimised, or given the focus back, may have lost its picture.</summary>
+    private void WatchWindow()
+    {
+        var focused = IsWindowFocused();
+        var minimized = IsWindowMinimized();
+        if (IsWindowResized() || focused != wasFocused || minimized != wasMinimized)
+            NeedsRedraw = true;
+        wasFocused = focused;
+        wasMinimized = minimized;
     }
 
     /// <summary>
@@ -95,6 +171,7 @@ public sealed class RaylibBackend : IBackend
 
     public void BeginDraw()
     {
+        NeedsRedraw = false;
         BeginDrawing();
         device.BeginFrame(GetRenderHeight());
     }
@@ -103,6 +180,7 @@ public sealed class RaylibBackend : IBackend
     {
         device.EndFrame();
         EndDrawing();
+        eventsPolled = true;
     }
 
     public unsafe byte[] CaptureScreenshot()

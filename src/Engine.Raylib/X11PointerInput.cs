@@ -8,16 +8,25 @@ namespace Engine.Raylib;
 /// The pointer as the X server reports it, event by event, each with its time. raylib keeps only the button's state
 /// at each frame, so a press and a release between two frames vanish, and only the last wheel notch of a frame
 /// counts. Here a transparent input-only window, as large as any screen, lies over the raylib window and takes every
-/// press, release, move and wheel notch on its own X connection; keys still go to raylib.
+/// press, release, move and wheel notch on its own X connection; keys still go to raylib. The connection also hears
+/// what happens to the raylib window (keys, exposure, size, focus), so a resting loop can sleep on it and ask raylib
+/// to gather its own events only when there are some.
 /// </summary>
 internal sealed unsafe class X11PointerInput : IDisposable
 {
     private const int ButtonPress = 4;
     private const int ButtonRelease = 5;
     private const int MotionNotify = 6;
+    private const int Expose = 12;
+    private const nint KeyPressMask = 1 << 0;
     private const nint ButtonPressMask = 1 << 2;
     private const nint ButtonReleaseMask = 1 << 3;
     private const nint PointerMotionMask = 1 << 6;
+    private const nint ExposureMask = 1 << 15;
+    private const nint StructureNotifyMask = 1 << 17;
+    private const nint FocusChangeMask = 1 << 21;
+    private const int QueuedAlready = 0;
+    private const short PollIn = 1;
     private const uint InputOnly = 2;
     private const nuint Cardinal = 6;
 
@@ -74,6 +83,8 @@ internal sealed unsafe class X11PointerInput : IDisposable
         var attributes = default(Native.XSetWindowAttributes);
         var cover = Native.XCreateWindow(display, parent, 0, 0, CoverSize, CoverSize, 0, 0, InputOnly, 0, 0, ref attributes);
         Native.XSelectInput(display, cover, ButtonPressMask | ButtonReleaseMask | PointerMotionMask);
+        // None of these is exclusive: raylib's connection hears them as before. raylib gives no sign of an exposure.
+        Native.XSelectInput(display, parent, KeyPressMask | ExposureMask | StructureNotifyMask | FocusChangeMask);
         Native.XMapWindow(display, cover);
         Native.XFlush(display);
         problem = "";
@@ -84,13 +95,18 @@ internal sealed unsafe class X11PointerInput : IDisposable
     /// Queues every pointer event that came since the last call. X's times become seconds on the clock that
     /// <paramref name="now"/> is read from: exact between pointer events, within a frame of the keys' times.
     /// </summary>
-    public void Read(InputState input, float screenHeight, double now)
+    /// <returns>What else the X server reported for the window meanwhile.</returns>
+    public WindowEvents Read(InputState input, float screenHeight, double now)
     {
+        var seen = WindowEvents.None;
         while (Native.XPending(display) > 0)
         {
             Native.XNextEvent(display, out var item);
             if (item.Type is not (ButtonPress or ButtonRelease or MotionNotify))
+            {
+                seen |= item.Type == Expose ? WindowEvents.Exposed : WindowEvents.ForRaylib;
                 continue;
+            }
             var seconds = item.Time / 1000.0;
             // The first event fixes the offset. X's millisecond counter wraps after 49 days, and a time far from now
             // fixes it again.
@@ -101,6 +117,16 @@ internal sealed unsafe class X11PointerInput : IDisposable
             }
             Translate(item, input, screenHeight, seconds + clockOffset);
         }
+        return seen;
+    }
+
+    /// <summary>Blocks until the X server sends this connection an event or <paramref name="seconds"/> pass; true for an event.</summary>
+    public bool WaitForEvent(double seconds)
+    {
+        if (Native.XEventsQueued(display, QueuedAlready) > 0)
+            return true;
+        var descriptor = new Native.PollDescriptor { Descriptor = Native.XConnectionNumber(display), Events = PollIn };
+        return Native.poll(ref descriptor, 1, (int)Math.Ceiling(seconds * 1000)) > 0;
     }
 
     /// <summary>
@@ -156,6 +182,18 @@ internal sealed unsafe class X11PointerInput : IDisposable
         if (children != 0)
             Native.XFree(children);
         return found;
+    }
+
+    [Flags]
+    public enum WindowEvents
+    {
+        None = 0,
+
+        /// <summary>Part of the window lost its picture: it must be drawn again.</summary>
+        Exposed = 1,
+
+        /// <summary>A key, a new size or focus, a mapping: raylib has events of its own to gather.</summary>
+        ForRaylib = 2,
     }
 
     /// <summary>The fields of XButtonEvent and XMotionEvent that are read, at their LP64 offsets in the XEvent union.</summary>
@@ -224,5 +262,22 @@ internal sealed unsafe class X11PointerInput : IDisposable
 
         [DllImport(Library)]
         public static extern int XNextEvent(nint display, out XEvent item);
+
+        [DllImport(Library)]
+        public static extern int XEventsQueued(nint display, int mode);
+
+        [DllImport(Library)]
+        public static extern int XConnectionNumber(nint display);
+
+        [StructLayout(LayoutKind.Sequential)]
+        public struct PollDescriptor
+        {
+            public int Descriptor;
+            public short Events;
+            public short ReturnedEvents;
+        }
+
+        [DllImport("libc")]
+        public static extern int poll(ref PollDescriptor descriptors, nuint count, int timeoutMilliseconds);
     }
 }

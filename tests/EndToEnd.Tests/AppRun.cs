@@ -26,6 +26,16 @@ public sealed class AppRun : IDisposable
 
     public int ExitCode => process.ExitCode;
 
+    /// <summary>CPU time the program has used so far, on all its threads.</summary>
+    public TimeSpan ProcessorTime
+    {
+        get
+        {
+            process.Refresh();
+            return process.TotalProcessorTime;
+        }
+    }
+
     public string Output
     {
         get
@@ -120,6 +130,14 @@ public sealed class AppRun : IDisposable
         }
     }
 
+    /// <summary>Ends the program and waits until it is gone, its window with it.</summary>
+    public async Task StopAsync()
+    {
+        if (!process.HasExited)
+            process.Kill(entireProcessTree: true);
+        await process.WaitForExitAsync();
+    }
+
     /// <summary>Polls the status file until a line starting with <paramref name="prefix"/> appears, and returns it.</summary>
     public async Task<string> WaitForStatusAsync(string prefix, TimeSpan? timeout = null)
     {
@@ -162,6 +180,7 @@ public sealed class AppRun : IDisposable
         if (!process.HasExited)
         {
             process.Kill(entireProcessTree: true);
+            // Its window goes with it: the next test must not find it still there.
             process.WaitForExit();
         }
         process.Dispose();

@@ -14,6 +14,10 @@ public class CommandLineRunTests
     [InlineData("--server 127.0.0.1:9", "--server needs an http:// or https:// address")]
     [InlineData("--data-dir --headless", "--data-dir needs a value")]
     [InlineData("--fullscreen", "unknown option \"--fullscreen\"")]
+    [InlineData("--ads-fill 1.5", "--ads-fill needs a number from 0 to 1, not \"1.5\"")]
+    [InlineData("--ads-fill half", "--ads-fill needs a number from 0 to 1")]
+    [InlineData("--ads-latency -2", "--ads-latency needs a number of seconds of at least 0, not \"-2\"")]
+    [InlineData("--ads-latency 1,5", "--ads-latency needs a number of seconds of at least 0, not \"1,5\"")]
     public async Task Wrong_arguments_end_with_code_2_and_say_what_is_wrong(string arguments, string message)
     {
         using var run = AppRun.Start(arguments.Split(' '));
@@ -60,7 +64,7 @@ public class CommandLineRunTests
     }
 
     [Fact]
-    public async Task A_headless_run_reports_its_first_page_its_screen_its_first_frame_and_its_exit()
+    public async Task A_first_headless_run_reports_the_consent_page_its_screen_its_first_frame_the_page_coming_in_and_its_exit()
     {
         var folder = TestFolder.For();
         using var run = AppRun.Start(["--headless", "--frames", "30", "--data-dir", Path.Combine(folder, "data")],
@@ -69,13 +73,44 @@ public class CommandLineRunTests
         await run.WaitForExitAsync();
 
         Assert.True(run.ExitCode == 0, run.Describe());
-        var lines = run.StatusLines();
-        Assert.Equal(4, lines.Count);
-        Assert.Equal("page StartLoadingPage", lines[0]);
+        // Frames are paced at 60 a second, so half a second passes: long enough for the page to finish coming in (and
+        // perhaps to come to rest, which is not asked here).
+        var lines = run.StatusLines().Where(line => line != "idle").ToList();
+        Assert.Equal(5, lines.Count);
+        Assert.Equal("page ConsentPage", lines[0]);
         Assert.Equal("screen 540 960", lines[1]);
         Assert.Matches(@"^first-frame \d+$", lines[2]);
-        Assert.Equal("exit", lines[3]);
+        Assert.Equal("shown ConsentPage", lines[3]);
+        Assert.Equal("exit", lines[4]);
     }
+
+    [Fact]
+    public async Task A_headless_run_without_a_frame_limit_comes_to_rest_on_the_list_page_instead_of_spinning()
+    {
+        var folder = TestFolder.For();
+        // A returning user whose ads never load, so nothing but the list stays on screen.
+        using var run = AppRun.Start(["--headless", "--data-dir", TourTests.AnswerConsent(Path.Combine(folder, "data")), "--ads-fill", "0"],
+            statusFile: Path.Combine(folder, "status.txt"));
+
+        await run.WaitForStatusAsync("shown AddonsListPage", TimeSpan.FromSeconds(30));
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        while (!IsAtRest(run.StatusLines()))
+        {
+            Assert.True(DateTime.UtcNow < deadline, $"the list page never came to rest\n{run.Describe()}");
+            await Task.Delay(50);
+        }
+        // A loop that spins uses a whole core; one at rest wakes briefly sixty times a second. The bound is loose, so
+        // a busy machine does not fail it.
+        var before = run.ProcessorTime;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        await Task.Delay(2000);
+        var share = (run.ProcessorTime - before) / watch.Elapsed;
+
+        Assert.True(IsAtRest(run.StatusLines()), run.Describe());
+        Assert.True(share < 0.25, $"the program used {share:P0} of a core at rest\n{run.Describe()}");
+    }
+
+    private static bool IsAtRest(IReadOnlyList<string> lines) => lines.Count > 0 && lines[^1] == "idle";
 
     [Theory]
     [InlineData(null, "DISPLAY is not set")]

@@ -28,7 +28,7 @@ public class ServerTourTests
             var url = server.Url;
 
             var first = Directory.CreateDirectory(Path.Combine(folder, "first-run")).FullName;
-            using (var run = AppRun.Start(["--server", url, "--data-dir", Path.Combine(first, "data")],
+            using (var run = AppRun.Start(["--server", url, "--data-dir", AnswerConsent(Path.Combine(first, "data")), "--ads-fill", "0"],
                        statusFile: Path.Combine(first, "status.txt")))
             {
                 var input = await XDoTool.FindWindowAsync(Title);
@@ -36,7 +36,7 @@ public class ServerTourTests
                 await WaitForAsync(run, "the list to hold two cards", _ => LastWindow(run).Last >= 1);
                 // The slide-in ends and the previews download and decode.
                 await Task.Delay(1500);
-                var listTop = await ScreenshotAsync(run, input, 1);
+                var listTop = await ScreenshotAsync(run, input, 1, "server-1");
                 Assert.True(CountColours(listTop) > 50, "the list screenshot shows no preview pictures");
 
                 server.Dispose();
@@ -45,7 +45,7 @@ public class ServerTourTests
                 await Task.Delay(1000);
                 var stuck = LastWindow(run).Last;
                 Assert.True(stuck < RecordCount - 1, $"every card came although the server was gone\n{run.Describe()}");
-                var waiting = await ScreenshotAsync(run, input, 2);
+                var waiting = await ScreenshotAsync(run, input, 2, "server-2");
                 Assert.True(Difference(listTop, waiting) > 0.05, "the list did not move while the server was gone");
 
                 server = await CatalogueServerRun.ServeAsync(published, port);
@@ -58,19 +58,19 @@ public class ServerTourTests
                     await Task.Delay(300);
                 }
                 await Task.Delay(1500);
-                var end = await ScreenshotAsync(run, input, 3);
+                var end = await ScreenshotAsync(run, input, 3, "server-3");
                 Assert.True(CountColours(end) > 50, "the end of the list shows no preview pictures");
             }
 
             server.Dispose();
             var second = Directory.CreateDirectory(Path.Combine(folder, "second-run")).FullName;
-            using (var run = AppRun.Start(["--server", url, "--data-dir", Path.Combine(second, "data")],
+            using (var run = AppRun.Start(["--server", url, "--data-dir", AnswerConsent(Path.Combine(second, "data")), "--ads-fill", "0"],
                        statusFile: Path.Combine(second, "status.txt")))
             {
                 var input = await XDoTool.FindWindowAsync(Title);
                 await run.WaitForStatusAsync("start failed", TimeSpan.FromSeconds(30));
                 await Task.Delay(600);
-                await ScreenshotAsync(run, input, 1);
+                await ScreenshotAsync(run, input, 1, "server-4");
 
                 server = await CatalogueServerRun.ServeAsync(published, port);
                 // The start page's restart button, below the window's centre.
@@ -78,7 +78,7 @@ public class ServerTourTests
                 await run.WaitForStatusAsync("page AddonsListPage", TimeSpan.FromSeconds(30));
                 await WaitForAsync(run, "the list to hold two cards", _ => LastWindow(run).Last >= 1);
                 await Task.Delay(1500);
-                var recovered = await ScreenshotAsync(run, input, 2);
+                var recovered = await ScreenshotAsync(run, input, 2, "server-5");
                 Assert.True(CountColours(recovered) > 50, "the list after the restart shows no preview pictures");
             }
         }

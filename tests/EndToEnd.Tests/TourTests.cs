@@ -4,34 +4,87 @@ using StbImageSharp;
 namespace EndToEnd.Tests;
 
 /// <summary>
-/// A person's first minute with the app, with real X input: the start page, the list, drags and the wheel, a card
-/// clicked and a card tapped, the back key, and the window made narrow and then large. Every wait is on a status
-/// line of the app, never on a time. Screenshots stay in the test's folder.
+/// A person's first minute with the app, with real X input: the consent page and its settings, the start page, the
+/// first interstitial and its close button, the list with its banner, drags and the wheel, a card clicked and a card
+/// tapped, the back key, and the window made narrow and then large; then a second run of the same data folder, which
+/// asks nothing. Every wait is on a status line or on what the window shows, never on a time. Screenshots stay in the
+/// test's folder.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class TourTests
 {
     internal const string Title = "Blockyard Add-ons";
 
+    // Places in the 540x960 window, y down: the consent page's buttons and its first row's check box, the close
+    // button of a full-screen ad, the test badge of a full-screen ad.
+    private const int SettingsButtonY = 808;
+    private const int AcceptButtonY = 888;
+    private const int FirstCheckBoxX = 66;
+    private const int FirstCheckBoxY = 318;
+    private const int AdCloseX = 502;
+    private const int AdCloseY = 36;
+    private static readonly (int X, int Y) AdBadge = (40, 34);
+    private static readonly (byte R, byte G, byte B) BadgeYellow = (255, 214, 0);
+    private static readonly (byte R, byte G, byte B) Accent = (255, 193, 7);
+    // Long enough that the start page is seen before the first interstitial ends its wait.
+    private static readonly string[] AdWaits = ["--ads-latency", "2"];
+
     [Fact]
-    public async Task Start_page_then_list_scrolled_by_drags_and_wheel_then_a_card_and_back()
+    public async Task Consent_start_page_interstitial_list_with_banner_scrolled_a_card_and_back_then_a_second_run_asks_nothing()
     {
         if (!X11Display.IsReachable(out var problem))
             Assert.Fail($"no X display: run tests/run.sh, which starts Xvfb\n(details: {problem})");
         var folder = TestFolder.For();
         var data = Path.Combine(folder, "data");
-        using var run = AppRun.Start(["--data-dir", data], statusFile: Path.Combine(folder, "status.txt"));
+        await FirstRunAsync(folder, data);
+
+        using var second = AppRun.Start(["--data-dir", data, .. AdWaits], statusFile: Path.Combine(folder, "second-status.txt"));
+        var input = await XDoTool.FindWindowAsync(Title);
+        Assert.Equal("page StartLoadingPage", await second.WaitForStatusAsync("page "));
+        await second.WaitForStatusAsync("shown StartLoadingPage");
+        var start = await ScreenshotAsync(second, input, 1, "second-run");
+        Assert.True(CountColours(start) > 3, "the second run's start page screenshot is blank");
+    }
+
+    private static async Task FirstRunAsync(string folder, string data)
+    {
+        using var run = AppRun.Start(["--data-dir", data, .. AdWaits], statusFile: Path.Combine(folder, "status.txt"));
         var input = await XDoTool.FindWindowAsync(Title);
 
-        await run.WaitForStatusAsync("page StartLoadingPage");
-        var start = await ScreenshotAsync(run, input, 1);
+        await run.WaitForStatusAsync("shown ConsentPage");
+        var consent = await ScreenshotAsync(run, input, 1, "consent");
+        await input.ClickAsync(270, SettingsButtonY);
+        var rows = await ScreenshotUntilAsync(run, input, 2, "consent-settings", "the settings rows",
+            shot => Pixel(shot, FirstCheckBoxX, FirstCheckBoxY) == Accent);
+        Assert.True(Difference(consent, rows) > 0.02, "the settings button did not replace the text with the rows");
+        await input.ClickAsync(FirstCheckBoxX, FirstCheckBoxY);
+        await ScreenshotUntilAsync(run, input, 3, "consent-admob-off", "the first network switched off",
+            shot => Pixel(shot, FirstCheckBoxX, FirstCheckBoxY) != Accent);
+        await input.ClickAsync(270, AcceptButtonY);
+
+        await run.WaitForStatusAsync("shown StartLoadingPage");
+        var start = await ScreenshotAsync(run, input, 4, "start");
         Assert.True(CountColours(start) > 3, "the start page screenshot is blank");
 
-        await run.WaitForStatusAsync("page AddonsListPage", TimeSpan.FromSeconds(30));
-        await run.WaitForStatusAsync("shown AddonsListPage");
+        await run.WaitForStatusAsync("ad shown", TimeSpan.FromSeconds(30));
+        // The ad fades in: its test badge is full yellow once it is all there.
+        var ad = await ScreenshotUntilAsync(run, input, 5, "interstitial", "the interstitial's test badge",
+            shot => Pixel(shot, AdBadge.X, AdBadge.Y) == BadgeYellow);
+        Assert.True(CountColours(ad) > 50, "the interstitial shows no picture");
+        // The close button comes after two seconds; taps before it are taken by the ad and do nothing.
+        await ClickUntilAsync(run, input, AdCloseX, AdCloseY, "ad closed");
+
+        await run.WaitForStatusAsync("page AddonsListPage");
+        await WaitForAsync(run, "the list to be in place", lines => LastOf(lines, "shown ") == "shown AddonsListPage");
         await WaitForAsync(run, "every card of the list shows its picture", AllPicturesShown);
-        var listTop = await ScreenshotAsync(run, input, 2);
+        // The line that tells where the last screenshot went covers the banner for a few seconds, so the banner is
+        // asked of the app; its look is in the screenshot for a person to see.
+        await WaitForAsync(run, "the banner", lines => LastOf(lines, "banner ") == "banner shown");
+        var listTop = await ScreenshotAsync(run, input, 6, "list-with-banner");
         Assert.True(CountColours(listTop) > 50, "the list screenshot shows no pictures");
+        var preferences = await File.ReadAllTextAsync(Path.Combine(data, "config", "preferences.json"));
+        Assert.Contains("\"IsAdmobNpa\": \"1\"", preferences);
+        Assert.Contains("\"IsUnityAdsConsent\": \"true\"", preferences);
 
         // Drag after drag with no pause: each release and the next press are seen apart, so three gestures come.
         var movesBefore = Count(run, "scroll moving");
@@ -48,11 +101,11 @@ public class TourTests
         await WaitForAsync(run, "the wheel's thirty notches to move the list by four cards or more",
             _ => LastWindow(run).First >= firstBeforeWheel + 4);
         await WaitForAsync(run, "every card of the list shows its picture", AllPicturesShown);
-        var scrolled = await ScreenshotAsync(run, input, 3);
+        var scrolled = await ScreenshotAsync(run, input, 7, "list-scrolled");
         Assert.True(Difference(listTop, scrolled) > 0.05, "the list looks the same after scrolling");
 
         // A click held as a mouse holds it opens the card; so does a tap whose press and release share one frame.
-        await OpenCardAndComeBackAsync(run, input, pagesBefore: 1, tap: () => input.ClickAsync(270, 400), screenshot: 4);
+        await OpenCardAndComeBackAsync(run, input, pagesBefore: 1, tap: () => input.ClickAsync(270, 400), screenshot: 8);
         await OpenCardAndComeBackAsync(run, input, pagesBefore: 2, tap: () => input.TapAsync(270, 400), screenshot: null);
 
         // The list does not hide by escape: the key is taken, and frames after it show the list still.
@@ -60,23 +113,26 @@ public class TourTests
         var pages = Count(run, "page ");
         await input.KeyAsync("Escape");
         await WaitForAsync(run, "the back key to be seen", _ => Count(run, "back") > backs);
-        await ScreenshotAsync(run, input, 5);
+        await ScreenshotAsync(run, input, 9, "back-on-list");
         Assert.Equal(pages, Count(run, "page "));
         Assert.Equal("page AddonsListPage", LastOf(run.StatusLines(), "page "));
 
         // A narrow window and then a large one: the list fills the new height and the cards keep their pictures
-        // inside them (look at tour-6.png and tour-7.png).
-        await ResizeAndLookAsync(run, input, 400, 700, screenshot: 6);
-        await ResizeAndLookAsync(run, input, 1280, 1024, screenshot: 7);
+        // inside them (look at the narrow and large screenshots).
+        await ResizeAndLookAsync(run, input, 400, 700, screenshot: 10, "narrow");
+        await ResizeAndLookAsync(run, input, 1280, 1024, screenshot: 11, "large");
+
+        // The next run must find its own window, not this one.
+        await run.StopAsync();
     }
 
-    private static async Task ResizeAndLookAsync(AppRun run, XDoTool input, int width, int height, int screenshot)
+    private static async Task ResizeAndLookAsync(AppRun run, XDoTool input, int width, int height, int screenshot, string name)
     {
         await input.ResizeAsync(width, height);
         await WaitForAsync(run, $"the window to be {width}x{height}", lines => LastOf(lines, "screen ") == $"screen {width} {height}");
         await WaitForAsync(run, "the list to be at rest", lines => LastOf(lines, "scroll ") == "scroll still");
         await WaitForAsync(run, "every card of the list shows its picture", AllPicturesShown);
-        var picture = await ScreenshotAsync(run, input, screenshot);
+        var picture = await ScreenshotAsync(run, input, screenshot, $"{name}-{width}x{height}");
         Assert.Equal((width, height), (picture.Width, picture.Height));
         Assert.True(CountColours(picture) > 50, $"the {width}x{height} screenshot shows no pictures");
     }
@@ -86,25 +142,64 @@ public class TourTests
     {
         // A tap on a list still moving would only stop it.
         await WaitForAsync(run, "the list to be at rest", lines => LastOf(lines, "scroll ") == "scroll still");
-        var opened = Count(run, "shown AddonPlaceholderPage");
+        var opened = Count(run, "shown AddonPage");
         await tap();
-        await WaitForAsync(run, "the card's page to come in", _ => Count(run, "shown AddonPlaceholderPage") > opened);
+        await WaitForAsync(run, "the card's page to come in", _ => Count(run, "shown AddonPage") > opened);
         if (screenshot is { } number)
-            await ScreenshotAsync(run, input, number);
+            await ScreenshotAsync(run, input, number, "card");
         await input.KeyAsync("Escape");
         await WaitForAsync(run, "the list to come back", _ => Count(run, "page AddonsListPage") > pagesBefore);
         await WaitForAsync(run, "the list to be in place", lines => LastOf(lines, "shown ") == "shown AddonsListPage");
     }
 
-    internal static async Task<ImageResult> ScreenshotAsync(AppRun run, XDoTool input, int count)
+    /// <summary>Clicks at a place every half second until a status line starting with <paramref name="line"/> appears.</summary>
+    private static async Task ClickUntilAsync(AppRun run, XDoTool input, int x, int y, string line)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        var before = Count(run, line);
+        while (Count(run, line) == before)
+        {
+            if (DateTime.UtcNow > deadline)
+                Assert.Fail($"clicks at ({x}, {y}) never brought \"{line}\"\n{run.Describe()}");
+            await input.ClickAsync(x, y);
+            await Task.Delay(500);
+        }
+    }
+
+    /// <summary>Takes screenshots until one shows what <paramref name="shows"/> looks for, and keeps that one.</summary>
+    private static async Task<ImageResult> ScreenshotUntilAsync(AppRun run, XDoTool input, int count, string name,
+        string what, Func<ImageResult, bool> shows)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        while (true)
+        {
+            var shot = await ScreenshotAsync(run, input, count, name);
+            if (shows(shot))
+                return shot;
+            if (DateTime.UtcNow > deadline)
+                Assert.Fail($"the window never showed {what}\n{run.Describe()}");
+        }
+    }
+
+    internal static async Task<ImageResult> ScreenshotAsync(AppRun run, XDoTool input, int count, string name)
     {
         var saved = Count(run, "screenshot ");
         await input.KeyAsync("Print");
         await WaitForAsync(run, $"screenshot {count} to be saved", _ => Count(run, "screenshot ") > saved);
         var line = run.StatusLines().Where(l => l.StartsWith("screenshot ", StringComparison.Ordinal)).ElementAt(saved);
         var path = line["screenshot ".Length..];
-        File.Copy(path, Path.Combine(Path.GetDirectoryName(run.StatusFile!)!, $"tour-{count}.png"), overwrite: true);
+        File.Copy(path, Path.Combine(Path.GetDirectoryName(run.StatusFile!)!,
+            $"tour-{Path.GetFileNameWithoutExtension(run.StatusFile)}-{count}-{name}.png"), overwrite: true);
         return ImageResult.FromMemory(await File.ReadAllBytesAsync(path), ColorComponents.RedGreenBlue);
+    }
+
+    /// <summary>Leaves the preferences of a user who answered the consent question in an earlier run; returns the folder.</summary>
+    internal static string AnswerConsent(string data)
+    {
+        Directory.CreateDirectory(Path.Combine(data, "config"));
+        File.WriteAllText(Path.Combine(data, "config", "preferences.json"),
+            """{"IsAdmobNpa": "0", "IsUnityAdsConsent": "true"}""");
+        return data;
     }
 
     /// <summary>Polls the status file until <paramref name="condition"/> holds on its lines; fails after 20 seconds.</summary>
@@ -143,6 +238,12 @@ public class TourTests
             return (-1, -1);
         var parts = line["list ".Length..].Split(' ');
         return (int.Parse(parts[0]), int.Parse(parts[1]));
+    }
+
+    internal static (byte R, byte G, byte B) Pixel(ImageResult picture, int x, int y)
+    {
+        var at = ((y * picture.Width) + x) * 3;
+        return (picture.Data[at], picture.Data[at + 1], picture.Data[at + 2]);
     }
 
     internal static int CountColours(ImageResult picture)

@@ -53,6 +53,8 @@ public sealed class XDoTool
         await RunAsync("mouseup", "1");
     }
 
+    public Task ClickAsync((int X, int Y) point) => ClickAsync(point.X, point.Y);
+
     /// <summary>A tap as short as input gets: press and release in one request, with one timestamp, inside one frame.</summary>
     public async Task TapAsync(int x, int y)
     {

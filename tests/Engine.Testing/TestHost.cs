@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Diagnostics;
 using Engine.Headless;
+using Engine.Hosting;
 using Engine.Input;
 using Engine.Rendering;
 using Engine.SceneGraph;
@@ -21,6 +22,7 @@ public sealed class TestHost
 
     public TestHost(int width = 540, int height = 960)
     {
+        Backend = new HeadlessBackend(Clock);
         Backend.HeadlessScreen.Width = width;
         Backend.HeadlessScreen.Height = height;
         Scene = new Scene(Clock, Backend, Log, Log);
@@ -28,7 +30,8 @@ public sealed class TestHost
     }
 
     public ManualClock Clock { get; } = new();
-    public HeadlessBackend Backend { get; } = new();
+    /// <summary>On the host's clock: a loop run on it (see <see cref="RunLoop"/>) takes simulated time.</summary>
+    public HeadlessBackend Backend { get; }
     public RecordingLog Log { get; } = new();
     public Scene Scene { get; }
 
@@ -42,6 +45,12 @@ public sealed class TestHost
             renderer.Draw(Scene, Backend.Device);
         }
     }
+
+    /// <summary>
+    /// Runs the real host loop for <paramref name="frames"/> frames, drawn or rested, on the host's clock: each drawn frame
+    /// takes one 60th of a second, each rest as long as the loop rests.
+    /// </summary>
+    public void RunLoop(long frames) => new GameLoop(Scene, Backend).Run(frames);
 
     /// <summary>Moves time forward by <paramref name="seconds"/> in 60 frames a second.</summary>
     public void FastForward(double seconds)
@@ -124,9 +133,12 @@ public sealed class TestHost
         Step();
     }
 
-    public void PressBack()
+    public void PressBack() => PressKey(InputKey.Back);
+
+    /// <summary>Presses <paramref name="key"/> and runs one frame.</summary>
+    public void PressKey(InputKey key)
     {
-        Scene.Input.PressKey(InputKey.Back, Clock.Now);
+        Scene.Input.PressKey(key, Clock.Now);
         Step();
     }
 }

@@ -1,9 +1,10 @@
+using ContentGenerator.Ads;
 using ContentGenerator.Generation;
 
-// Usage: ContentGenerator <repository root> [--only id,id,...]
+// Usage: ContentGenerator <repository root> [--only id,id,...] | [--ads]
 if (args.Length < 1 || args[0].StartsWith("--", StringComparison.Ordinal))
 {
-    Console.Error.WriteLine("usage: ContentGenerator <repository root> [--only id,id,...]");
+    Console.Error.WriteLine("usage: ContentGenerator <repository root> [--only id,id,...] | [--ads]");
     return 2;
 }
 
@@ -15,9 +16,14 @@ if (!Directory.Exists(root))
 }
 
 string[]? only = null;
+bool ads = false;
 for (int i = 1; i < args.Length; i++)
 {
-    if (args[i] == "--only" && i + 1 < args.Length)
+    if (args[i] == "--ads")
+    {
+        ads = true;
+    }
+    else if (args[i] == "--only" && i + 1 < args.Length)
     {
         only = args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
     }
@@ -29,7 +35,7 @@ for (int i = 1; i < args.Length; i++)
 }
 
 string assets = Path.Combine(root, "assets");
-IReadOnlyList<GeneratedFile> files = ContentBuilder.Generate(assets, only);
+IReadOnlyList<GeneratedFile> files = ads ? AdPictureSet.Generate(assets) : ContentBuilder.Generate(assets, only);
 long total = 0;
 foreach (GeneratedFile file in files.OrderBy(f => f.RelativePath, StringComparer.Ordinal))
 {

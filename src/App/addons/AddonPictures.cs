@@ -11,9 +11,6 @@ namespace Assets.Scripts.AddonLoad;
 /// <param name="GalleryBounds">The largest the add-on page draws a gallery picture.</param>
 public sealed record AddonPictures(PictureMemoryBudget Budget, TextureBounds PreviewBounds, TextureBounds GalleryBounds)
 {
-    /// <summary>A full-HD screen: the gallery's bound until the add-on page says how large it draws.</summary>
-    public static readonly TextureBounds DefaultGalleryBounds = new(1920, 1080);
-
-    /// <summary>A budget of the default size, previews as large as they come and the default gallery bound.</summary>
-    public static AddonPictures WithDefaults() => new(new PictureMemoryBudget(), TextureBounds.None, DefaultGalleryBounds);
+    /// <summary>A budget of the default size, and every picture decoded at its own size.</summary>
+    public static AddonPictures WithDefaults() => new(new PictureMemoryBudget(), TextureBounds.None, TextureBounds.None);
 }

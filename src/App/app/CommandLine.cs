@@ -17,6 +17,10 @@ public static class CommandLine
           --data-dir DIR        keep preferences, copies and the cache in DIR
           --server URL          build the catalogue from the storage server at URL
           --status-file FILE    append progress lines (first-frame, page, exit) to FILE
+          --ads-fill RATE       the ad networks fill a load with this chance, 0 to 1 (0: no ad ever loads)
+          --ads-latency SECONDS the ad networks answer a load after this many seconds
+          --game-dir DIR        the game's data folder (its presence means the game is installed)
+          --opener PROGRAM      hand add-on files to PROGRAM instead of the system's opener
           --help                show this text
         """;
 
@@ -81,6 +85,24 @@ public static class CommandLine
                         return null;
                     options = options with { StatusFile = statusFile };
                     break;
+                case "--game-dir":
+                    var gameDir = UsablePath(name, value, out error);
+                    if (gameDir is null)
+                        return null;
+                    options = options with { GameDir = gameDir };
+                    break;
+                case "--opener":
+                    if (string.IsNullOrWhiteSpace(value))
+                    {
+                        error = $"{name} needs a value, not an empty one";
+                        return null;
+                    }
+                    // A path is taken from here, since the app may change its working folder; a bare name is looked up.
+                    options = options with
+                    {
+                        Opener = value.IndexOfAny(['/', '\\']) >= 0 ? Path.GetFullPath(value) : value,
+                    };
+                    break;
                 case "--server":
                     if (!BucketData.TryParseBaseAddress(value, out var address, out var problem))
                     {
@@ -88,6 +110,22 @@ public static class CommandLine
                         return null;
                     }
                     options = options with { ServerUrl = address };
+                    break;
+                case "--ads-fill":
+                    if (!TryParseNumber(value, out var fill) || fill is < 0 or > 1)
+                    {
+                        error = $"--ads-fill needs a number from 0 to 1, not \"{value}\"";
+                        return null;
+                    }
+                    options = options with { AdsFill = fill };
+                    break;
+                case "--ads-latency":
+                    if (!TryParseNumber(value, out var latency) || latency < 0)
+                    {
+                        error = $"--ads-latency needs a number of seconds of at least 0, not \"{value}\"";
+                        return null;
+                    }
+                    options = options with { AdsLatency = latency };
                     break;
             }
         }
@@ -192,5 +230,9 @@ public static class CommandLine
     }
 
     private static bool TakesValue(string name) =>
-        name is "--frames" or "--screenshot" or "--data-dir" or "--status-file" or "--server";
+        name is "--frames" or "--screenshot" or "--data-dir" or "--status-file" or "--server" or "--ads-fill" or "--ads-latency"
+            or "--game-dir" or "--opener";
+
+    private static bool TryParseNumber(string value, out double number) =>
+        double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out number) && double.IsFinite(number);
 }

@@ -5,6 +5,7 @@ using App.UI.Pool;
 using Assets.Scripts.AddonLoad;
 using Engine.SceneGraph;
 using Language;
+using Platform.Native;
 
 namespace App.Composition;
 
@@ -45,7 +46,22 @@ public sealed class AppScope
 
     public IInterstitialShower? InterstitialShower { get; set; }
 
+    /// <summary>The scene's ads controller while it lives.</summary>
+    public AdsController? AdsController { get; set; }
+
+    /// <summary>Shows the ads that unlock an add-on; every request answers NotReady until a network is set up.</summary>
+    public IRewardAds RewardAds { get; set; } = new NotReadyRewardAds();
+
     public Func<PageStack, AddonPageData, UIBasePage>? AddonPageFactory { get; set; }
+
+    /// <summary>Hands copied add-on files to the game.</summary>
+    public AddonOpener? AddonOpener { get; set; }
+
+    /// <summary>The system's message box, drawn above every canvas.</summary>
+    public ISystemMessageBox? SystemMessageBox { get; set; }
+
+    /// <summary>The rate-us button's road.</summary>
+    public InAppReview? Review { get; set; }
 
     public AddonPageDataStorage Storage { get; } = new();
 

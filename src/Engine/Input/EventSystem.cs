@@ -8,7 +8,7 @@ namespace Engine.Input;
 /// <summary>
 /// Routes the frame's pointer input to the nearest handler under the pointer. One gesture at a time: press, moves,
 /// release. Each event goes to every enabled component implementing its interface on the nearest object at or above
-/// the hit, in component order.
+/// the hit, in component order, except that <see cref="IFollowingHandler"/>s come after all the others.
 /// </summary>
 public sealed class EventSystem
 {
@@ -200,12 +200,19 @@ public sealed class EventSystem
 
     private static bool IsLive(SceneObject target) => !target.IsDestroyed && target.ActiveInHierarchy;
 
+    /// <summary>Every enabled <typeparamref name="T"/> on the target, in component order, the following handlers last.</summary>
     private void Send<T>(SceneObject target, Action<T, PointerEventData> call) where T : class
+    {
+        SendPass(target, call, following: false);
+        SendPass(target, call, following: true);
+    }
+
+    private void SendPass<T>(SceneObject target, Action<T, PointerEventData> call, bool following) where T : class
     {
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not T handler || !components[i].IsActiveAndEnabled)
+            if (components[i] is not T handler || !components[i].IsActiveAndEnabled || (components[i] is IFollowingHandler) != following)
                 continue;
             try
             {

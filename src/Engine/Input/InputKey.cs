@@ -8,4 +8,10 @@ public enum InputKey : byte
 
     /// <summary>Print Screen.</summary>
     Screenshot,
+
+    /// <summary>The left arrow.</summary>
+    Left,
+
+    /// <summary>The right arrow.</summary>
+    Right,
 }

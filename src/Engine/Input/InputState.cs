@@ -36,6 +36,15 @@ public sealed class InputState
     /// <summary>The screenshot key went down in this frame.</summary>
     public bool ScreenshotPressed => screenshotPresses > 0;
 
+    /// <summary>Whether <paramref name="key"/> went down in this frame.</summary>
+    public bool WasKeyPressed(InputKey key)
+    {
+        for (var i = 0; i < count; i++)
+            if (events[i].Kind == InputEventKind.Key && events[i].Key == key)
+                return true;
+        return false;
+    }
+
     public void MovePointer(Vector2 position, double time)
     {
         PointerPosition = position;

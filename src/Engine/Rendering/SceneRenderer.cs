@@ -4,14 +4,20 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// Draws the active canvases in the scene's drawing order, each subtree in sibling order, with group alpha and mask
-/// clips. Draw after the frame's update, which takes that order.
+/// clips. Draw after the frame's update, which takes that order. Every graphic drawn within the screen is marked
+/// as shown (see <see cref="Graphic.WasShown"/>).
 /// </summary>
 public sealed class SceneRenderer
 {
+    private long draw;
+    private Rect screen;
+
     public Color Background { get; set; } = Color.FromRgb(24, 26, 32);
 
     public void Draw(SceneGraph.Scene scene, IGraphicsDevice device)
     {
+        draw = ++scene.Draws;
+        screen = new Rect(0, 0, scene.Screen.Width, scene.Screen.Height);
         device.Clear(Background);
         // Indexed: a foreach over the read-only list interface would box its enumerator every frame.
         var order = scene.CanvasDrawOrder;
@@ -20,7 +26,7 @@ public sealed class SceneRenderer
         device.SetClip(null);
     }
 
-    private static void DrawNode(SceneGraph.SceneObject node, IGraphicsDevice device, float alpha, Rect? clip)
+    private void DrawNode(SceneGraph.SceneObject node, IGraphicsDevice device, float alpha, Rect? clip)
     {
         if (!node.ActiveInHierarchy)
             return;
@@ -34,10 +40,13 @@ public sealed class SceneRenderer
         {
             if (components[i] is not Graphic graphic || !graphic.IsActiveAndEnabled)
                 continue;
-            if (clip is { } limit && !limit.Overlaps(node.Transform.WorldRect))
+            var rect = node.Transform.WorldRect;
+            if (clip is { } limit && !limit.Overlaps(rect))
                 continue;
             device.SetClip(clip);
             graphic.Draw(new DrawContext(device, alpha, clip));
+            if (screen.Overlaps(rect))
+                graphic.ShownInDraw = draw;
         }
         var childClip = clip;
         if (node.GetComponent<RectMask>() is { IsActiveAndEnabled: true })

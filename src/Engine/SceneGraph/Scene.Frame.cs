@@ -17,7 +17,8 @@ public sealed partial class Scene
         SynchronizationContext.SetSynchronizationContext(Context);
         try
         {
-            Time.Advance();
+            Time.Advance(afterRest: isResting);
+            isResting = false;
             MarkAllDirtyOnResize();
             FlushCreated();
             Events.Process(Input);

@@ -23,8 +23,8 @@ public sealed partial class Scene
         Log = log;
         Reporter = reporter;
         Time = new FrameTime(clock);
-        Waits = new FrameWaits(Time);
-        Context = new FrameSynchronizationContext(log, reporter);
+        Waits = new FrameWaits(Time, Wake);
+        Context = new FrameSynchronizationContext(log, reporter, Wake);
         Tweens = new TweenRunner(Time);
         Events = new EventSystem(this);
         Layout = new LayoutSystem();
@@ -39,6 +39,9 @@ public sealed partial class Scene
     public FrameTime Time { get; }
     public FrameWaits Waits { get; }
     public FrameSynchronizationContext Context { get; }
+
+    /// <summary>Ends the host loop's rest early; see <see cref="SecondsUntilFrameNeeded"/>.</summary>
+    public WakeSignal Wake { get; } = new();
     public TweenRunner Tweens { get; }
     public EventSystem Events { get; }
     public LayoutSystem Layout { get; }

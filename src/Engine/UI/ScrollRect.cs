@@ -14,6 +14,10 @@ namespace Engine.UI;
 public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler,
     IScrollHandler
 {
+    // Bounds come through world transforms, whose rounding leaves content at an edge a thousandth of a pixel off it:
+    // nearer than this it counts as at the edge, so a spring back ends instead of chasing the rounding for ever.
+    private const float EdgeTolerance = 0.1f;
+
     private Vector2 pointerStartLocal;
     private Rect viewBounds;
     private Rect contentBounds;
@@ -176,6 +180,28 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
     }
 
     /// <summary>
+    /// Coasting, springing back or taking in the wheel, or with a change of position or bounds its late update has yet
+    /// to report. A drag moves the content only with the pointer, whose events call for frames themselves; only the
+    /// drag's speed, which decays while the pointer holds still, needs frames of its own.
+    /// </summary>
+    protected internal override bool IsAnimating
+    {
+        get
+        {
+            if (Content is null)
+                return false;
+            if (pendingWheel != Vector2.Zero)
+                return true;
+            UpdateBounds();
+            if (IsContentDragged ? Inertia && Velocity.LengthSquared() >= 1 :
+                    Velocity != Vector2.Zero || EdgeOffset() != Vector2.Zero)
+                return true;
+            return !hasPrevData || viewBounds != prevViewBounds || contentBounds != prevContentBounds ||
+                   Content.AnchoredPosition != prevPosition;
+        }
+    }
+
+    /// <summary>
     /// Moves the content by as much of the wheel's distance as keeps it within the view; true when it moved. The rest
     /// waits, since a recycling list grows its content an element a frame: a spin of many notches would otherwise
     /// run past the content's end and spring back, losing most of its distance.
@@ -219,7 +245,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
                 pendingWheel = Vector2.Zero;
         }
         var deltaTime = Scene.Time.UnscaledDeltaTime;
-        var offset = CalculateOffset(Vector2.Zero);
+        var offset = EdgeOffset();
         if (deltaTime > 0 && !IsContentDragged && (offset != Vector2.Zero || Velocity != Vector2.Zero))
         {
             var position = Content.AnchoredPosition;
@@ -254,9 +280,12 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
             var speed = Get(velocity, axis);
             var smoothTime = scrolling ? Elasticity * 3 : Elasticity;
             var current = Get(position, axis);
-            var moved = SmoothDamp(current, current + Get(offset, axis), ref speed, smoothTime, deltaTime);
+            var target = current + Get(offset, axis);
+            var moved = SmoothDamp(current, target, ref speed, smoothTime, deltaTime);
             if (Math.Abs(speed) < 1)
                 speed = 0;
+            if (speed == 0 && Math.Abs(target - moved) < EdgeTolerance)
+                moved = target;
             Set(ref position, axis, moved);
             Set(ref velocity, axis, speed);
         }
@@ -369,6 +398,17 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
             height = viewBounds.Height;
         }
         contentBounds = new Rect(x, y, width, height);
+    }
+
+    /// <summary>How far the content lies beyond the view's edges, ignoring distances within <see cref="EdgeTolerance"/>.</summary>
+    private Vector2 EdgeOffset()
+    {
+        var offset = CalculateOffset(Vector2.Zero);
+        if (Math.Abs(offset.X) < EdgeTolerance)
+            offset.X = 0;
+        if (Math.Abs(offset.Y) < EdgeTolerance)
+            offset.Y = 0;
+        return offset;
     }
 
     /// <summary>How far the content must move, after moving it by <paramref name="delta"/>, to lie within the view.</summary>

@@ -2,7 +2,10 @@ using App.Composition;
 using App.Shell;
 using App.Tests.UI.Pages.StartLoading;
 using App.UI.Core;
-using App.UI.Pages.AddonPlaceholder;
+using App.UI.Pages.Addon;
+using App.UI.Pages.DialogueBoxes;
+using App.UI.Pages.MessageBoxes;
+using App.UI.Pages.OpenAddon;
 using App.UI.Pages.AddonsList;
 using App.UI.Pages.StartLoading;
 using Assets.Scripts.AddonLoad;
@@ -12,6 +15,7 @@ using Engine.Storage;
 using Engine.Testing;
 using Language;
 using Platform.Localization;
+using UI.NativeMessageBoxScripts;
 
 namespace App.Tests.Composition;
 
@@ -23,7 +27,13 @@ public sealed class AppScopeTests
         "PageStack.InterstitialShower",
         "StartLoadingPage.Pool",
         "AddonsListPage.Pool",
-        "AddonPlaceholderPage.Pool",
+        "AddonPage.Pool",
+        "DialogueBox.Pool",
+        "MessageBox.Pool",
+        "OpenModPage.Pool",
+        "AddonOpener.Instance",
+        "InAppReview.Instance",
+        "NativeMessageBoxWrapper.Show",
         "AddonsListDynamicScrollRect.AddonPageFactory",
         "AppEnvironment.Current",
         "AddonPageDataStorage.Instance",
@@ -36,13 +46,25 @@ public sealed class AppScopeTests
         "PageStack.InterstitialShower" => PageStack.InterstitialShower,
         "StartLoadingPage.Pool" => StartLoadingPage.Pool,
         "AddonsListPage.Pool" => AddonsListPage.Pool,
-        "AddonPlaceholderPage.Pool" => AddonPlaceholderPage.Pool,
+        "AddonPage.Pool" => AddonPage.Pool,
+        "DialogueBox.Pool" => DialogueBox.Pool,
+        "MessageBox.Pool" => MessageBox.Pool,
+        "OpenModPage.Pool" => OpenModPage.Pool,
+        "AddonOpener.Instance" => AddonOpener.Instance,
+        "InAppReview.Instance" => InAppReview.Instance,
+        "NativeMessageBoxWrapper.Show" => ShowMessage(),
         "AddonsListDynamicScrollRect.AddonPageFactory" => AddonsListDynamicScrollRect.AddonPageFactory,
         "AppEnvironment.Current" => AppEnvironment.Current,
         "AddonPageDataStorage.Instance" => AddonPageDataStorage.Instance,
         "NowLanguage.Instance" => NowLanguage.Instance,
         _ => throw new ArgumentOutOfRangeException(nameof(frontDoor), frontDoor, null),
     };
+
+    private static object? ShowMessage()
+    {
+        NativeMessageBoxWrapper.Show("a message");
+        return null;
+    }
 
     /// <summary>Runs <paramref name="action"/> on a worker whose flow carries nothing of the caller's.</summary>
     private static void OnAFlowWithoutScope(Action action)

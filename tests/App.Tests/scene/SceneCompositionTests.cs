@@ -1,7 +1,7 @@
 using System.Numerics;
 using App.Shell;
 using App.Composition;
-using App.UI.Pages.AddonPlaceholder;
+using App.UI.Pages.Addon;
 using App.UI.Pages.AddonsList;
 using App.UI.Core;
 using App.UI.Pages.StartLoading;
@@ -24,8 +24,11 @@ public sealed class SceneCompositionTests : IDisposable
     {
         var paths = new AppPaths(folder.Combine("data"), folder.Combine("config"), Path.Combine(AppContext.BaseDirectory, "assets"));
         var preferences = new Preferences(paths.PreferencesFilePath, host.Log);
+        // A returning user whose ads never load: the start page waits its whole time.
+        preferences.SetString(AD.Admob.AdmobController.IsAdmobNpaKey, "0");
+        preferences.SetString(AD.UnityAds.UnityAdsController.IsUnityAdsConsentKey, "true");
         scope = SceneComposition.Compose(host.Scene, new AppServices(paths, preferences, host.Log, host.Log, LocaleList.CreateDefault()),
-            new AppOptions(Headless: true), static () => SystemLanguage.Russian);
+            new AppOptions(Headless: true, AdsFill: 0), static () => SystemLanguage.Russian);
     }
 
     public void Dispose() => folder.Dispose();
@@ -72,7 +75,7 @@ public sealed class SceneCompositionTests : IDisposable
 
         host.FastForward(2);
         host.ClickAt(centre);
-        Assert.IsType<AddonPlaceholderPage>(Top);
+        Assert.IsType<AddonPage>(Top);
         host.FastForward(1);
         host.PressBack();
         host.FastForward(1);

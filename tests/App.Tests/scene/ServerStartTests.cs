@@ -35,8 +35,11 @@ public sealed class ServerStartTests : IDisposable
         var paths = new AppPaths(scene.Folder.Combine("data"), scene.Folder.Combine("config"),
             Path.Combine(AppContext.BaseDirectory, "assets"));
         var preferences = new Preferences(paths.PreferencesFilePath, scene.Host.Log);
+        // A returning user whose ads never load: nothing stands between the start and the object list.
+        preferences.SetString(AD.Admob.AdmobController.IsAdmobNpaKey, "0");
+        preferences.SetString(AD.UnityAds.UnityAdsController.IsUnityAdsConsentKey, "true");
         SceneComposition.Compose(scene.Host.Scene, new AppServices(paths, preferences, scene.Host.Log, scene.Host.Log,
-            LocaleList.CreateDefault()), new AppOptions(Headless: true, ServerUrl: scene.Server.BaseAddress),
+            LocaleList.CreateDefault()), new AppOptions(Headless: true, ServerUrl: scene.Server.BaseAddress, AdsFill: 0),
             static () => SystemLanguage.English);
         scene.UseServer();
     }

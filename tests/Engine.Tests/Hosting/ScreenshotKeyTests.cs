@@ -1,3 +1,4 @@
+using Engine.Async;
 using Engine.Diagnostics;
 using Engine.Headless;
 using Engine.Hosting;
@@ -105,6 +106,10 @@ public sealed class ScreenshotKeyTests : IDisposable
         public IFontMetrics Fonts => inner.Fonts;
         public ITextureLoader Textures => inner.Textures;
         public bool IsCloseRequested => false;
+        public bool NeedsRedraw => true;
+
+        // Every frame is drawn: this backend never rests.
+        public void Rest(InputState input, double longestSeconds, WakeSignal wake) => PollInput(input);
 
         public void PollInput(InputState input)
         {

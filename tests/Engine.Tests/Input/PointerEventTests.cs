@@ -362,6 +362,29 @@ public class PointerEventTests
             log);
     }
 
+    /// <summary>Hears drags after the others on its object, wherever it stands among the components.</summary>
+    private sealed class FollowingDraggable(List<string> log, string tag) : Recorder(log, tag),
+        IBeginDragHandler, IDragHandler, IEndDragHandler, IFollowingHandler
+    {
+        public void OnBeginDrag(PointerEventData data) => Record("begin");
+        public void OnDrag(PointerEventData data) => Record("drag");
+        public void OnEndDrag(PointerEventData data) => Record("end");
+    }
+
+    [Fact]
+    public void A_following_handler_hears_each_drag_event_after_the_others_even_when_added_first()
+    {
+        var surface = Box("surface", canvas, 0, 0, 400, 800);
+        surface.AddComponent(new FollowingDraggable(log, "follower"));
+        surface.AddComponent(new Draggable(log, "own"));
+
+        host.Drag(new Vector2(100, 100), new Vector2(100, 130), moveFrames: 1);
+
+        Assert.Equal(
+            ["own init", "own begin", "follower begin", "own drag 0,30", "follower drag", "own end from 100 at 100", "follower end"],
+            log);
+    }
+
     [Fact]
     public void A_throwing_handler_is_reported_and_the_gesture_goes_on()
     {

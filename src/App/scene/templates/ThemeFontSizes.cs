@@ -26,9 +26,12 @@ public sealed class ThemeFontSizes
     /// <summary>The smallest size a card name or a button label shrinks to.</summary>
     public float SmallestLabel { get; internal set; } = 16f;
 
-    public float PlaceholderName { get; internal set; } = 32f;
+    /// <summary>A dialogue or message box's text.</summary>
+    public float DialogueText { get; internal set; } = 24f;
 
-    public float PlaceholderDescription { get; internal set; } = 22f;
+    /// <summary>The title bars of the add-on and open-add-on pages.</summary>
+    public float PageTitle { get; internal set; } = 28f;
 
-    public float PlaceholderHint { get; internal set; } = 20f;
+    /// <summary>An add-on's description and supported versions.</summary>
+    public float Description { get; internal set; } = 21f;
 }

@@ -36,6 +36,11 @@ public static class ThemeReader
             Colour("barTrack", static (t, v) => t.Colours.BarTrack = v),
             Colour("barFill", static (t, v) => t.Colours.BarFill = v),
             Colour("button", static (t, v) => t.Colours.Button = v),
+            Colour("dimmedBackground", static (t, v) => t.Colours.DimmedBackground = v),
+            Colour("dialoguePanel", static (t, v) => t.Colours.DialoguePanel = v),
+            Colour("secondaryButton", static (t, v) => t.Colours.SecondaryButton = v),
+            Colour("galleryMarker", static (t, v) => t.Colours.GalleryMarker = v),
+            Colour("galleryMarkerCurrent", static (t, v) => t.Colours.GalleryMarkerCurrent = v),
         ]),
         new("sizes",
         [
@@ -57,6 +62,11 @@ public static class ThemeReader
             Number("previewIndicator", 16, 400, static (t, v) => t.Sizes.PreviewIndicator = v),
             Number("listIndicator", 16, 400, static (t, v) => t.Sizes.ListIndicator = v),
             Number("indicatorRing", 1, 100, static (t, v) => t.Sizes.IndicatorRing = v),
+            Number("dialogueWidth", 160, 2000, static (t, v) => t.Sizes.DialogueWidth = v),
+            Number("dialogueCornerRadius", 0, 200, static (t, v) => t.Sizes.DialogueCornerRadius = v),
+            Number("galleryMarkerDot", 2, 100, static (t, v) => t.Sizes.GalleryMarkerDot = v),
+            Number("bottomBarHeight", 40, 400, static (t, v) => t.Sizes.BottomBarHeight = v),
+            Number("galleryHeight", 60, 2000, static (t, v) => t.Sizes.GalleryHeight = v),
         ]),
         new("fontSizes",
         [
@@ -69,9 +79,9 @@ public static class ThemeReader
             Number("cardName", SmallestFont, LargestFont, static (t, v) => t.FontSizes.CardName = v),
             Number("cardDescription", SmallestFont, LargestFont, static (t, v) => t.FontSizes.CardDescription = v),
             Number("smallestLabel", SmallestFont, LargestFont, static (t, v) => t.FontSizes.SmallestLabel = v),
-            Number("placeholderName", SmallestFont, LargestFont, static (t, v) => t.FontSizes.PlaceholderName = v),
-            Number("placeholderDescription", SmallestFont, LargestFont, static (t, v) => t.FontSizes.PlaceholderDescription = v),
-            Number("placeholderHint", SmallestFont, LargestFont, static (t, v) => t.FontSizes.PlaceholderHint = v),
+            Number("dialogueText", SmallestFont, LargestFont, static (t, v) => t.FontSizes.DialogueText = v),
+            Number("pageTitle", SmallestFont, LargestFont, static (t, v) => t.FontSizes.PageTitle = v),
+            Number("description", SmallestFont, LargestFont, static (t, v) => t.FontSizes.Description = v),
         ]),
     ];
 

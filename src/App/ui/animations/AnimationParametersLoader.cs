@@ -37,6 +37,11 @@ public static class AnimationParametersLoader
         new PositionAnimationParameters(new Vector2(-1f, 0f), 0f, Easing.Linear, Easing.Linear, Vector2.Zero),
         new PositionAnimationParameters(Vector2.Zero, 0f, Easing.Linear, Easing.Linear, new Vector2(-1f, 0f)));
 
+    /// <summary>Boxes that appear and leave at once: what a damaged fade file falls back to.</summary>
+    public static CanvasGroupAnimationParametes InstantFade { get; } = new(
+        new AlphaAnimationParameters(Vector2.Zero, Vector2.Zero, Easing.Linear, Easing.Linear, 0f, 0f, Easing.Linear, 1f),
+        new AlphaAnimationParameters(Vector2.Zero, Vector2.Zero, Easing.Linear, Easing.Linear, 1f, 0f, Easing.Linear, 0f));
+
     private static readonly JsonDocumentOptions Options = new()
     {
         AllowTrailingCommas = true,
@@ -67,6 +72,23 @@ public static class AnimationParametersLoader
     /// <exception cref="InvalidDataException">The file is damaged or asks for what no animator can do.</exception>
     public static CanvasGroupAnimationParametes LoadCanvasGroup(string path) =>
         ParseCanvasGroup(File.ReadAllBytes(path), path);
+
+    /// <summary>
+    /// Reads fade parameters; a file that cannot be read or used is logged and <see cref="InstantFade"/> stands in, so
+    /// the boxes still come and go.
+    /// </summary>
+    public static CanvasGroupAnimationParametes LoadCanvasGroup(string path, ILog log)
+    {
+        try
+        {
+            return LoadCanvasGroup(path);
+        }
+        catch (Exception error) when (error is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            log.Error($"the box fades are left out, boxes change at once: {error.Message}");
+            return InstantFade;
+        }
+    }
 
     /// <summary>Parses slide parameters; <paramref name="source"/> names the data in error messages.</summary>
     public static AnchoredPositionAnimationParameters ParseAnchoredPosition(string json, string source) =>

@@ -14,6 +14,9 @@ public sealed class UIPagesController : Component
         set => stack = value;
     }
 
+    // The key is input, which calls for its own frame.
+    protected override bool IsAnimating => false;
+
     protected override void OnFrameUpdate()
     {
         if (!Scene.Input.BackPressed || Scene.Time.TimeScale == 0 || Stack.LastPage is not { } top)

@@ -102,45 +102,51 @@ public abstract class DynamicScrollRect<T> : Component
                 return;
             }
         }
-        var checker = _needChangeElementChecker;
-        checker.Recalculate();
-        if (TryAddElement())
-            return;
-        // Never from an empty window: until the next layout pass a content just emptied still measures long.
-        if (IsAnyElementShown && !_scrollRect.IsDragging)
-        {
-            if (checker.NeedRemoveAtBottom)
-            {
-                ChangeElementAtBottomPosition();
-                RemoveLast();
-            }
-            else if (checker.NeedRemoveAtTop)
-            {
-                ChangeElementAtTopPosition();
-                RemoveFirst();
-            }
-        }
+        Make(NextChange());
     }
 
-    /// <summary>Adds an element where the window runs short and one exists, the end first; false when none was added.</summary>
-    private bool TryAddElement()
+    /// <summary>The list still has an element to add or remove: it makes one change a frame until it has none.</summary>
+    protected override bool IsAnimating => NextChange() != Change.None;
+
+    private Change NextChange()
     {
         var checker = _needChangeElementChecker;
+        checker.Recalculate();
         if (checker.NeedAddAtBottom && IsElementsToAddAtBottomExist)
-        {
-            NoteLengthBeforeAdd();
-            ChangeElementAtBottomPosition();
-            AddLast();
-            return true;
-        }
+            return Change.AddLast;
         if (checker.NeedAddAtTop && IsElementsToAddAtTopExist)
+            return Change.AddFirst;
+        // Never from an empty window: until the next layout pass a content just emptied still measures long.
+        if (!IsAnyElementShown || _scrollRect.IsDragging)
+            return Change.None;
+        if (checker.NeedRemoveAtBottom)
+            return Change.RemoveLast;
+        return checker.NeedRemoveAtTop ? Change.RemoveFirst : Change.None;
+    }
+
+    private void Make(Change change)
+    {
+        switch (change)
         {
-            NoteLengthBeforeAdd();
-            ChangeElementAtTopPosition();
-            AddFirst();
-            return true;
+            case Change.AddLast:
+                NoteLengthBeforeAdd();
+                ChangeElementAtBottomPosition();
+                AddLast();
+                break;
+            case Change.AddFirst:
+                NoteLengthBeforeAdd();
+                ChangeElementAtTopPosition();
+                AddFirst();
+                break;
+            case Change.RemoveLast:
+                ChangeElementAtBottomPosition();
+                RemoveLast();
+                break;
+            case Change.RemoveFirst:
+                ChangeElementAtTopPosition();
+                RemoveFirst();
+                break;
         }
-        return false;
     }
 
     // Only beside an element already shown: the first one comes with whatever else the content holds, and may come
@@ -177,14 +183,12 @@ public abstract class DynamicScrollRect<T> : Component
         Scene.Layout.RebuildImmediate(content);
         if (anchor is not null)
             MoveContentBy(LeadingEdgeOffset(anchor) - offset);
-        var checker = _needChangeElementChecker;
-        checker.Recalculate();
         var length = ContentLength();
-        while (TryAddElement())
+        for (var change = NextChange(); change is Change.AddLast or Change.AddFirst; change = NextChange())
         {
+            Make(change);
             Scene.Layout.RebuildImmediate(content);
             TakeAddedLength();
-            checker.Recalculate();
             // Elements that take no room would be added forever.
             var grown = ContentLength();
             if (grown == length)
@@ -274,5 +278,14 @@ public abstract class DynamicScrollRect<T> : Component
         else
             pivot.Y = position;
         content.SetPivotWithSamePosition(pivot);
+    }
+
+    private enum Change
+    {
+        None,
+        AddLast,
+        AddFirst,
+        RemoveLast,
+        RemoveFirst,
     }
 }

@@ -15,7 +15,7 @@ public sealed class PageTextsReaderTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     private static IEnumerable<IReadOnlyList<LocalizedString>> All(PageTexts texts) =>
-        [texts.Loading, texts.Failed, texts.Restart, texts.BackHint];
+        typeof(PageTexts).GetProperties().Select(property => (IReadOnlyList<LocalizedString>)property.GetValue(texts)!);
 
     [Fact]
     public void The_packaged_file_gives_every_text_in_each_offered_language_with_the_built_in_english()
@@ -41,7 +41,7 @@ public sealed class PageTextsReaderTests : IDisposable
                 "loading": { "RU": "Загрузка...", "xx": "?", "pt": "", "ru": "again" },
                 "restart": { "en": 5, "pt": "Tentar de novo", "EN": "Retry" }
               },
-              "addonPlaceholder": { "backHint": {} },
+              "addon": { "reward": {} },
               "settings": {}
             }
             """, "pages.json", log);
@@ -49,7 +49,7 @@ public sealed class PageTextsReaderTests : IDisposable
         Assert.Equal([new(SystemLanguage.English, "Loading..."), new(SystemLanguage.Russian, "Загрузка...")], texts.Loading);
         Assert.Equal([new(SystemLanguage.Portuguese, "Tentar de novo"), new(SystemLanguage.English, "Retry")], texts.Restart);
         Assert.Equal(new PageTexts().Failed, texts.Failed);
-        Assert.Equal(new PageTexts().BackHint, texts.BackHint);
+        Assert.Equal(new PageTexts().Reward, texts.Reward);
         Assert.All(log.Lines, line => Assert.Equal(LogLevel.Warning, line.Level));
         string[] expected =
         [
@@ -58,7 +58,7 @@ public sealed class PageTextsReaderTests : IDisposable
             "pages.json: startLoading.loading gives Russian twice",
             "pages.json: startLoading.loading has no English text",
             "pages.json: startLoading.restart.en must be a text that is not empty",
-            "pages.json: addonPlaceholder.backHint has no usable text",
+            "pages.json: addon.reward has no usable text",
             "pages.json: \"settings\" is not a page with texts",
         ];
         Assert.Equal(expected.Length, log.Lines.Count);

@@ -38,19 +38,31 @@ public sealed class ThemedTemplatesTests : IDisposable
 
     private static string Camel(string name) => char.ToLowerInvariant(name[0]) + name[1..];
 
-    public static TheoryData<string> Templates => new() { "start loading page", "add-ons list page", "list card", "placeholder page" };
+    public static TheoryData<string> Templates => new()
+    {
+        "start loading page", "add-ons list page", "list card", "add-on page", "gallery page", "description block",
+        "open-add-on page", "dialogue box", "message box",
+    };
 
     private SceneObject Build(string template, Theme theme)
     {
         var slide = AnimationParametersLoader.LoadAnchoredPosition(
             Path.Combine(AppContext.BaseDirectory, "assets", "animations", "screen-page.json"));
         var texts = new PageTexts();
+        var fade = AnimationParametersLoader.LoadCanvasGroup(
+            Path.Combine(AppContext.BaseDirectory, "assets", "animations", "overlay-page.json"));
+        var addonPage = new AddonPageTemplate(slide, theme, texts, language.State);
         return template switch
         {
             "start loading page" => new StartLoadingPageTemplate(slide, theme, texts, language.State).Build(host.Scene).SceneObject,
             "add-ons list page" => new AddonsListPageTemplate(slide, theme, new AddonsListCardTemplate(theme, language.State)).Build(host.Scene).SceneObject,
             "list card" => new AddonsListCardTemplate(theme, language.State).Build(host.Scene).SceneObject,
-            _ => new AddonPlaceholderPageTemplate(slide, theme, texts, language.State).Build(host.Scene).SceneObject,
+            "add-on page" => addonPage.Build(host.Scene).SceneObject,
+            "gallery page" => host.Scene.Instantiate(addonPage.Build(host.Scene).ImageTemplate).SceneObject,
+            "description block" => host.Scene.Instantiate(addonPage.Build(host.Scene).DescriptionTemplate).SceneObject,
+            "open-add-on page" => new OpenModPageTemplate(slide, theme, texts, language.State).Build(host.Scene).SceneObject,
+            "dialogue box" => new DialogueBoxTemplate(fade, theme, texts, language.State).Build(host.Scene).SceneObject,
+            _ => new MessageBoxTemplate(fade, theme, texts, language.State).Build(host.Scene).SceneObject,
         };
     }
 

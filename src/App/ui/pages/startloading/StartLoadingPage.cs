@@ -43,6 +43,9 @@ public sealed class StartLoadingPage : UISimplePage
 
     public event Action? OnRestartButtonClick;
 
+    /// <summary>The loader the page shows and restarts.</summary>
+    public ILoader Loader => _loader;
+
     /// <summary>The container in use, for the scene and tests that look at what the page shows.</summary>
     public StartLoadingPageElementsContainer ElementsContainer => _elementsContainer;
 

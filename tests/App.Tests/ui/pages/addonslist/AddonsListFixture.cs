@@ -1,6 +1,6 @@
 using System.Numerics;
 using App.Composition;
-using App.UI.Pages.AddonPlaceholder;
+using App.UI.Pages.Addon;
 using App.Composition.Templates;
 using App.Tests.Addons;
 using App.Tests.Language;
@@ -8,12 +8,13 @@ using App.UI.Pages.AddonsList;
 using App.UI.Animations;
 using App.UI.Core;
 using Assets.Scripts.AddonLoad;
+using Engine.Rendering;
 using Engine.Testing;
 
 namespace App.Tests.UI.Pages.AddonsList;
 
 /// <summary>
-/// A started scene with the list page's and the placeholder page's pools built from the app's templates, a catalogue
+/// A started scene with the list page's and the add-on page's pools built from the app's templates, a catalogue
 /// of test records whose pictures decode only when the test says so, and a stack to show the list page on.
 /// </summary>
 internal sealed class AddonsListFixture : IDisposable
@@ -27,7 +28,7 @@ internal sealed class AddonsListFixture : IDisposable
         Host.Step();
         Scope = TestScope.Enter(Host, language: language.State);
         Images = new AddonImageCache(Textures, "assets", Host.Log, Host.Log, new AddonPictures(
-            new PictureMemoryBudget(pictureBudgetBytes), AddonsListCardTemplate.PreviewBounds(Theme), AddonPictures.DefaultGalleryBounds));
+            new PictureMemoryBudget(pictureBudgetBytes), AddonsListCardTemplate.PreviewBounds(Theme), TextureBounds.None));
 
         var slide = AnimationParametersLoader.LoadAnchoredPosition(
             Path.Combine(AppContext.BaseDirectory, "assets", "animations", "screen-page.json"));
@@ -40,14 +41,14 @@ internal sealed class AddonsListFixture : IDisposable
             {
                 PageTemplate = new AddonsListPageTemplate(slide, Theme, new AddonsListCardTemplate(Theme, language.State)),
             });
-            var placeholders = Host.Scene.CreateObject("placeholder pools");
-            placeholders.AddComponent(new AddonPlaceholderPagePool { CanvasPool = canvases });
-            placeholders.AddComponent(new AddonPlaceholderPageCreator { PageTemplate = new AddonPlaceholderPageTemplate(slide, Theme, new PageTexts(), language.State) });
+            var addonPages = Host.Scene.CreateObject("addon page pools");
+            addonPages.AddComponent(new AddonPagePool { CanvasPool = canvases });
+            addonPages.AddComponent(new AddonPageCreator { PageTemplate = new AddonPageTemplate(slide, Theme, new PageTexts(), language.State) });
         }
         Scope.AddonPageFactory = (stack, record) =>
         {
             Opened.Add(record);
-            return new AddonPlaceholderPage(stack, record);
+            return new AddonPage(stack, record);
         };
     }
 

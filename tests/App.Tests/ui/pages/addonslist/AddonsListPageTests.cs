@@ -1,5 +1,5 @@
 using System.Numerics;
-using App.UI.Pages.AddonPlaceholder;
+using App.UI.Pages.Addon;
 using App.UI.Pages.AddonsList;
 using App.UI.Core;
 using Engine.Rendering;
@@ -193,7 +193,7 @@ public sealed class AddonsListPageTests : IDisposable
         fixture.Host.ClickAt(reused.RectTransform.WorldRect.Center);
 
         Assert.Same(newRecord, Assert.Single(fixture.Opened));
-        Assert.IsType<AddonPlaceholderPage>(PageStack.MainPageStack.LastPage);
+        Assert.IsType<AddonPage>(PageStack.MainPageStack.LastPage);
     }
 
     [Fact]
