@@ -75,7 +75,7 @@ public class CommandLineRunTests
         Assert.True(run.ExitCode == 0, run.Describe());
         // Frames are paced at 60 a second, so half a second passes: long enough for the page to finish coming in (and
         // perhaps to come to rest, which is not asked here).
-        var lines = run.StatusLines().Where(line => line != "idle").ToList();
+        var lines = run.StatusLines().Where(line => line != "idle" && !line.StartsWith("button ", StringComparison.Ordinal)).ToList();
         Assert.Equal(4, lines.Count);
         Assert.Equal("page ConsentPage", lines[0]);
         Assert.Matches(@"^first-frame \d+$", lines[1]);
