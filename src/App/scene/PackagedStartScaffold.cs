@@ -11,8 +11,8 @@ namespace App.Composition;
 
 /// <summary>
 /// Starts the app until the advertising start-up exists: the start loading page bound to the interstitial wait
-/// (which, with no ad network yet, runs its full time), then the packaged records into the catalogue and the list
-/// page at the bottom of the main stack.
+/// (which, with no ad network yet, runs its full time), then, once the packaged records are read too, the records into
+/// the catalogue and the list page at the bottom of the main stack.
 /// </summary>
 public sealed class PackagedStartScaffold : Component
 {
@@ -37,12 +37,14 @@ public sealed class PackagedStartScaffold : Component
         Loader = loader;
         var stack = PageStack.MainPageStack;
         stack.ShowPageAndInsertAtIndex(new StartLoadingPage(stack, loader), 0);
-        loader.OnSuccessLoadEnd += ShowCatalogue;
+        loader.OnSuccessLoadEnd += () => ShowCatalogue().Forget(Scene.Log, Scene.Reporter);
         loader.Load().Forget(Scene.Log, Scene.Reporter);
     }
 
-    private void ShowCatalogue()
+    private async Task ShowCatalogue()
     {
+        // The start ends when both the wait and the catalogue's read have: the list never shows an unread catalogue.
+        await Records.ReadTask;
         var storage = AddonPageDataStorage.Instance;
         storage.SetKeys(Records.AddonPagesDataElements);
         var stack = PageStack.MainPageStack;
