@@ -15,7 +15,7 @@ public static class Program
         ["startup"] = new("the real program in a window: process start to first drawn frame", StartupScenario.Run),
         [ListScenario.Name] = new("the add-ons list with 24, 1,000 and 10,000 records scrolled to the end and back: " +
                                   "frame times, bytes per frame, cards alive", ListScenario.Run),
-        [StartupListScenario.Name] = new("headless: composition to the first list frame with a card, 10,000 records",
+        [StartupListScenario.Name] = new("headless: composition to the first list frame with a card and memory after start, 24 and 10,000 records",
             StartupListScenario.Run),
         [CopyScenario.Name] = new("the packaged-file copy against cp on a 200 MB file", CopyScenario.Run),
         [DownloadScenario.Name] = new("a 200 MB object from a local server against curl", DownloadScenario.Run),
@@ -54,7 +54,8 @@ public static class Program
     private static int RunChild(string[] args) => args switch
     {
         [ListScenario.Name, var count] => ListScenario.RunOne(int.Parse(count, CultureInfo.InvariantCulture)),
-        [StartupListScenario.Name] => StartupListScenario.RunInProcess(),
+        [StartupListScenario.Name, var count, var assets] =>
+            StartupListScenario.RunInProcess(int.Parse(count, CultureInfo.InvariantCulture), assets),
         [ServerStartupScenario.Name, var count] => ServerStartupScenario.RunOne(int.Parse(count, CultureInfo.InvariantCulture)),
         _ => 2,
     };
