@@ -194,19 +194,21 @@ public static class ListScenario
 
     /// <summary>
     /// Runs frames as long as the scene allows one to be (a quarter of a second) until the list page is on the main
-    /// stack; returns the scene seconds that took.
+    /// stack, which also waits for the catalogue's read; returns the scene seconds that took.
     /// </summary>
     public static double SkipStartWait(HeadlessApp app, out AddonsListDynamicScrollRect? list)
     {
         var step = app.Scene.Time.MaxDeltaTime;
         var start = app.Clock.Now;
         list = null;
-        while (app.Clock.Now - start < 60)
+        // The catalogue is read on a worker meanwhile, at the machine's pace: scene time counts once it has been read.
+        var read = app.Scene.Find("Packaged addons")?.GetComponent<AddonPageDataElementsContainer>()?.ReadTask ?? Task.CompletedTask;
+        var sinceRead = 0.0;
+        while ((list = FindList()) is null && sinceRead < 60)
         {
-            list = FindList();
-            if (list is not null)
-                break;
             app.Frame(step);
+            if (read.IsCompleted)
+                sinceRead += step;
         }
         return app.Clock.Now - start;
     }

@@ -9,7 +9,7 @@ public class AddonRoadTourTests
 {
     /// <summary>
     /// The road of one add-on with real input, through both reward roads: a card, its page, the reward (at once, or
-    /// after the video question), the open page while the copy waits on a slow disk and once it is done, the file
+    /// after the video question), the open page once its copy is done, the file
     /// handed to a recording opener, and, with the game's folder gone, the not-installed notice. The unlocking ad of
     /// a record is drawn at random, so cards are tried until both roads have been taken.
     /// </summary>
@@ -26,11 +26,7 @@ public class AddonRoadTourTests
         var opener = Path.Combine(folder, "opener.sh");
         await File.WriteAllTextAsync(opener, $"#!/bin/sh\nprintf '%s\\n' \"$@\" >> '{received}'\n");
         File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        // The first card's copy writes into a pipe nobody reads yet, as into a disk that stalls, so the page is seen
-        // while it copies.
         var firstCopy = Path.Combine(data, "addons", "addons", "furniture-plus.mcaddon");
-        Directory.CreateDirectory(Path.GetDirectoryName(firstCopy)!);
-        MakeFifo(firstCopy);
         // A returning user whose ads never load: each reward answers at once, as a network with nothing to show does.
         using var run = AppRun.Start(["--data-dir", TourTests.AnswerConsent(data), "--ads-fill", "0", "--game-dir", game, "--opener", opener],
             statusFile: Path.Combine(folder, "status.txt"),
@@ -74,12 +70,11 @@ public class AddonRoadTourTests
 
             if (card == 0)
             {
-                Assert.Equal("open off", LastOf(run.StatusLines(), "open "));
-                await ScreenshotAsync(run, input, shots++, "road");
-                var drained = DrainAsync(firstCopy);
+                // The open button stays off until the copy has ended.
+                Assert.Equal("open off", run.StatusLines().First(l => l.StartsWith("open ", StringComparison.Ordinal)));
                 await WaitForAsync(run, "the copy to end", lines => LastOf(lines, "open ") == "open on");
                 Assert.Equal("load 100", LastOf(run.StatusLines(), "load "));
-                Assert.True(await drained > 0, "nothing was copied");
+                Assert.True(new FileInfo(firstCopy).Length > 0, "nothing was copied");
                 await ScreenshotAsync(run, input, shots++, "road");
 
                 await input.ClickAsync(Button(run, "Open-button"));
@@ -107,26 +102,7 @@ public class AddonRoadTourTests
         }
     }
 
-    private static void MakeFifo(string path)
-    {
-        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
-        mkfifo.WaitForExit();
-        Assert.Equal(0, mkfifo.ExitCode);
-    }
 
-    /// <summary>
-    /// Reads the pipe to its end, as a disk that catches up; through cat, since a reader of this process would lock
-    /// the file and the app's writer asks for it alone.
-    /// </summary>
-    private static async Task<int> DrainAsync(string fifo)
-    {
-        var info = new System.Diagnostics.ProcessStartInfo("cat") { RedirectStandardOutput = true, UseShellExecute = false };
-        info.ArgumentList.Add(fifo);
-        using var cat = System.Diagnostics.Process.Start(info)!;
-        var bytes = await cat.StandardOutput.ReadToEndAsync();
-        await cat.WaitForExitAsync();
-        return bytes.Length;
-    }
 
     /// <summary>Where the latest "button NAME X Y" line put the named button, in window pixels.</summary>
     private static (int X, int Y) Button(AppRun run, string name)

@@ -105,8 +105,8 @@ public class TourTests
         Assert.True(Difference(listTop, scrolled) > 0.05, "the list looks the same after scrolling");
 
         // A click held as a mouse holds it opens the card; so does a tap whose press and release share one frame.
-        await OpenCardAndComeBackAsync(run, input, pagesBefore: 1, tap: () => input.ClickAsync(270, 400), screenshot: 8);
-        await OpenCardAndComeBackAsync(run, input, pagesBefore: 2, tap: () => input.TapAsync(270, 400), screenshot: null);
+        await OpenCardAndComeBackAsync(run, input, pagesBefore: 1, tap: () => input.ClickAsync(270, 300), screenshot: 8);
+        await OpenCardAndComeBackAsync(run, input, pagesBefore: 2, tap: () => input.TapAsync(270, 300), screenshot: null);
 
         // The list does not hide by escape: the key is taken, and frames after it show the list still.
         var backs = Count(run, "back");

@@ -35,9 +35,9 @@ public static class PackagedAssetPath
             problem = $"\"{authored}\" is rooted: it must be relative to the packaged assets folder";
             return null;
         }
-        foreach (var segment in path.Split('/'))
+        foreach (var range in path.AsSpan().Split('/'))
         {
-            if (segment.Trim() == "..")
+            if (path.AsSpan(range).Trim() is "..")
             {
                 problem = $"\"{authored}\" climbs with \"..\": it must stay inside the packaged assets folder";
                 return null;

@@ -66,9 +66,16 @@ public sealed class ApplicationStarter : Component
         var stack = PageStack.MainPageStack;
         stack.ShowPageAndInsertAtIndex(new StartLoadingPage(stack, loader), 0);
         loader.OnSuccessLoadEnd += ShowStartInterAd;
-        loader.OnSuccessLoadEnd += SetPackagedRecords;
-        loader.OnSuccessLoadEnd += ShowMainMenu;
+        loader.OnSuccessLoadEnd += () => ShowPackagedCatalogue().Forget(Scene.Log, Scene.Reporter);
         await loader.Load();
+    }
+
+    // The catalogue is read off the main thread while the start page shows; the list never shows an unread one.
+    private async Task ShowPackagedCatalogue()
+    {
+        await AddonPagesDataElementsContainer.ReadTask;
+        SetPackagedRecords();
+        ShowMainMenu();
     }
 
     private void ShowStartInterAd() => AdsController.ShowInterAd(null);

@@ -27,7 +27,7 @@ public sealed class AddonPageDataElementsContainerTests : IDisposable
     }
 
     [Fact]
-    public void The_scene_component_reads_the_packaged_catalogue_when_created_and_pictures_decode_on_first_use()
+    public void The_scene_component_reads_the_packaged_catalogue_off_the_main_thread_and_pictures_decode_on_first_use()
     {
         folder.WriteFile(Path.Combine("assets", "catalogue", "addons.json"), """
             {"addons": [{"id": "maze", "kind": "world",
@@ -36,16 +36,19 @@ public sealed class AddonPageDataElementsContainerTests : IDisposable
               "description": [{"language": 10, "text": "A maze"}],
               "previewImage": "catalogue\\images\\maze\\preview.png",
               "images": ["catalogue/images/maze/gallery-1.png"],
-              "addonFileName": "addons\\worlds\\maze.mcworld"}]}
+              "addonFileName": "addons\\worlds\\maze.mcworld"},
+              {"id": "nameless"}]}
             """u8.ToArray());
         WritePng("catalogue/images/maze/preview.png", 320, 180);
 
         var container = host.Scene.CreateObject("Catalogue").AddComponent(new AddonPageDataElementsContainer());
-        host.Step();
+        host.StepUntilEnded(container.ReadTask);
 
         var elements = Assert.Single(container.AddonPagesDataElements);
         Assert.Equal("addons/worlds/maze.mcworld", elements.AddonFileName);
         Assert.Equal(0, host.Backend.TextureLoader.LoadedCount);
+        // What the worker had to say reaches the scene's log.
+        Assert.Contains("\"nameless\") is left out", Assert.Single(host.Log.Errors));
 
         AddonPageDataStorage.Instance.SetKeys(container.AddonPagesDataElements);
         var record = AddonPageDataStorage.Instance.AddonPageData![0];
@@ -74,7 +77,7 @@ public sealed class AddonPageDataElementsContainerTests : IDisposable
         WritePng("catalogue/images/big/gallery-1.png", 4000, 3000);
 
         var container = host.Scene.CreateObject("Catalogue").AddComponent(new AddonPageDataElementsContainer());
-        host.Step();
+        host.StepUntilEnded(container.ReadTask);
         AddonPageDataStorage.Instance.SetKeys(container.AddonPagesDataElements);
         var record = AddonPageDataStorage.Instance.AddonPageData![0];
         record.HoldPreviewImage();

@@ -32,7 +32,7 @@ public sealed class FileLoaderFromStreamingAssetsTests : IDisposable
 
     private LoadResult Finish(Task<LoadResult> load)
     {
-        host.StepUntil(() => load.IsCompleted, maxFrames: 100_000);
+        host.StepUntilEnded(load);
         return load.Result;
     }
 
@@ -152,7 +152,7 @@ public sealed class FileLoaderFromStreamingAssetsTests : IDisposable
         using (NamedPipe.OpenWithoutWaiting(source))
         {
             var load = copy.Load(source, Target);
-            host.StepUntil(() => load.IsCompleted);
+            host.StepUntilEnded(load);
             request = load.Result;
         }
 
@@ -162,7 +162,7 @@ public sealed class FileLoaderFromStreamingAssetsTests : IDisposable
         File.Delete(source);
         var content = PackFile(1000);
         var again = copy.Load(source, Target);
-        host.StepUntil(() => again.IsCompleted);
+        host.StepUntilEnded(again);
         Assert.Equal(RequestOutcome.Success, again.Result.Outcome);
         Assert.Equal(content, File.ReadAllBytes(Target));
     }

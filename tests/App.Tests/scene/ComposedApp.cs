@@ -35,6 +35,8 @@ internal sealed class ComposedApp : IDisposable
         Scope = SceneComposition.Compose(Host.Scene, new AppServices(paths, Preferences, Host.Log, Host.Log, LocaleList.CreateDefault()),
             options ?? new AppOptions(Headless: true), () => device);
         Networks = Host.Find("Ad networks").RequireComponent<SimulatedAdNetworks>();
+        // The packaged catalogue is read on a worker; frames of no time let it land before the test's clock moves.
+        Host.StepUntilEnded(Host.Find("Packaged addons").RequireComponent<AddonPageDataElementsContainer>().ReadTask);
     }
 
     public TestHost Host { get; } = new();

@@ -5,6 +5,7 @@ using App.UI.Pages.Addon;
 using App.UI.Pages.AddonsList;
 using App.UI.Core;
 using App.UI.Pages.StartLoading;
+using Assets.Scripts.AddonLoad;
 using Engine.Hosting;
 using Engine.Localization;
 using Engine.Storage;
@@ -29,7 +30,10 @@ public sealed class SceneCompositionTests : IDisposable
         preferences.SetString(AD.UnityAds.UnityAdsController.IsUnityAdsConsentKey, "true");
         scope = SceneComposition.Compose(host.Scene, new AppServices(paths, preferences, host.Log, host.Log, LocaleList.CreateDefault()),
             new AppOptions(Headless: true, AdsFill: 0), static () => SystemLanguage.Russian);
+        records = host.Find("Packaged addons").GetComponent<AddonPageDataElementsContainer>()!;
     }
+
+    private readonly AddonPageDataElementsContainer records;
 
     public void Dispose() => folder.Dispose();
 
@@ -38,6 +42,8 @@ public sealed class SceneCompositionTests : IDisposable
     [Fact]
     public void The_start_page_waits_its_seconds_in_the_device_language_then_the_list_replaces_it()
     {
+        // Read first, so the read is no race with the start page's seconds.
+        host.StepUntilEnded(records.ReadTask);
         host.Step();
         var start = Assert.IsType<StartLoadingPage>(Top);
         host.FastForward(3.1);
@@ -58,6 +64,8 @@ public sealed class SceneCompositionTests : IDisposable
     [Fact]
     public void Drags_scroll_the_list_to_its_end_a_card_opens_the_placeholder_and_back_returns()
     {
+        // Read first, so the read is no race with the start page's seconds.
+        host.StepUntilEnded(records.ReadTask);
         host.FastForward(8);
         var list = Assert.IsType<AddonsListPage>(Top).Container.AddonsScrollRect;
         host.Step(30);
@@ -82,5 +90,25 @@ public sealed class SceneCompositionTests : IDisposable
         Assert.IsType<AddonsListPage>(Top);
         host.PressBack();
         Assert.IsType<AddonsListPage>(Top);
+    }
+
+    [Fact]
+    public void The_list_waits_for_the_catalogue_read_when_the_start_page_is_done_first()
+    {
+        var realRead = records.ReadTask;
+        var slowRead = new TaskCompletionSource();
+        records.ReadTask = slowRead.Task;
+        host.StepUntilEnded(realRead);
+
+        host.FastForward(8);
+
+        Assert.IsType<StartLoadingPage>(Top);
+        Assert.Null(scope.Storage.AddonPageData);
+
+        slowRead.SetResult();
+        host.Step();
+
+        Assert.IsType<AddonsListPage>(Assert.Single(scope.MainPageStack));
+        Assert.Equal(24, scope.Storage.AddonPageData!.Length);
     }
 }

@@ -125,8 +125,8 @@ public sealed class AddonPageTests : IDisposable
 
         Assert.Equal(["interstitial"], road.Ads.Requests);
         Assert.IsType<OpenModPage>(road.Top);
-        // The copy runs on a worker: frames are counted generously, since they pass far faster than the disk.
-        road.Host.StepUntil(() => record.AddonLoader.IsLoaded, maxFrames: 100_000);
+        // The copy runs on a worker, so it is waited for by the wall clock.
+        road.Host.StepUntilHolds(() => record.AddonLoader.IsLoaded);
         Assert.True(File.Exists(record.AddonLoader.PathToLoadedFile));
     }
 
