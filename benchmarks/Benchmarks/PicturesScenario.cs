@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using AD.Admob;
+using AD.UnityAds;
 using App.Composition;
 using App.Shell;
 using App.UI.Pages.AddonsList;
@@ -62,11 +64,15 @@ public static class PicturesScenario
         {
             Paths = new AppPaths(paths.PersistentDataPath, paths.ConfigPath, folder.AssetsPath),
         };
+        // A user who answered the consent question before, and no ad ever loads: nothing covers the list.
+        services.Preferences.SetString(AdmobController.IsAdmobNpaKey, "0");
+        services.Preferences.SetString(UnityAdsController.IsUnityAdsConsentKey, "true");
         using var backend = new RaylibBackend("pictures", Path.Combine(folder.AssetsPath, "fonts"));
         var clock = new ManualClock();
         var scene = new Scene(clock, backend, services.Log, services.Reporter);
         SynchronizationContext.SetSynchronizationContext(scene.Context);
-        SceneComposition.Compose(scene, services, new AppOptions(), static () => SystemLanguage.English);
+        SceneComposition.Compose(scene, services, HeadlessApp.WithoutAds with { Headless = false },
+            static () => SystemLanguage.English);
         var renderer = new SceneRenderer();
         void Frame(double seconds)
         {
