@@ -30,6 +30,8 @@ public static class Program
             _ => ServerStartupScenario.Run()),
         [AdsScenario.Name] = new("headless: frames while the first interstitial covers the list, then the list with the banner",
             _ => AdsScenario.Run()),
+        [PicturesScenario.Name] = new("the app in a window with 24 previews of 4000x3000 scrolled through: resident memory",
+            _ => PicturesScenario.Run()),
     };
 
     public static int Main(string[] args)
@@ -68,6 +70,7 @@ public static class Program
             StartupListScenario.RunInProcess(int.Parse(count, CultureInfo.InvariantCulture), assets),
         [ServerStartupScenario.Name, var count] => ServerStartupScenario.RunOne(int.Parse(count, CultureInfo.InvariantCulture)),
         [ReferenceWindow.Name, var mode] => ReferenceWindow.Run(mode),
+        [PicturesScenario.Name] => PicturesScenario.RunInProcess(),
         _ => 2,
     };
 }

@@ -6,9 +6,10 @@ using static Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Decodes pictures with StbImageSharp on a worker thread and uploads them on the window's thread.
-/// Decoding is managed code so it can run off the main thread while frames keep drawing; raylib's own loaders would
-/// decode and upload in one call, and every GL call must run on the thread that opened the window.
+/// Decodes pictures with StbImageSharp on a worker thread, scales them down there to the size they are drawn at, and
+/// uploads them on the window's thread. Decoding is managed code so it can run off the main thread while frames keep
+/// drawing; raylib's own loaders would decode and upload in one call, and every GL call must run on the thread that
+/// opened the window.
 /// </summary>
 public sealed class RaylibTextureLoader : ITextureLoader
 {
@@ -20,9 +21,9 @@ public sealed class RaylibTextureLoader : ITextureLoader
         this.windowThreadId = windowThreadId;
     }
 
-    public async Task<Texture> LoadAsync(string path, CancellationToken cancellation = default)
+    public async Task<Texture> LoadAsync(string path, TextureBounds bounds, CancellationToken cancellation = default)
     {
-        var decoded = await Task.Run(() => Decode(path), cancellation);
+        var decoded = await Task.Run(() => Decode(path, bounds), cancellation);
         cancellation.ThrowIfCancellationRequested();
         if (Environment.CurrentManagedThreadId != windowThreadId)
             throw new InvalidOperationException(
@@ -39,24 +40,31 @@ public sealed class RaylibTextureLoader : ITextureLoader
         UnloadTexture((Texture2D)texture.Handle);
     }
 
-    /// <summary>Reads a picture file into RGBA bytes, top row first.</summary>
-    public static ImageResult Decode(string path)
+    /// <summary>Reads a picture file into RGBA bytes, top row first, scaled down to fit <paramref name="bounds"/>.</summary>
+    public static DecodedPicture Decode(string path, TextureBounds bounds)
     {
-        using var stream = File.OpenRead(path);
-        try
+        ImageResult full;
+        using (var stream = File.OpenRead(path))
         {
-            return ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
+            try
+            {
+                full = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
+            }
+            catch (Exception error) when (error is not IOException)
+            {
+                throw new InvalidDataException($"\"{path}\" is not a picture that can be decoded: {error.Message}", error);
+            }
         }
-        catch (Exception error) when (error is not IOException)
-        {
-            throw new InvalidDataException($"\"{path}\" is not a picture that can be decoded: {error.Message}", error);
-        }
+        var (width, height) = bounds.Fit(full.Width, full.Height);
+        if (width == full.Width && height == full.Height)
+            return new DecodedPicture(full.Width, full.Height, full.Data);
+        return new DecodedPicture(width, height, AreaScaler.Downscale(full.Data, full.Width, full.Height, width, height));
     }
 
-    private static unsafe Texture Upload(ImageResult decoded, string path)
+    private static unsafe Texture Upload(DecodedPicture decoded, string path)
     {
         Texture2D native;
-        fixed (byte* pixels = decoded.Data)
+        fixed (byte* pixels = decoded.Rgba)
         {
             // The image points at pinned managed memory: raylib copies it to the GPU and must never free it.
             var image = new Image

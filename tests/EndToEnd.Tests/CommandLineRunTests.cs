@@ -64,7 +64,7 @@ public class CommandLineRunTests
     }
 
     [Fact]
-    public async Task A_first_headless_run_reports_the_consent_page_its_first_frame_the_page_coming_in_and_its_exit()
+    public async Task A_first_headless_run_reports_the_consent_page_its_screen_its_first_frame_the_page_coming_in_and_its_exit()
     {
         var folder = TestFolder.For();
         using var run = AppRun.Start(["--headless", "--frames", "30", "--data-dir", Path.Combine(folder, "data")],
@@ -76,11 +76,12 @@ public class CommandLineRunTests
         // Frames are paced at 60 a second, so half a second passes: long enough for the page to finish coming in (and
         // perhaps to come to rest, which is not asked here).
         var lines = run.StatusLines().Where(line => line != "idle" && !line.StartsWith("button ", StringComparison.Ordinal)).ToList();
-        Assert.Equal(4, lines.Count);
+        Assert.Equal(5, lines.Count);
         Assert.Equal("page ConsentPage", lines[0]);
-        Assert.Matches(@"^first-frame \d+$", lines[1]);
-        Assert.Equal("shown ConsentPage", lines[2]);
-        Assert.Equal("exit", lines[3]);
+        Assert.Equal("screen 540 960", lines[1]);
+        Assert.Matches(@"^first-frame \d+$", lines[2]);
+        Assert.Equal("shown ConsentPage", lines[3]);
+        Assert.Equal("exit", lines[4]);
     }
 
     [Fact]

@@ -6,8 +6,9 @@ namespace EndToEnd.Tests;
 /// <summary>
 /// A person's first minute with the app, with real X input: the consent page and its settings, the start page, the
 /// first interstitial and its close button, the list with its banner, drags and the wheel, a card clicked and a card
-/// tapped, and the back key; then a second run of the same data folder, which asks nothing. Every wait is on a status
-/// line or on what the window shows, never on a time. Screenshots stay in the test's folder.
+/// tapped, the back key, and the window made narrow and then large; then a second run of the same data folder, which
+/// asks nothing. Every wait is on a status line or on what the window shows, never on a time. Screenshots stay in the
+/// test's folder.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class TourTests
@@ -115,8 +116,25 @@ public class TourTests
         await ScreenshotAsync(run, input, 9, "back-on-list");
         Assert.Equal(pages, Count(run, "page "));
         Assert.Equal("page AddonsListPage", LastOf(run.StatusLines(), "page "));
+
+        // A narrow window and then a large one: the list fills the new height and the cards keep their pictures
+        // inside them (look at the narrow and large screenshots).
+        await ResizeAndLookAsync(run, input, 400, 700, screenshot: 10, "narrow");
+        await ResizeAndLookAsync(run, input, 1280, 1024, screenshot: 11, "large");
+
         // The next run must find its own window, not this one.
         await run.StopAsync();
+    }
+
+    private static async Task ResizeAndLookAsync(AppRun run, XDoTool input, int width, int height, int screenshot, string name)
+    {
+        await input.ResizeAsync(width, height);
+        await WaitForAsync(run, $"the window to be {width}x{height}", lines => LastOf(lines, "screen ") == $"screen {width} {height}");
+        await WaitForAsync(run, "the list to be at rest", lines => LastOf(lines, "scroll ") == "scroll still");
+        await WaitForAsync(run, "every card of the list shows its picture", AllPicturesShown);
+        var picture = await ScreenshotAsync(run, input, screenshot, $"{name}-{width}x{height}");
+        Assert.Equal((width, height), (picture.Width, picture.Height));
+        Assert.True(CountColours(picture) > 50, $"the {width}x{height} screenshot shows no pictures");
     }
 
     private static async Task OpenCardAndComeBackAsync(AppRun run, XDoTool input, int pagesBefore, Func<Task> tap,

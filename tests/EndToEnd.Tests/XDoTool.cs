@@ -73,6 +73,10 @@ public sealed class XDoTool
         await RunAsync("click", "--repeat", Math.Abs(notches).ToString(), "--delay", "1", button);
     }
 
+    /// <summary>Resizes the window as a person dragging its corner would, and waits until X has done it.</summary>
+    public Task ResizeAsync(int width, int height) =>
+        RunAsync("windowsize", "--sync", Window, width.ToString(), height.ToString());
+
     public async Task KeyAsync(string key)
     {
         // Keys sent to a window directly are marked synthetic and ignored: focus it and type for real.

@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using static Raylib_cs.Raylib;
 using RaylibColor = Raylib_cs.Color;
 
@@ -20,14 +21,35 @@ public sealed class TextureDecodeTests : IDisposable
         Assert.True(ExportImage(image, path));
         UnloadImage(image);
 
-        var decoded = RaylibTextureLoader.Decode(path);
+        var decoded = RaylibTextureLoader.Decode(path, TextureBounds.None);
 
         Assert.Equal((4, 2), (decoded.Width, decoded.Height));
-        Assert.Equal(4 * 4 * 2, decoded.Data.Length);
-        Assert.Equal(Pixel(RaylibColor.Green), decoded.Data[0..4]);
-        Assert.Equal(Pixel(RaylibColor.Red), decoded.Data[4..8]);
-        Assert.Equal(Pixel(RaylibColor.Blue), decoded.Data[8..12]);
-        Assert.Equal(Pixel(RaylibColor.Red), decoded.Data[16..20]); // second row, first pixel
+        Assert.Equal(4 * 4 * 2, decoded.Rgba.Length);
+        Assert.Equal(Pixel(RaylibColor.Green), decoded.Rgba[0..4]);
+        Assert.Equal(Pixel(RaylibColor.Red), decoded.Rgba[4..8]);
+        Assert.Equal(Pixel(RaylibColor.Blue), decoded.Rgba[8..12]);
+        Assert.Equal(Pixel(RaylibColor.Red), decoded.Rgba[16..20]); // second row, first pixel
+    }
+
+    [Theory]
+    [InlineData(4000, 3000, 476, 268, 357, 268)]
+    [InlineData(1080, 1920, 476, 268, 151, 268)]
+    [InlineData(300, 100, 476, 268, 300, 100)] // smaller than the bounds: its own size
+    public void Decoding_within_bounds_scales_a_larger_picture_down_keeping_its_aspect(int width, int height, int maxWidth,
+        int maxHeight, int expectedWidth, int expectedHeight)
+    {
+        var path = Path.Combine(folder, "large.png");
+        var image = GenImageColor(width, height, RaylibColor.Red);
+        ImageDrawRectangle(ref image, width / 2, 0, width - width / 2, height, RaylibColor.Blue);
+        Assert.True(ExportImage(image, path));
+        UnloadImage(image);
+
+        var decoded = RaylibTextureLoader.Decode(path, new TextureBounds(maxWidth, maxHeight));
+
+        Assert.Equal((expectedWidth, expectedHeight), (decoded.Width, decoded.Height));
+        Assert.Equal(expectedWidth * expectedHeight * 4, decoded.Rgba.Length);
+        Assert.Equal(Pixel(RaylibColor.Red), decoded.Rgba[0..4]);
+        Assert.Equal(Pixel(RaylibColor.Blue), decoded.Rgba[^4..]);
     }
 
     [Fact]
@@ -36,7 +58,7 @@ public sealed class TextureDecodeTests : IDisposable
         var path = Path.Combine(folder, "notes.png");
         File.WriteAllText(path, "not a picture");
 
-        var error = Assert.Throws<InvalidDataException>(() => RaylibTextureLoader.Decode(path));
+        var error = Assert.Throws<InvalidDataException>(() => RaylibTextureLoader.Decode(path, TextureBounds.None));
 
         Assert.Contains("notes.png", error.Message);
     }
@@ -44,7 +66,7 @@ public sealed class TextureDecodeTests : IDisposable
     [Fact]
     public void A_missing_file_fails_as_an_io_error()
     {
-        Assert.ThrowsAny<IOException>(() => RaylibTextureLoader.Decode(Path.Combine(folder, "absent.png")));
+        Assert.ThrowsAny<IOException>(() => RaylibTextureLoader.Decode(Path.Combine(folder, "absent.png"), TextureBounds.None));
     }
 
     [Fact]
@@ -56,7 +78,7 @@ public sealed class TextureDecodeTests : IDisposable
         UnloadImage(image);
         var loader = new RaylibTextureLoader(windowThreadId: int.MinValue);
 
-        var error = await Assert.ThrowsAsync<InvalidOperationException>(() => loader.LoadAsync(path));
+        var error = await Assert.ThrowsAsync<InvalidOperationException>(() => loader.LoadAsync(path, TextureBounds.None));
 
         Assert.Contains("window's thread", error.Message);
     }

@@ -275,7 +275,7 @@ public static partial class AddonCatalogueReader
                 new AddonName(names),
                 page.TextFill,
                 new AddonShortDescription(shortTexts),
-                images.Get(previewPath),
+                images.Get(previewPath, images.Pictures.PreviewBounds),
                 page.Gallery,
                 filePath)
             {
@@ -345,7 +345,7 @@ public static partial class AddonCatalogueReader
                     problem = $"\"images\": {problem}";
                     return false;
                 }
-                pictures?.Add(images.Get(path));
+                pictures?.Add(images.Get(path, images.Pictures.GalleryBounds));
             }
             return true;
         }

@@ -5,10 +5,12 @@ namespace Assets.Scripts.AddonLoad;
 
 /// <summary>
 /// One picture of the packaged catalogue, shared by every record that shows it. Nothing is decoded until a waiter
-/// asks; one decode then serves every waiter, and the result stays for the rest of the run. A picture that cannot be
-/// decoded counts as loaded with no sprite, so cards stop waiting and the failure is logged once, not per card.
+/// asks; one decode, scaled down to <see cref="Bounds"/>, then serves every waiter. The decoded picture counts against
+/// the cache's memory budget: views hold it while they show it (<see cref="Acquire"/>, <see cref="Release"/>), and
+/// one nothing holds may be released, its texture unloaded, and decoded again on the next request. A picture that
+/// cannot be decoded counts as loaded with no sprite, so cards stop waiting and the failure is logged once, not per card.
 /// </summary>
-public sealed class AddonImage
+public sealed class AddonImage : IBudgetedPicture
 {
     private readonly AddonImageCache cache;
     private readonly List<IAddonImageWaiter> waiters = new(1);
@@ -18,25 +20,35 @@ public sealed class AddonImage
     // Bumped whenever a running decode is abandoned, so its late result is recognised and dropped.
     private int generation;
 
-    internal AddonImage(AddonImageCache cache, string path)
+    internal AddonImage(AddonImageCache cache, string path, TextureBounds bounds)
     {
         this.cache = cache;
         Path = path;
+        Bounds = bounds;
     }
 
     /// <summary>Path relative to the packaged assets folder, with forward slashes.</summary>
     public string Path { get; }
 
+    /// <summary>The largest the picture is drawn: it is decoded at most this large.</summary>
+    public TextureBounds Bounds { get; internal set; }
+
     public bool IsLoaded => loaded is not null;
 
     public bool IsLoading => loading is not null;
 
-    /// <summary>The decoded picture; null until loaded, and also after a failed decode.</summary>
+    /// <summary>The decoded picture; null until loaded, after a failed decode, and once released.</summary>
     public Sprite? Sprite { get; private set; }
 
-    /// <summary>An already completed task with <see cref="Sprite"/>; the same task on every call.</summary>
+    /// <summary>An already completed task with <see cref="Sprite"/>; the same task on every call until the picture is released.</summary>
     public Task<Sprite?> GetSprite() => loaded ?? throw new InvalidOperationException(
         $"the picture \"{Path}\" is not loaded yet: request it and wait until the waiter is told");
+
+    /// <summary>One more view shows the picture: while any does, it stays decoded.</summary>
+    public void Acquire() => cache.Budget.Acquire(this);
+
+    /// <summary>A view that showed the picture no longer does; once none does, the budget may release it.</summary>
+    public void Release() => cache.Budget.Release(this);
 
     /// <summary>
     /// Adds <paramref name="waiter"/> to those told when the picture has loaded, starting the decode if none runs.
@@ -77,7 +89,7 @@ public sealed class AddonImage
         {
             var file = PackagedAssetPath.Resolve(cache.PackagedAssetsPath, Path, out var problem) ??
                        throw new IOException(problem);
-            texture = await cache.Loader.LoadAsync(file, cancellation);
+            texture = await cache.Loader.LoadAsync(file, Bounds, cancellation);
         }
         catch (OperationCanceledException) when (cancellation.IsCancellationRequested)
         {
@@ -104,6 +116,22 @@ public sealed class AddonImage
             cache.Log.Error($"the catalogue picture \"{Path}\" could not be loaded, it is left empty: {failure?.Message}");
         }
         loaded = Task.FromResult(Sprite);
+        TellWaiters();
+        // Counted after the waiters are told, who must find it loaded: one that nothing holds may go at once.
+        if (texture is not null)
+            cache.Budget.AddDecoded(this, 4L * texture.Width * texture.Height);
+    }
+
+    void IBudgetedPicture.ReleaseDecoded()
+    {
+        if (Sprite is { } sprite)
+            cache.Loader.Unload(sprite.Texture);
+        Sprite = null;
+        loaded = null;
+    }
+
+    private void TellWaiters()
+    {
         // Taken one at a time: a waiter's handler may request or cancel other pictures, or this one. One failing
         // handler must not keep the picture from the others.
         while (waiters.Count > 0)

@@ -66,6 +66,31 @@ public abstract class AddonPageData
     /// <summary>One gallery image, index 0..<see cref="ImagesCount"/>-1; a picture that could not be decoded gives null.</summary>
     public abstract Task<Sprite?> GetImage(int index);
 
+    /// <summary>
+    /// A view shows the preview image: while any does, the picture stays decoded. Each call is matched by one
+    /// <see cref="ReleasePreviewImage"/>. A picture nothing holds may be released to keep decoded pictures within
+    /// their memory budget; <see cref="IsPreviewImageLoaded"/> is then false until it is loaded again. A record whose
+    /// pictures are kept for good does nothing.
+    /// </summary>
+    public virtual void HoldPreviewImage()
+    {
+    }
+
+    /// <summary>A view that held the preview image no longer shows it.</summary>
+    public virtual void ReleasePreviewImage()
+    {
+    }
+
+    /// <summary>As <see cref="HoldPreviewImage"/>, for gallery image <paramref name="index"/>.</summary>
+    public virtual void HoldImage(int index)
+    {
+    }
+
+    /// <summary>A view that held gallery image <paramref name="index"/> no longer shows it.</summary>
+    public virtual void ReleaseImage(int index)
+    {
+    }
+
     public abstract void CancelAddonNameLoading();
 
     /// <summary>Stops the preview-image load this record asked for; its event is not raised for it any more.</summary>

@@ -31,8 +31,10 @@ public sealed class AddonPageDataElementsContainer : Component
     {
         if (CatalogueFile is null)
             return;
-        var assets = AppEnvironment.Current.PackagedAssetsPath;
-        ReadTask = Read(Path.Combine(assets, CatalogueFile), new AddonImageCache(Scene.Textures, assets, Scene.Log, Scene.Reporter));
+        var environment = AppEnvironment.Current;
+        var assets = environment.PackagedAssetsPath;
+        ReadTask = Read(Path.Combine(assets, CatalogueFile),
+            new AddonImageCache(Scene.Textures, assets, Scene.Log, Scene.Reporter, environment.Pictures));
     }
 
     private async Task Read(string path, AddonImageCache images)

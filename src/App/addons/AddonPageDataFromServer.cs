@@ -12,7 +12,8 @@ namespace Assets.Scripts.AddonLoad;
 /// A record of the storage server: each part is an object that is downloaded into the cache folder only when a page
 /// asks for it, retried after every failure until it arrives, and read from there. The texts are read once, when
 /// their object has arrived; one that cannot be read shows a notice in its place (logged and reported once), so the
-/// page goes on. Pictures are decoded on first request and kept.
+/// page goes on. Pictures are decoded on first request, no larger than where they are drawn, and kept while views
+/// hold them; the pictures' budget may release one nothing holds, and the next request decodes it again from its file.
 /// </summary>
 public sealed class AddonPageDataFromServer : AddonPageData
 {
@@ -37,11 +38,11 @@ public sealed class AddonPageDataFromServer : AddonPageData
     private readonly LoaderInFileWithRestartOnError _addonTextFillLoader;
     private readonly LoaderInFileWithRestartOnError[] _imageLoaders;
     private readonly LoaderInFile _addonLoader;
-    private readonly Task<Sprite?>?[] images;
+    private readonly FilePicture?[] images;
     private AddonName? addonName;
     private AddonShortDescription? addonShortDescription;
     private AddonTextFill? addonTextFill;
-    private Task<Sprite?>? previewImage;
+    private FilePicture? previewImage;
 
     public AddonPageDataFromServer(AddonPageDataKeys links, RewardAdType rewardAdType) : base(rewardAdType)
     {
@@ -60,7 +61,7 @@ public sealed class AddonPageDataFromServer : AddonPageData
             _imageLoaders[i] = PartLoader(links.ImageKeys[i]);
             _imageLoaders[i].OnSuccessLoadEnd += () => OnImageLoadedInvoke(index);
         }
-        images = new Task<Sprite?>?[_imageLoaders.Length];
+        images = new FilePicture?[_imageLoaders.Length];
         _addonLoader = new LoaderInFile(links.AddonKey);
     }
 
@@ -105,13 +106,20 @@ public sealed class AddonPageDataFromServer : AddonPageData
     public override AddonShortDescription GetAddonShortDescription() => addonShortDescription ?? throw NotLoaded("name");
 
     public override Task<Sprite?> GetPreviewImage() =>
-        previewImage ??= Decode(_previewImageLoader.PathToLoadedFile ?? throw NotLoaded("preview image"), links.PreviewImageKey);
+        PreviewPicture.Get(_previewImageLoader.PathToLoadedFile ?? throw NotLoaded("preview image"));
 
     public override AddonTextFill GetAddonTextFill() => addonTextFill ?? throw NotLoaded("description");
 
     public override Task<Sprite?> GetImage(int index) =>
-        images[Checked(index)] ??= Decode(_imageLoaders[index].PathToLoadedFile ?? throw NotLoaded($"gallery image {index}"),
-            links.ImageKeys[index]);
+        GalleryPicture(index).Get(_imageLoaders[index].PathToLoadedFile ?? throw NotLoaded($"gallery image {index}"));
+
+    public override void HoldPreviewImage() => PreviewPicture.Acquire();
+
+    public override void ReleasePreviewImage() => PreviewPicture.Release();
+
+    public override void HoldImage(int index) => GalleryPicture(index).Acquire();
+
+    public override void ReleaseImage(int index) => GalleryPicture(index).Release();
 
     public override void CancelAddonNameLoading() => _addonNameLoader.Cancel();
 
@@ -126,6 +134,13 @@ public sealed class AddonPageDataFromServer : AddonPageData
     private void Start(ILoader loader) => loader.Load().Forget(environment.Log, environment.Reporter);
 
     private LoaderInFileWithRestartOnError ImageLoader(int index) => _imageLoaders[Checked(index)];
+
+    // Made on first use: a catalogue of thousands of records makes none until they are shown.
+    private FilePicture PreviewPicture =>
+        previewImage ??= new FilePicture(environment, environment.Pictures.PreviewBounds, links.PreviewImageKey);
+
+    private FilePicture GalleryPicture(int index) =>
+        images[Checked(index)] ??= new FilePicture(environment, environment.Pictures.GalleryBounds, links.ImageKeys[index]);
 
     private int Checked(int index) => (uint)index < (uint)_imageLoaders.Length
         ? index
@@ -168,20 +183,5 @@ public sealed class AddonPageDataFromServer : AddonPageData
     {
         environment.Log.Error($"the {part} object \"{key}\" cannot be read, a notice is shown in its place: {error.Message}");
         environment.Reporter.ReportUnhandled(error);
-    }
-
-    private async Task<Sprite?> Decode(string path, string key)
-    {
-        var textures = environment.Textures ?? throw new InvalidOperationException(
-            "the app environment has no texture loader: the scene composition must set one before pictures are shown");
-        try
-        {
-            return await SpriteLoader.LoadSpriteFromFile(path, textures);
-        }
-        catch (Exception error) when (error is IOException or InvalidDataException or UnauthorizedAccessException)
-        {
-            environment.Log.Error($"the picture object \"{key}\" cannot be decoded, it is left empty: {error.Message}");
-            return null;
-        }
     }
 }

@@ -7,7 +7,8 @@ namespace Assets.Scripts.AddonLoad;
 /// <summary>
 /// A record packaged with the app. Its texts can be read at once (a catalogue record's description and gallery list
 /// are read from the catalogue file on that first read, in microseconds); its pictures are decoded on first request
-/// through the shared <see cref="AddonImage"/>s, and its file is copied out of the packaged assets folder on demand.
+/// through the shared <see cref="AddonImage"/>s, which stay decoded while held and may be released when not, and its
+/// file is copied out of the packaged assets folder on demand.
 /// </summary>
 public sealed class AddonPageDataLocal : AddonPageData
 {
@@ -91,6 +92,14 @@ public sealed class AddonPageDataLocal : AddonPageData
     public override AddonTextFill GetAddonTextFill() => _elements.AddonTextFill;
 
     public override Task<Sprite?> GetImage(int index) => GalleryImage(index).GetSprite();
+
+    public override void HoldPreviewImage() => _elements.PreviewImage.Acquire();
+
+    public override void ReleasePreviewImage() => _elements.PreviewImage.Release();
+
+    public override void HoldImage(int index) => GalleryImage(index).Acquire();
+
+    public override void ReleaseImage(int index) => GalleryImage(index).Release();
 
     public override void CancelAddonNameLoading()
     {

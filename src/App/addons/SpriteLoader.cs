@@ -2,12 +2,15 @@ using Engine.Rendering;
 
 namespace Assets.Scripts.AddonLoad;
 
-/// <summary>Turns a cached picture file into a sprite of the whole picture: decoded off the main thread, uploaded on it.</summary>
+/// <summary>
+/// Turns a cached picture file into a sprite of the whole picture: decoded off the main thread at most as large as
+/// <c>bounds</c>, uploaded on it.
+/// </summary>
 public static class SpriteLoader
 {
     /// <exception cref="IOException">The file cannot be read.</exception>
     /// <exception cref="InvalidDataException">The file is not a picture the decoder reads.</exception>
-    public static async Task<Sprite> LoadSpriteFromFile(string filePath, ITextureLoader textures,
+    public static async Task<Sprite> LoadSpriteFromFile(string filePath, ITextureLoader textures, TextureBounds bounds,
         CancellationToken cancellation = default) =>
-        new(await textures.LoadAsync(filePath, cancellation));
+        new(await textures.LoadAsync(filePath, bounds, cancellation));
 }

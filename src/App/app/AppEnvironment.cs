@@ -1,4 +1,5 @@
 using App.Composition;
+using Assets.Scripts.AddonLoad;
 using Engine.Async;
 using Engine.Diagnostics;
 using Engine.Rendering;
@@ -18,6 +19,9 @@ public sealed record AppEnvironment(
 {
     /// <summary>Decodes the pictures of server records; the scene's own loader in the app.</summary>
     public ITextureLoader? Textures { get; init; }
+
+    /// <summary>The bounds the add-ons' pictures are decoded within and the memory budget they share.</summary>
+    public AddonPictures Pictures { get; init; } = AddonPictures.WithDefaults();
 
     /// <summary>The environment of the scene composed on this flow.</summary>
     public static AppEnvironment Current => AppScope.Current.Environment;

@@ -18,7 +18,7 @@ namespace App.Composition;
 /// showing their picture changes, and "scroll moving" or "scroll still" when the list starts or stops moving;
 /// "start failed" when the start loading page turns to its failure state; "ad shown" and "ad closed" when a
 /// full-screen ad comes and goes, "banner shown" and "banner hidden" when a banner does; "back" in every frame the back
-/// key went down; "idle" each time the app comes to rest and stops drawing until something changes. Over the top
+/// key went down; "screen WIDTH HEIGHT" at the start and whenever the window's size changes; "idle" each time the app comes to rest and stops drawing until something changes. Over the top
 /// page, "box NAME" (or "box none") when the top box of its
 /// own stack changes and "shown-box NAME" once that has come in; with every "shown" and "shown-box" line, "button NAME
 /// X Y" for each button of that page or box whose name ends in "button", at its centre in window pixels (y down). On
@@ -34,6 +34,7 @@ public sealed class RunStatusReporter : Component
     private (int First, int Last) shownWindow = (-1, -1);
     private (int Shown, int Cards) shownPictures = (-1, -1);
     private bool? wasMoving;
+    private System.Numerics.Vector2 shownScreen = new(-1);
     private bool isStartFailureShown;
     private bool isAdShown;
     private bool isBannerShown;
@@ -103,6 +104,12 @@ public sealed class RunStatusReporter : Component
         if (top is OpenModPage openPage)
             ReportOpenPage(openPage.ElementsContainer);
         ReportNotices();
+        var screen = Scene.Screen.Size;
+        if (screen != shownScreen)
+        {
+            shownScreen = screen;
+            status.Write($"screen {Scene.Screen.Width} {Scene.Screen.Height}");
+        }
     }
 
     private void ReportBox(UIBasePage? box)

@@ -39,8 +39,14 @@ public static class SceneComposition
     public static AppScope Compose(Scene scene, AppServices services, AppOptions options, Func<SystemLanguage> deviceLanguage)
     {
         var assets = services.Paths.PackagedAssetsPath;
+        var theme = ThemeReader.Load(Path.Combine(assets, "theme", "theme.json"), services.Log);
         var environment = new AppEnvironment(assets, services.Paths.PersistentDataPath, scene.Waits, services.Log,
-            services.Reporter) { Textures = scene.Textures };
+            services.Reporter)
+        {
+            Textures = scene.Textures,
+            Pictures = new AddonPictures(new PictureMemoryBudget(), AddonsListCardTemplate.PreviewBounds(theme),
+                AddonPageTemplate.GalleryBounds(theme)),
+        };
         var scope = new AppScope(scene, environment,
             () => new NowLanguage(services.Preferences, deviceLanguage(), services.Locales)).Enter();
         if (options.ServerUrl is not null)
@@ -53,7 +59,6 @@ public static class SceneComposition
             new UrlOpener(services.Log), review.StoreBaseAddress, review.ApplicationId, scene.Waits, services.Log, services.Reporter);
         var screenSlide = AnimationParametersLoader.LoadAnchoredPosition(Path.Combine(assets, "animations", "screen-page.json"), services.Log);
         var overlayFade = AnimationParametersLoader.LoadCanvasGroup(Path.Combine(assets, "animations", "overlay-page.json"), services.Log);
-        var theme = ThemeReader.Load(Path.Combine(assets, "theme", "theme.json"), services.Log);
         var texts = PageTextsReader.Load(Path.Combine(assets, "texts", "pages.json"), services.Log);
         var adSettings = AdSettingsAsset.Read(assets, services.Log);
 

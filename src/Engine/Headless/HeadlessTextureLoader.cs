@@ -3,7 +3,10 @@ using Engine.Rendering;
 
 namespace Engine.Headless;
 
-/// <summary>Reads only the size of a PNG, off the main thread, and hands out a texture of that size.</summary>
+/// <summary>
+/// Reads only the size of a PNG, off the main thread, and hands out a texture of the size the window's loader would
+/// decode it at.
+/// </summary>
 public sealed class HeadlessTextureLoader : ITextureLoader
 {
     private static readonly byte[] PngSignature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
@@ -11,9 +14,10 @@ public sealed class HeadlessTextureLoader : ITextureLoader
     public int LoadedCount { get; private set; }
     public int UnloadedCount { get; private set; }
 
-    public async Task<Texture> LoadAsync(string path, CancellationToken cancellation = default)
+    public async Task<Texture> LoadAsync(string path, TextureBounds bounds, CancellationToken cancellation = default)
     {
-        var (width, height) = await Task.Run(() => ReadPngSize(path), cancellation);
+        var (fileWidth, fileHeight) = await Task.Run(() => ReadPngSize(path), cancellation);
+        var (width, height) = bounds.Fit(fileWidth, fileHeight);
         cancellation.ThrowIfCancellationRequested();
         LoadedCount++;
         return new Texture(width, height, path);

@@ -3,8 +3,11 @@ namespace Engine.Rendering;
 /// <summary>Decodes picture files off the main thread and uploads them on it.</summary>
 public interface ITextureLoader
 {
-    /// <summary>Completes on the main thread with the uploaded texture; fails with an IOException or InvalidDataException.</summary>
-    Task<Texture> LoadAsync(string path, CancellationToken cancellation = default);
+    /// <summary>
+    /// Completes on the main thread with the uploaded texture, scaled down (on the worker) to fit
+    /// <paramref name="bounds"/>; fails with an IOException or InvalidDataException.
+    /// </summary>
+    Task<Texture> LoadAsync(string path, TextureBounds bounds, CancellationToken cancellation = default);
 
     void Unload(Texture texture);
 }

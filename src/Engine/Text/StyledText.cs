@@ -5,7 +5,7 @@ namespace Engine.Text;
 /// <summary>
 /// A string turned into codepoints with their bold and link runs. Rich-text tags (<c>&lt;b&gt;</c>,
 /// <c>&lt;link="id"&gt;</c> and their closings) apply only when properly nested and closed; any other tag, and a tag
-/// without its partner, is shown as written. Buffers are kept between parses.
+/// without its partner, is shown as written. Buffers are kept between parses and grow only as far as is read.
 /// </summary>
 internal sealed class StyledText
 {
@@ -19,6 +19,12 @@ internal sealed class StyledText
     private int[] codepoints = new int[16];
     private bool[] bold = new bool[16];
     private int[] links = new int[16];
+    private string text = "";
+
+    // Where reading stopped: the next char, the next tag, and the runs open there.
+    private int next;
+    private int nextTag;
+    private int boldDepth;
 
     public int Length { get; private set; }
     public ReadOnlySpan<int> Codepoints => codepoints.AsSpan(0, Length);
@@ -29,27 +35,35 @@ internal sealed class StyledText
 
     public IReadOnlyList<string> LinkIds => linkIds;
 
+    /// <summary>True once the whole text has been read into codepoints.</summary>
+    public bool IsComplete => next >= text.Length;
+
+    /// <summary>
+    /// Takes a new text: its tags are found and paired now, over the whole text, while its codepoints are read on
+    /// demand by <see cref="Read"/>, so a huge text costs only what is asked of it.
+    /// </summary>
     public void Set(string text, bool richText)
     {
+        this.text = text;
         Length = 0;
+        next = 0;
+        nextTag = 0;
+        boldDepth = 0;
         linkIds.Clear();
         tags.Clear();
-        if (codepoints.Length < text.Length)
-        {
-            var capacity = Math.Max(text.Length, codepoints.Length * 2);
-            codepoints = new int[capacity];
-            bold = new bool[capacity];
-            links = new int[capacity];
-        }
+        openLinks.Clear();
         if (richText)
         {
             CollectTags(text);
             MatchTags();
         }
-        var nextTag = 0;
-        var boldDepth = 0;
-        openLinks.Clear();
-        for (var i = 0; i < text.Length;)
+    }
+
+    /// <summary>Reads on until <see cref="Length"/> reaches <paramref name="count"/> codepoints or the text ends.</summary>
+    public void Read(int count)
+    {
+        var i = next;
+        while (i < text.Length && Length < count)
         {
             if (nextTag < tags.Count && tags[nextTag].Start == i)
             {
@@ -86,12 +100,50 @@ internal sealed class StyledText
             {
                 codepoint = c;
             }
+            if (Length == codepoints.Length)
+                Grow();
             codepoints[Length] = codepoint;
             bold[Length] = boldDepth > 0;
             links[Length] = openLinks.Count > 0 ? openLinks[^1] : -1;
             Length++;
             i += length;
         }
+        next = i;
+    }
+
+    /// <summary>
+    /// Moves past the rest of the current line without reading it into codepoints, keeping the runs its tags open
+    /// and close; the line's end is read next.
+    /// </summary>
+    public void SkipLine()
+    {
+        var end = LineEndFrom(next);
+        while (nextTag < tags.Count && tags[nextTag].Start < end)
+        {
+            var tag = tags[nextTag++];
+            if (!tag.IsMatched)
+                continue;
+            Apply(text, tag, ref boldDepth);
+            // A line break inside a tag (in a link's id) is no line break of the text.
+            if (tag.End > end)
+                end = LineEndFrom(tag.End);
+        }
+        next = end;
+    }
+
+    private int LineEndFrom(int start)
+    {
+        var found = text.AsSpan(start).IndexOfAny('\n', '\r');
+        return found < 0 ? text.Length : start + found;
+    }
+
+    private void Grow()
+    {
+        // Doubling, so that the buffers soon hold every text of the object they serve without growing again.
+        var capacity = (int)Math.Min(Array.MaxLength, Math.Max(16L, codepoints.Length * 2L));
+        Array.Resize(ref codepoints, capacity);
+        Array.Resize(ref bold, capacity);
+        Array.Resize(ref links, capacity);
     }
 
     private void Apply(string text, Tag tag, ref int boldDepth)

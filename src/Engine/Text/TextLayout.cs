@@ -4,16 +4,20 @@ using Engine.Rendering;
 namespace Engine.Text;
 
 /// <summary>
-/// Lays a string out in a box: rich-text runs, line breaking, alignment and, optionally, the largest font size that
-/// fits. Results are cached: the string is parsed again only when it or the rich-text flag changes, and the lines
-/// are laid out again only when an input changes, into buffers that are kept, so reading a settled layout allocates
-/// nothing. Positions are in the box, origin at its bottom-left corner, y up.
+/// Lays a string out in a box: rich-text runs, line breaking, alignment, optionally the largest font size that fits,
+/// and optionally a cut to the box with an ellipsis. Results are cached: the string is parsed again only when it or
+/// the rich-text flag changes, and the lines are laid out again only when an input changes, into buffers that are
+/// kept, so reading a settled layout allocates nothing. Positions are in the box, origin at its bottom-left corner,
+/// y up.
 /// </summary>
 public sealed class TextLayout
 {
     private readonly IFontMetrics metrics;
     private readonly StyledText styled = new();
     private readonly List<TextLine> lines = new();
+
+    // The index of each line's first glyph, so drawing can skip to the lines a clip shows.
+    private readonly List<int> lineGlyphStarts = new();
     private float[] advances = new float[16];
     private float[] trialAdvances = new float[16];
     private PositionedGlyph[] glyphs = new PositionedGlyph[16];
@@ -31,6 +35,7 @@ public sealed class TextLayout
     private bool autoSize;
     private int minFontSize = 10;
     private int maxFontSize = 40;
+    private TextOverflow overflow;
 
     private bool isParseStale = true;
     private bool isLayoutStale = true;
@@ -39,6 +44,13 @@ public sealed class TextLayout
     private float textHeight;
     private float queriedWidth = float.NaN;
     private float queriedHeight;
+    private float firstLineTop;
+
+    // A cut text is read this far at first, then twice as far each time until its box is full.
+    private const int FirstReadLength = 256;
+
+    /// <summary>U+2026 HORIZONTAL ELLIPSIS.</summary>
+    public const int Ellipsis = 0x2026;
 
     public TextLayout(IFontMetrics metrics)
     {
@@ -105,6 +117,18 @@ public sealed class TextLayout
     public int MinFontSize { get => minFontSize; set => Set(ref minFontSize, value); }
     public int MaxFontSize { get => maxFontSize; set => Set(ref maxFontSize, value); }
 
+    /// <summary>With <see cref="TextOverflow.Ellipsis"/> only what fits the box is laid out, and only that much of the text is read.</summary>
+    public TextOverflow Overflow
+    {
+        get => overflow;
+        set
+        {
+            if (value is not (TextOverflow.Overflow or TextOverflow.Ellipsis))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "not a text overflow");
+            Set(ref overflow, value);
+        }
+    }
+
     /// <summary>The size the glyphs are laid out at: <see cref="FontSize"/>, or the auto-size pick.</summary>
     public float EffectiveFontSize
     {
@@ -154,6 +178,28 @@ public sealed class TextLayout
         }
     }
 
+    /// <summary>
+    /// The glyphs of the lines that reach between <paramref name="bottom"/> and <paramref name="top"/> (box space, y
+    /// up), a line more at either end: all a clip of that band can show, found without walking the others.
+    /// </summary>
+    public ReadOnlySpan<PositionedGlyph> GlyphsBetween(float bottom, float top)
+    {
+        Refresh();
+        var count = lines.Count;
+        var lineHeight = metrics.LineHeight(effectiveFontSize);
+        var pitch = lineHeight * lineSpacing;
+        if (count == 0 || !(pitch > 0f))
+            return glyphs.AsSpan(0, glyphCount);
+        // Line k spans from firstLineTop - k * pitch down by a line height.
+        var first = (int)Math.Clamp(Math.Floor((firstLineTop - lineHeight - top) / pitch), 0, count);
+        var last = (int)Math.Clamp(Math.Ceiling((firstLineTop - bottom) / pitch), -1, count - 1);
+        if (first > last)
+            return ReadOnlySpan<PositionedGlyph>.Empty;
+        var start = lineGlyphStarts[first];
+        var end = last + 1 < count ? lineGlyphStarts[last + 1] : glyphCount;
+        return glyphs.AsSpan(start, end - start);
+    }
+
     /// <summary>The ids of the links, indexed by <see cref="PositionedGlyph.Link"/>.</summary>
     public IReadOnlyList<string> LinkIds
     {
@@ -173,6 +219,8 @@ public sealed class TextLayout
         if (atWidth == queriedWidth)
             return queriedHeight;
         var count = LineBreaker.Break(styled.Codepoints, advances.AsSpan(0, styled.Length), atWidth, wordWrap, null, out _, out _);
+        if (overflow == TextOverflow.Ellipsis)
+            count = Math.Min(count, LinesInBox(effectiveFontSize));
         queriedWidth = atWidth;
         queriedHeight = BlockHeight(count, effectiveFontSize);
         return queriedHeight;
@@ -216,21 +264,96 @@ public sealed class TextLayout
             return;
         isLayoutStale = false;
         queriedWidth = float.NaN;
+        if (overflow == TextOverflow.Ellipsis)
+        {
+            // Read on until the box is full: a text of megabytes costs its box, not its length.
+            styled.Read(FirstReadLength);
+            while (!LayOut(out var isLastLineOver) && !styled.IsComplete)
+            {
+                // A line that cannot wrap and is already too wide shows no more of itself: only where it ends matters.
+                if (isLastLineOver)
+                    styled.SkipLine();
+                styled.Read(styled.Length * 2);
+            }
+            Cut();
+        }
+        else
+        {
+            styled.Read(int.MaxValue);
+            LayOut(out _);
+        }
+        Position();
+    }
+
+    /// <summary>
+    /// Lays out what has been read; true when the text still to read cannot change what a cut shows: the lines the
+    /// box holds are all complete, or the last of them is too wide anyway, and no larger auto-size can be the fit.
+    /// <paramref name="isLastLineOver"/> tells that the last line read cannot wrap and is too wide at any size.
+    /// </summary>
+    private bool LayOut(out bool isLastLineOver)
+    {
         var length = styled.Length;
         if (advances.Length < length)
-        {
-            var capacity = Math.Max(length, advances.Length * 2);
-            advances = new float[capacity];
-            glyphs = new PositionedGlyph[capacity];
-        }
-        effectiveFontSize = autoSize ? FindBestFit() : fontSize;
+            advances = new float[Math.Max(length, advances.Length * 2)];
+        var fits = false;
+        effectiveFontSize = autoSize ? FindBestFit(out fits) : fontSize;
         var measured = advances.AsSpan(0, length);
         Measure(effectiveFontSize, measured);
         LineBreaker.Break(styled.Codepoints, measured, float.PositiveInfinity, wrap: false, null, out preferredWidth, out _);
         lines.Clear();
         var count = LineBreaker.Break(styled.Codepoints, measured, width, wordWrap, lines, out _, out _);
         textHeight = BlockHeight(count, effectiveFontSize);
-        Position();
+        // Without a fit the size is the smallest allowed: a line too wide now is too wide at every size.
+        isLastLineOver = !wordWrap && !fits && count > 0 && lines[count - 1].Width > width + LineBreaker.Tolerance;
+        // More text can always make a fitting size stop fitting.
+        if (fits)
+            return false;
+        var held = LinesInBox(effectiveFontSize);
+        return count > held || (count == held && lines[count - 1].Width > width + LineBreaker.Tolerance);
+    }
+
+    /// <summary>How many lines the box's height holds at <paramref name="size"/>; always at least one.</summary>
+    private int LinesInBox(float size)
+    {
+        var lineHeight = metrics.LineHeight(size);
+        var pitch = lineHeight * lineSpacing;
+        if (!(pitch > 0f))
+            return int.MaxValue;
+        var more = Math.Floor((height - lineHeight) / pitch + LineBreaker.Tolerance);
+        return 1 + (int)Math.Clamp(more, 0, int.MaxValue - 1);
+    }
+
+    /// <summary>
+    /// Drops the lines below the box and ends each kept line that is too wide, and the last one when text was left
+    /// out, with an ellipsis inside the box's width.
+    /// </summary>
+    private void Cut()
+    {
+        var held = LinesInBox(effectiveFontSize);
+        var isTextLeftOut = lines.Count > held || !styled.IsComplete;
+        if (lines.Count > held)
+            lines.RemoveRange(held, lines.Count - held);
+        for (var k = 0; k < lines.Count; k++)
+        {
+            var line = lines[k];
+            if (line.Width > width + LineBreaker.Tolerance || (isTextLeftOut && k == lines.Count - 1))
+                lines[k] = CutLine(line);
+        }
+        textHeight = BlockHeight(lines.Count, effectiveFontSize);
+    }
+
+    private TextLine CutLine(TextLine line)
+    {
+        var codepoints = styled.Codepoints;
+        var ellipsis = metrics.Advance(Ellipsis, EllipsisStyle(line), effectiveFontSize);
+        var room = width - ellipsis + LineBreaker.Tolerance;
+        var end = line.Start;
+        var kept = 0f;
+        while (end < line.End && kept + advances[end] <= room)
+            kept += advances[end++];
+        while (end > line.Start && LineBreaker.IsBlank(codepoints[end - 1]))
+            kept -= advances[--end];
+        return new TextLine(line.Start, end, kept + ellipsis, IsCut: true);
     }
 
     private void Measure(float size, Span<float> into)
@@ -243,12 +366,19 @@ public sealed class TextLayout
 
     private FontStyle StyleOf(bool isBoldRun) => isBoldRun ? FontStyle.Bold : style;
 
+    /// <summary>An ellipsis takes the style its line starts with.</summary>
+    private FontStyle EllipsisStyle(TextLine line) => line.End > line.Start ? StyleOf(styled.Bold[line.Start]) : style;
+
     private float BlockHeight(int lineCount, float size) =>
         lineCount == 0 ? 0f : metrics.LineHeight(size) * (lineSpacing * (lineCount - 1) + 1f);
 
-    /// <summary>Binary search over whole sizes; a size fits when no word breaks and the lines fit the box.</summary>
-    private float FindBestFit()
+    /// <summary>
+    /// Binary search over whole sizes; a size fits when no word breaks and the lines fit the box. <paramref name="fits"/>
+    /// tells whether the size found fits, or is only the smallest allowed.
+    /// </summary>
+    private float FindBestFit(out bool fits)
     {
+        fits = false;
         var low = Math.Max(1, Math.Min(minFontSize, maxFontSize));
         var high = Math.Max(low, Math.Max(minFontSize, maxFontSize));
         if (trialAdvances.Length < styled.Length)
@@ -260,6 +390,7 @@ public sealed class TextLayout
             if (Fits(middle))
             {
                 best = middle;
+                fits = true;
                 low = middle + 1;
             }
             else
@@ -288,12 +419,19 @@ public sealed class TextLayout
         var horizontal = (int)alignment % 3 * 0.5f;
         var vertical = (int)alignment / 3 * 0.5f;
         var top = height - (height - textHeight) * vertical;
+        firstLineTop = top;
         var codepoints = styled.Codepoints;
         var bold = styled.Bold;
         var links = styled.Links;
+        // A cut line adds its ellipsis.
+        var capacity = styled.Length + lines.Count;
+        if (glyphs.Length < capacity)
+            glyphs = new PositionedGlyph[Math.Max(capacity, glyphs.Length * 2)];
         glyphCount = 0;
+        lineGlyphStarts.Clear();
         for (var k = 0; k < lines.Count; k++)
         {
+            lineGlyphStarts.Add(glyphCount);
             var line = lines[k];
             var x = (width - line.Width) * horizontal;
             var baseline = top - ascent - k * pitch;
@@ -301,6 +439,12 @@ public sealed class TextLayout
             {
                 glyphs[glyphCount++] = new PositionedGlyph(codepoints[i], StyleOf(bold[i]), new Vector2(x, baseline), advances[i], k, links[i]);
                 x += advances[i];
+            }
+            if (line.IsCut)
+            {
+                var ellipsisStyle = EllipsisStyle(line);
+                var advance = metrics.Advance(Ellipsis, ellipsisStyle, size);
+                glyphs[glyphCount++] = new PositionedGlyph(Ellipsis, ellipsisStyle, new Vector2(x, baseline), advance, k, -1);
             }
         }
     }

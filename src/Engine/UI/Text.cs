@@ -21,6 +21,7 @@ public sealed class Text : Graphic, ILayoutElement
     private bool autoSize;
     private int minFontSize = 10;
     private int maxFontSize = 40;
+    private TextOverflow overflow;
     private TextLayout? layout;
     private float reportedWidth = float.NaN;
 
@@ -67,6 +68,9 @@ public sealed class Text : Graphic, ILayoutElement
     public int MinFontSize { get => minFontSize; set => SetSizing(ref minFontSize, value); }
     public int MaxFontSize { get => maxFontSize; set => SetSizing(ref maxFontSize, value); }
 
+    /// <summary>With <see cref="TextOverflow.Ellipsis"/> the text is cut to its rectangle, and only that much is laid out.</summary>
+    public TextOverflow Overflow { get => overflow; set => SetSizing(ref overflow, value); }
+
     /// <summary>The colour of link glyphs; null draws them in <see cref="Graphic.Color"/>.</summary>
     public Color? LinkColor { get; set; }
 
@@ -105,16 +109,16 @@ public sealed class Text : Graphic, ILayoutElement
 
     protected internal override void Draw(in DrawContext context)
     {
-        var synced = Synced();
-        var glyphs = synced.Glyphs;
-        if (glyphs.Length == 0)
-            return;
         var color = Resolve(Color, context.Alpha);
         var linkColor = LinkColor is { } ownLinkColor ? Resolve(ownLinkColor, context.Alpha) : color;
         if (color.A <= 0f && linkColor.A <= 0f)
             return;
+        var synced = Synced();
         var toWorld = RectTransform.LocalToWorld;
         var boxOrigin = RectTransform.Rect.Min;
+        var glyphs = VisibleGlyphs(synced, toWorld, boxOrigin, context.Clip);
+        if (glyphs.Length == 0)
+            return;
         var scale = new Vector2(toWorld.M11, toWorld.M12).Length();
         var size = synced.EffectiveFontSize;
         var ascent = Scene.Fonts.Ascent(size) * scale;
@@ -133,6 +137,20 @@ public sealed class Text : Graphic, ILayoutElement
                 continue;
             device.DrawGlyph(glyph.Codepoint, glyph.Style, size * scale, origin, glyphColor);
         }
+    }
+
+    /// <summary>
+    /// The glyphs of the lines inside the clip, or the window when nothing clips: a long text costs the lines that
+    /// show, not its length. A turned text walks every glyph.
+    /// </summary>
+    private ReadOnlySpan<PositionedGlyph> VisibleGlyphs(TextLayout synced, Matrix3x2 toWorld, Vector2 boxOrigin, Rect? clip)
+    {
+        if (toWorld.M12 != 0f || toWorld.M21 != 0f || !(toWorld.M22 > 0f))
+            return synced.Glyphs;
+        var visible = clip ?? new Rect(0, 0, Scene.Screen.Width, Scene.Screen.Height);
+        var bottom = (visible.Y - toWorld.M32) / toWorld.M22 - boxOrigin.Y;
+        var top = (visible.YMax - toWorld.M32) / toWorld.M22 - boxOrigin.Y;
+        return synced.GlyphsBetween(bottom, top);
     }
 
     protected internal override void OnEnabled() => MarkLayoutDirty();
@@ -163,6 +181,7 @@ public sealed class Text : Graphic, ILayoutElement
         synced.AutoSize = autoSize;
         synced.MinFontSize = minFontSize;
         synced.MaxFontSize = maxFontSize;
+        synced.Overflow = overflow;
         synced.Width = rect.Width;
         synced.Height = rect.Height;
         return synced;

@@ -48,7 +48,8 @@ public sealed class AdPictures
     {
         try
         {
-            result.SetResult(await loader.LoadAsync(path));
+            // Small files, drawn up to the whole window: each keeps its own size.
+            result.SetResult(await loader.LoadAsync(path, TextureBounds.None));
         }
         catch (Exception error) when (error is IOException or InvalidDataException or UnauthorizedAccessException)
         {

@@ -62,6 +62,43 @@ public sealed class AddonImageLoadingTests : IDisposable
         Assert.Equal(1, images.DecodedCount);
     }
 
+    [Fact]
+    public void A_picture_the_budget_releases_reads_as_not_loaded_and_loads_again_with_its_event()
+    {
+        // Each 8x4 picture takes 128 bytes: one alone is over this budget.
+        var small = new AddonImageCache(loader, folder.Combine("assets"), host.Log, host.Log,
+            AddonPictures.WithDefaults() with { Budget = new PictureMemoryBudget(100) });
+        var shown = new AddonPageDataLocal(CatalogueTestData.Elements(small, "shown"), RewardAdType.InterAd);
+        var other = new AddonPageDataLocal(CatalogueTestData.Elements(small, "other"), RewardAdType.InterAd);
+        shown.OnPreviewImageLoaded += () => events.Add("shown preview");
+
+        shown.HoldPreviewImage();
+        shown.LoadPreviewImage();
+        var first = loader.Calls[^1].Complete();
+        other.HoldPreviewImage();
+        other.LoadPreviewImage();
+        loader.Calls[^1].Complete();
+        host.Step();
+        Assert.True(shown.IsPreviewImageLoaded && other.IsPreviewImageLoaded, "held pictures stay, over the budget or not");
+        Assert.Empty(loader.Unloaded);
+        Assert.Equal(["shown preview"], events);
+
+        shown.ReleasePreviewImage();
+        Assert.False(shown.IsPreviewImageLoaded);
+        Assert.Equal([first], loader.Unloaded);
+        Assert.True(other.IsPreviewImageLoaded);
+
+        shown.HoldPreviewImage();
+        shown.LoadPreviewImage();
+        var again = loader.Calls[^1];
+        Assert.Equal(3, loader.Calls.Count);
+        var second = again.Complete();
+        host.Step();
+        Assert.Equal(["shown preview", "shown preview"], events);
+        Assert.Same(second, shown.GetPreviewImage().Result!.Texture);
+        Assert.Equal(3, small.DecodedCount);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using Assets.Scripts.AddonLoad;
+using Engine.Rendering;
 using Engine.Testing;
 
 namespace App.Tests.Addons;
@@ -9,7 +10,8 @@ public sealed class AddonPageDataElementsContainerTests : IDisposable
     private readonly TempFolder folder = new();
     private readonly TestHost host = new();
 
-    public AddonPageDataElementsContainerTests() => TestScope.Enter(host, folder);
+    public AddonPageDataElementsContainerTests() => TestScope.Enter(host, folder, pictures: new AddonPictures(
+        new PictureMemoryBudget(2_000_000), new TextureBounds(476, 268), new TextureBounds(1280, 720)));
 
     public void Dispose() => folder.Dispose();
 
@@ -57,5 +59,44 @@ public sealed class AddonPageDataElementsContainerTests : IDisposable
         Assert.Equal((320f, 180f), (sprite!.Width, sprite.Height));
         Assert.Equal(1, host.Backend.TextureLoader.LoadedCount);
         Assert.Equal(1, container.Images!.DecodedCount);
+    }
+
+    [Fact]
+    public void Pictures_decode_within_the_environment_s_bounds_and_count_against_its_budget()
+    {
+        folder.WriteFile(Path.Combine("assets", "catalogue", "addons.json"), """
+            {"addons": [{"id": "big", "kind": "addon",
+              "name": [{"language": 10, "text": "Big"}],
+              "shortDescription": [{"language": 10, "text": "Large pictures"}],
+              "description": [{"language": 10, "text": "Large pictures"}],
+              "previewImage": "catalogue/images/big/preview.png",
+              "images": ["catalogue/images/big/gallery-1.png"],
+              "addonFileName": "addons/addons/big.mcaddon"}]}
+            """u8.ToArray());
+        WritePng("catalogue/images/big/preview.png", 4000, 3000);
+        WritePng("catalogue/images/big/gallery-1.png", 4000, 3000);
+
+        var container = host.Scene.CreateObject("Catalogue").AddComponent(new AddonPageDataElementsContainer());
+        host.StepUntilEnded(container.ReadTask);
+        AddonPageDataStorage.Instance.SetKeys(container.AddonPagesDataElements);
+        var record = AddonPageDataStorage.Instance.AddonPageData![0];
+        record.HoldPreviewImage();
+        record.LoadPreviewImage();
+        record.HoldImage(0);
+        record.LoadImage(0);
+        host.StepUntil(() => record.IsPreviewImageLoaded && record.IsImageLoaded(0), maxFrames: 1_000_000);
+
+        var preview = host.Complete(record.GetPreviewImage())!;
+        var gallery = host.Complete(record.GetImage(0))!;
+        Assert.Equal((357, 268), (preview.Texture.Width, preview.Texture.Height));
+        Assert.Equal((960, 720), (gallery.Texture.Width, gallery.Texture.Height));
+        // The gallery picture alone is over the budget: it goes once nothing holds it.
+        var budget = container.Images!.Budget;
+        Assert.Equal(2_000_000, budget.BudgetBytes);
+        Assert.Equal((357 * 268 + 960 * 720) * 4, budget.UsedBytes);
+        record.ReleaseImage(0);
+        Assert.False(record.IsImageLoaded(0));
+        Assert.Equal(1, host.Backend.TextureLoader.UnloadedCount);
+        Assert.Equal(357 * 268 * 4, budget.UsedBytes);
     }
 }

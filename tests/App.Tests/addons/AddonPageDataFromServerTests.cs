@@ -1,6 +1,7 @@
 using App.Tests.Loading;
 using Assets.Scripts.AddonLoad;
 using Engine.Localization;
+using Engine.Rendering;
 
 namespace App.Tests.Addons;
 
@@ -115,6 +116,38 @@ public sealed class AddonPageDataFromServerTests : IDisposable
         Assert.Throws<ArgumentOutOfRangeException>(() => { _ = record.GetImage(2); });
         Assert.Throws<ArgumentOutOfRangeException>(() => record.IsImageLoaded(-1));
         record.CancelAllImageLoading();
+    }
+
+    [Fact]
+    public void Downloaded_pictures_decode_within_their_bounds_and_go_when_no_view_holds_them_and_the_budget_is_exceeded()
+    {
+        // The 640x360 files decode into 320x180 previews (230,400 bytes) and 200x112 gallery pictures (89,600 bytes).
+        var pictures = new AddonPictures(new PictureMemoryBudget(100_000), new TextureBounds(320, 180), new TextureBounds(200, 120));
+        new App.Composition.AppScope(scene.Host.Scene, scene.Environment with { Pictures = pictures }).Enter();
+        scene.UseServer();
+        var record = Record("budgeted", gallery: 1);
+        record.LoadPreviewImage();
+        record.LoadImage(0);
+        scene.StepUntil(() => record.IsPreviewImageLoaded && record.IsImageLoaded(0));
+
+        record.HoldPreviewImage();
+        var preview = scene.Finish(record.GetPreviewImage())!;
+        Assert.Equal((320, 180), (preview.Texture.Width, preview.Texture.Height));
+        // Over the budget, but a view holds it.
+        Assert.Equal(0, scene.Textures.UnloadedCount);
+        var gallery = scene.Finish(record.GetImage(0))!;
+        Assert.Equal((200, 112), (gallery.Texture.Width, gallery.Texture.Height));
+        // Nothing holds the gallery picture: it went as soon as it counted.
+        Assert.Equal(1, scene.Textures.UnloadedCount);
+        Assert.True(record.IsImageLoaded(0), "the file is still there: the picture can be asked for");
+
+        record.HoldImage(0);
+        Assert.NotSame(gallery, scene.Finish(record.GetImage(0)));
+        record.ReleasePreviewImage();
+        Assert.Equal(2, scene.Textures.UnloadedCount);
+        Assert.NotSame(preview, scene.Finish(record.GetPreviewImage()));
+        Assert.Equal(4, scene.Textures.LoadedCount);
+        record.ReleaseImage(0);
     }
 
     [Fact]

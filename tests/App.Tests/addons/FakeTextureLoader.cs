@@ -11,9 +11,9 @@ internal sealed class FakeTextureLoader : ITextureLoader
     public List<Decode> Calls { get; } = new();
     public List<Texture> Unloaded { get; } = new();
 
-    public Task<Texture> LoadAsync(string path, CancellationToken cancellation = default)
+    public Task<Texture> LoadAsync(string path, TextureBounds bounds, CancellationToken cancellation = default)
     {
-        var call = new Decode(path, cancellation);
+        var call = new Decode(path, bounds, cancellation);
         if (HonoursCancellation)
             cancellation.Register(() => call.Source.TrySetCanceled(cancellation));
         Calls.Add(call);
@@ -22,17 +22,20 @@ internal sealed class FakeTextureLoader : ITextureLoader
 
     public void Unload(Texture texture) => Unloaded.Add(texture);
 
-    public sealed class Decode(string path, CancellationToken cancellation)
+    public sealed class Decode(string path, TextureBounds bounds, CancellationToken cancellation)
     {
         public string Path { get; } = path;
+        public TextureBounds Bounds { get; } = bounds;
         public CancellationToken Cancellation { get; } = cancellation;
 
         // Continuations go through the scene's context, as the real loader's do.
         public TaskCompletionSource<Texture> Source { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-        public Texture Complete()
+        /// <summary>Completes with a picture of <paramref name="width"/> × <paramref name="height"/>, decoded within the bounds asked for.</summary>
+        public Texture Complete(int width = 8, int height = 4)
         {
-            var texture = new Texture(8, 4, Path);
+            var (fitWidth, fitHeight) = Bounds.Fit(width, height);
+            var texture = new Texture(fitWidth, fitHeight, Path);
             Source.TrySetResult(texture);
             return texture;
         }

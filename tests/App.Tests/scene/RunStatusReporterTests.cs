@@ -56,5 +56,11 @@ public sealed class RunStatusReporterTests : IDisposable
         var before = Lines().Length;
         fixture.Host.PressBack();
         Assert.Equal(["back"], Lines()[before..]);
+
+        Assert.Equal("screen 540 960", Last("screen "));
+        fixture.Host.Backend.HeadlessScreen.Width = 400;
+        fixture.Host.Backend.HeadlessScreen.Height = 700;
+        fixture.Host.Step();
+        Assert.Equal("screen 400 700", Last("screen "));
     }
 }

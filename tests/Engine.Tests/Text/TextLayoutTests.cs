@@ -258,6 +258,107 @@ public class TextLayoutTests
         Assert.Equal("one|two|thre|e", Lines(layout));
     }
 
+    private static TextLayout Cut(string text, float width, float height, bool wrap = true) =>
+        new(new HeadlessFontMetrics())
+        {
+            Text = text, FontSize = 20, Width = width, Height = height, WordWrap = wrap, Overflow = TextOverflow.Ellipsis,
+        };
+
+    [Theory]
+    [InlineData("hello world", 1000, 25, true, "hello world")] // fits: nothing is cut
+    [InlineData("hello world", 60, 50, true, "hello|world")]
+    [InlineData("hello world", 60, 25, true, "hello…")] // the second line is left out
+    [InlineData("hello world", 55, 25, true, "hell…")] // and the ellipsis must fit the width too
+    [InlineData("hello world", 60, 10, true, "hello…")] // a box shorter than a line still shows one
+    [InlineData("aa bb cc dd ee", 50, 74, true, "aa bb|cc d…")] // 74 px hold two lines and most of a third: two
+    [InlineData("aa bb cc dd ee", 50, 75, true, "aa bb|cc dd|ee")]
+    [InlineData("abcdefghij", 50, 25, false, "abcd…")]
+    [InlineData("abcdefgh\nab", 50, 50, false, "abcd…|ab")] // every line too wide is cut on its own
+    [InlineData("abcdefgh<b>ijkl\nab</b>", 50, 50, false, "abcd…|ab")]
+    [InlineData("ab  cd", 45, 25, false, "ab…")] // blanks before the ellipsis go
+    [InlineData("abc", 5, 25, false, "…")]
+    [InlineData("", 50, 25, true, "")]
+    public void A_cut_text_keeps_the_lines_its_box_holds_and_ends_with_an_ellipsis_where_text_was_left_out(
+        string text, float width, float height, bool wrap, string expected)
+    {
+        var layout = Cut(text, width, height, wrap);
+
+        Assert.Equal(expected, Lines(layout));
+        foreach (var glyph in layout.Glyphs)
+            Assert.True(!glyph.IsVisible || glyph.Origin.X + glyph.Advance <= width + 0.01f || layout.Glyphs.Length == 1,
+                $"\"{char.ConvertFromUtf32(glyph.Codepoint)}\" ends at {glyph.Origin.X + glyph.Advance}, past the box's {width}");
+    }
+
+    [Fact]
+    public void Runs_opened_in_the_unread_rest_of_a_cut_line_still_style_the_lines_after_it()
+    {
+        var line = new string('a', 5000);
+        var layout = Cut($"{line}<b>{line}\n<link=x>ab</link></b>c", 50, 50, wrap: false);
+
+        Assert.Equal("aaaa…|abc", Lines(layout));
+        var second = layout.Glyphs.ToArray().Where(g => g.Line == 1).ToArray();
+        Assert.Equal([FontStyle.Bold, FontStyle.Bold, FontStyle.Regular], second.Select(g => g.Style));
+        Assert.Equal("x", layout.LinkIds[second[0].Link]);
+        Assert.Equal(-1, second[2].Link);
+    }
+
+    [Fact]
+    public void A_cut_bold_line_ends_with_a_bold_ellipsis_that_no_link_claims()
+    {
+        var layout = Cut("<link=x><b>abcdefgh</b></link>", 60, 25, wrap: false);
+
+        Assert.Equal("abcd…", Lines(layout));
+        var ellipsis = layout.Glyphs[^1];
+        Assert.Equal((TextLayout.Ellipsis, FontStyle.Bold, -1), (ellipsis.Codepoint, ellipsis.Style, ellipsis.Link));
+        Assert.Equal(60f, ellipsis.Origin.X + ellipsis.Advance, 3);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_text_of_megabytes_cut_to_its_box_measures_only_what_can_show_and_nothing_once_settled(bool wrap, bool autoSize)
+    {
+        // 5 MB of text, with a second line far down that a box two lines high shows when nothing wraps.
+        var huge = string.Concat(Enumerable.Repeat("word ", 1_000_000)) + "\nend" + string.Concat(Enumerable.Repeat("\nmore", 1000));
+        var metrics = new CountingMetrics();
+        var layout = new TextLayout(metrics)
+        {
+            Text = huge, FontSize = 20, Width = 300, Height = 60, WordWrap = wrap, Overflow = TextOverflow.Ellipsis,
+            AutoSize = autoSize, MinFontSize = 12, MaxFontSize = 20,
+        };
+
+        var glyphs = layout.Glyphs;
+
+        Assert.InRange(metrics.AdvanceCalls, 1, 20_000);
+        Assert.Equal(TextLayout.Ellipsis, glyphs[^1].Codepoint);
+        Assert.InRange(layout.TextHeight, 1, 60);
+        Assert.Equal(autoSize ? 12f : 20f, layout.EffectiveFontSize);
+        var settled = metrics.AdvanceCalls;
+        _ = layout.Glyphs;
+        _ = layout.GlyphsBetween(0, 60);
+        _ = layout.LineCount;
+        Assert.Equal(settled, metrics.AdvanceCalls);
+    }
+
+    [Fact]
+    public void Only_the_lines_reaching_into_a_band_are_handed_out_for_drawing()
+    {
+        // 10,000 lines of "line", 25 px apart: line k spans from 250,000 - 25k down to 25 px below that.
+        var layout = Layout(string.Join("\n", Enumerable.Repeat("line", 10_000)), width: 100, height: 250_000);
+
+        var band = layout.GlyphsBetween(1000, 1100);
+
+        Assert.InRange(band.Length, 4 * 4, 4 * 8);
+        var lines = band.ToArray().Select(g => g.Line).Distinct().ToList();
+        // Lines 9956 to 9960 reach into the band; one more at either end may come along.
+        Assert.Superset(new HashSet<int> { 9956, 9957, 9958, 9959, 9960 }, lines.ToHashSet());
+        Assert.InRange(lines.Min(), 9955, 9956);
+        Assert.InRange(lines.Max(), 9960, 9961);
+        Assert.Equal(0, layout.GlyphsBetween(250_100, 250_200).Length);
+        Assert.Equal(layout.Glyphs.Length, layout.GlyphsBetween(-1, 250_001).Length);
+    }
+
     private sealed class CountingMetrics : IFontMetrics
     {
         private readonly HeadlessFontMetrics inner = new();

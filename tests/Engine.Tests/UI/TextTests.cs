@@ -80,6 +80,44 @@ public class TextTests
         Assert.Equal("abde", device.GlyphText);
     }
 
+    [Theory]
+    [InlineData(null, -25f, 425f)] // nothing clips: the window does
+    [InlineData(150f, 150f, 250f)]
+    [InlineData(0.5f, 0.5f, 1f)]
+    public void A_text_far_longer_than_its_view_draws_the_lines_in_view_and_every_glyph_that_shows(float? clipBottom,
+        float bandBottom, float bandTop)
+    {
+        // 2,000 lines of "ab", 25 px apart, in a rect 50,000 px tall centred on the screen's middle.
+        var text = CreateText(string.Join("\n", Enumerable.Repeat("ab", 2000)), new Vector2(200, 50_000));
+        Rect? clip = clipBottom is { } bottom ? new Rect(0, bottom, 400, bandTop - bottom) : null;
+
+        Draw(text, clip: clip);
+
+        // A glyph's line spans from 5 px under its baseline to 20 px over it.
+        var drawnBaselines = device.Glyphs.Select(g => g.Origin.Y).Distinct().ToList();
+        var showing = Enumerable.Range(0, 2000).Select(k => 25_200f - 20f - 25f * k)
+            .Where(baseline => baseline - 5f < bandTop && baseline + 20f > bandBottom).ToList();
+        Assert.Superset(showing.ToHashSet(), drawnBaselines.ToHashSet());
+        Assert.InRange(drawnBaselines.Count, showing.Count, showing.Count + 2);
+        Assert.Equal(2 * drawnBaselines.Count, device.Glyphs.Count);
+    }
+
+    [Fact]
+    public void A_cut_text_is_left_at_its_rectangle_height_and_ends_with_an_ellipsis()
+    {
+        var text = CreateText(string.Concat(Enumerable.Repeat("lorem ipsum ", 100_000)), new Vector2(200, 50));
+        text.Overflow = TextOverflow.Ellipsis;
+
+        Draw(text);
+
+        Assert.Equal(2, text.LineCount);
+        Assert.Equal(50f, text.PreferredHeight);
+        Assert.Equal(TextLayout.Ellipsis, device.Glyphs[^1].Codepoint);
+        var rect = text.RectTransform.WorldRect;
+        Assert.All(device.Glyphs, g => Assert.InRange(g.Origin.X, rect.X, rect.XMax - 10f));
+        Assert.All(device.Glyphs, g => Assert.InRange(g.Origin.Y, rect.Y, rect.YMax));
+    }
+
     [Fact]
     public void Preferred_height_follows_the_rect_width_and_the_content()
     {

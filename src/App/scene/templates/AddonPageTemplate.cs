@@ -159,6 +159,10 @@ public sealed class AddonPageTemplate(AnchoredPositionAnimationParameters animat
         return button.AddTextButton(theme, theme.Colours.Button, texts.Reward, language);
     }
 
+    /// <summary>The largest the gallery of <paramref name="theme"/> draws a picture.</summary>
+    public static TextureBounds GalleryBounds(Theme theme) =>
+        TextureBounds.Covering(theme.Sizes.GalleryHeight * 16 / 9, theme.Sizes.GalleryHeight);
+
     private GalleryPage BuildGalleryPage(Scene scene)
     {
         var sizes = theme.Sizes;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using App.UI.Pages.AddonsList;
 using Assets.Scripts.UI.LoadingElements;
-using Engine.Layout;
 using Engine.Rendering;
 using Engine.SceneGraph;
 using Engine.Text;
@@ -12,7 +11,8 @@ namespace App.Composition.Templates;
 
 /// <summary>
 /// The look of a list card: a rounded panel with the 16:9 preview on top (a turning indicator while it loads), the
-/// name in bold and two lines of short description under it. The whole card is the button.
+/// name in bold and two lines of short description under it, each cut with an ellipsis where it does not fit. The
+/// preview narrows with a narrow card and the card shortens with it. The whole card is the button.
 /// </summary>
 /// <param name="language">The language the texts follow; the scene's current language when null.</param>
 public sealed class AddonsListCardTemplate(Theme theme, NowLanguage? language = null) : ITemplate<AddonsListCard>
@@ -23,17 +23,21 @@ public sealed class AddonsListCardTemplate(Theme theme, NowLanguage? language = 
     private const float DescriptionGap = 8f;
     private const float DescriptionHeight = 52f;
     private const float TextMargin = 22f;
+    private const float PreviewAspect = 9f / 16f;
+
+    /// <summary>The largest a card of <paramref name="theme"/> draws its preview.</summary>
+    public static TextureBounds PreviewBounds(Theme theme) =>
+        TextureBounds.Covering(theme.Sizes.PreviewWidth, theme.Sizes.PreviewWidth * PreviewAspect);
 
     public AddonsListCard Build(Scene scene)
     {
         var sizes = theme.Sizes;
         var colours = theme.Colours;
         var fonts = theme.FontSizes;
-        var previewHeight = sizes.PreviewWidth * 9f / 16f;
+        var previewHeight = sizes.PreviewWidth * PreviewAspect;
 
         var root = scene.CreateObject("Addons list card");
         root.Transform.TopBand(0, sizes.CardHeight);
-        root.AddComponent(new LayoutElement { PreferredHeight = sizes.CardHeight, MinHeight = sizes.CardHeight });
         root.AddComponent(new Image { Color = colours.CardPanel, CornerRadius = sizes.CardCornerRadius });
         var button = root.AddComponent<Button>();
 
@@ -50,13 +54,26 @@ public sealed class AddonsListCardTemplate(Theme theme, NowLanguage? language = 
             LoadingElement = indicator,
             LoadingImageColor = colours.PreviewPlaceholder,
         });
+        // After the picture's own controller, so that its box is set before it sizes itself.
+        root.AddComponent(new AddonsListCardLayout
+        {
+            CardHeight = sizes.CardHeight,
+            PreviewWidth = sizes.PreviewWidth,
+            PreviewAspect = PreviewAspect,
+            PreviewInset = sizes.PreviewInset,
+            Preview = image,
+        });
 
+        // The texts hang from the card's bottom: a narrow card's smaller picture takes them up with the bottom.
         var nameTop = sizes.PreviewInset + previewHeight + NameGap;
-        var name = Band(scene, root, "Name", nameTop, NameHeight);
-        // A long name shrinks to stay on its line instead of running over the description.
+        var name = Band(scene, root, "Name", sizes.CardHeight - nameTop, NameHeight);
+        // A long name shrinks to stay on its line instead of running over the description, and past the smallest
+        // size it is cut with an ellipsis.
         name.AddOneLineLabel(fonts.CardName, fonts.SmallestLabel, colours.PrimaryText, TextAlignment.UpperLeft);
-        var description = Band(scene, root, "Short description", nameTop + NameHeight + DescriptionGap, DescriptionHeight);
-        description.AddParagraph(fonts.CardDescription, colours.SecondaryText, TextAlignment.UpperLeft);
+        var description = Band(scene, root, "Short description", sizes.CardHeight - nameTop - NameHeight - DescriptionGap,
+            DescriptionHeight);
+        description.AddParagraph(fonts.CardDescription, colours.SecondaryText, TextAlignment.UpperLeft)
+            .Overflow = TextOverflow.Ellipsis;
 
         return root.AddComponent(new AddonsListCard
         {
@@ -67,10 +84,11 @@ public sealed class AddonsListCardTemplate(Theme theme, NowLanguage? language = 
         });
     }
 
+    /// <summary>A text band whose top edge lies <paramref name="top"/> above the card's bottom.</summary>
     private static SceneObject Band(Scene scene, SceneObject root, string objectName, float top, float height)
     {
         var band = scene.CreateObject(objectName, root);
-        band.Transform.TopBand(top, height, left: TextMargin, right: TextMargin);
+        band.Transform.BottomBand(top, height, left: TextMargin, right: TextMargin);
         return band;
     }
 }

@@ -29,7 +29,7 @@ public static class TemplateParts
 
     /// <summary>
     /// One line of text in <paramref name="owner"/>'s rectangle that shrinks, down to <paramref name="smallest"/>,
-    /// rather than wrap or run over.
+    /// rather than wrap or run over; what still does not fit is cut with an ellipsis.
     /// </summary>
     public static Text AddOneLineLabel(this SceneObject owner, float size, float smallest, Color color,
         TextAlignment alignment, FontStyle style = FontStyle.Bold, string? content = null)
@@ -44,6 +44,7 @@ public static class TemplateParts
             AutoSize = true,
             MinFontSize = (int)Math.Min(smallest, size),
             MaxFontSize = (int)size,
+            Overflow = TextOverflow.Ellipsis,
             RaycastTarget = false,
         });
         if (content is not null)

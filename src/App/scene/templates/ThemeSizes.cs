@@ -9,14 +9,15 @@ public sealed class ThemeSizes
     /// <summary>Around and between the cards of the list.</summary>
     public float ListGap { get; internal set; } = 16f;
 
+    /// <summary>A card's height with its picture at <see cref="PreviewWidth"/>; a narrower picture shortens it.</summary>
     public float CardHeight { get; internal set; } = 420f;
 
     public float CardCornerRadius { get; internal set; } = 18f;
 
-    /// <summary>The width of a card's picture; its height keeps 16:9.</summary>
+    /// <summary>The widest a card's picture gets (a narrower card narrows it); its height keeps 16:9.</summary>
     public float PreviewWidth { get; internal set; } = 476f;
 
-    /// <summary>From a card's top edge to its picture.</summary>
+    /// <summary>From a card's top edge to its picture, and the least from either side edge.</summary>
     public float PreviewInset { get; internal set; } = 16f;
 
     /// <summary>Left and right of the start page's column and the open-add-on page's, and inside the boxes.</summary>

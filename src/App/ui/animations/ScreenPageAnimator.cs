@@ -6,6 +6,8 @@ namespace App.UI.Animations;
 /// <summary>
 /// Slides a full-screen container in from the left. Horizontally there are two places only, on screen (x = 0) and one
 /// screen width to the left; a parameter x other than 0 stands for the latter, so the data need not know the screen.
+/// The width is the window's when a slide starts: a window resized since the last slide moves the container to the
+/// same share of the way across the new width first.
 /// </summary>
 public sealed class ScreenPageAnimator : ParameterizedPageAnimator<AnchoredPositionAnimationParameters, PositionAnimationParameters>
 {
@@ -13,7 +15,7 @@ public sealed class ScreenPageAnimator : ParameterizedPageAnimator<AnchoredPosit
 
     protected override string Kind => "screen slide";
 
-    /// <summary>Takes the screen width, fixed from then on, and parks the container off screen to the left.</summary>
+    /// <summary>Takes the screen width and parks the container off screen to the left.</summary>
     public override void Initialize()
     {
         RequireAnimations();
@@ -24,6 +26,7 @@ public sealed class ScreenPageAnimator : ParameterizedPageAnimator<AnchoredPosit
 
     protected override void StartAnimation(PositionAnimationParameters parameters)
     {
+        FollowScreenWidth();
         var transform = RectTransform;
         var end = parameters.AnimationEndPosition;
         var targetX = end.X == 0f ? 0f : -_screenWidth;
@@ -35,6 +38,17 @@ public sealed class ScreenPageAnimator : ParameterizedPageAnimator<AnchoredPosit
         NowAnimation
             .Append(Tween.AnchoredX(transform, targetX, duration, parameters.AnimationXPositionCurve))
             .Insert(0f, Tween.AnchoredY(transform, end.Y, duration, parameters.AnimationYPositionCurve));
+    }
+
+    private void FollowScreenWidth()
+    {
+        float width = Scene.Screen.Width;
+        if (width == _screenWidth)
+            return;
+        var position = RectTransform.AnchoredPosition;
+        position.X = _screenWidth > 0f ? position.X * width / _screenWidth : 0f;
+        RectTransform.AnchoredPosition = position;
+        _screenWidth = width;
     }
 
     // The point a parameter position stands for when measuring distances.

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Assets.Scripts;
 using Engine.SceneGraph;
+using Engine.UI;
 
 namespace App.UI.Scroll;
 
@@ -7,12 +9,22 @@ namespace App.UI.Scroll;
 /// A scroll view that keeps only a window of consecutive elements near the visible area. Every frame it measures the
 /// content and makes at most one change: adding at an edge that runs short, else removing at an edge that reaches
 /// too far (never during a drag, never from an empty window). The content's pivot moves to the opposite edge before
-/// each change, so what is visible stays still while the content grows or shrinks.
+/// each change, so what is visible stays still while the content grows or shrinks. When the view changes size (a
+/// resized window) the thresholds follow the new screen, the first shown element keeps its place, and the window
+/// catches up at once, so the scroll view never sees a half-empty view to spring back from.
 /// </summary>
 public abstract class DynamicScrollRect<T> : Component
 {
     protected AdaptiveScrollRectForPivot _scrollRect = null!;
     private NeedChangeElementChecker _needChangeElementChecker = null!;
+
+    // The view's size the thresholds and the window were last fitted to; unknown until the first frame.
+    private Vector2 fittedViewSize = new(float.NaN);
+
+    // How far the longest element added so far made the content grow, and the content's length before the last add,
+    // until the layout pass has grown it.
+    private float longestElement;
+    private float lengthBeforeAdd = float.NaN;
 
     /// <summary>Times the screen length along the axis: content closer than this to the anchor point gets an element.</summary>
     public float DeltaForElementShowModifier { get; set; } = 0.5f;
@@ -46,23 +58,13 @@ public abstract class DynamicScrollRect<T> : Component
         _scrollRect = SceneObject.RequireComponent<AdaptiveScrollRectForPivot>();
         var content = _scrollRect.Content
             ?? throw new InvalidOperationException($"\"{SceneObject.Name}\": the scroll view has no content");
-        float screenLength;
         if (_scrollRect.Horizontal)
-        {
             _needChangeElementChecker = new HorizontalNeedChangeElementChecker(content) { TopPivotValue = 1, BottomPivotValue = 0 };
-            screenLength = Scene.Screen.Width;
-        }
         else if (_scrollRect.Vertical)
-        {
             _needChangeElementChecker = new VerticalNeedChangeElementChecker(content) { TopPivotValue = 0, BottomPivotValue = 1 };
-            screenLength = Scene.Screen.Height;
-        }
         else
-        {
             throw new InvalidOperationException($"\"{SceneObject.Name}\": a recycling list must scroll horizontally or vertically");
-        }
-        _needChangeElementChecker.DeltaForElementShow = DeltaForElementShowModifier * screenLength;
-        _needChangeElementChecker.DeltaForElementHide = DeltaForElementHideModifier * screenLength;
+        SetThresholds();
         SetPivotAtPosition(_needChangeElementChecker.BottomPivotValue);
         IsInitialized = true;
     }
@@ -86,25 +88,21 @@ public abstract class DynamicScrollRect<T> : Component
 
     protected override void OnFrameUpdate()
     {
-        switch (NextChange())
+        // The content still has the length the last layout pass gave it, whatever the window did since.
+        TakeAddedLength();
+        // Before the scroll view's late update, which would pull a content that no longer fills the view.
+        var viewSize = View.Rect.Size;
+        if (viewSize != fittedViewSize)
         {
-            case Change.AddLast:
-                ChangeElementAtBottomPosition();
-                AddLast();
-                break;
-            case Change.AddFirst:
-                ChangeElementAtTopPosition();
-                AddFirst();
-                break;
-            case Change.RemoveLast:
-                ChangeElementAtBottomPosition();
-                RemoveLast();
-                break;
-            case Change.RemoveFirst:
-                ChangeElementAtTopPosition();
-                RemoveFirst();
-                break;
+            var isResize = !float.IsNaN(fittedViewSize.X);
+            fittedViewSize = viewSize;
+            if (isResize)
+            {
+                FitToResizedView();
+                return;
+            }
         }
+        Make(NextChange());
     }
 
     /// <summary>The list still has an element to add or remove: it makes one change a frame until it has none.</summary>
@@ -124,6 +122,138 @@ public abstract class DynamicScrollRect<T> : Component
         if (checker.NeedRemoveAtBottom)
             return Change.RemoveLast;
         return checker.NeedRemoveAtTop ? Change.RemoveFirst : Change.None;
+    }
+
+    private void Make(Change change)
+    {
+        switch (change)
+        {
+            case Change.AddLast:
+                NoteLengthBeforeAdd();
+                ChangeElementAtBottomPosition();
+                AddLast();
+                break;
+            case Change.AddFirst:
+                NoteLengthBeforeAdd();
+                ChangeElementAtTopPosition();
+                AddFirst();
+                break;
+            case Change.RemoveLast:
+                ChangeElementAtBottomPosition();
+                RemoveLast();
+                break;
+            case Change.RemoveFirst:
+                ChangeElementAtTopPosition();
+                RemoveFirst();
+                break;
+        }
+    }
+
+    // Only beside an element already shown: the first one comes with whatever else the content holds, and may come
+    // before the content was ever laid out.
+    private void NoteLengthBeforeAdd() => lengthBeforeAdd = IsAnyElementShown ? ContentLength() : float.NaN;
+
+    /// <summary>
+    /// Measures what the last add made the content grow by, once a layout pass has grown it. The remove threshold
+    /// keeps the longest such length above the add threshold: on a screen shorter than the modifiers assume, an
+    /// element's removal would otherwise call for its addition again, and the list would swap it every frame.
+    /// </summary>
+    private void TakeAddedLength()
+    {
+        if (float.IsNaN(lengthBeforeAdd))
+            return;
+        var grown = ContentLength() - lengthBeforeAdd;
+        lengthBeforeAdd = float.NaN;
+        if (grown <= longestElement)
+            return;
+        longestElement = grown;
+        SetThresholds();
+    }
+
+    /// <summary>
+    /// Takes the thresholds from the new screen, lays the content out for the new view with its first shown element
+    /// where it was, and adds every element the new thresholds call for now: one a frame would leave the view's new
+    /// part empty for a while, and the scroll view would pull the content back to fill it.
+    /// </summary>
+    private void FitToResizedView()
+    {
+        SetThresholds();
+        var content = _scrollRect.Content!;
+        var anchor = FirstShownElement(out var offset);
+        Scene.Layout.RebuildImmediate(content);
+        if (anchor is not null)
+            MoveContentBy(LeadingEdgeOffset(anchor) - offset);
+        var length = ContentLength();
+        for (var change = NextChange(); change is Change.AddLast or Change.AddFirst; change = NextChange())
+        {
+            Make(change);
+            Scene.Layout.RebuildImmediate(content);
+            TakeAddedLength();
+            // Elements that take no room would be added forever.
+            var grown = ContentLength();
+            if (grown == length)
+                break;
+            length = grown;
+        }
+    }
+
+    private void SetThresholds()
+    {
+        var checker = _needChangeElementChecker;
+        float screenLength = checker.Axis == 0 ? Scene.Screen.Width : Scene.Screen.Height;
+        checker.DeltaForElementShow = DeltaForElementShowModifier * screenLength;
+        checker.DeltaForElementHide = Math.Max(DeltaForElementHideModifier * screenLength, checker.DeltaForElementShow + longestElement);
+    }
+
+    private float ContentLength()
+    {
+        var size = _scrollRect.Content!.Rect.Size;
+        return _needChangeElementChecker.Axis == 0 ? size.X : size.Y;
+    }
+
+    private RectTransform View => _scrollRect.Viewport ?? _scrollRect.RectTransform;
+
+    /// <summary>The first element in list order that reaches into the view, and how far its leading edge lies past the view's start.</summary>
+    private RectTransform? FirstShownElement(out float offset)
+    {
+        var children = _scrollRect.Content!.SceneObject.Children;
+        var view = View.WorldRect;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (!children[i].ActiveSelf)
+                continue;
+            var element = children[i].Transform;
+            var rect = element.WorldRect;
+            var reaches = _needChangeElementChecker.Axis == 0 ? rect.XMax > view.X : rect.Y < view.YMax;
+            if (!reaches)
+                continue;
+            offset = LeadingEdgeOffset(element);
+            return element;
+        }
+        offset = 0;
+        return null;
+    }
+
+    /// <summary>How far the element's start edge (top, or left) lies past the view's, in the scroll direction.</summary>
+    private float LeadingEdgeOffset(RectTransform element)
+    {
+        var view = View.WorldRect;
+        var rect = element.WorldRect;
+        return _needChangeElementChecker.Axis == 0 ? rect.X - view.X : view.YMax - rect.YMax;
+    }
+
+    /// <summary>Moves the content towards the end of the list by <paramref name="distance"/> pixels: every element's offset shrinks by it.</summary>
+    private void MoveContentBy(float distance)
+    {
+        if (distance == 0f)
+            return;
+        var content = _scrollRect.Content!;
+        var position = content.AnchoredPosition;
+        if (_needChangeElementChecker.Axis == 0)
+            position.X -= distance;
+        else
+            position.Y += distance;
+        content.AnchoredPosition = position;
     }
 
     protected abstract void AddFirst();

@@ -100,7 +100,7 @@ public sealed class ThemedTemplatesTests : IDisposable
 
         var card = Build("list card", theme);
 
-        Assert.Equal(300f, card.RequireComponent<Engine.Layout.LayoutElement>().PreferredHeight);
+        Assert.Equal(300f, Engine.Layout.LayoutUtility.GetPreferredHeight(card.Transform));
         var preview = card.Children.Single(child => child.Name == "Preview").Transform;
         Assert.Equal(new System.Numerics.Vector2(320, 180), preview.SizeDelta);
         Assert.Equal(-10f - 90f, preview.AnchoredPosition.Y);

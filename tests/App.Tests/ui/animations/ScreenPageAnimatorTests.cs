@@ -56,19 +56,36 @@ public class ScreenPageAnimatorTests
     }
 
     [Fact]
-    public void The_screen_width_is_taken_once_and_the_hide_keeps_the_end_y_of_its_parameters()
+    public void Slides_take_the_window_width_when_they_start_and_the_hide_keeps_the_end_y_of_its_parameters()
     {
         var (host, animator, probe) = AnimatorProbe.Build(
             new ScreenPageAnimator { Animations = FromTheLeft(hideEndY: 120f) }, screenWidth: 540);
-        host.Backend.HeadlessScreen.Width = 800;
+        host.Backend.HeadlessScreen.Width = 1200;
 
+        // Parked at -540 for the old width, the container starts a full new width to the left.
         animator.Show();
-        probe.StepsUntil(host, "show end");
+        Assert.Equal(-1200, animator.RectTransform.AnchoredPosition.X);
+        var showFrames = probe.StepsUntil(host, "show end");
         Assert.Equal(Vector2.Zero, animator.RectTransform.AnchoredPosition);
+        Assert.InRange(showFrames * Frame, 0.4f - Frame, 0.4f + Frame);
 
         animator.Hide();
         probe.StepsUntil(host, "hide end");
-        Assert.Equal(new Vector2(-540, 120), animator.RectTransform.AnchoredPosition);
+        Assert.Equal(new Vector2(-1200, 120), animator.RectTransform.AnchoredPosition);
         Assert.False(animator.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_slide_cut_short_and_reversed_after_a_resize_keeps_its_share_of_the_way_and_its_speed()
+    {
+        var (host, animator, probe) = AnimatorProbe.Build(new ScreenPageAnimator { Animations = FromTheLeft() }, screenWidth: 540);
+        animator.RectTransform.AnchoredPosition = new Vector2(-135, 0); // a quarter of the way out
+        host.Backend.HeadlessScreen.Width = 1080;
+
+        animator.Hide();
+
+        Assert.Equal(-270, animator.RectTransform.AnchoredPosition.X);
+        Assert.InRange(probe.StepsUntil(host, "hide end") * Frame, 0.3f - Frame, 0.3f + Frame);
+        Assert.Equal(-1080, animator.RectTransform.AnchoredPosition.X);
     }
 }

@@ -74,6 +74,8 @@ public sealed class AddonPage : UISimplePage
         _addonPageData.CancelAddonTextFillLoading();
         _addonPageData.OnImageLoaded -= setImage;
         _addonPageData.CancelAllImageLoading();
+        for (var i = 0; i < _addonPageData.ImagesCount; i++)
+            _addonPageData.ReleaseImage(i);
         _elementsContainer.SetFree();
     }
 
@@ -97,6 +99,7 @@ public sealed class AddonPage : UISimplePage
     }
 
     // Every gallery picture is asked for, shown and let go of here: LoadImages, SetImage and the cancel on release.
+    // Each is held while the page lives, so the pictures' budget never releases one the gallery shows.
     private void LoadImages()
     {
         _addonPageData.OnImageLoaded += setImage;
@@ -104,6 +107,7 @@ public sealed class AddonPage : UISimplePage
         _elementsContainer.SetImageCount(count);
         for (var i = 0; i < count; i++)
         {
+            _addonPageData.HoldImage(i);
             if (_addonPageData.IsImageLoaded(i))
                 SetImage(i);
             else

@@ -26,15 +26,23 @@ public sealed class AddonsListCard : Component
 
     public event Action<AddonPageData>? OnCardClickEvent;
 
-    /// <summary>The record shown; setting it fills the card and starts its preview load when needed.</summary>
+    /// <summary>
+    /// The record shown; setting it fills the card, holds the record's preview for as long as the card shows it, and
+    /// starts the preview's load when needed.
+    /// </summary>
     public AddonPageData? AddonPageData
     {
         get => _addonPageData;
         set
         {
+            if (value == _addonPageData)
+                return;
+            ReleaseRecord();
             _addonPageData = value;
             if (value is null)
                 return;
+            // Held before the check: a picture held cannot be released between it and the show.
+            value.HoldPreviewImage();
             ModNameText.SetLocales(value.GetAddonName().Name, isBold: false);
             ModNameText.SetTextToActualLanguage();
             ModShortDescriptionText.SetLocales(value.GetAddonShortDescription().ShortDescription, isBold: false);
@@ -65,12 +73,13 @@ public sealed class AddonsListCard : Component
 
     private void ReleaseRecord()
     {
-        if (_addonPageData is { } record)
-        {
-            record.OnPreviewImageLoaded -= previewImageLoaded;
-            record.CancelPreviewImageLoading();
-        }
+        if (_addonPageData is not { } record)
+            return;
         _addonPageData = null;
+        record.OnPreviewImageLoaded -= previewImageLoaded;
+        record.CancelPreviewImageLoading();
+        // A card off its list is not drawn, and the next record it shows replaces the picture before it is drawn again.
+        record.ReleasePreviewImage();
     }
 
     private void RaiseClick()

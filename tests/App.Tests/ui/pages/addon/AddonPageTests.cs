@@ -1,3 +1,4 @@
+using App.Tests.Addons;
 using App.Ads;
 using App.UI.Pages.Addon;
 using App.UI.Pages.DialogueBoxes;
@@ -71,6 +72,27 @@ public sealed class AddonPageTests : IDisposable
         });
         Assert.Equal(3, second.ElementsContainer.ImagesScrollRect.PageCount);
         Assert.Equal(0, second.ElementsContainer.ImagesScrollRect.NowChild);
+    }
+
+    [Fact]
+    public void The_gallery_holds_its_pictures_while_the_page_shows_them_and_lets_them_go_when_it_leaves()
+    {
+        // Each 8x4 picture takes 128 bytes: three are far over this budget.
+        var small = new AddonImageCache(road.Textures, road.Folder.Combine("assets"), road.Host.Log, road.Host.Log,
+            AddonPictures.WithDefaults() with { Budget = new PictureMemoryBudget(100) });
+        var record = new AddonPageDataLocal(CatalogueTestData.Elements(small, "held", galleryCount: 3), RewardAdType.InterAd);
+        var page = road.Open(record);
+        road.Textures.Calls.ForEach(call => call.Complete());
+        road.Host.Step(2);
+
+        Assert.All(page.ElementsContainer.Images.Take(3), image =>
+            Assert.DoesNotContain(image.Picture.Image.Sprite!.Texture, road.Textures.Unloaded));
+        Assert.Empty(road.Textures.Unloaded);
+
+        road.Host.PressBack();
+        road.Settle();
+        Assert.Equal(3, road.Textures.Unloaded.Count);
+        Assert.False(record.IsImageLoaded(0));
     }
 
     [Fact]

@@ -8,6 +8,7 @@ using App.UI.Pages.AddonsList;
 using App.UI.Animations;
 using App.UI.Core;
 using Assets.Scripts.AddonLoad;
+using Engine.Rendering;
 using Engine.Testing;
 
 namespace App.Tests.UI.Pages.AddonsList;
@@ -20,12 +21,14 @@ internal sealed class AddonsListFixture : IDisposable
 {
     private readonly TestLanguage language = new();
 
-    public AddonsListFixture(int screenHeight = 960)
+    /// <param name="pictureBudgetBytes">The memory budget of the decoded pictures.</param>
+    public AddonsListFixture(int screenHeight = 960, long pictureBudgetBytes = PictureMemoryBudget.DefaultBudgetBytes)
     {
         Host = new TestHost(540, screenHeight);
         Host.Step();
         Scope = TestScope.Enter(Host, language: language.State);
-        Images = new AddonImageCache(Textures, "assets", Host.Log, Host.Log);
+        Images = new AddonImageCache(Textures, "assets", Host.Log, Host.Log, new AddonPictures(
+            new PictureMemoryBudget(pictureBudgetBytes), AddonsListCardTemplate.PreviewBounds(Theme), TextureBounds.None));
 
         var slide = AnimationParametersLoader.LoadAnchoredPosition(
             Path.Combine(AppContext.BaseDirectory, "assets", "animations", "screen-page.json"));
@@ -67,6 +70,12 @@ internal sealed class AddonsListFixture : IDisposable
         var elements = new List<AddonPageDataElements>();
         for (var i = 0; i < count; i++)
             elements.Add(CatalogueTestData.Elements(Images, $"addon-{i}"));
+        return Open(elements);
+    }
+
+    /// <summary>Fills the catalogue with <paramref name="elements"/> and shows the list page on the stack.</summary>
+    public AddonsListPage Open(List<AddonPageDataElements> elements)
+    {
         Storage.SetKeys(elements);
         Page = new AddonsListPage(Stack, Storage);
         Stack.ShowPageAndInsertAtIndex(Page, 0);
@@ -92,12 +101,12 @@ internal sealed class AddonsListFixture : IDisposable
         return Cards().Find(card => card.RectTransform.WorldRect.Contains(centre));
     }
 
-    /// <summary>Completes every picture decode asked for so far.</summary>
-    public void DecodeAll()
+    /// <summary>Completes every picture decode asked for so far, with files of <paramref name="width"/> × <paramref name="height"/>.</summary>
+    public void DecodeAll(int width = 8, int height = 4)
     {
         foreach (var call in Textures.Calls)
             if (!call.Source.Task.IsCompleted && !call.Cancellation.IsCancellationRequested)
-                call.Complete();
+                call.Complete(width, height);
         Host.Step(2);
     }
 

@@ -1,0 +1,115 @@
+using App.Tests.Addons;
+using App.UI.Pages.AddonsList;
+using Assets.Scripts.AddonLoad;
+using Engine.UI;
+
+namespace App.Tests.UI.Pages.AddonsList;
+
+public sealed class AddonsListCardTests : IDisposable
+{
+    private readonly AddonsListFixture fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    private static SceneObjectRects Parts(AddonsListCard card) => new(
+        card.RectTransform.WorldRect,
+        card.Image.RectTransform.WorldRect,
+        card.ModNameText.RectTransform.WorldRect,
+        card.ModShortDescriptionText.RectTransform.WorldRect);
+
+    private sealed record SceneObjectRects(Rect Card, Rect Preview, Rect Name, Rect Description);
+
+    private static void AssertInside(Rect outer, Rect inner, string what)
+    {
+        const float slack = 0.01f;
+        Assert.True(inner.X >= outer.X - slack && inner.XMax <= outer.XMax + slack && inner.Y >= outer.Y - slack &&
+                    inner.YMax <= outer.YMax + slack, $"{what} {inner} is not inside {outer}");
+    }
+
+    [Theory]
+    [InlineData(320, 8, 4)]
+    [InlineData(400, 8, 4)]
+    [InlineData(540, 8, 4)]
+    [InlineData(1280, 8, 4)]
+    [InlineData(320, 4000, 3000)]
+    [InlineData(400, 1080, 1920)]
+    [InlineData(540, 1920, 1080)]
+    public void The_preview_stays_inside_its_card_and_over_the_texts_at_every_window_width(int width, int pictureWidth,
+        int pictureHeight)
+    {
+        fixture.Host.Backend.HeadlessScreen.Width = width;
+        fixture.Open(6);
+        fixture.Host.Step(20);
+        foreach (var decode in fixture.Textures.Calls)
+            decode.Complete(pictureWidth, pictureHeight);
+        fixture.Host.Step(3);
+
+        var theme = fixture.Theme.Sizes;
+        var cards = fixture.Cards();
+        Assert.NotEmpty(cards);
+        foreach (var card in cards)
+        {
+            Assert.NotNull(card.Image.Image.Sprite);
+            var parts = Parts(card);
+            Assert.Equal(width - 2 * theme.ListGap, parts.Card.Width, 0.01);
+            var inset = new System.Numerics.Vector2(theme.PreviewInset, theme.PreviewInset);
+            AssertInside(Rect.FromMinMax(parts.Card.Min + inset, parts.Card.Max - inset), parts.Preview, "the preview");
+            AssertInside(parts.Card, parts.Name, "the name");
+            AssertInside(parts.Card, parts.Description, "the short description");
+            Assert.True(parts.Name.YMax <= parts.Preview.Y, "the name should lie under the preview");
+            Assert.True(parts.Description.YMax <= parts.Name.Y, "the short description should lie under the name");
+        }
+        // The cards keep their order and their gaps, whatever height the narrower picture gave them.
+        for (var i = 1; i < cards.Count; i++)
+            Assert.Equal(theme.ListGap, cards[i - 1].RectTransform.WorldRect.Y - cards[i].RectTransform.WorldRect.YMax, 0.01);
+    }
+
+    [Fact]
+    public void A_narrow_window_shortens_the_card_by_what_the_picture_lost_and_a_wide_one_keeps_the_designed_height()
+    {
+        var theme = fixture.Theme.Sizes;
+        fixture.Open(3);
+        fixture.Host.Step(10);
+        Assert.Equal(theme.CardHeight, fixture.Cards()[0].RectTransform.WorldRect.Height, 0.01);
+
+        fixture.Host.Backend.HeadlessScreen.Width = 320;
+        fixture.Host.Step(2);
+
+        var card = fixture.Cards()[0];
+        var previewWidth = 320 - 2 * theme.ListGap - 2 * theme.PreviewInset;
+        Assert.Equal(previewWidth, card.Image.RectTransform.WorldRect.Width, 0.01);
+        Assert.Equal(theme.CardHeight - (theme.PreviewWidth - previewWidth) * 9f / 16f, card.RectTransform.WorldRect.Height, 0.01);
+
+        fixture.Host.Backend.HeadlessScreen.Width = 1280;
+        fixture.Host.Step(2);
+        Assert.Equal(theme.CardHeight, fixture.Cards()[0].RectTransform.WorldRect.Height, 0.01);
+        Assert.Equal(theme.PreviewWidth, fixture.Cards()[0].Image.RectTransform.WorldRect.Width, 0.01);
+    }
+
+    [Fact]
+    public void Texts_of_megabytes_are_cut_to_their_bands_and_frames_at_rest_cost_no_allocation()
+    {
+        var huge = string.Concat(Enumerable.Repeat("enormous ", 300_000)); // 2.7 MB
+        fixture.Open([CatalogueTestData.Elements(fixture.Images, "huge", name: huge, shortDescription: huge),
+            CatalogueTestData.Elements(fixture.Images, "small")]);
+        fixture.Host.Step(20);
+        fixture.DecodeAll();
+
+        var card = fixture.Cards()[0];
+        var name = card.ModNameText.Text!;
+        var description = card.ModShortDescriptionText.Text!;
+        Assert.Equal(1, name.LineCount);
+        Assert.Equal(fixture.Theme.FontSizes.SmallestLabel, name.EffectiveFontSize);
+        Assert.InRange(description.LineCount, 1, 2);
+        var parts = Parts(card);
+        AssertInside(parts.Card, parts.Name, "the name");
+        AssertInside(parts.Card, parts.Description, "the short description");
+        Assert.True(description.PreferredHeight <= parts.Description.Height);
+        // Every card's texts together draw no more than a few hundred glyphs.
+        Assert.InRange(fixture.Host.Backend.Device.GlyphCount, 1, 1000);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        fixture.Host.Step(30);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
