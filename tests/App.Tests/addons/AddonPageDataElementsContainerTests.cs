@@ -53,7 +53,7 @@ public sealed class AddonPageDataElementsContainerTests : IDisposable
         AddonPageDataStorage.Instance.SetKeys(container.AddonPagesDataElements);
         var record = AddonPageDataStorage.Instance.AddonPageData![0];
         record.LoadPreviewImage();
-        host.StepUntil(() => record.IsPreviewImageLoaded, maxFrames: 1_000_000);
+        host.StepUntilHolds(() => record.IsPreviewImageLoaded);
 
         var sprite = host.Complete(record.GetPreviewImage());
         Assert.Equal((320f, 180f), (sprite!.Width, sprite.Height));
@@ -84,7 +84,7 @@ public sealed class AddonPageDataElementsContainerTests : IDisposable
         record.LoadPreviewImage();
         record.HoldImage(0);
         record.LoadImage(0);
-        host.StepUntil(() => record.IsPreviewImageLoaded && record.IsImageLoaded(0), maxFrames: 1_000_000);
+        host.StepUntilHolds(() => record.IsPreviewImageLoaded && record.IsImageLoaded(0));
 
         var preview = host.Complete(record.GetPreviewImage())!;
         var gallery = host.Complete(record.GetImage(0))!;
