@@ -56,18 +56,8 @@ public static class AnimationParametersLoader
     /// Reads slide parameters; a file that cannot be read or used is logged and <see cref="InstantSlide"/> stands in,
     /// so the pages still come and go.
     /// </summary>
-    public static AnchoredPositionAnimationParameters LoadAnchoredPosition(string path, ILog log)
-    {
-        try
-        {
-            return LoadAnchoredPosition(path);
-        }
-        catch (Exception error) when (error is InvalidDataException or IOException or UnauthorizedAccessException)
-        {
-            log.Error($"the page slides are left out, pages change at once: {error.Message}");
-            return InstantSlide;
-        }
-    }
+    public static AnchoredPositionAnimationParameters LoadAnchoredPosition(string path, ILog log) =>
+        LoadOrInstant(LoadAnchoredPosition, path, InstantSlide, "the page slides are left out, pages change at once", log);
 
     /// <exception cref="InvalidDataException">The file is damaged or asks for what no animator can do.</exception>
     public static CanvasGroupAnimationParametes LoadCanvasGroup(string path) =>
@@ -77,16 +67,19 @@ public static class AnimationParametersLoader
     /// Reads fade parameters; a file that cannot be read or used is logged and <see cref="InstantFade"/> stands in, so
     /// the boxes still come and go.
     /// </summary>
-    public static CanvasGroupAnimationParametes LoadCanvasGroup(string path, ILog log)
+    public static CanvasGroupAnimationParametes LoadCanvasGroup(string path, ILog log) =>
+        LoadOrInstant(LoadCanvasGroup, path, InstantFade, "the box fades are left out, boxes change at once", log);
+
+    private static T LoadOrInstant<T>(Func<string, T> load, string path, T instant, string consequence, ILog log)
     {
         try
         {
-            return LoadCanvasGroup(path);
+            return load(path);
         }
         catch (Exception error) when (error is InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            log.Error($"the box fades are left out, boxes change at once: {error.Message}");
-            return InstantFade;
+            log.Error($"{consequence}: {error.Message}");
+            return instant;
         }
     }
 
