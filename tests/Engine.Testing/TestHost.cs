@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Diagnostics;
 using Engine.Headless;
+using Engine.Input;
 using Engine.Rendering;
 using Engine.SceneGraph;
 using Engine.Time;
@@ -141,6 +142,28 @@ public sealed class TestHost
     public void PressBack()
     {
         Scene.Input.BackPressed = true;
+        Step();
+    }
+
+    /// <summary>Presses Up, Down, Enter or the back key for one frame.</summary>
+    public void PressKey(NavigationKey key)
+    {
+        var input = Scene.Input;
+        switch (key)
+        {
+            case NavigationKey.Up:
+                input.UpPressed = true;
+                break;
+            case NavigationKey.Down:
+                input.DownPressed = true;
+                break;
+            case NavigationKey.Submit:
+                input.SubmitPressed = true;
+                break;
+            default:
+                input.BackPressed = true;
+                break;
+        }
         Step();
     }
 }

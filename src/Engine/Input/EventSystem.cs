@@ -44,6 +44,12 @@ public sealed class EventSystem
     public bool IsDragging => pointer.IsDragging;
 
     /// <summary>
+    /// The control that takes Up, Down, Enter and the back key (an open dropdown list); null when none does. A focus
+    /// whose component is no longer active gets nothing and is dropped.
+    /// </summary>
+    public INavigationHandler? NavigationFocus { get; set; }
+
+    /// <summary>
     /// The object of the topmost graphic at <paramref name="position"/> (y-up world pixels) that takes the pointer,
     /// or null. Canvases are tried from the highest sorting order down, later-created first among equals.
     /// </summary>
@@ -82,6 +88,42 @@ public sealed class EventSystem
         if (input.Wheel != 0)
             Scroll(position, input.Wheel);
         lastPosition = position;
+        Navigate(input);
+    }
+
+    private void Navigate(InputState input)
+    {
+        if (NavigationFocus is Component { IsActiveAndEnabled: false })
+            NavigationFocus = null;
+        if (NavigationFocus is null)
+            return;
+        if (input.BackPressed)
+        {
+            // Taken here, before the frame updates, so the page behind an open list does not close as well.
+            input.BackPressed = false;
+            SendKey(NavigationKey.Back);
+        }
+        if (input.UpPressed)
+            SendKey(NavigationKey.Up);
+        if (input.DownPressed)
+            SendKey(NavigationKey.Down);
+        if (input.SubmitPressed)
+            SendKey(NavigationKey.Submit);
+    }
+
+    private void SendKey(NavigationKey key)
+    {
+        if (NavigationFocus is not { } focus)
+            return;
+        try
+        {
+            focus.OnNavigate(key);
+        }
+        catch (Exception error)
+        {
+            scene.Log.Error($"Unhandled exception in a navigation handler: {error}");
+            scene.Reporter.ReportUnhandled(error);
+        }
     }
 
     private void Press(Vector2 position)

@@ -19,6 +19,15 @@ public sealed class InputState
     /// <summary>The screenshot key (Print Screen) went down this frame.</summary>
     public bool ScreenshotPressed { get; set; }
 
+    /// <summary>The Up arrow went down, or repeated while held, this frame.</summary>
+    public bool UpPressed { get; set; }
+
+    /// <summary>The Down arrow went down, or repeated while held, this frame.</summary>
+    public bool DownPressed { get; set; }
+
+    /// <summary>Enter went down this frame.</summary>
+    public bool SubmitPressed { get; set; }
+
     /// <summary>Ends the frame's one-shot events; held state (position, button down) stays.</summary>
     public void ClearFrameEvents()
     {
@@ -27,5 +36,8 @@ public sealed class InputState
         Wheel = 0;
         BackPressed = false;
         ScreenshotPressed = false;
+        UpPressed = false;
+        DownPressed = false;
+        SubmitPressed = false;
     }
 }
