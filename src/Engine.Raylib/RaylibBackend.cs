@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Rendering;
@@ -7,7 +8,7 @@ using static Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>
-/// A real window through raylib: screen, drawing, fonts, textures and input. Only one may exist per process, and
+/// A real window through raylib: screen, drawing, fonts, textures, sound and input. Only one may exist per process, and
 /// it must be created, used and disposed on one thread. Check <see cref="X11Display.IsReachable(out string)"/>
 /// first: raylib crashes the process when it finds no X server.
 /// </summary>
@@ -20,6 +21,7 @@ public sealed class RaylibBackend : IBackend
     private readonly RaylibFonts fonts;
     private readonly RaylibGraphicsDevice device;
     private readonly RaylibTextureLoader textures;
+    private readonly RaylibAudioDevice audio;
     private bool disposed;
 
     /// <param name="title">The window's title.</param>
@@ -39,12 +41,14 @@ public sealed class RaylibBackend : IBackend
         SetTargetFPS(60);
         device = new RaylibGraphicsDevice(fonts);
         textures = new RaylibTextureLoader(Environment.CurrentManagedThreadId);
+        audio = new RaylibAudioDevice();
     }
 
     public IScreen Screen => screen;
     public IGraphicsDevice Graphics => device;
     public IFontMetrics Fonts => fonts;
     public ITextureLoader Textures => textures;
+    public IAudioDevice Audio => audio;
     public bool IsCloseRequested => WindowShouldClose();
 
     public void PollInput(InputState input)
@@ -60,6 +64,9 @@ public sealed class RaylibBackend : IBackend
                             IsMouseButtonPressed(MouseButton.Back);
         // F12 is taken: raylib saves its own capture on it.
         input.ScreenshotPressed = IsKeyPressed(KeyboardKey.PrintScreen);
+        input.UpPressed = IsKeyPressed(KeyboardKey.Up) || IsKeyPressedRepeat(KeyboardKey.Up);
+        input.DownPressed = IsKeyPressed(KeyboardKey.Down) || IsKeyPressedRepeat(KeyboardKey.Down);
+        input.SubmitPressed = IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter);
     }
 
     public void BeginDraw()
@@ -99,6 +106,7 @@ public sealed class RaylibBackend : IBackend
         if (disposed)
             return;
         disposed = true;
+        audio.Dispose();
         fonts.Dispose();
         CloseWindow();
     }

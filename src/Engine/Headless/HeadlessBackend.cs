@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Rendering;
@@ -10,11 +11,13 @@ public sealed class HeadlessBackend : IBackend
     public HeadlessScreen HeadlessScreen { get; } = new();
     public RecordingGraphicsDevice Device { get; } = new();
     public HeadlessTextureLoader TextureLoader { get; } = new();
+    public RecordingAudioDevice AudioDevice { get; } = new();
 
     public IScreen Screen => HeadlessScreen;
     public IGraphicsDevice Graphics => Device;
     public IFontMetrics Fonts { get; } = new HeadlessFontMetrics();
     public ITextureLoader Textures => TextureLoader;
+    public IAudioDevice Audio => AudioDevice;
     public bool IsCloseRequested => false;
 
     /// <summary>Input stays as the caller set it on the scene; nothing comes from outside.</summary>
