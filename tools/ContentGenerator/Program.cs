@@ -1,9 +1,11 @@
 using ContentGenerator.Generation;
+using ContentGenerator.Interface;
 
-// Usage: ContentGenerator <repository root> [--only id,id,...]
+// Usage: ContentGenerator <repository root> [--only id,id,... | --interface]
+const string usage = "usage: ContentGenerator <repository root> [--only id,id,... | --interface]";
 if (args.Length < 1 || args[0].StartsWith("--", StringComparison.Ordinal))
 {
-    Console.Error.WriteLine("usage: ContentGenerator <repository root> [--only id,id,...]");
+    Console.Error.WriteLine(usage);
     return 2;
 }
 
@@ -15,11 +17,16 @@ if (!Directory.Exists(root))
 }
 
 string[]? only = null;
+bool isInterfaceOnly = false;
 for (int i = 1; i < args.Length; i++)
 {
     if (args[i] == "--only" && i + 1 < args.Length)
     {
         only = args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+    }
+    else if (args[i] == "--interface")
+    {
+        isInterfaceOnly = true;
     }
     else
     {
@@ -28,8 +35,25 @@ for (int i = 1; i < args.Length; i++)
     }
 }
 
+if (isInterfaceOnly && only != null)
+{
+    Console.Error.WriteLine($"--only picks catalogue entries and --interface the interface content: give one of them\n{usage}");
+    return 2;
+}
+
 string assets = Path.Combine(root, "assets");
-IReadOnlyList<GeneratedFile> files = ContentBuilder.Generate(assets, only);
+// The interface content belongs to no catalogue entry, so picking entries leaves it alone.
+var files = new List<GeneratedFile>();
+if (!isInterfaceOnly)
+{
+    files.AddRange(ContentBuilder.Generate(assets, only));
+}
+
+if (only == null)
+{
+    files.AddRange(InterfaceBuilder.Generate(assets));
+}
+
 long total = 0;
 foreach (GeneratedFile file in files.OrderBy(f => f.RelativePath, StringComparer.Ordinal))
 {
