@@ -1,0 +1,33 @@
+using Engine.Audio;
+using Engine.SceneGraph;
+
+namespace Audio;
+
+/// <summary>
+/// Plays a short sound whenever the primary pointer goes down anywhere in the window, over any sound still playing;
+/// while muted it plays at a master volume of 0. Its creation applies the saved sound switch.
+/// </summary>
+public sealed class SoundPlayerOnTap : Component
+{
+    private AudioSource _audioSource = null!;
+
+    /// <summary>The tap sound; null plays nothing (a sound that could not be loaded).</summary>
+    public AudioClip? Sound { get; set; }
+
+    /// <summary>The sound state to apply; <see cref="AudioMuteChanger.Instance"/> unless the scene gives another.</summary>
+    public AudioMuteChanger? MuteState { get; init; }
+
+    protected override void OnCreated()
+    {
+        // Writing the state to itself creates it at scene start and applies the saved switch to the master volume.
+        var mute = MuteState ?? AudioMuteChanger.Instance;
+        mute.IsMute = mute.IsMute;
+        _audioSource = SceneObject.RequireComponent<AudioSource>();
+    }
+
+    protected override void OnFrameUpdate()
+    {
+        if (Scene.Input.PointerPressed && Sound is { } sound)
+            _audioSource.PlayOneShot(sound);
+    }
+}
