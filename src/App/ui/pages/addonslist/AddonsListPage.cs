@@ -1,4 +1,5 @@
 using App.UI.Core;
+using App.UI.Pages.MainMenu;
 using App.UI.Pool;
 using Assets.Scripts.AddonLoad;
 
@@ -16,6 +17,8 @@ public sealed class AddonsListPage : UISimplePage
             "the add-ons list page has no pool: add its pool to the scene")).GetFree();
         _addonPageDataStorage = addonPageDataStorage;
         InitializeProperties(_elementsContainer);
+        _elementsContainer.MenuButton.OnClick.AddListener(() => OnMenuButtonClick?.Invoke());
+        OnMenuButtonClick += OnMenuButton;
         var list = _elementsContainer.AddonsScrollRect;
         list.OnLastElementAdded += LoadNextAddonPageData;
         list.OnLastElementAdded += DisableLoadingElementIfNothingToLoad;
@@ -29,6 +32,11 @@ public sealed class AddonsListPage : UISimplePage
     public static IPool<AddonsListPageElementsContainer>? Pool { get; set; }
 
     public AddonsListPageElementsContainer Container => _elementsContainer;
+
+    public event Action? OnMenuButtonClick;
+
+    /// <summary>Opens the main menu over the list.</summary>
+    public void OnMenuButton() => _mainPageStack.ShowPageLast(new MainMenuPage(_mainPageStack));
 
     protected override void ReleaseElements() => _elementsContainer.SetFree();
 
