@@ -37,6 +37,9 @@ public sealed class DropdownList : Component
     /// <summary>Space kept between the panel and the window's edges.</summary>
     public float ScreenMargin { get; set; } = 8f;
 
+    /// <summary>Space between the dropdown and the panel.</summary>
+    public float Gap { get; set; }
+
     public Canvas Canvas { get; private set; } = null!;
 
     /// <summary>The rows in use, in option order.</summary>
@@ -100,15 +103,15 @@ public sealed class DropdownList : Component
     private void Place(Rect anchor, Vector2 screen)
     {
         var wanted = MathF.Min(shownCount * ItemHeight + ExtraHeight, MaxHeight);
-        var below = anchor.Y - ScreenMargin;
-        var above = screen.Y - anchor.YMax - ScreenMargin;
+        var below = anchor.Y - Gap - ScreenMargin;
+        var above = screen.Y - anchor.YMax - Gap - ScreenMargin;
         var isBelow = wanted <= below || below >= above;
         var height = MathF.Max(MathF.Min(wanted, isBelow ? below : above), MathF.Min(wanted, ItemHeight + ExtraHeight));
         Panel.AnchorMin = Vector2.Zero;
         Panel.AnchorMax = Vector2.Zero;
         Panel.Pivot = new Vector2(0f, isBelow ? 1f : 0f);
         Panel.SizeDelta = new Vector2(anchor.Width, height);
-        Panel.AnchoredPosition = new Vector2(anchor.X, isBelow ? anchor.Y : anchor.YMax);
+        Panel.AnchoredPosition = new Vector2(anchor.X, isBelow ? anchor.Y - Gap : anchor.YMax + Gap);
     }
 
     /// <summary>Moves the rows so that row <paramref name="index"/> lies inside the panel's view.</summary>

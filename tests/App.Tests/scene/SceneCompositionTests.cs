@@ -6,6 +6,7 @@ using App.UI.Pages.AddonsList;
 using App.UI.Core;
 using App.UI.Pages.StartLoading;
 using Assets.Scripts.AddonLoad;
+using Audio;
 using Engine.Hosting;
 using Engine.Localization;
 using Engine.Storage;
@@ -24,6 +25,7 @@ public sealed class SceneCompositionTests : IDisposable
     public SceneCompositionTests()
     {
         NowLanguage.ResetForTests();
+        AudioMuteChanger.ResetForTests();
         AddonPageDataStorage.ResetForTests();
         var paths = new AppPaths(folder.Combine("data"), folder.Combine("config"), Path.Combine(AppContext.BaseDirectory, "assets"));
         var preferences = new Preferences(paths.PreferencesFilePath, host.Log);
@@ -35,6 +37,7 @@ public sealed class SceneCompositionTests : IDisposable
     {
         PageStack.MainPageStack.RemoveFromStack(0, PageStack.MainPageStack.Count);
         NowLanguage.ResetForTests();
+        AudioMuteChanger.ResetForTests();
         AddonPageDataStorage.ResetForTests();
         folder.Dispose();
     }

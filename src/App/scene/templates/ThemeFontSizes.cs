@@ -31,4 +31,16 @@ public sealed class ThemeFontSizes
     public float PlaceholderDescription { get; internal set; } = 22f;
 
     public float PlaceholderHint { get; internal set; } = 20f;
+
+    /// <summary>The titles in the bars of the menu's pages.</summary>
+    public float PageTitle { get; internal set; } = 28f;
+
+    /// <summary>Headings inside a page's text.</summary>
+    public float Heading { get; internal set; } = 25f;
+
+    /// <summary>The running text of the instructions and the privacy policy.</summary>
+    public float BodyText { get; internal set; } = 20f;
+
+    /// <summary>Menu rows, dropdown captions and options, section labels.</summary>
+    public float MenuItem { get; internal set; } = 23f;
 }

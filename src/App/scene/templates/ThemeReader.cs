@@ -36,6 +36,12 @@ public static class ThemeReader
             Colour("barTrack", static (t, v) => t.Colours.BarTrack = v),
             Colour("barFill", static (t, v) => t.Colours.BarFill = v),
             Colour("button", static (t, v) => t.Colours.Button = v),
+            Colour("overlayDim", static (t, v) => t.Colours.OverlayDim = v),
+            Colour("panel", static (t, v) => t.Colours.Panel = v),
+            Colour("control", static (t, v) => t.Colours.Control = v),
+            Colour("highlight", static (t, v) => t.Colours.Highlight = v),
+            Colour("off", static (t, v) => t.Colours.Off = v),
+            Colour("link", static (t, v) => t.Colours.Link = v),
         ]),
         new("sizes",
         [
@@ -57,6 +63,10 @@ public static class ThemeReader
             Number("previewIndicator", 16, 400, static (t, v) => t.Sizes.PreviewIndicator = v),
             Number("listIndicator", 16, 400, static (t, v) => t.Sizes.ListIndicator = v),
             Number("indicatorRing", 1, 100, static (t, v) => t.Sizes.IndicatorRing = v),
+            Number("menuWidth", 200, 2000, static (t, v) => t.Sizes.MenuWidth = v),
+            Number("rowHeight", 32, 200, static (t, v) => t.Sizes.RowHeight = v),
+            Number("columnWidth", 200, 4000, static (t, v) => t.Sizes.ColumnWidth = v),
+            Number("iconSize", 12, 200, static (t, v) => t.Sizes.IconSize = v),
         ]),
         new("fontSizes",
         [
@@ -72,6 +82,10 @@ public static class ThemeReader
             Number("placeholderName", SmallestFont, LargestFont, static (t, v) => t.FontSizes.PlaceholderName = v),
             Number("placeholderDescription", SmallestFont, LargestFont, static (t, v) => t.FontSizes.PlaceholderDescription = v),
             Number("placeholderHint", SmallestFont, LargestFont, static (t, v) => t.FontSizes.PlaceholderHint = v),
+            Number("pageTitle", SmallestFont, LargestFont, static (t, v) => t.FontSizes.PageTitle = v),
+            Number("heading", SmallestFont, LargestFont, static (t, v) => t.FontSizes.Heading = v),
+            Number("bodyText", SmallestFont, LargestFont, static (t, v) => t.FontSizes.BodyText = v),
+            Number("menuItem", SmallestFont, LargestFont, static (t, v) => t.FontSizes.MenuItem = v),
         ]),
     ];
 

@@ -14,8 +14,9 @@ public sealed class PageTextsReaderTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
+    // Every text of the set, so a text added later is checked too.
     private static IEnumerable<IReadOnlyList<LocalizedString>> All(PageTexts texts) =>
-        [texts.Loading, texts.Failed, texts.Restart, texts.BackHint];
+        typeof(PageTexts).GetProperties().Select(property => (IReadOnlyList<LocalizedString>)property.GetValue(texts)!);
 
     [Fact]
     public void The_packaged_file_gives_every_text_in_each_offered_language_with_the_built_in_english()
@@ -42,7 +43,7 @@ public sealed class PageTextsReaderTests : IDisposable
                 "restart": { "en": 5, "pt": "Tentar de novo", "EN": "Retry" }
               },
               "addonPlaceholder": { "backHint": {} },
-              "settings": {}
+              "aboutPage": {}
             }
             """, "pages.json", log);
 
@@ -59,7 +60,7 @@ public sealed class PageTextsReaderTests : IDisposable
             "pages.json: startLoading.loading has no English text",
             "pages.json: startLoading.restart.en must be a text that is not empty",
             "pages.json: addonPlaceholder.backHint has no usable text",
-            "pages.json: \"settings\" is not a page with texts",
+            "pages.json: \"aboutPage\" is not a page with texts",
         ];
         Assert.Equal(expected.Length, log.Lines.Count);
         foreach (var (start, line) in expected.Zip(log.Lines))
