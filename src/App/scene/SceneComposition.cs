@@ -95,17 +95,19 @@ public static class SceneComposition
     }
 
     /// <summary>Above every page and list: each tap plays the sound and, unless time stands still, bursts where it landed.</summary>
-    private static void AddTapFeedback(Scene scene, AudioClip? sound, Theme theme)
+    /// <param name="muteState">The sound switch the player applies; the app's one when null.</param>
+    internal static ParticlePool AddTapFeedback(Scene scene, AudioClip? sound, Theme theme, AudioMuteChanger? muteState = null)
     {
         var feedback = scene.CreateObject("Tap feedback");
         feedback.Transform.Stretch();
         feedback.AddComponent(new Canvas { SortingOrder = TapFeedbackSortingOrder });
         feedback.AddComponent<AudioSource>();
-        feedback.AddComponent(new SoundPlayerOnTap { Sound = sound });
+        feedback.AddComponent(new SoundPlayerOnTap { Sound = sound, MuteState = muteState });
         var particles = scene.CreateObject("Tap particles", feedback);
         particles.Transform.Stretch();
         var pool = particles.AddComponent(new ParticlePool { ParticleTemplate = new TapParticleTemplate(theme) });
         feedback.AddComponent(new OnTapParticleSetter { ParticlePool = pool });
+        return pool;
     }
 
     /// <summary>The tap sound, or none after logging why: the app works the same without it.</summary>
