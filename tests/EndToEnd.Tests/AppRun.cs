@@ -97,6 +97,14 @@ public sealed class AppRun : IDisposable
         }
     }
 
+    /// <summary>Ends the program as a crash or a closed device would, and waits until it is gone with its window.</summary>
+    public async Task KillAsync()
+    {
+        if (!process.HasExited)
+            process.Kill(entireProcessTree: true);
+        await process.WaitForExitAsync();
+    }
+
     /// <summary>Polls the status file until a line starting with <paramref name="prefix"/> appears, and returns it.</summary>
     public async Task<string> WaitForStatusAsync(string prefix, TimeSpan? timeout = null)
     {

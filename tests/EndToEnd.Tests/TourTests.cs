@@ -8,7 +8,7 @@ namespace EndToEnd.Tests;
 /// tap and the back key. Screenshots stay in the test's folder.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public class TourTests
+public partial class TourTests
 {
     private const string Title = "Blockyard Add-ons";
 
@@ -57,13 +57,13 @@ public class TourTests
         Assert.Equal("page AddonsListPage", run.StatusLines().Last(l => l.StartsWith("page ", StringComparison.Ordinal)));
     }
 
-    private static async Task<ImageResult> ScreenshotAsync(AppRun run, XDoTool input, int count)
+    private static async Task<ImageResult> ScreenshotAsync(AppRun run, XDoTool input, int count, string? name = null)
     {
         await input.KeyAsync("Print");
         await WaitForStatusCountAsync(run, "screenshot ", count);
         var line = run.StatusLines().Where(l => l.StartsWith("screenshot ", StringComparison.Ordinal)).ElementAt(count - 1);
         var path = line["screenshot ".Length..];
-        File.Copy(path, Path.Combine(Path.GetDirectoryName(run.StatusFile!)!, $"tour-{count}.png"), overwrite: true);
+        File.Copy(path, Path.Combine(Path.GetDirectoryName(run.StatusFile!)!, $"tour-{name ?? count.ToString()}.png"), overwrite: true);
         return ImageResult.FromMemory(await File.ReadAllBytesAsync(path), ColorComponents.RedGreenBlue);
     }
 

@@ -66,6 +66,9 @@ public sealed class XDoTool
         }
     }
 
+    /// <summary>Gives the window a new size, as a user dragging its corner would.</summary>
+    public Task ResizeAsync(int width, int height) => RunAsync("windowsize", Window, width.ToString(), height.ToString());
+
     public async Task KeyAsync(string key)
     {
         // Keys sent to a window directly are marked synthetic and ignored: focus it and type for real.
