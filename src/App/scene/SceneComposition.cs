@@ -18,6 +18,7 @@ using Engine.Audio;
 using Engine.Diagnostics;
 using Engine.SceneGraph;
 using Engine.UI;
+using Language;
 using Particles;
 
 namespace App.Composition;
@@ -40,12 +41,14 @@ public static class SceneComposition
         var theme = ThemeReader.Load(Path.Combine(assets, "theme", "theme.json"), services.Log);
         var texts = PageTextsReader.Load(Path.Combine(assets, "texts", "pages.json"), services.Log);
         var overlayFade = AnimationParametersLoader.LoadCanvasGroup(Path.Combine(assets, "animations", "overlay-page.json"));
-        var pictures = InterfacePictures.Load(Path.Combine(assets, "interface"), scene.Textures, services.Log);
-        var parts = new ScreenParts(theme, pictures, language: null);
-        var policy = PrivacyPolicyText.Load(Path.Combine(assets, "texts", "privacy-policy.txt"),
-            PrivacySettingsReader.Load(Path.Combine(assets, "settings", "privacy.json"), services.Log), services.Log);
+        // What only the menu's pages show is read when one is first built: the first frame does not wait for it.
+        var parts = new ScreenParts(theme, new Lazy<InterfacePictures>(() =>
+            InterfacePictures.Load(Path.Combine(assets, "interface"), scene.Textures, services.Log)), language: null);
+        var policy = new Lazy<IReadOnlyList<LocalizedString>>(() => PrivacyPolicyText.Load(
+            Path.Combine(assets, "texts", "privacy-policy.txt"),
+            PrivacySettingsReader.Load(Path.Combine(assets, "settings", "privacy.json"), services.Log), services.Log));
         var instructions = new InstructionPageTemplates(screenSlide, parts, texts,
-            InstructionTextsReader.Load(Path.Combine(assets, "texts", "instructions.json"), services.Log),
+            new Lazy<InstructionTexts>(() => InstructionTextsReader.Load(Path.Combine(assets, "texts", "instructions.json"), services.Log)),
             new AddonImageCache(scene.Textures, assets, services.Log, services.Reporter));
         // The sound switch is the master volume of this scene's audio device.
         AudioMuteChanger.Configure(services.Preferences, scene.Backend.Audio);
@@ -57,7 +60,7 @@ public static class SceneComposition
             AddPagePool<StartLoadingPageElementsContainer, StartLoadingPagePool, StartLoadingPageCreator>(
                 scene, "Start loading page pool", canvases, new StartLoadingPageTemplate(screenSlide, theme, texts));
             AddPagePool<AddonsListPageElementsContainer, AddonsListPagePool, AddonsListPageCreator>(
-                scene, "Addons list page pool", canvases, new AddonsListPageTemplate(screenSlide, theme, new AddonsListCardTemplate(theme), pictures));
+                scene, "Addons list page pool", canvases, new AddonsListPageTemplate(screenSlide, theme, new AddonsListCardTemplate(theme), parts));
             AddPagePool<AddonPlaceholderPageElementsContainer, AddonPlaceholderPagePool, AddonPlaceholderPageCreator>(
                 scene, "Addon placeholder page pool", canvases, new AddonPlaceholderPageTemplate(screenSlide, theme, texts));
             AddPagePool<MainMenuPageElementsContainer, MainMenuPool, MainMenuCreator>(

@@ -18,9 +18,9 @@ namespace App.Composition.Templates;
 /// <param name="animations">The screen animator's slide.</param>
 /// <param name="theme">The look of the page; the cards' comes with <paramref name="cardTemplate"/>.</param>
 /// <param name="cardTemplate">The cards' look.</param>
-/// <param name="pictures">The menu button's icon; none draws its three bars instead.</param>
+/// <param name="parts">Where the menu button's icon comes from; without them the button shows a sign instead.</param>
 public sealed class AddonsListPageTemplate(AnchoredPositionAnimationParameters animations, Theme theme,
-    ITemplate<AddonsListCard> cardTemplate, InterfacePictures? pictures = null) : ITemplate<AddonsListPageElementsContainer>
+    ITemplate<AddonsListCard> cardTemplate, ScreenParts? parts = null) : ITemplate<AddonsListPageElementsContainer>
 {
     private const float TitleMargin = 24f;
     private const float LoadingElementHeight = 96f;
@@ -37,8 +37,8 @@ public sealed class AddonsListPageTemplate(AnchoredPositionAnimationParameters a
         var titleBar = scene.CreateObject("Title bar", safeArea);
         titleBar.Transform.TopBand(0, theme.Sizes.TitleBarHeight);
         titleBar.AddComponent(new Image { Color = theme.Colours.TitleBar, RaycastTarget = false });
-        var menuButton = new ScreenParts(theme, pictures ?? InterfacePictures.None, language: null)
-            .IconButton(scene, titleBar, "Menu button", pictures?.Menu, "=");
+        var menuButton = (parts ?? new ScreenParts(theme, InterfacePictures.None, language: null))
+            .IconButton(scene, titleBar, "Menu button", parts?.Pictures.Menu, "=");
         var title = scene.CreateObject("Title", titleBar);
         title.Transform.Stretch(left: TitleMargin + MenuButtonWidth, right: TitleMargin);
         title.AddOneLineLabel(theme.FontSizes.ListTitle, theme.FontSizes.SmallestTitle, theme.Colours.PrimaryText,

@@ -16,9 +16,10 @@ namespace App.Composition.Templates;
 /// (the short page also a bottom bar with the button to the long one), and the templates of their content blocks:
 /// headings, paragraphs and pictures.
 /// </summary>
+/// <param name="content">The blocks of every type, read when a page is first built rather than at start.</param>
 /// <param name="pictures">Where the instruction pictures are decoded, once for the run.</param>
 public sealed class InstructionPageTemplates(AnchoredPositionAnimationParameters slide, ScreenParts parts, PageTexts texts,
-    InstructionTexts content, AddonImageCache pictures)
+    Lazy<InstructionTexts> content, AddonImageCache pictures)
 {
     public ITemplate<ShortInstructionPageElementsContainer> Short => new Template<ShortInstructionPageElementsContainer>(BuildShort);
 
@@ -48,9 +49,9 @@ public sealed class InstructionPageTemplates(AnchoredPositionAnimationParameters
             BackButton = back,
             TextScrollRect = scroll,
             OnLongInstructionButton = toLong,
-            McaddonContentTemplateElements = Blocks(content.Of(InstructionType.Addon, isLong: false)),
-            McworldContentTemplateElements = Blocks(content.Of(InstructionType.World, isLong: false)),
-            McskinsContentTemplateElements = Blocks(content.Of(InstructionType.Skins, isLong: false)),
+            McaddonContentTemplateElements = Blocks(content.Value.Of(InstructionType.Addon, isLong: false)),
+            McworldContentTemplateElements = Blocks(content.Value.Of(InstructionType.World, isLong: false)),
+            McskinsContentTemplateElements = Blocks(content.Value.Of(InstructionType.Skins, isLong: false)),
         });
     }
 
@@ -64,9 +65,9 @@ public sealed class InstructionPageTemplates(AnchoredPositionAnimationParameters
         {
             BackButton = back,
             TextScrollRect = scroll,
-            McaddonContentTemplateElements = Blocks(content.Of(InstructionType.Addon, isLong: true)),
-            McworldContentTemplateElements = Blocks(content.Of(InstructionType.World, isLong: true)),
-            McskinsContentTemplateElements = Blocks(content.Of(InstructionType.Skins, isLong: true)),
+            McaddonContentTemplateElements = Blocks(content.Value.Of(InstructionType.Addon, isLong: true)),
+            McworldContentTemplateElements = Blocks(content.Value.Of(InstructionType.World, isLong: true)),
+            McskinsContentTemplateElements = Blocks(content.Value.Of(InstructionType.Skins, isLong: true)),
         });
     }
 

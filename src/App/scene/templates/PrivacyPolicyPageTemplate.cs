@@ -10,9 +10,12 @@ namespace App.Composition.Templates;
 /// The look of the privacy policy page: a title bar with the back button, the policy in a scrolling column (its
 /// addresses are links that open in the browser) and a bottom bar with the button that closes it.
 /// </summary>
-/// <param name="policy">The policy in every language (assets/texts/privacy-policy.txt, read by <see cref="PrivacyPolicyText"/>).</param>
+/// <param name="policy">
+/// The policy in every language (assets/texts/privacy-policy.txt, read by <see cref="PrivacyPolicyText"/>), read when
+/// the page is first built rather than at start.
+/// </param>
 public sealed class PrivacyPolicyPageTemplate(AnchoredPositionAnimationParameters slide, ScreenParts parts, PageTexts texts,
-    IReadOnlyList<LocalizedString> policy) : ITemplate<PrivacyPolicyPageElementsContainer>
+    Lazy<IReadOnlyList<LocalizedString>> policy) : ITemplate<PrivacyPolicyPageElementsContainer>
 {
     public PrivacyPolicyPageElementsContainer Build(Scene scene)
     {
@@ -29,7 +32,7 @@ public sealed class PrivacyPolicyPageTemplate(AnchoredPositionAnimationParameter
         paragraph.RaycastTarget = true;
         paragraph.LinkColor = theme.Colours.Link;
         paragraph.LineSpacing = 1.1f;
-        parts.Localize(text, policy);
+        parts.Localize(text, policy.Value);
         text.AddComponent<LinkInText>();
 
         return root.AddComponent(new PrivacyPolicyPageElementsContainer { BackButton = back, ApplyButton = apply, TextScrollRect = scroll });

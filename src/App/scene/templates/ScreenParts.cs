@@ -12,14 +12,20 @@ namespace App.Composition.Templates;
 /// The pieces the menu's pages are built from: a title bar with a back button, a scrolling column, section labels,
 /// rows that are buttons, icons and a bottom bar with one button. Every text follows the language.
 /// </summary>
-public sealed class ScreenParts(Theme theme, InterfacePictures pictures, NowLanguage? language)
+/// <param name="pictures">The icons and badges, loaded when a template first needs them rather than at start.</param>
+public sealed class ScreenParts(Theme theme, Lazy<InterfacePictures> pictures, NowLanguage? language)
 {
+    public ScreenParts(Theme theme, InterfacePictures pictures, NowLanguage? language)
+        : this(theme, new Lazy<InterfacePictures>(() => pictures), language)
+    {
+    }
+
     private const float BackButtonSize = 56f;
     private const float TitleLeft = 76f;
     public const float BottomBarHeight = 96f;
 
     public Theme Theme => theme;
-    public InterfacePictures Pictures => pictures;
+    public InterfacePictures Pictures => pictures.Value;
     public NowLanguage? Language => language;
 
     /// <summary>The area a full-screen page uses: the safe area above the banner strip.</summary>
@@ -37,7 +43,7 @@ public sealed class ScreenParts(Theme theme, InterfacePictures pictures, NowLang
         var bar = scene.CreateObject("Title bar", parent);
         bar.Transform.TopBand(0, theme.Sizes.TitleBarHeight);
         bar.AddComponent(new Image { Color = theme.Colours.TitleBar, RaycastTarget = false });
-        var back = IconButton(scene, bar, "Back button", pictures.Back, "<");
+        var back = IconButton(scene, bar, "Back button", Pictures.Back, "<");
         var label = scene.CreateObject("Title", bar);
         label.Transform.Stretch(left: TitleLeft, right: 24f);
         label.AddOneLineLabel(theme.FontSizes.PageTitle, theme.FontSizes.SmallestTitle, theme.Colours.PrimaryText, TextAlignment.MiddleLeft);

@@ -52,14 +52,14 @@ public sealed class ThemedTemplatesTests : IDisposable
         var pictures = InterfacePictures.Load(Path.Combine(AppContext.BaseDirectory, "assets", "interface"), host.Scene.Textures, host.Log);
         var parts = new ScreenParts(theme, pictures, language.State);
         var content = InstructionTextsReader.Load(Path.Combine(AppContext.BaseDirectory, "assets", "texts", "instructions.json"), host.Log);
-        var instructions = new InstructionPageTemplates(slide, parts, texts, content,
+        var instructions = new InstructionPageTemplates(slide, parts, texts, new(() => content),
             new Assets.Scripts.AddonLoad.AddonImageCache(host.Scene.Textures, "assets", host.Log, host.Log));
         var fade = AnimationParametersLoader.LoadCanvasGroup(Path.Combine(AppContext.BaseDirectory, "assets", "animations", "overlay-page.json"));
         return template switch
         {
             "main menu" => new MainMenuPageTemplate(fade, parts, texts).Build(host.Scene).SceneObject,
             "settings page" => new SettingsPageTemplate(slide, parts, texts).Build(host.Scene).SceneObject,
-            "privacy policy page" => new PrivacyPolicyPageTemplate(slide, parts, texts, texts.PrivacyPolicyTitle).Build(host.Scene).SceneObject,
+            "privacy policy page" => new PrivacyPolicyPageTemplate(slide, parts, texts, new(() => texts.PrivacyPolicyTitle)).Build(host.Scene).SceneObject,
             "short instruction page" => instructions.Short.Build(host.Scene).SceneObject,
             "long instruction page" => instructions.Long.Build(host.Scene).SceneObject,
             "instruction content" => Content(instructions, content),

@@ -44,7 +44,7 @@ internal sealed class MenuPagesScene : IDisposable
         Pictures = InterfacePictures.Load(Asset("interface"), scene.Textures, Host.Log);
         var parts = new ScreenParts(theme, Pictures, Language.State);
         Content = InstructionTextsReader.Load(Asset("texts", "instructions.json"), Host.Log);
-        var instructions = new InstructionPageTemplates(slide, parts, Texts, Content,
+        var instructions = new InstructionPageTemplates(slide, parts, Texts, new(() => Content),
             new AddonImageCache(scene.Textures, Asset(), Host.Log, Host.Log));
         var policy = PrivacyPolicyText.Load(Asset("texts", "privacy-policy.txt"), new PrivacySettings(), Host.Log);
 
@@ -54,7 +54,7 @@ internal sealed class MenuPagesScene : IDisposable
             MenuPool = Add<MainMenuPageElementsContainer, MainMenuPool, MainMenuCreator>(scene, canvases, new MainMenuPageTemplate(fade, parts, Texts));
             SettingsPool = Add<SettingsPageElementsContainer, SettingsPool, SettingsCreator>(scene, canvases, new SettingsPageTemplate(slide, parts, Texts, Mute));
             PrivacyPool = Add<PrivacyPolicyPageElementsContainer, PrivacyPolicyPool, PrivacyPolicyCreator>(scene, canvases,
-                new PrivacyPolicyPageTemplate(slide, parts, Texts, policy));
+                new PrivacyPolicyPageTemplate(slide, parts, Texts, new(() => policy)));
             ShortPool = Add<ShortInstructionPageElementsContainer, ShortInstructionPool, ShortInstructionPageCreator>(scene, canvases, instructions.Short);
             LongPool = Add<LongInstructionPageElementsContainer, LongInstructionPool, LongInstructionPageCreator>(scene, canvases, instructions.Long);
             scene.CreateObject("Pages controller").AddComponent(new UIPagesController { Stack = Stack });
