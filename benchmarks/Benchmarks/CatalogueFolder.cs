@@ -5,20 +5,29 @@ using System.Text.Json.Nodes;
 namespace Benchmarks;
 
 /// <summary>
-/// A temporary packaged-assets folder: the built app's fonts, animations, theme, texts, pictures and add-on files
-/// linked in, and a catalogue of <c>count</c> records that cycles the packaged ones under distinct ids. Deleted on dispose.
+/// A temporary packaged-assets folder: everything of the built app's copied in but the catalogue file (the app follows
+/// no link out of its assets folder), and a catalogue of <c>count</c> records that cycles the packaged ones under
+/// distinct ids. Deleted on dispose.
 /// </summary>
 public sealed class CatalogueFolder : IDisposable
 {
-    private static readonly string[] LinkedFolders = ["fonts", "animations", "theme", "texts", "addons", Path.Combine("catalogue", "images")];
-
     public CatalogueFolder(int count)
     {
         var packaged = Path.Combine(AppContext.BaseDirectory, "assets");
         AssetsPath = Directory.CreateTempSubdirectory("blockyard-assets-").FullName;
         Directory.CreateDirectory(Path.Combine(AssetsPath, "catalogue"));
-        foreach (var folder in LinkedFolders)
-            Directory.CreateSymbolicLink(Path.Combine(AssetsPath, folder), Path.Combine(packaged, folder));
+        // Everything but the catalogue file is the packaged folder's own.
+        foreach (var entry in Directory.EnumerateFileSystemEntries(packaged))
+        {
+            var name = Path.GetFileName(entry);
+            if (name == "catalogue")
+                continue;
+            if (Directory.Exists(entry))
+                Copy(entry, Path.Combine(AssetsPath, name));
+            else
+                File.Copy(entry, Path.Combine(AssetsPath, name));
+        }
+        Copy(Path.Combine(packaged, "catalogue", "images"), Path.Combine(AssetsPath, "catalogue", "images"));
 
         var real = JsonNode.Parse(File.ReadAllBytes(Path.Combine(packaged, "catalogue", "addons.json")))!["addons"]!.AsArray();
         var records = new JsonArray();
@@ -48,7 +57,6 @@ public sealed class CatalogueFolder : IDisposable
 
     public void Dispose()
     {
-        // The links go, never what they point at.
         try
         {
             Directory.Delete(AssetsPath, recursive: true);
@@ -56,5 +64,14 @@ public sealed class CatalogueFolder : IDisposable
         catch (IOException)
         {
         }
+    }
+
+    private static void Copy(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.EnumerateFiles(from))
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        foreach (var folder in Directory.EnumerateDirectories(from))
+            Copy(folder, Path.Combine(to, Path.GetFileName(folder)));
     }
 }

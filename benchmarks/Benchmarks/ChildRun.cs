@@ -3,8 +3,9 @@ using System.Diagnostics;
 namespace Benchmarks;
 
 /// <summary>
-/// Runs one part of a scenario in a fresh benchmark process: the app keeps process-wide state (the page stack, the
-/// catalogue), so every composed scene gets a process of its own. The child's lines are passed through.
+/// Runs one part of a scenario in a fresh benchmark process, so each measured scene starts as cold (code not yet
+/// compiled, an empty heap) as a user's run does and no earlier scene's garbage is collected during it. The child's
+/// lines are passed through.
 /// </summary>
 public static class ChildRun
 {

@@ -1,3 +1,5 @@
+using AD.Admob;
+using AD.UnityAds;
 using Engine.SceneGraph;
 using App.Shell;
 using App.Composition;
@@ -5,13 +7,13 @@ using Engine.Headless;
 using Engine.Hosting;
 using Engine.Localization;
 using Engine.Time;
-using Language;
 
 namespace Benchmarks;
 
 /// <summary>
-/// The composed app scene on the headless backend with a manual clock, its data in a fresh temp folder. The app keeps
-/// process-wide state (the page stack, the catalogue), so compose one per process.
+/// The composed app scene on the headless backend with a manual clock, its data in a fresh temp folder. Its app state
+/// (the page stack, the catalogue) is the scope of the flow that built it: run its frames on that flow.
+/// It runs as for a user who has answered the consent question before.
 /// </summary>
 public sealed class HeadlessApp : IDisposable
 {
@@ -20,8 +22,12 @@ public sealed class HeadlessApp : IDisposable
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), $"blockyard-bench-{Guid.NewGuid():N}");
     private readonly AppServices services;
 
+    /// <summary>The run the scenarios that measure the app itself use: no ad ever loads, so nothing covers the pages.</summary>
+    public static readonly AppOptions WithoutAds = new(Headless: true, AdsFill: 0);
+
     /// <param name="packagedAssetsPath">The packaged assets folder to read; the built app's own when null.</param>
-    public HeadlessApp(int width = 540, int height = 960, string? packagedAssetsPath = null)
+    /// <param name="options">The command line's options; <see cref="WithoutAds"/> when null.</param>
+    public HeadlessApp(int width = 540, int height = 960, string? packagedAssetsPath = null, AppOptions? options = null)
     {
         services = AppServices.Create(dataFolder);
         if (packagedAssetsPath is not null)
@@ -29,17 +35,19 @@ public sealed class HeadlessApp : IDisposable
             {
                 Paths = new AppPaths(services.Paths.PersistentDataPath, services.Paths.ConfigPath, packagedAssetsPath),
             };
-        NowLanguage.Configure(services.Preferences, static () => SystemLanguage.English, services.Locales);
+        services.Preferences.SetString(AdmobController.IsAdmobNpaKey, "0");
+        services.Preferences.SetString(UnityAdsController.IsUnityAdsConsentKey, "true");
         Backend.HeadlessScreen.Width = width;
         Backend.HeadlessScreen.Height = height;
         Scene = new Scene(Clock, Backend, services.Log, services.Reporter);
         SynchronizationContext.SetSynchronizationContext(Scene.Context);
-        SceneComposition.Compose(Scene, services, new AppOptions(Headless: true));
+        Scope = SceneComposition.Compose(Scene, services, options ?? WithoutAds, static () => SystemLanguage.English);
     }
 
     public ManualClock Clock { get; } = new();
     public HeadlessBackend Backend { get; } = new();
     public Scene Scene { get; }
+    public AppScope Scope { get; }
     public Engine.Rendering.SceneRenderer Renderer { get; } = new();
 
     public void Frame(double seconds = FrameSeconds)

@@ -68,7 +68,8 @@ public static class ListScenario
         var previews = Math.Min(count, folder.DistinctRecords);
         var scroll = list.ScrollRect;
         var input = app.Scene.Input;
-        input.PointerPosition = list.RectTransform.WorldRect.Center;
+        var centre = list.RectTransform.WorldRect.Center;
+        input.MovePointer(centre, app.Clock.Now);
 
         var sizes = new ThemeSizes();
         var stride = sizes.CardHeight + sizes.ListGap;
@@ -99,7 +100,7 @@ public static class ListScenario
                 break;
             }
             var steady = images.DecodedCount >= previews;
-            input.Wheel = -WheelNotches;
+            input.TurnWheel(centre, -WheelNotches, app.Clock.Now);
             Measure(app, scrolling, steady ? downSteady : null);
             cards.Add(list.CardsInUseCount);
         }
@@ -124,7 +125,7 @@ public static class ListScenario
                 reachedFirst = true;
                 break;
             }
-            input.Wheel = WheelNotches;
+            input.TurnWheel(centre, WheelNotches, app.Clock.Now);
             Measure(app, scrolling, images.DecodedCount >= previews ? upSteady : null);
             cards.Add(list.CardsInUseCount);
         }
@@ -140,7 +141,6 @@ public static class ListScenario
         var flingCards = new CardCount();
         var flingCount = 0;
         var flingWarmUp = new FrameSamples(FlingFrames + FlingMoveFrames + 2);
-        var centre = list.RectTransform.WorldRect.Center;
         var from = centre - new Vector2(0, FlingLength / 2);
         var to = centre + new Vector2(0, FlingLength / 2);
         // The first half warms up: the drag path's first calls, and the card a drag may add beyond the usual window.
@@ -152,18 +152,16 @@ public static class ListScenario
                 sample = flings;
                 flingCount = 0;
             }
-            input.PointerPosition = from;
-            input.PointerDown = true;
-            input.PointerPressed = true;
+            input.MovePointer(from, app.Clock.Now);
+            input.PressPointer(from, app.Clock.Now);
             Measure(app, sample, null);
             for (var i = 1; i <= FlingMoveFrames; i++)
             {
-                input.PointerPosition = Vector2.Lerp(from, to, i / (float)FlingMoveFrames);
+                input.MovePointer(Vector2.Lerp(from, to, i / (float)FlingMoveFrames), app.Clock.Now);
                 Measure(app, sample, null);
                 flingCards.Add(list.CardsInUseCount);
             }
-            input.PointerDown = false;
-            input.PointerReleased = true;
+            input.ReleasePointer(to, app.Clock.Now);
             Measure(app, sample, null);
             flingCount++;
             while (flings.Count < FlingFrames && Math.Abs(scroll.Velocity.Y) > FlingAgainBelow)
@@ -196,19 +194,21 @@ public static class ListScenario
 
     /// <summary>
     /// Runs frames as long as the scene allows one to be (a quarter of a second) until the list page is on the main
-    /// stack; returns the scene seconds that took.
+    /// stack, which also waits for the catalogue's read; returns the scene seconds that took.
     /// </summary>
     public static double SkipStartWait(HeadlessApp app, out AddonsListDynamicScrollRect? list)
     {
         var step = app.Scene.Time.MaxDeltaTime;
         var start = app.Clock.Now;
         list = null;
-        while (app.Clock.Now - start < 60)
+        // The catalogue is read on a worker meanwhile, at the machine's pace: scene time counts once it has been read.
+        var read = app.Scene.Find("Packaged addons")?.GetComponent<AddonPageDataElementsContainer>()?.ReadTask ?? Task.CompletedTask;
+        var sinceRead = 0.0;
+        while ((list = FindList()) is null && sinceRead < 60)
         {
-            list = FindList();
-            if (list is not null)
-                break;
             app.Frame(step);
+            if (read.IsCompleted)
+                sinceRead += step;
         }
         return app.Clock.Now - start;
     }
@@ -231,7 +231,7 @@ public static class ListScenario
 
     private static void Wheel(HeadlessApp app, float notches)
     {
-        app.Scene.Input.Wheel = notches;
+        app.Scene.Input.TurnWheel(app.Scene.Input.PointerPosition, notches, app.Clock.Now);
         app.Frame();
     }
 

@@ -4,39 +4,56 @@ namespace Benchmarks;
 
 /// <summary>
 /// Measurements, printed as plain lines; never assertions. Usage:
-/// <c>dotnet run -c Release --project benchmarks/Benchmarks -- SCENARIO...</c>.
+/// <c>dotnet run -c Release --project benchmarks/Benchmarks -- SCENARIO... [OPTIONS]</c>.
 /// </summary>
 public static class Program
 {
     private static readonly Dictionary<string, Scenario> Scenarios = new()
     {
         ["frame"] = new("the composed scene on the headless backend: CPU time and bytes allocated per frame",
-            FrameScenario.Run),
-        ["startup"] = new("the real program in a window: process start to first drawn frame", StartupScenario.Run),
+            _ => FrameScenario.Run()),
+        [StartupScenario.Name] = new("the real program and the minimal raylib program in a window: process start to " +
+                                     "first drawn frame", StartupScenario.Run),
+        [WindowScenario.Name] = new("the real program in a window beside the minimal raylib program: process CPU at rest " +
+                                    "and scrolling, resident memory after start and after scrolling", WindowScenario.Run),
         [ListScenario.Name] = new("the add-ons list with 24, 1,000 and 10,000 records scrolled to the end and back: " +
-                                  "frame times, bytes per frame, cards alive", ListScenario.Run),
-        [StartupListScenario.Name] = new("headless: composition to the first list frame with a card, 10,000 records",
-            StartupListScenario.Run),
-        [CopyScenario.Name] = new("the packaged-file copy against cp on a 200 MB file", CopyScenario.Run),
+                                  "frame times, bytes per frame, cards alive", _ => ListScenario.Run()),
+        [StartupListScenario.Name] = new("headless: composition to the first list frame with a card and memory after start, 24 and 10,000 records",
+            _ => StartupListScenario.Run()),
+        [CopyScenario.Name] = new("the packaged-file copy against cp on one large file", CopyScenario.Run),
+        [DownloadScenario.Name] = new("a 200 MB object from a local server against curl", _ => DownloadScenario.Run()),
+        [PartDownloadsScenario.Name] = new("100 part downloads at once, three rounds: time and connections",
+            _ => PartDownloadsScenario.Run()),
+        [ObjectListScenario.Name] = new("a 10,000-entry object list read and shuffled off the main thread",
+            _ => ObjectListScenario.Run()),
+        [ServerStartupScenario.Name] = new("the server road to the first card with 24 and 10,000 records",
+            _ => ServerStartupScenario.Run()),
+        [AdsScenario.Name] = new("headless: frames while the first interstitial covers the list, then the list with the banner",
+            _ => AdsScenario.Run()),
     };
 
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == ChildRun.Flag)
             return RunChild(args[1..]);
-        if (args.Length == 0 || args.Any(a => !Scenarios.ContainsKey(a)))
+        var names = new List<string>();
+        var options = BenchmarkOptions.Parse(args, names, out var error);
+        var unknown = names.FirstOrDefault(name => !Scenarios.ContainsKey(name));
+        if (options is null || unknown is not null || names.Count == 0)
         {
-            var unknown = args.FirstOrDefault(a => !Scenarios.ContainsKey(a));
-            if (unknown is not null)
+            if (options is null)
+                Console.Error.WriteLine($"error: {error}");
+            else if (unknown is not null)
                 Console.Error.WriteLine($"error: no scenario named \"{unknown}\"");
-            Console.Error.WriteLine("usage: Benchmarks SCENARIO... where SCENARIO is one of:");
+            Console.Error.WriteLine("usage: Benchmarks SCENARIO... [OPTIONS] where SCENARIO is one of:");
             foreach (var (name, scenario) in Scenarios)
                 Console.Error.WriteLine($"  {name,-13} {scenario.Description}");
+            Console.Error.WriteLine(BenchmarkOptions.Usage);
             return 2;
         }
-        foreach (var name in args)
+        foreach (var name in names)
         {
-            var code = Scenarios[name].Run();
+            var code = Scenarios[name].Run(options);
             if (code != 0)
                 return code;
         }
@@ -47,7 +64,10 @@ public static class Program
     private static int RunChild(string[] args) => args switch
     {
         [ListScenario.Name, var count] => ListScenario.RunOne(int.Parse(count, CultureInfo.InvariantCulture)),
-        [StartupListScenario.Name] => StartupListScenario.RunInProcess(),
+        [StartupListScenario.Name, var count, var assets] =>
+            StartupListScenario.RunInProcess(int.Parse(count, CultureInfo.InvariantCulture), assets),
+        [ServerStartupScenario.Name, var count] => ServerStartupScenario.RunOne(int.Parse(count, CultureInfo.InvariantCulture)),
+        [ReferenceWindow.Name, var mode] => ReferenceWindow.Run(mode),
         _ => 2,
     };
 }

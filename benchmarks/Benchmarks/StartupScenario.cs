@@ -1,78 +1,70 @@
-using System.Diagnostics;
-using System.Globalization;
-using Engine.Raylib;
 
 namespace Benchmarks;
 
 /// <summary>
-/// Starts the real program in a window, as a person would, and reads how long after its process started it drew its
-/// first frame (the program writes that to its status file). One run warms the disk cache and is not counted.
+/// Process start to first drawn frame, seen from outside (from just before the process starts to the line it prints
+/// once the frame is drawn), for the minimal raylib program and the real program: as built (JIT) and published with
+/// ReadyToRun, on the packaged 24 records and on 10,000. One warm-up run each; then rounds in which every program
+/// runs once, each round in another order, so none always runs on a warmer machine.
 /// </summary>
 public static class StartupScenario
 {
-    private const int CountedRuns = 5;
-    private const string FirstFramePrefix = "first-frame ";
+    public const string Name = "startup";
 
-    public static int Run()
+    private const string FirstFramePrefix = "first-frame";
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+
+    public static int Run(BenchmarkOptions options)
     {
-        if (!X11Display.IsReachable(out var problem))
-        {
-            Console.Error.WriteLine($"startup: {problem}");
+        var published = PublishedApp.ForWindows(Name);
+        if (published is null)
             return 1;
-        }
-        var app = Path.Combine(AppContext.BaseDirectory, "BlockyardAddons.dll");
-        var folder = Directory.CreateTempSubdirectory("blockyard-startup-").FullName;
-        try
+        using var small = new CatalogueFolder(24);
+        using var large = new CatalogueFolder(10_000);
+        using var built24 = new AppFolder(AppContext.BaseDirectory, small);
+        using var published24 = new AppFolder(published, small);
+        using var published10000 = new AppFolder(published, large);
+        var subjects = new (string Label, IEnumerable<string> Arguments)[]
         {
-            var samples = new List<long>();
-            for (var run = 0; run <= CountedRuns; run++)
+            ("minimal raylib program", [Path.Combine(AppContext.BaseDirectory, "Benchmarks.dll"), ChildRun.Flag, ReferenceWindow.Name, "first-frame"]),
+            ("app as built (JIT), 24 records", built24.Arguments(frames: 2)),
+            ("app ReadyToRun, 24 records", published24.Arguments(frames: 2)),
+            ("app ReadyToRun, 10,000 records", published10000.Arguments(frames: 2)),
+        };
+        var samples = subjects.Select(_ => new Samples()).ToArray();
+        for (var round = 0; round <= options.Runs; round++)
+        {
+            for (var k = 0; k < subjects.Length; k++)
             {
-                var milliseconds = FirstFrameMilliseconds(app, folder, run);
+                var index = (k + round) % subjects.Length;
+                var milliseconds = FirstFrame(subjects[index].Label, subjects[index].Arguments);
                 if (milliseconds is null)
                     return 1;
-                if (run > 0)
-                    samples.Add(milliseconds.Value);
+                if (round > 0)
+                    samples[index].Add(milliseconds.Value);
             }
-            samples.Sort();
-            Console.WriteLine($"startup: median {samples[samples.Count / 2]} ms from process start to first drawn frame " +
-                              $"({CountedRuns} runs after 1 warm-up: {string.Join(", ", samples)} ms)");
-            return 0;
         }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+
+        var medians = samples.Select(s => s.Median).ToArray();
+        for (var i = 0; i < subjects.Length; i++)
+            Console.WriteLine($"{Name}: {subjects[i].Label,-32} median {medians[i],4:F0} ms to the first drawn frame " +
+                              $"({samples[i].List()})");
+        Console.WriteLine($"{Name}: ratio to the minimal program: JIT {medians[1] / medians[0]:F2}, ReadyToRun {medians[2] / medians[0]:F2}; " +
+                          $"ReadyToRun saves {medians[1] - medians[2]:F0} ms");
+        Console.WriteLine($"{Name}: 10,000 records against 24 (ReadyToRun): {medians[3] / medians[2]:F2} " +
+                          $"(+{medians[3] - medians[2]:F0} ms); {options.Runs} runs each after 1 warm-up, in rotating order");
+        return 0;
     }
 
-    private static long? FirstFrameMilliseconds(string app, string folder, int run)
+    private static double? FirstFrame(string label, IEnumerable<string> arguments)
     {
-        var status = Path.Combine(folder, $"status-{run}.txt");
-        var info = new ProcessStartInfo("dotnet")
+        using var process = WatchedProcess.Start("dotnet", arguments);
+        var line = process.WaitForLine(FirstFramePrefix, Timeout);
+        if (line is null || !process.WaitForExit(Timeout))
         {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        foreach (var argument in new[] { app, "--frames", "10", "--status-file", status, "--data-dir", Path.Combine(folder, "data") })
-            info.ArgumentList.Add(argument);
-        using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
-        {
-            process.Kill(entireProcessTree: true);
-            Console.Error.WriteLine("startup: the program did not exit within 60 s");
+            Console.Error.WriteLine($"{Name}: {label}: no first frame within {Timeout.TotalSeconds:F0} s\n{process.Errors}");
             return null;
         }
-        var line = File.Exists(status)
-            ? File.ReadLines(status).FirstOrDefault(l => l.StartsWith(FirstFramePrefix, StringComparison.Ordinal))
-            : null;
-        if (process.ExitCode != 0 || line is null)
-        {
-            Console.Error.WriteLine($"startup: run {run} failed with exit code {process.ExitCode} and no first frame\n" +
-                                    output.Result + errors.Result);
-            return null;
-        }
-        return long.Parse(line[FirstFramePrefix.Length..], CultureInfo.InvariantCulture);
+        return line.Value.Milliseconds;
     }
 }

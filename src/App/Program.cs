@@ -2,12 +2,13 @@ using Engine.SceneGraph;
 using App.Shell;
 using App.Composition;
 using App.Composition.Templates;
-using Language;
+using Engine.Diagnostics;
 using Engine.Headless;
 using Engine.Hosting;
 using Engine.Localization;
 using Engine.Raylib;
 using Engine.Time;
+using Platform.Ads;
 
 namespace App;
 
@@ -15,7 +16,15 @@ public static class Program
 {
     public const string WindowTitle = Look.ProductTitle;
 
-    /// <returns>0 on a normal end, 1 when the run failed, 2 when the arguments are wrong.</returns>
+    public const int ExitFailed = 1;
+    public const int ExitWrongArguments = 2;
+    public const int ExitAlreadyRunning = 3;
+
+    /// <returns>
+    /// 0 on a normal end, <see cref="ExitFailed"/> when the run failed (a data folder that cannot be used, no display,
+    /// a fault), <see cref="ExitWrongArguments"/> when the arguments are wrong, <see cref="ExitAlreadyRunning"/> when
+    /// another instance runs on the same data folder.
+    /// </returns>
     public static int Main(string[] args)
     {
         var options = CommandLine.Parse(args, out var error);
@@ -28,30 +37,46 @@ public static class Program
             }
             Console.Error.WriteLine($"error: {error}");
             Console.Error.WriteLine(CommandLine.Usage);
-            return 2;
+            return ExitWrongArguments;
         }
-        if (options.ServerUrl is not null)
+
+        AppPaths paths;
+        try
         {
-            // Taking a flag and quietly showing the packaged catalogue instead would mislead.
-            Console.Error.WriteLine("error: --server: the storage-server catalogue is not available yet; run without --server");
-            Console.Error.WriteLine(CommandLine.Usage);
-            return 2;
+            paths = AppPaths.ForThisProcess(options.DataDir);
         }
-        if (!options.Headless && !X11Display.IsReachable(out var problem))
+        catch (DirectoryNotFoundException noHome)
         {
-            Console.Error.WriteLine($"error: {problem}");
-            return 1;
+            Console.Error.WriteLine($"error: {noHome.Message}");
+            return ExitFailed;
         }
+        using var folderLock = DataFolderLock.Take(paths, out var folderProblem, out var isHeldByAnother);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"error: {folderProblem}");
+            if (!isHeldByAnother)
+                return ExitFailed;
+            // The folder is fine, so the log there hears of the refused start too.
+            using var log = new FileLog(paths.LogsPath);
+            log.WriteToFile(LogLevel.Warning, $"a second start was refused: {folderProblem}");
+            return ExitAlreadyRunning;
+        }
+
+        using var services = AppServices.Create(paths);
+        // A fault on another thread ends the process; it still leaves its trace where a fault on this one does.
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+            Environment.Exit(Fail(services, "the app stopped", e.ExceptionObject as Exception));
         var status = new AppStatus(options.StatusFile);
         try
         {
-            Run(options, status);
+            if (!options.Headless && !X11Display.IsReachable(out var displayProblem))
+                return Fail(services, displayProblem);
+            Run(options, services, status);
             return 0;
         }
         catch (Exception failure)
         {
-            Console.Error.WriteLine($"error: the app stopped: {failure}");
-            return 1;
+            return Fail(services, "the app stopped", failure);
         }
         finally
         {
@@ -59,10 +84,28 @@ public static class Program
         }
     }
 
-    private static void Run(AppOptions options, AppStatus status)
+    /// <summary>
+    /// Tells what ends the run in one line on the console, and writes it with its details to the log file and the
+    /// error report, so a run started from a desktop menu leaves a trace.
+    /// </summary>
+    private static int Fail(AppServices services, string what, Exception? failure = null)
     {
-        using var services = AppServices.Create(options.DataDir);
-        NowLanguage.Configure(services.Preferences, DeviceLanguage.Current, services.Locales);
+        var line = failure is null ? what : $"{what}: {failure.Message}";
+        Console.Error.WriteLine($"error: {line}");
+        var details = failure is null ? line : $"{line}\n{failure}";
+        if (services.Log is FileLog file)
+            file.WriteToFile(LogLevel.Error, details);
+        else
+            services.Log.Error(details);
+        if (failure is null)
+            services.Reporter.ReportError(line);
+        else
+            services.Reporter.ReportUnhandled(failure);
+        return ExitFailed;
+    }
+
+    private static void Run(AppOptions options, AppServices services, AppStatus status)
+    {
         var screenshots = Path.Combine(services.Paths.PersistentDataPath, "screenshots");
         if (!options.Headless)
         {
@@ -72,12 +115,17 @@ public static class Program
             Directory.SetCurrentDirectory(screenshots);
         }
         using var backend = CreateBackend(options);
+        if (backend is RaylibBackend { PointerProblem.Length: > 0 } window)
+            services.Log.Warning(window.PointerProblem);
         var scene = new Scene(new RealClock(), backend, services.Log, services.Reporter);
         // Work the composition starts must resume on the loop's thread, as everything after it does.
         SynchronizationContext.SetSynchronizationContext(scene.Context);
-        SceneComposition.Compose(scene, services, options);
+        SceneComposition.Compose(scene, services, options, DeviceLanguage.Current);
         if (status.Path is not null)
-            scene.CreateObject("Run status").AddComponent(new RunStatusReporter(status));
+            scene.CreateObject("Run status").AddComponent(new RunStatusReporter(status)
+            {
+                AdStage = scene.Find("Ad networks")?.GetComponent<SimulatedAdNetworks>()?.Stage,
+            });
         var loop = new GameLoop(scene, backend)
         {
             ScreenshotFolder = screenshots,

@@ -1,4 +1,5 @@
 using Engine.Audio;
+using Engine.Async;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Rendering;
@@ -17,11 +18,23 @@ public sealed class RaylibBackend : IBackend
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
+    // A rest looks for posted work this often, and, without the pointer's own connection, at the window: what comes
+    // waits at most this long. A look at raylib's events costs several system calls.
+    private const double RestSliceSeconds = 0.004;
+
+    // How often a rest on the pointer's connection still lets raylib gather: a close request reaches raylib alone.
+    private const double GatheringSeconds = 0.1;
+
     private readonly RaylibScreen screen = new();
     private readonly RaylibFonts fonts;
     private readonly RaylibGraphicsDevice device;
     private readonly RaylibTextureLoader textures;
     private readonly RaylibAudioDevice audio;
+    private readonly X11PointerInput? x11Pointer;
+    private bool eventsPolled;
+    private double lastGathering;
+    private bool wasFocused;
+    private bool wasMinimized;
     private bool disposed;
 
     /// <param name="title">The window's title.</param>
@@ -38,11 +51,16 @@ public sealed class RaylibBackend : IBackend
         fonts.HasGraphicsContext = true;
         // Escape is the app's back key, not a way out.
         SetExitKey(KeyboardKey.Null);
-        SetTargetFPS(60);
+        SetTargetFPS(GameLoop.FramesPerSecond);
         device = new RaylibGraphicsDevice(fonts);
         textures = new RaylibTextureLoader(Environment.CurrentManagedThreadId);
         audio = new RaylibAudioDevice();
+        x11Pointer = X11PointerInput.TryOpen(out var problem);
+        PointerProblem = problem;
     }
+
+    /// <summary>Why the pointer is read through raylib's per-frame state instead of event by event; empty when it is not.</summary>
+    public string PointerProblem { get; }
 
     public IScreen Screen => screen;
     public IGraphicsDevice Graphics => device;
@@ -51,26 +69,124 @@ public sealed class RaylibBackend : IBackend
     public IAudioDevice Audio => audio;
     public bool IsCloseRequested => WindowShouldClose();
 
+    public bool NeedsRedraw { get; private set; }
+
     public void PollInput(InputState input)
     {
+        // Drawing a frame gathers raylib's events; between frames this call does. raylib's key queue and button
+        // changes last until the next gathering, so each gathering is read exactly once.
+        if (!eventsPolled)
+            PollInputEvents();
+        eventsPolled = false;
+        lastGathering = GetTime();
+        WatchWindow();
         var height = GetRenderHeight();
-        input.PointerPosition = ScreenMapping.ToWorld(GetMousePosition(), height);
-        input.PointerDown = IsMouseButtonDown(MouseButton.Left);
-        input.PointerPressed = IsMouseButtonPressed(MouseButton.Left);
-        input.PointerReleased = IsMouseButtonReleased(MouseButton.Left);
-        input.Wheel = GetMouseWheelMove();
+        var now = GetTime();
+        if (x11Pointer is not null)
+            ReadX11Pointer(input, height, now);
+        else
+            PollPointerState(input, height, now);
+        // The key queue keeps a key pressed and released within one frame; the key's state would not show it.
+        for (var key = (KeyboardKey)GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)GetKeyPressed())
+        {
+            if (key == KeyboardKey.Escape)
+                input.PressKey(InputKey.Back, now);
+            // F12 is taken: raylib saves its own capture on it.
+            else if (key == KeyboardKey.PrintScreen)
+                input.PressKey(InputKey.Screenshot, now);
+            else if (key == KeyboardKey.Left)
+                input.PressKey(InputKey.Left, now);
+            else if (key == KeyboardKey.Right)
+                input.PressKey(InputKey.Right, now);
+            else if (key == KeyboardKey.Up)
+                input.PressKey(InputKey.Up, now);
+            else if (key == KeyboardKey.Down)
+                input.PressKey(InputKey.Down, now);
+            else if (key == KeyboardKey.Enter || key == KeyboardKey.KpEnter)
+                input.PressKey(InputKey.Enter, now);
+        }
+        // A held arrow repeats, which the key queue does not show.
+        if (IsKeyPressedRepeat(KeyboardKey.Up))
+            input.PressKey(InputKey.Up, now);
+        if (IsKeyPressedRepeat(KeyboardKey.Down))
+            input.PressKey(InputKey.Down, now);
+    }
+
+    /// <summary>
+    /// Watches the window without drawing (raylib's own event waiting blocks with no time limit, so it is not used).
+    /// With the pointer on its own X connection the thread sleeps on that connection, which also hears keys and window
+    /// changes, and raylib gathers its events only when there are some, or now and then for what only raylib hears (a
+    /// close request); otherwise raylib gathers every few milliseconds.
+    /// </summary>
+    public void Rest(InputState input, double longestSeconds, WakeSignal wake)
+    {
+        var end = GetTime() + longestSeconds;
+        while (!wake.IsSet)
+        {
+            var left = end - GetTime();
+            if (left <= 0)
+                return;
+            var slice = Math.Min(left, RestSliceSeconds);
+            if (x11Pointer is null)
+            {
+                if (wake.Wait(TimeSpan.FromSeconds(slice)))
+                    return;
+                PollInput(input);
+            }
+            else if ((x11Pointer.WaitForEvent(slice) &&
+                      ReadX11Pointer(input, GetRenderHeight(), GetTime()).HasFlag(X11PointerInput.WindowEvents.ForRaylib)) ||
+                     GetTime() - lastGathering >= GatheringSeconds)
+            {
+                PollInput(input);
+            }
+            if (input.Count > 0 || NeedsRedraw || WindowShouldClose())
+                return;
+        }
+    }
+
+    private X11PointerInput.WindowEvents ReadX11Pointer(InputState input, float height, double now)
+    {
+        var seen = x11Pointer!.Read(input, height, now);
+        if (seen.HasFlag(X11PointerInput.WindowEvents.Exposed))
+            NeedsRedraw = true;
+        return seen;
+    }
+
+    /// <summary>A window shown again after being minimised, or given the focus back, may have lost its picture.</summary>
+    private void WatchWindow()
+    {
+        var focused = IsWindowFocused();
+        var minimized = IsWindowMinimized();
+        if (IsWindowResized() || focused != wasFocused || minimized != wasMinimized)
+            NeedsRedraw = true;
+        wasFocused = focused;
+        wasMinimized = minimized;
+    }
+
+    /// <summary>
+    /// raylib's view of the pointer: the button's state compared between two frames (a press and release in between
+    /// show as neither) and the frame's last wheel value.
+    /// </summary>
+    private static void PollPointerState(InputState input, float height, double now)
+    {
+        var position = ScreenMapping.ToWorld(GetMousePosition(), height);
+        if (position != input.PointerPosition)
+            input.MovePointer(position, now);
+        if (IsMouseButtonPressed(MouseButton.Left))
+            input.PressPointer(position, now);
+        if (IsMouseButtonReleased(MouseButton.Left))
+            input.ReleasePointer(position, now);
+        var wheel = GetMouseWheelMove();
+        if (wheel != 0)
+            input.TurnWheel(position, wheel, now);
         // GLFW reports a mouse's back button as its fourth button, which raylib calls Side.
-        input.BackPressed = IsKeyPressed(KeyboardKey.Escape) || IsMouseButtonPressed(MouseButton.Side) ||
-                            IsMouseButtonPressed(MouseButton.Back);
-        // F12 is taken: raylib saves its own capture on it.
-        input.ScreenshotPressed = IsKeyPressed(KeyboardKey.PrintScreen);
-        input.UpPressed = IsKeyPressed(KeyboardKey.Up) || IsKeyPressedRepeat(KeyboardKey.Up);
-        input.DownPressed = IsKeyPressed(KeyboardKey.Down) || IsKeyPressedRepeat(KeyboardKey.Down);
-        input.SubmitPressed = IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter);
+        if (IsMouseButtonPressed(MouseButton.Side) || IsMouseButtonPressed(MouseButton.Back))
+            input.PressKey(InputKey.Back, now);
     }
 
     public void BeginDraw()
     {
+        NeedsRedraw = false;
         BeginDrawing();
         device.BeginFrame(GetRenderHeight());
     }
@@ -79,21 +195,32 @@ public sealed class RaylibBackend : IBackend
     {
         device.EndFrame();
         EndDrawing();
+        eventsPolled = true;
     }
 
-    public void SaveScreenshot(string path)
+    public unsafe byte[] CaptureScreenshot()
     {
-        var full = Path.GetFullPath(path);
-        var directory = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(directory))
-            Directory.CreateDirectory(directory);
         // What was drawn so far may still sit in raylib's batch; the read must see it.
         Rlgl.DrawRenderBatchActive();
         var image = LoadImageFromScreen();
         try
         {
-            if (!ExportImage(image, full))
-                throw new IOException($"could not write the screenshot \"{full}\"");
+            // Encoded here and written by the caller, which sees every write error; ExportImage reports a file that a
+            // full disk left empty as saved.
+            int size;
+            byte* png;
+            fixed (byte* type = ".png\0"u8)
+                png = ExportImageToMemory(image, (sbyte*)type, &size);
+            if (png == null || size <= 0)
+                throw new InvalidOperationException("raylib could not encode the screenshot as PNG");
+            try
+            {
+                return new ReadOnlySpan<byte>(png, size).ToArray();
+            }
+            finally
+            {
+                MemFree(png);
+            }
         }
         finally
         {
@@ -106,6 +233,7 @@ public sealed class RaylibBackend : IBackend
         if (disposed)
             return;
         disposed = true;
+        x11Pointer?.Dispose();
         audio.Dispose();
         fonts.Dispose();
         CloseWindow();

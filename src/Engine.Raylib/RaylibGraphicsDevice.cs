@@ -24,6 +24,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice
     {
         screenHeight = height;
         activeClip = null;
+        fonts.BeginFrame();
     }
 
     /// <summary>Ends a clip left open, so nothing carries over into the next frame.</summary>
@@ -66,7 +67,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice
     {
         if (codepoint <= ' ' || codepoint == 0xA0 || size <= 0 || color.A <= 0)
             return;
-        var font = fonts.Get(style, size);
+        var font = fonts.Get(style, size, codepoint);
         var scale = size / font.PixelSize;
         // raylib places a glyph from the top of its line; whole pixels keep the bilinear-filtered atlas sharp.
         var top = screenHeight - baselineOrigin.Y - font.AscentOffset * scale;

@@ -14,6 +14,7 @@ public sealed class AppRun : IDisposable
 
     private readonly Process process;
     private readonly StringBuilder output = new();
+    private bool disposed;
 
     private AppRun(Process process, string? statusFile)
     {
@@ -24,6 +25,16 @@ public sealed class AppRun : IDisposable
     public string? StatusFile { get; }
 
     public int ExitCode => process.ExitCode;
+
+    /// <summary>CPU time the program has used so far, on all its threads.</summary>
+    public TimeSpan ProcessorTime
+    {
+        get
+        {
+            process.Refresh();
+            return process.TotalProcessorTime;
+        }
+    }
 
     public string Output
     {
@@ -47,15 +58,26 @@ public sealed class AppRun : IDisposable
     }
 
     /// <param name="environment">Variables to set (a null value removes one) on top of this process's own.</param>
+    /// <param name="launcher">
+    /// A command that runs the program as the arguments that follow it (<c>unshare ... sh -c '...; exec "$@"' sh</c>),
+    /// to start it in a world made for the test.
+    /// </param>
     public static AppRun Start(IEnumerable<string> arguments, string? statusFile = null,
-        IReadOnlyDictionary<string, string?>? environment = null)
+        IReadOnlyDictionary<string, string?>? environment = null, IReadOnlyList<string>? launcher = null)
     {
-        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var info = new ProcessStartInfo(launcher?[0] ?? dotnet)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (launcher is not null)
+        {
+            foreach (var part in launcher.Skip(1))
+                info.ArgumentList.Add(part);
+            info.ArgumentList.Add(dotnet);
+        }
         info.ArgumentList.Add(AppAssemblyPath);
         foreach (var argument in arguments)
             info.ArgumentList.Add(argument);
@@ -81,6 +103,17 @@ public sealed class AppRun : IDisposable
         return run;
     }
 
+    /// <summary>
+    /// Runs the program after <paramref name="setup"/> in a mount namespace of its own, so what the test mounts there
+    /// (a read-only or a tiny file system) is seen by the program alone and goes away with it; <paramref name="after"/>
+    /// runs once the program has ended, still inside, to report what it left there.
+    /// </summary>
+    public static string[] InPrivateMount(string setup, string? after = null) =>
+    [
+        "unshare", "--mount", "--propagation", "private", .. Environment.IsPrivilegedProcess ? Array.Empty<string>() : ["--map-root-user"],
+        "sh", "-c", after is null ? setup + " && exec \"$@\"" : setup + " && { \"$@\"; code=$?; " + after + "; exit $code; }", "sh",
+    ];
+
     /// <summary>Waits for the program to end; after <paramref name="timeout"/> it is killed and the test fails.</summary>
     public async Task WaitForExitAsync(TimeSpan? timeout = null)
     {
@@ -97,8 +130,8 @@ public sealed class AppRun : IDisposable
         }
     }
 
-    /// <summary>Ends the program as a crash or a closed device would, and waits until it is gone with its window.</summary>
-    public async Task KillAsync()
+    /// <summary>Ends the program and waits until it is gone, its window with it.</summary>
+    public async Task StopAsync()
     {
         if (!process.HasExited)
             process.Kill(entireProcessTree: true);
@@ -138,10 +171,18 @@ public sealed class AppRun : IDisposable
         return $"exit code: {exit}\nstatus: [{string.Join(", ", StatusLines())}]\noutput:\n{Output}";
     }
 
+    /// <summary>Kills the program if it still runs; safe to call again.</summary>
     public void Dispose()
     {
+        if (disposed)
+            return;
+        disposed = true;
         if (!process.HasExited)
+        {
             process.Kill(entireProcessTree: true);
+            // Its window goes with it: the next test must not find it still there.
+            process.WaitForExit();
+        }
         process.Dispose();
     }
 

@@ -9,10 +9,15 @@ public class CommandLineRunTests
     [InlineData("--frames", "--frames needs a value")]
     [InlineData("--screenshot shot.png", "--screenshot needs --frames")]
     [InlineData("--headless --frames 3 --screenshot shot.png", "--screenshot needs a window")]
-    [InlineData("--server ftp://example.invalid/", "--server needs an http")]
-    [InlineData("--headless --frames 1 --server http://127.0.0.1:9/", "--server: the storage-server catalogue is not available yet")]
+    [InlineData("--server ftp://example.invalid/", "--server needs an http:// or https:// address, not \"ftp://example.invalid/\"")]
+    [InlineData("--server http://127.0.0.1:9/list?v=2", "--server takes no query")]
+    [InlineData("--server 127.0.0.1:9", "--server needs an http:// or https:// address")]
     [InlineData("--data-dir --headless", "--data-dir needs a value")]
     [InlineData("--fullscreen", "unknown option \"--fullscreen\"")]
+    [InlineData("--ads-fill 1.5", "--ads-fill needs a number from 0 to 1, not \"1.5\"")]
+    [InlineData("--ads-fill half", "--ads-fill needs a number from 0 to 1")]
+    [InlineData("--ads-latency -2", "--ads-latency needs a number of seconds of at least 0, not \"-2\"")]
+    [InlineData("--ads-latency 1,5", "--ads-latency needs a number of seconds of at least 0, not \"1,5\"")]
     public async Task Wrong_arguments_end_with_code_2_and_say_what_is_wrong(string arguments, string message)
     {
         using var run = AppRun.Start(arguments.Split(' '));
@@ -24,8 +29,42 @@ public class CommandLineRunTests
         Assert.Contains("usage:", run.Output);
     }
 
+    public static TheoryData<string[], string> WrongValues => new()
+    {
+        { ["--headless", "--data-dir", ""], "--data-dir needs a value, not an empty one" },
+        { ["--frames", "3", "--screenshot", ""], "--screenshot needs a value, not an empty one" },
+        { ["--headless", "--status-file", " "], "--status-file needs a value, not an empty one" },
+        { ["--frames", "3", "--screenshot", "{folder}"], "--screenshot: \"{folder}\" is a folder; give the path of a file" },
+        { ["--frames", "3", "--screenshot", "{folder}/shots/"], "is a folder; give the path of a file" },
+        { ["--frames", "3", "--screenshot", "{folder}/" + new string('x', 300) + ".png"], "longer than the 255 bytes a file name may take" },
+        { ["--frames", "3", "--screenshot", "/" + string.Join("/", Enumerable.Repeat(new string('d', 200), 25))], "longer than the 4095 bytes a path may take" },
+        { ["--headless", "--status-file", "{folder}"], "--status-file: \"{folder}\" is a folder" },
+        { ["--headless", "--status-file", "{folder}/status.txt/inside"], "\"{folder}/status.txt\" is a file, so nothing can be made inside it" },
+        { ["--headless", "--status-file", "{folder}/fifo"], "--status-file: \"{folder}/fifo\" is a FIFO (a named pipe), not a regular file" },
+        { ["--frames", "3", "--screenshot", "/dev/full"], "--screenshot: \"/dev/full\" is a device, not a regular file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrongValues))]
+    public async Task Option_values_that_cannot_be_used_are_refused_up_front_with_code_2(string[] arguments, string message)
+    {
+        var folder = TestFolder.For(); // cases of one class run one after another, each in a fresh folder
+        File.WriteAllText(Path.Combine(folder, "status.txt"), "");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [Path.Combine(folder, "fifo")]))
+            mkfifo.WaitForExit();
+        using var run = AppRun.Start(arguments.Select(argument => argument.Replace("{folder}", folder)));
+
+        await run.WaitForExitAsync();
+
+        Assert.True(run.ExitCode == 2, run.Describe());
+        var line = run.Output.Split('\n')[0];
+        Assert.StartsWith("error: --", line);
+        Assert.Contains(message.Replace("{folder}", folder), line);
+        Assert.DoesNotContain("   at ", run.Output);
+    }
+
     [Fact]
-    public async Task A_headless_run_reports_its_first_page_its_first_frame_and_its_exit()
+    public async Task A_first_headless_run_reports_the_consent_page_its_first_frame_the_page_coming_in_and_its_exit()
     {
         var folder = TestFolder.For();
         using var run = AppRun.Start(["--headless", "--frames", "30", "--data-dir", Path.Combine(folder, "data")],
@@ -34,24 +73,70 @@ public class CommandLineRunTests
         await run.WaitForExitAsync();
 
         Assert.True(run.ExitCode == 0, run.Describe());
-        var lines = run.StatusLines();
-        Assert.Equal(3, lines.Count);
-        Assert.Equal("page StartLoadingPage", lines[0]);
+        // Frames are paced at 60 a second, so half a second passes: long enough for the page to finish coming in (and
+        // perhaps to come to rest, which is not asked here).
+        var lines = run.StatusLines().Where(line => line != "idle" && !line.StartsWith("button ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(4, lines.Count);
+        Assert.Equal("page ConsentPage", lines[0]);
         Assert.Matches(@"^first-frame \d+$", lines[1]);
-        Assert.Equal("exit", lines[2]);
+        Assert.Equal("shown ConsentPage", lines[2]);
+        Assert.Equal("exit", lines[3]);
     }
+
+    [Fact]
+    public async Task A_headless_run_without_a_frame_limit_comes_to_rest_on_the_list_page_instead_of_spinning()
+    {
+        var folder = TestFolder.For();
+        // A returning user whose ads never load, so nothing but the list stays on screen.
+        using var run = AppRun.Start(["--headless", "--data-dir", TourTests.AnswerConsent(Path.Combine(folder, "data")), "--ads-fill", "0"],
+            statusFile: Path.Combine(folder, "status.txt"));
+
+        await run.WaitForStatusAsync("shown AddonsListPage", TimeSpan.FromSeconds(30));
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        while (!IsAtRest(run.StatusLines()))
+        {
+            Assert.True(DateTime.UtcNow < deadline, $"the list page never came to rest\n{run.Describe()}");
+            await Task.Delay(50);
+        }
+        // A loop that spins uses a whole core; one at rest wakes briefly sixty times a second. The bound is loose, so
+        // a busy machine does not fail it.
+        var before = run.ProcessorTime;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        await Task.Delay(2000);
+        var share = (run.ProcessorTime - before) / watch.Elapsed;
+
+        Assert.True(IsAtRest(run.StatusLines()), run.Describe());
+        Assert.True(share < 0.25, $"the program used {share:P0} of a core at rest\n{run.Describe()}");
+    }
+
+    private static bool IsAtRest(IReadOnlyList<string> lines) => lines.Count > 0 && lines[^1] == "idle";
 
     [Theory]
     [InlineData(null, "DISPLAY is not set")]
     [InlineData(":4321", "/tmp/.X11-unix/X4321 does not exist")]
-    public async Task Without_an_x_server_a_window_run_fails_cleanly_instead_of_crashing(string? display, string message)
+    [InlineData("127.0.0.1:{free}", "nothing accepts X connections on 127.0.0.1 port")]
+    public async Task Without_an_x_server_a_window_run_fails_cleanly_and_leaves_a_trace(string? display, string message)
     {
-        using var run = AppRun.Start(["--frames", "5"], environment: new Dictionary<string, string?> { ["DISPLAY"] = display });
+        var folder = TestFolder.For();
+        var data = Path.Combine(folder, "data");
+        using var run = AppRun.Start(["--frames", "5", "--data-dir", data],
+            environment: new Dictionary<string, string?> { ["DISPLAY"] = display?.Replace("{free}", FreeDisplayNumber()) });
 
         await run.WaitForExitAsync();
 
         Assert.True(run.ExitCode == 1, run.Describe());
-        Assert.Contains($"error: no X display", run.Output);
-        Assert.Contains(message, run.Output);
+        var line = Assert.Single(run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("error: no X display", line);
+        Assert.Contains(message, line);
+        // Started from a desktop menu there is no console: the log and the error report keep what ended the run.
+        Assert.Contains("[Error] no X display", File.ReadAllText(Path.Combine(data, "logs", "app.log")));
+        Assert.Contains("no X display", File.ReadAllText(Path.Combine(data, "analytics.jsonl")));
+    }
+
+    private static string FreeDisplayNumber()
+    {
+        using var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        probe.Start();
+        return (((System.Net.IPEndPoint)probe.LocalEndpoint).Port - 6000).ToString();
     }
 }

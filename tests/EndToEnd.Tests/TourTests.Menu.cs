@@ -28,160 +28,142 @@ public partial class TourTests
         if (!X11Display.IsReachable(out var problem))
             Assert.Fail($"no X display: run tests/run.sh, which starts Xvfb\n(details: {problem})");
         var folder = TestFolder.For();
-        var data = Path.Combine(folder, "data");
+        var data = AnswerConsent(Path.Combine(folder, "data"));
         var shots = 0;
         ImageResult englishList, portugueseList;
 
-        using (var run = AppRun.Start(["--data-dir", data], statusFile: Path.Combine(folder, "status.txt")))
+        using (var run = StartMenuRun(data, Path.Combine(folder, "status.txt")))
         {
             var input = await XDoTool.FindWindowAsync(Title);
-            await run.WaitForStatusAsync("page AddonsListPage", TimeSpan.FromSeconds(30));
-            await WaitForListAsync(run, last => last >= 1);
-            await Task.Delay(1000);
+            await WaitForListAsync(run);
             englishList = await ScreenshotAsync(run, input, ++shots, "menu-list-en");
 
             await OpenMenuAsync(run, input);
             await ScreenshotAsync(run, input, ++shots, "menu-menu-en");
-            await input.KeyAsync("Escape");
-            await WaitForTopAsync(run, "AddonsListPage");
+            await ShowAsync(run, "AddonsListPage", () => input.KeyAsync("Escape"));
 
             for (var type = 0; type < 3; type++)
             {
                 await OpenMenuAsync(run, input);
-                await input.ClickAsync(270, InstructionRowY);
-                await Task.Delay(400);
-                await input.ClickAsync(270, FirstInstructionOptionY + type * OptionStep);
-                await WaitForTopAsync(run, "ShortInstructionPage");
-                await Task.Delay(700);
+                await SettleAsync(run, "the instruction list to open", () => input.ClickAsync(270, InstructionRowY));
+                await ShowAsync(run, "ShortInstructionPage", () => input.ClickAsync(270, FirstInstructionOptionY + type * OptionStep));
                 if (type == 0)
                     await ScreenshotAsync(run, input, ++shots, "menu-short-en");
-                await input.ClickAsync(270, BottomButtonY);
-                await WaitForTopAsync(run, "LongInstructionPage");
-                await Task.Delay(900);
+                await ShowAsync(run, "LongInstructionPage", () => input.ClickAsync(270, BottomButtonY));
                 await ScreenshotAsync(run, input, ++shots, $"menu-long-{type}-en");
-                await input.KeyAsync("Escape");
-                await WaitForTopAsync(run, "ShortInstructionPage");
-                await input.KeyAsync("Escape");
-                await WaitForTopAsync(run, "AddonsListPage");
+                await ShowAsync(run, "ShortInstructionPage", () => input.KeyAsync("Escape"));
+                await ShowAsync(run, "AddonsListPage", () => input.KeyAsync("Escape"));
             }
 
             await OpenMenuAsync(run, input);
-            await input.ClickAsync(270, PrivacyRowY);
-            await WaitForTopAsync(run, "PrivacyPolicyPage");
-            await Task.Delay(700);
+            await ShowAsync(run, "PrivacyPolicyPage", () => input.ClickAsync(270, PrivacyRowY));
             var policyTop = await ScreenshotAsync(run, input, ++shots, "menu-policy-en");
-            await input.WheelAsync(270, 400, 40);
-            await Task.Delay(800);
+            await SettleAsync(run, "the policy to scroll", () => input.WheelAsync(270, 400, 40));
             var policyEnd = await ScreenshotAsync(run, input, ++shots, "menu-policy-end-en");
             Assert.True(Difference(policyTop, policyEnd) > 0.05, "the policy did not scroll");
-            await input.ClickAsync(270, BottomButtonY);
-            await WaitForTopAsync(run, "AddonsListPage");
+            await ShowAsync(run, "AddonsListPage", () => input.ClickAsync(270, BottomButtonY));
 
-            await OpenSettingsAsync(run, input);
+            await OpenSettingsAsync(run, input, 270);
             var soundOn = await ScreenshotAsync(run, input, ++shots, "menu-settings-en");
             Assert.True(IsSwitchOn(soundOn), "the sound switch does not start on");
-            await input.ClickAsync(270, LanguageDropdownY);
-            await Task.Delay(400);
-            await input.ClickAsync(270, FirstLanguageOptionY + OptionStep);
-            await Task.Delay(600);
+            await SettleAsync(run, "the language list to open", () => input.ClickAsync(270, LanguageDropdownY));
+            await SettleAsync(run, "Russian to be chosen", () => input.ClickAsync(270, FirstLanguageOptionY + OptionStep));
             await ScreenshotAsync(run, input, ++shots, "menu-settings-ru");
-            await input.KeyAsync("Escape");
-            await WaitForTopAsync(run, "AddonsListPage");
-            await Task.Delay(600);
+            await ShowAsync(run, "AddonsListPage", () => input.KeyAsync("Escape"));
             var russianList = await ScreenshotAsync(run, input, ++shots, "menu-list-ru");
             Assert.True(Difference(englishList, russianList) > 0.002, "the list did not change language");
             await OpenMenuAsync(run, input);
             await ScreenshotAsync(run, input, ++shots, "menu-menu-ru");
-            await input.KeyAsync("Escape");
-            await WaitForTopAsync(run, "AddonsListPage");
+            await ShowAsync(run, "AddonsListPage", () => input.KeyAsync("Escape"));
 
-            await OpenSettingsAsync(run, input);
-            await input.ClickAsync(PortugueseBadgeX, BadgeY);
-            await Task.Delay(400);
-            await input.ClickAsync(270, SoundRowY);
-            await Task.Delay(600);
+            await OpenSettingsAsync(run, input, 270);
+            await SettleAsync(run, "Portuguese to be chosen", () => input.ClickAsync(PortugueseBadgeX, BadgeY));
+            await SettleAsync(run, "the sound to go off", () => input.ClickAsync(270, SoundRowY));
             var muted = await ScreenshotAsync(run, input, ++shots, "menu-settings-pt");
             Assert.False(IsSwitchOn(muted), "the sound switch did not go off");
-            await input.KeyAsync("Escape");
-            await WaitForTopAsync(run, "AddonsListPage");
-            await Task.Delay(600);
+            await ShowAsync(run, "AddonsListPage", () => input.KeyAsync("Escape"));
             portugueseList = await ScreenshotAsync(run, input, ++shots, "menu-list-pt");
             await OpenMenuAsync(run, input);
             await ScreenshotAsync(run, input, ++shots, "menu-menu-pt");
             // What a user who swipes the app away does: nothing is saved at the end, so both choices must already be.
             // Waiting for the end also takes the window away before the next run's is looked for.
-            await run.KillAsync();
+            await run.StopAsync();
         }
 
         shots = 0;
-        using (var run = AppRun.Start(["--data-dir", data], statusFile: Path.Combine(folder, "status-restart.txt")))
+        using (var run = StartMenuRun(data, Path.Combine(folder, "status-restart.txt")))
         {
             var input = await XDoTool.FindWindowAsync(Title);
-            await run.WaitForStatusAsync("page AddonsListPage", TimeSpan.FromSeconds(30));
-            await WaitForListAsync(run, last => last >= 1);
-            await Task.Delay(1000);
+            await WaitForListAsync(run);
             var restartedList = await ScreenshotAsync(run, input, ++shots, "menu-restart-list-pt");
             Assert.True(Difference(portugueseList, restartedList) < Difference(englishList, restartedList),
                 "the list after the restart looks more like the English list than the Portuguese one");
-            await OpenSettingsAsync(run, input);
+            await OpenSettingsAsync(run, input, 270);
             var restartedSettings = await ScreenshotAsync(run, input, ++shots, "menu-restart-settings-pt");
             Assert.False(IsSwitchOn(restartedSettings), "the sound came back on after the restart");
-            await input.KeyAsync("Escape");
-            await WaitForTopAsync(run, "AddonsListPage");
+            await ShowAsync(run, "AddonsListPage", () => input.KeyAsync("Escape"));
 
             foreach (var (width, height) in new[] { (400, 700), (1280, 1024) })
             {
-                await input.ResizeAsync(width, height);
-                await Task.Delay(1200);
+                await SettleAsync(run, $"the window to take {width}x{height}", () => input.ResizeAsync(width, height));
                 var size = $"{width}x{height}";
                 await ScreenshotAsync(run, input, ++shots, $"menu-list-pt-{size}");
                 await OpenMenuAsync(run, input);
                 await ScreenshotAsync(run, input, ++shots, $"menu-menu-pt-{size}");
-                await input.ClickAsync(width / 2, SettingsRowY);
-                await WaitForTopAsync(run, "SettingsPage");
-                await Task.Delay(900);
+                await ShowAsync(run, "SettingsPage", () => input.ClickAsync(width / 2, SettingsRowY));
                 await ScreenshotAsync(run, input, ++shots, $"menu-settings-pt-{size}");
-                await input.KeyAsync("Escape");
-                await WaitForTopAsync(run, "AddonsListPage");
+                await ShowAsync(run, "AddonsListPage", () => input.KeyAsync("Escape"));
                 await OpenMenuAsync(run, input);
-                await input.ClickAsync(width / 2, PrivacyRowY);
-                await WaitForTopAsync(run, "PrivacyPolicyPage");
-                await Task.Delay(900);
+                await ShowAsync(run, "PrivacyPolicyPage", () => input.ClickAsync(width / 2, PrivacyRowY));
                 await ScreenshotAsync(run, input, ++shots, $"menu-policy-pt-{size}");
-                await input.KeyAsync("Escape");
-                await WaitForTopAsync(run, "AddonsListPage");
+                await ShowAsync(run, "AddonsListPage", () => input.KeyAsync("Escape"));
             }
         }
     }
 
-    private static async Task OpenMenuAsync(AppRun run, XDoTool input)
+    /// <summary>A returning user's run whose ads never load, with an English system.</summary>
+    private static AppRun StartMenuRun(string data, string statusFile) =>
+        AppRun.Start(["--data-dir", data, "--ads-fill", "0"], statusFile: statusFile,
+            environment: new Dictionary<string, string?> { ["LC_ALL"] = "en_US.UTF-8", ["LANG"] = "en_US.UTF-8" });
+
+    private static async Task WaitForListAsync(AppRun run)
     {
-        await Task.Delay(300);
-        await input.ClickAsync(MenuButtonX, MenuButtonY);
-        await WaitForTopAsync(run, "MainMenuPage");
-        // The fade ends and the tap's particles die away before anything is looked at.
-        await Task.Delay(700);
+        await run.WaitForStatusAsync("shown AddonsListPage", TimeSpan.FromSeconds(30));
+        await WaitForAsync(run, "every card of the list shows its picture", AllPicturesShown);
+        await WaitForAsync(run, "the list to be at rest", IsAtRest);
     }
 
-    private static async Task OpenSettingsAsync(AppRun run, XDoTool input)
+    private static Task OpenMenuAsync(AppRun run, XDoTool input) =>
+        ShowAsync(run, "MainMenuPage", () => input.ClickAsync(MenuButtonX, MenuButtonY));
+
+    private static async Task OpenSettingsAsync(AppRun run, XDoTool input, int x)
     {
         await OpenMenuAsync(run, input);
-        await input.ClickAsync(270, SettingsRowY);
-        await WaitForTopAsync(run, "SettingsPage");
-        await Task.Delay(900);
+        await ShowAsync(run, "SettingsPage", () => input.ClickAsync(x, SettingsRowY));
     }
 
-    /// <summary>Waits until the latest "page" line names <paramref name="page"/>.</summary>
-    private static async Task WaitForTopAsync(AppRun run, string page)
+    /// <summary>Does <paramref name="act"/> and waits until <paramref name="page"/> has come in on top and the app rests.</summary>
+    private static async Task ShowAsync(AppRun run, string page, Func<Task> act)
     {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
-        while (run.StatusLines().LastOrDefault(l => l.StartsWith("page ", StringComparison.Ordinal)) != $"page {page}")
-        {
-            if (DateTime.UtcNow > deadline)
-                Assert.Fail($"the page on top did not become {page}\n{run.Describe()}");
-            await Task.Delay(50);
-        }
+        var shown = Count(run, $"shown {page}");
+        await SettleAsync(run, $"{page} to come in", act,
+            lines => lines.Count(l => l == $"shown {page}") > shown && LastOf(lines, "page ") == $"page {page}");
     }
+
+    /// <summary>
+    /// Waits for the app to rest, does <paramref name="act"/> and waits until the app has rested again after it (the
+    /// tap's burst gone, every slide and fade ended) and <paramref name="until"/> holds.
+    /// </summary>
+    private static async Task SettleAsync(AppRun run, string what, Func<Task> act, Func<IReadOnlyList<string>, bool>? until = null)
+    {
+        await WaitForAsync(run, "the app to be at rest", IsAtRest);
+        var rests = Count(run, "idle");
+        await act();
+        await WaitForAsync(run, what,
+            lines => lines.Count(l => l == "idle") > rests && IsAtRest(lines) && (until is null || until(lines)));
+    }
+
+    private static bool IsAtRest(IReadOnlyList<string> lines) => lines.Count > 0 && lines[^1] == "idle";
 
     /// <summary>The sound switch drawn on: its knob white at the right, its track green at the left.</summary>
     private static bool IsSwitchOn(ImageResult settings)
@@ -189,11 +171,5 @@ public partial class TourTests
         var (r, g, b) = Pixel(settings, SwitchRightX, SoundRowY);
         var (lr, lg, lb) = Pixel(settings, SwitchLeftX, SoundRowY);
         return r > 230 && g > 230 && b > 230 && lg > lr + 40 && lg > lb + 40;
-    }
-
-    private static (int R, int G, int B) Pixel(ImageResult picture, int x, int y)
-    {
-        var i = (y * picture.Width + x) * 3;
-        return (picture.Data[i], picture.Data[i + 1], picture.Data[i + 2]);
     }
 }

@@ -28,6 +28,29 @@ public class WindowRunTests
         Assert.True(CountColours(picture.Data) > 1, "the screenshot is one flat colour: nothing was drawn");
     }
 
+    [Fact]
+    public async Task A_screenshot_that_a_full_disk_cuts_short_ends_the_run_with_code_1_and_leaves_no_file()
+    {
+        RequireDisplay();
+        var folder = TestFolder.For();
+        var mount = Directory.CreateDirectory(Path.Combine(folder, "mount")).FullName;
+        var shot = Path.Combine(mount, "shot.png");
+        using var run = AppRun.Start(["--screenshot", shot, "--frames", "5", "--data-dir", Path.Combine(folder, "data")],
+            launcher: AppRun.InPrivateMount($"mount -t tmpfs -o size=64k tmpfs {mount} && (dd if=/dev/zero of={mount}/fill bs=4k count=100 2>/dev/null; true)",
+                after: $"ls -A {mount} > {folder}/left.txt"));
+
+        await run.WaitForExitAsync();
+
+        Assert.True(run.ExitCode == 1, run.Describe());
+        Assert.Contains($"error: the app stopped: the screenshot \"{shot}\" could not be saved: No space left on device", run.Output);
+        Assert.DoesNotContain("   at ", run.Output);
+        Assert.Equal("fill", File.ReadAllText(Path.Combine(folder, "left.txt")).Trim());
+        var log = File.ReadAllText(Path.Combine(folder, "data", "logs", "app.log"));
+        Assert.Contains("[Error] the app stopped: the screenshot", log);
+        Assert.Contains("   at ", log); // the details go to the file, not to the console
+        Assert.Contains("IOException", File.ReadAllText(Path.Combine(folder, "data", "analytics.jsonl")));
+    }
+
     private static void RequireDisplay()
     {
         if (!X11Display.IsReachable(out var problem))

@@ -3,12 +3,13 @@ using System.Diagnostics;
 namespace EndToEnd.Tests;
 
 /// <summary>
-/// Real X input through xdotool, in window coordinates (y down, as X has it). Presses are held briefly, since a
-/// press and release with one timestamp is often missed, and wheel notches are spaced so each lands in its own frame.
+/// Real X input through xdotool, in window coordinates (y down, as X has it). The app takes the pointer event by
+/// event, so a press released within one frame, a new press right after a release and wheel notches a millisecond
+/// apart all count; clicks and keys are still held a moment, as a person holds them.
 /// </summary>
 public sealed class XDoTool
 {
-    private const int HoldMilliseconds = 60;
+    private const int HoldMilliseconds = 50;
 
     private XDoTool(string window)
     {
@@ -41,11 +42,9 @@ public sealed class XDoTool
         }
         await Task.Delay(HoldMilliseconds);
         await RunAsync("mouseup", "1");
-        // The window reads the button once a frame: a release and a new press inside one frame would look like one
-        // long press, and the next drag would continue this one.
-        await Task.Delay(150);
     }
 
+    /// <summary>A click held for a moment, as a mouse gives it.</summary>
     public async Task ClickAsync(int x, int y)
     {
         await MoveAsync(x, y);
@@ -54,16 +53,24 @@ public sealed class XDoTool
         await RunAsync("mouseup", "1");
     }
 
-    /// <summary>Turns the wheel <paramref name="notches"/> times, towards the user (content moves up) when positive.</summary>
+    public Task ClickAsync((int X, int Y) point) => ClickAsync(point.X, point.Y);
+
+    /// <summary>A tap as short as input gets: press and release in one request, with one timestamp, inside one frame.</summary>
+    public async Task TapAsync(int x, int y)
+    {
+        await MoveAsync(x, y);
+        await RunAsync("click", "1");
+    }
+
+    /// <summary>
+    /// Turns the wheel <paramref name="notches"/> times a millisecond apart, as a fast spin does, towards the user
+    /// (content moves up) when positive.
+    /// </summary>
     public async Task WheelAsync(int x, int y, int notches)
     {
         await MoveAsync(x, y);
         var button = notches > 0 ? "5" : "4";
-        for (var i = 0; i < Math.Abs(notches); i++)
-        {
-            await RunAsync("click", button);
-            await Task.Delay(80);
-        }
+        await RunAsync("click", "--repeat", Math.Abs(notches).ToString(), "--delay", "1", button);
     }
 
     /// <summary>Gives the window a new size, as a user dragging its corner would.</summary>

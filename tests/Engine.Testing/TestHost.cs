@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Diagnostics;
 using Engine.Headless;
+using Engine.Hosting;
 using Engine.Input;
 using Engine.Rendering;
 using Engine.SceneGraph;
@@ -10,8 +11,8 @@ namespace Engine.Testing;
 
 /// <summary>
 /// A scene on the headless backend with a manual clock: build objects or pages, step frames, fast-forward time,
-/// click controls by name and press the back key. The scene's context becomes the calling thread's context, so
-/// awaits in the code under test resume inside <see cref="Step"/>.
+/// queue input as the backend would (a tap inside one frame, a drag over many) and press the back key. The scene's
+/// context becomes the calling thread's context, so awaits in the code under test resume inside <see cref="Step"/>.
 /// </summary>
 public sealed class TestHost
 {
@@ -21,6 +22,7 @@ public sealed class TestHost
 
     public TestHost(int width = 540, int height = 960)
     {
+        Backend = new HeadlessBackend(Clock);
         Backend.HeadlessScreen.Width = width;
         Backend.HeadlessScreen.Height = height;
         Scene = new Scene(Clock, Backend, Log, Log);
@@ -28,7 +30,8 @@ public sealed class TestHost
     }
 
     public ManualClock Clock { get; } = new();
-    public HeadlessBackend Backend { get; } = new();
+    /// <summary>On the host's clock: a loop run on it (see <see cref="RunLoop"/>) takes simulated time.</summary>
+    public HeadlessBackend Backend { get; }
     public RecordingLog Log { get; } = new();
     public Scene Scene { get; }
 
@@ -42,6 +45,12 @@ public sealed class TestHost
             renderer.Draw(Scene, Backend.Device);
         }
     }
+
+    /// <summary>
+    /// Runs the real host loop for <paramref name="frames"/> frames, drawn or rested, on the host's clock: each drawn frame
+    /// takes one 60th of a second, each rest as long as the loop rests.
+    /// </summary>
+    public void RunLoop(long frames) => new GameLoop(Scene, Backend).Run(frames);
 
     /// <summary>Moves time forward by <paramref name="seconds"/> in 60 frames a second.</summary>
     public void FastForward(double seconds)
@@ -73,97 +82,63 @@ public sealed class TestHost
     public SceneObject Find(string name) =>
         Scene.Find(name) ?? throw new InvalidOperationException($"no object named \"{name}\" in the scene");
 
-    /// <summary>Presses and releases the pointer over the centre of the named object, one frame each.</summary>
+    /// <summary>Taps the centre of the named object: press and release inside one frame, as a quick tap comes.</summary>
     public void Click(string name) => ClickAt(Find(name).Transform.WorldRect.Center);
 
     public void ClickAt(Vector2 position)
     {
         var input = Scene.Input;
-        input.PointerPosition = position;
-        input.PointerDown = true;
-        input.PointerPressed = true;
-        Step();
-        input.PointerDown = false;
-        input.PointerReleased = true;
+        input.MovePointer(position, Clock.Now);
+        input.PressPointer(position, Clock.Now);
+        input.ReleasePointer(position, Clock.Now);
         Step();
     }
 
     /// <summary>Presses the pointer at <paramref name="from"/>, moves it to <paramref name="to"/> over some frames, releases.</summary>
     public void Drag(Vector2 from, Vector2 to, int moveFrames = 10)
     {
-        var input = Scene.Input;
-        input.PointerPosition = from;
-        input.PointerDown = true;
-        input.PointerPressed = true;
-        Step();
+        PointerDown(from);
         for (var i = 1; i <= moveFrames; i++)
-        {
-            input.PointerPosition = Vector2.Lerp(from, to, i / (float)moveFrames);
-            Step();
-        }
-        input.PointerDown = false;
-        input.PointerReleased = true;
-        Step();
+            MovePointer(Vector2.Lerp(from, to, i / (float)moveFrames));
+        PointerUp();
     }
 
-    /// <summary>Presses the pointer at <paramref name="position"/> and runs one frame.</summary>
+    /// <summary>Moves the pointer to <paramref name="position"/>, presses it there and runs one frame.</summary>
     public void PointerDown(Vector2 position)
     {
-        var input = Scene.Input;
-        input.PointerPosition = position;
-        input.PointerDown = true;
-        input.PointerPressed = true;
+        Scene.Input.MovePointer(position, Clock.Now);
+        Scene.Input.PressPointer(position, Clock.Now);
         Step();
     }
 
     /// <summary>Moves the pointer (held or not) to <paramref name="position"/> and runs one frame.</summary>
     public void MovePointer(Vector2 position)
     {
-        Scene.Input.PointerPosition = position;
+        Scene.Input.MovePointer(position, Clock.Now);
         Step();
     }
 
     /// <summary>Releases the pointer where it is and runs one frame.</summary>
     public void PointerUp()
     {
-        var input = Scene.Input;
-        input.PointerDown = false;
-        input.PointerReleased = true;
+        Scene.Input.ReleasePointer(Scene.Input.PointerPosition, Clock.Now);
         Step();
     }
 
+    /// <summary>Turns the wheel by <paramref name="wheel"/> notches over <paramref name="position"/> and runs one frame.</summary>
     public void Scroll(Vector2 position, float wheel)
     {
-        Scene.Input.PointerPosition = position;
-        Scene.Input.Wheel = wheel;
+        Scene.Input.MovePointer(position, Clock.Now);
+        Scene.Input.TurnWheel(position, wheel, Clock.Now);
         Step();
     }
 
-    public void PressBack()
-    {
-        Scene.Input.BackPressed = true;
-        Step();
-    }
+    public void PressBack() => PressKey(InputKey.Back);
 
-    /// <summary>Presses Up, Down, Enter or the back key for one frame.</summary>
-    public void PressKey(NavigationKey key)
+    /// <summary>Presses <paramref name="key"/> and runs one frame.</summary>
+    public void PressKey(InputKey key)
     {
-        var input = Scene.Input;
-        switch (key)
-        {
-            case NavigationKey.Up:
-                input.UpPressed = true;
-                break;
-            case NavigationKey.Down:
-                input.DownPressed = true;
-                break;
-            case NavigationKey.Submit:
-                input.SubmitPressed = true;
-                break;
-            default:
-                input.BackPressed = true;
-                break;
-        }
+        Scene.Input.PressKey(key, Clock.Now);
         Step();
     }
 }

@@ -1,8 +1,9 @@
+using ContentGenerator.Ads;
 using ContentGenerator.Generation;
 using ContentGenerator.Interface;
 
-// Usage: ContentGenerator <repository root> [--only id,id,... | --interface]
-const string usage = "usage: ContentGenerator <repository root> [--only id,id,... | --interface]";
+// Usage: ContentGenerator <repository root> [--only id,id,... | --interface | --ads]
+const string usage = "usage: ContentGenerator <repository root> [--only id,id,... | --interface | --ads]";
 if (args.Length < 1 || args[0].StartsWith("--", StringComparison.Ordinal))
 {
     Console.Error.WriteLine(usage);
@@ -18,9 +19,14 @@ if (!Directory.Exists(root))
 
 string[]? only = null;
 bool isInterfaceOnly = false;
+bool ads = false;
 for (int i = 1; i < args.Length; i++)
 {
-    if (args[i] == "--only" && i + 1 < args.Length)
+    if (args[i] == "--ads")
+    {
+        ads = true;
+    }
+    else if (args[i] == "--only" && i + 1 < args.Length)
     {
         only = args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
     }
@@ -35,23 +41,31 @@ for (int i = 1; i < args.Length; i++)
     }
 }
 
-if (isInterfaceOnly && only != null)
+if ((isInterfaceOnly ? 1 : 0) + (ads ? 1 : 0) + (only != null ? 1 : 0) > 1)
 {
-    Console.Error.WriteLine($"--only picks catalogue entries and --interface the interface content: give one of them\n{usage}");
+    Console.Error.WriteLine($"--only picks catalogue entries, --interface the interface content and --ads the ads' pictures: give one of them\n{usage}");
     return 2;
 }
 
 string assets = Path.Combine(root, "assets");
-// The interface content belongs to no catalogue entry, so picking entries leaves it alone.
+// The interface content belongs to no catalogue entry, so picking entries leaves it alone; the ads' pictures are
+// written only when asked for.
 var files = new List<GeneratedFile>();
-if (!isInterfaceOnly)
+if (ads)
 {
-    files.AddRange(ContentBuilder.Generate(assets, only));
+    files.AddRange(AdPictureSet.Generate(assets));
 }
-
-if (only == null)
+else
 {
-    files.AddRange(InterfaceBuilder.Generate(assets));
+    if (!isInterfaceOnly)
+    {
+        files.AddRange(ContentBuilder.Generate(assets, only));
+    }
+
+    if (only == null)
+    {
+        files.AddRange(InterfaceBuilder.Generate(assets));
+    }
 }
 
 long total = 0;

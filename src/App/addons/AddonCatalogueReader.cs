@@ -1,7 +1,8 @@
+using Assets.Scripts;
 using System.Text.Json;
 using Engine.Diagnostics;
-using Engine.Localization;
 using Language;
+using Microsoft.Win32.SafeHandles;
 
 namespace Assets.Scripts.AddonLoad;
 
@@ -9,233 +10,279 @@ namespace Assets.Scripts.AddonLoad;
 /// Reads the packaged catalogue file: { "addons": [ { "id", "kind" ("addon", "world" or "skins"), "name",
 /// "shortDescription", "description", "supportedVersions" (each a list of { "language", "text" }, the language a
 /// number or a name such as "Russian"), "previewImage", "images", "addonFileName" } ] }, paths relative to the packaged
-/// assets folder. Only text is read: pictures are handed out unloaded, so start-up costs the parse alone. A record that
-/// cannot be used is logged and left out, so one bad entry never costs the whole catalogue.
+/// assets folder. The file is read once from end to end, a chunk at a time, and memory keeps what the list needs of
+/// each record (names, short descriptions, preview, file, kind) and where the record lies; its description, versions
+/// and gallery are read again from there when its page asks. Pictures are handed out unloaded. Every part of every
+/// record is checked in the one pass: a record that cannot be used (text that is not UTF-8, a text past its size
+/// bound, a bad path...) is logged and left out, so one bad entry never costs the whole catalogue.
 /// </summary>
-public static class AddonCatalogueReader
+public static partial class AddonCatalogueReader
 {
-    private static readonly JsonDocumentOptions Options = new()
+    /// <summary>The most UTF-8 bytes one language's name or short description may take: a card shows a line or two.</summary>
+    public const int MaxShortTextBytes = 4 * 1024;
+
+    /// <summary>The most UTF-8 bytes one language's description or version list may take.</summary>
+    public const int MaxLongTextBytes = 1024 * 1024;
+
+    /// <summary>
+    /// The most bytes one record may take; a larger one is left out. A single value larger than that ends the read: it
+    /// cannot be stepped over without holding it whole.
+    /// </summary>
+    public const int MaxRecordBytes = 16 * 1024 * 1024;
+
+    private const int ChunkBytes = 64 * 1024;
+
+    private const string NotACatalogue = "the file must be an object with an \"addons\" list";
+
+    private static readonly JsonReaderOptions ReaderOptions = new()
     {
         AllowTrailingCommas = true,
         CommentHandling = JsonCommentHandling.Skip,
     };
 
-    /// <summary>Reads the file at <paramref name="path"/>; a missing or unreadable file gives an empty catalogue.</summary>
+    /// <summary>
+    /// Reads the file at <paramref name="path"/>; a missing or unreadable file gives an empty catalogue. The records
+    /// keep the file open: their pages are read from it later. Any thread may read; the records are then the main
+    /// thread's, as is <paramref name="images"/> once the read has ended.
+    /// </summary>
     public static List<AddonPageDataElements> Read(string path, AddonImageCache images, ILog log)
     {
-        byte[] json;
+        SafeFileHandle file;
         try
         {
-            json = File.ReadAllBytes(path);
+            // A FIFO or a device would block the read or never end it.
+            if (!RegularFile.Is(path, out var problem))
+            {
+                log.Error($"the catalogue \"{path}\" {problem}, the catalogue is empty");
+                return new List<AddonPageDataElements>();
+            }
+            file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             log.Error($"the catalogue \"{path}\" cannot be read, the catalogue is empty: {error.Message}");
             return new List<AddonPageDataElements>();
         }
-        return Parse(json, path, images, log);
+        return Read(new CatalogueSource(file, path), images, log);
     }
 
     /// <summary>
-    /// Parses UTF-8 JSON; <paramref name="source"/> names the data in log messages. The bytes must stay unchanged for
-    /// as long as the records live: descriptions are decoded from them when first read.
+    /// Parses UTF-8 JSON, with or without a byte-order mark; <paramref name="source"/> names the data in log messages.
+    /// The bytes must stay unchanged for as long as the records live: their pages are read from them when first asked.
     /// </summary>
-    public static List<AddonPageDataElements> Parse(ReadOnlyMemory<byte> json, string source, AddonImageCache images, ILog log)
+    public static List<AddonPageDataElements> Parse(ReadOnlyMemory<byte> json, string source, AddonImageCache images, ILog log) =>
+        Read(new CatalogueSource(json, source), images, log);
+
+    private static List<AddonPageDataElements> Read(CatalogueSource source, AddonImageCache images, ILog log)
     {
-        var result = new List<AddonPageDataElements>();
-        JsonDocument document;
+        // Held back until the end, so a file found damaged at its end says that alone, not what each record before had.
+        var lines = new DeferredLog();
+        var scanner = new Scanner(source, new RecordParser(source, images, lines));
+        string failure;
         try
         {
-            document = JsonDocument.Parse(json, Options);
+            var records = scanner.Run();
+            lines.WriteTo(log);
+            if (records.Count == 0)
+                source.Close();
+            return records;
         }
         catch (JsonException error)
         {
-            log.Error($"{source}: not valid JSON, the catalogue is empty ({error.Message})");
-            return result;
+            failure = $"{source.Name}: not valid JSON, the catalogue is empty ({error.Message})";
         }
-        // Kept open on success: descriptions are decoded from it on first read (see JsonTextList).
-        if (document.RootElement.ValueKind != JsonValueKind.Object ||
-            !document.RootElement.TryGetProperty("addons", out var addons) || addons.ValueKind != JsonValueKind.Array)
+        catch (InvalidDataException error)
         {
-            document.Dispose();
-            log.Error($"{source}: the file must be an object with an \"addons\" list, the catalogue is empty");
-            return result;
+            failure = $"{source.Name}: {error.Message}, the catalogue is empty";
         }
-        result.Capacity = addons.GetArrayLength();
-        var ids = new HashSet<string>(StringComparer.Ordinal);
-        var reader = new RecordReader(source, images, log);
-        var index = 0;
-        foreach (var entry in addons.EnumerateArray())
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            if (reader.TryRead(entry, index, ids, out var elements))
-                result.Add(elements);
-            index++;
+            failure = $"the catalogue \"{source.Name}\" cannot be read, the catalogue is empty: {error.Message}";
         }
-        return result;
+        source.Close();
+        log.Error(failure);
+        return new List<AddonPageDataElements>();
     }
 
-    private sealed class RecordReader(string source, AddonImageCache images, ILog log)
+    /// <summary>
+    /// Reads the description, versions and gallery of the record <paramref name="id"/> from its bytes in
+    /// <paramref name="source"/>; false and the reason when they are not that record's any more.
+    /// </summary>
+    internal static bool TryReadPage(CatalogueSource source, long offset, int length, string id, AddonImageCache images,
+        out IReadOnlyList<LocalizedString> description, out IReadOnlyList<LocalizedString>? supportedVersions,
+        out IReadOnlyList<AddonImage> gallery, out string problem)
     {
-        private string where = "";
-
-        public bool TryRead(JsonElement entry, int index, HashSet<string> ids, out AddonPageDataElements elements)
+        (description, supportedVersions, gallery) = ([], null, []);
+        var json = new byte[length];
+        try
         {
-            elements = default;
-            where = $"{source}: record {index}";
-            if (entry.ValueKind != JsonValueKind.Object)
-                return Skip("it is not an object");
-            var id = String(entry, "id");
-            if (string.IsNullOrWhiteSpace(id))
-                return Skip("it has no \"id\"");
-            where = $"{source}: record {index} (\"{id}\")";
-            if (!ids.Add(id))
-                return Skip("another record has the same id");
-
-            AddonKind kind;
-            switch (String(entry, "kind"))
+            if (source.Read(offset, json) != length)
             {
-                case "addon": kind = AddonKind.Addon; break;
-                case "world": kind = AddonKind.World; break;
-                case "skins": kind = AddonKind.Skins; break;
-                case var other:
-                    return Skip($"\"kind\" is {(other is null ? "missing" : $"\"{other}\"")}, not \"addon\", \"world\" or \"skins\"");
+                problem = "the file has become shorter";
+                return false;
             }
+            // Its warnings were written when the catalogue was read.
+            var parser = new RecordParser(source, images, NullLog.Instance);
+            var reader = new Utf8JsonReader(json, ReaderOptions);
+            while (reader.Read())
+                parser.Take(ref reader, 0, reader.CurrentDepth);
+            return parser.TryBuildPage(json, id, out description, out supportedVersions, out gallery, out problem);
+        }
+        catch (JsonException)
+        {
+            problem = "the bytes there are not a record any more";
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            problem = error.Message;
+        }
+        return false;
+    }
 
-            var name = Texts(entry, "name");
-            var shortDescription = Texts(entry, "shortDescription");
-            var description = Texts(entry, "description", deferred: true);
-            if (name is null || shortDescription is null || description is null)
-            {
-                var missing = name is null ? "name" : shortDescription is null ? "shortDescription" : "description";
-                return Skip($"it has no \"{missing}\" text");
-            }
-            var supportedVersions = Texts(entry, "supportedVersions");
+    private enum Place
+    {
+        BeforeRoot,
+        InRoot,
+        BeforeAddons,
+        InAddons,
+        AfterRoot,
+    }
 
-            var preview = Asset(String(entry, "previewImage"), "previewImage", out var problem);
-            if (preview is null)
-                return Skip(problem);
-            var gallery = new List<AddonImage>();
-            if (entry.TryGetProperty("images", out var list))
+    /// <summary>
+    /// Walks the file's JSON with a reader that is given the file a chunk at a time, handing the tokens of each record
+    /// to the record parser. The bytes of the record being read stay in the buffer until its end.
+    /// </summary>
+    private sealed class Scanner(CatalogueSource source, RecordParser records)
+    {
+        // Not pooled: a catalogue with one huge record would leave a huge buffer in the pool for the rest of the run.
+        private byte[] buffer = new byte[ChunkBytes];
+        private long bufferAt; // where buffer[0] lies in the source
+        private int filled; // bytes of the buffer that hold data
+        private int readFrom; // the first byte the JSON reader has not consumed
+        private int recordFrom = -1; // where the record being read began, while its bytes are kept
+        private bool isInRecord;
+        private bool isRecordTooLarge;
+
+        public List<AddonPageDataElements> Run()
+        {
+            var result = new List<AddonPageDataElements>();
+            var state = new JsonReaderState(ReaderOptions);
+            var place = Place.BeforeRoot;
+            var hasAddons = false;
+            var index = -1;
+            bool isFinal;
+            do
             {
-                if (list.ValueKind != JsonValueKind.Array)
-                    return Skip("\"images\" is not a list");
-                foreach (var item in list.EnumerateArray())
+                isFinal = Fill();
+                if (bufferAt == 0 && readFrom == 0 && buffer.AsSpan(0, filled).StartsWith("\uFEFF"u8))
+                    readFrom = 3;
+                var reader = new Utf8JsonReader(buffer.AsSpan(readFrom, filled - readFrom), isFinal, state);
+                while (reader.Read())
                 {
-                    var image = Asset(item.ValueKind == JsonValueKind.String ? item.GetString() : null, "images", out problem);
-                    if (image is null)
-                        return Skip(problem);
-                    gallery.Add(image);
+                    var depth = reader.CurrentDepth;
+                    if (isInRecord)
+                    {
+                        records.Take(ref reader, readFrom - recordFrom, depth - 2);
+                        if (depth > 2)
+                            continue;
+                    }
+                    switch (place)
+                    {
+                        case Place.BeforeRoot:
+                            if (reader.TokenType != JsonTokenType.StartObject)
+                                throw new InvalidDataException(NotACatalogue);
+                            place = Place.InRoot;
+                            break;
+                        case Place.InRoot when depth == 0:
+                            place = Place.AfterRoot;
+                            break;
+                        case Place.InRoot:
+                            // Of a list given twice, the first is read.
+                            if (!hasAddons && depth == 1 && reader.TokenType == JsonTokenType.PropertyName &&
+                                reader.ValueTextEquals("addons"u8))
+                                place = Place.BeforeAddons;
+                            break;
+                        case Place.BeforeAddons:
+                            if (reader.TokenType != JsonTokenType.StartArray)
+                                throw new InvalidDataException(NotACatalogue);
+                            place = Place.InAddons;
+                            hasAddons = true;
+                            break;
+                        case Place.InAddons when depth == 1:
+                            place = Place.InRoot;
+                            break;
+                        case Place.InAddons when depth == 2:
+                            switch (reader.TokenType)
+                            {
+                                case JsonTokenType.StartObject:
+                                    index++;
+                                    recordFrom = readFrom + (int)reader.TokenStartIndex;
+                                    isInRecord = true;
+                                    isRecordTooLarge = false;
+                                    records.Take(ref reader, readFrom - recordFrom, 0);
+                                    break;
+                                case JsonTokenType.EndObject:
+                                    EndRecord(index, readFrom + (int)reader.BytesConsumed, result);
+                                    break;
+                                case JsonTokenType.EndArray:
+                                    break;
+                                default:
+                                    // A list or a plain value where a record belongs.
+                                    index++;
+                                    records.LeaveOut(index, "it is not an object");
+                                    break;
+                            }
+                            break;
+                    }
                 }
-            }
-            var addonFileName = PackagedAssetPath.Normalise(String(entry, "addonFileName"), out problem);
-            if (addonFileName is null)
-                return Skip($"\"addonFileName\": {problem}");
-
-            elements = new AddonPageDataElements(
-                new AddonName(name),
-                new AddonTextFill(description, supportedVersions),
-                new AddonShortDescription(shortDescription),
-                preview,
-                gallery,
-                addonFileName)
-            {
-                Id = id,
-                Kind = kind,
-            };
-            return true;
+                readFrom += (int)reader.BytesConsumed;
+                state = reader.CurrentState;
+            } while (!isFinal);
+            if (!hasAddons)
+                throw new InvalidDataException(NotACatalogue);
+            return result;
         }
 
-        private AddonImage? Asset(string? authored, string member, out string problem)
+        private void EndRecord(int index, int end, List<AddonPageDataElements> result)
         {
-            var path = PackagedAssetPath.Normalise(authored, out problem);
-            if (path is null)
-            {
-                problem = $"\"{member}\": {problem}";
-                return null;
-            }
-            return images.Get(path);
+            isInRecord = false;
+            if (isRecordTooLarge || end - recordFrom > MaxRecordBytes)
+                records.LeaveOut(index, $"it takes more than the {MaxRecordBytes} bytes a record may");
+            else if (records.TryBuild(buffer.AsMemory(recordFrom, end - recordFrom), bufferAt + recordFrom, index, out var elements))
+                result.Add(elements);
+            recordFrom = -1;
         }
 
-        /// <summary>
-        /// The usable entries of a text list, or null when there are none. A <paramref name="deferred"/> list keeps its
-        /// texts undecoded until read.
-        /// </summary>
-        private IReadOnlyList<LocalizedString>? Texts(JsonElement entry, string member, bool deferred = false)
+        /// <summary>Makes room in the buffer and reads on into it; true when the source has no more.</summary>
+        private bool Fill()
         {
-            if (!entry.TryGetProperty(member, out var list) || list.ValueKind != JsonValueKind.Array)
-                return null;
-            var languages = new List<SystemLanguage>(list.GetArrayLength());
-            var elements = new List<JsonElement>(list.GetArrayLength());
-            foreach (var item in list.EnumerateArray())
+            if (recordFrom >= 0 && filled - recordFrom > MaxRecordBytes)
             {
-                if (item.ValueKind != JsonValueKind.Object)
-                {
-                    Warn($"an entry of \"{member}\" is not an object and is left out");
-                    continue;
-                }
-                var language = Language(item);
-                if (language == SystemLanguage.Unknown || !item.TryGetProperty("text", out var text) ||
-                    text.ValueKind != JsonValueKind.String || text.ValueEquals(ReadOnlySpan<byte>.Empty))
-                {
-                    Warn($"an entry of \"{member}\" has no known language or no text and is left out");
-                    continue;
-                }
-                if (languages.Contains(language))
-                {
-                    // Text elements refuse a language given twice, so the first one wins here instead of a crash there.
-                    Warn($"\"{member}\" gives {language} twice: the first is kept");
-                    continue;
-                }
-                languages.Add(language);
-                elements.Add(text);
+                // Read on to its end without keeping it.
+                recordFrom = -1;
+                isRecordTooLarge = true;
             }
-            if (languages.Count == 0)
-                return null;
-            if (!languages.Contains(SystemLanguage.English))
-                Warn($"\"{member}\" has no English text: languages it lacks show nothing");
-            if (deferred)
-                return new JsonTextList(languages.ToArray(), elements.ToArray());
-            var texts = new LocalizedString[languages.Count];
-            for (var i = 0; i < texts.Length; i++)
-                texts[i] = new LocalizedString(languages[i], elements[i].GetString()!);
-            return texts;
-        }
-
-        private static readonly SystemLanguage[] KnownLanguages = Enum.GetValues<SystemLanguage>();
-
-        private static SystemLanguage Language(JsonElement item)
-        {
-            if (!item.TryGetProperty("language", out var value))
-                return SystemLanguage.Unknown;
-            if (value.ValueKind == JsonValueKind.Number)
+            var keep = recordFrom >= 0 ? recordFrom : readFrom;
+            if (keep > 0)
             {
-                if (!value.TryGetInt32(out var number))
-                    return SystemLanguage.Unknown;
-                var language = (SystemLanguage)number;
-                return Enum.IsDefined(language) ? language : SystemLanguage.Unknown;
+                Buffer.BlockCopy(buffer, keep, buffer, 0, filled - keep);
+                filled -= keep;
+                readFrom -= keep;
+                if (recordFrom >= 0)
+                    recordFrom -= keep;
+                bufferAt += keep;
             }
-            if (value.ValueKind == JsonValueKind.String)
+            if (filled == buffer.Length)
             {
-                // Names only: Enum.TryParse would also take numbers in quotes and "English, Russian" as a bit mix.
-                var name = value.GetString();
-                foreach (var language in KnownLanguages)
-                {
-                    if (string.Equals(language.ToString(), name, StringComparison.OrdinalIgnoreCase))
-                        return language;
-                }
+                if (filled - readFrom > MaxRecordBytes)
+                    throw new InvalidDataException(
+                        $"a value at byte {bufferAt + readFrom} takes more than the {MaxRecordBytes} bytes a record may");
+                // Room for a whole record and a chunk beyond it, no more: a value that does not fit ends the read.
+                Array.Resize(ref buffer, Math.Min(buffer.Length * 2, MaxRecordBytes + ChunkBytes));
             }
-            return SystemLanguage.Unknown;
+            var read = source.Read(bufferAt + filled, buffer.AsSpan(filled));
+            filled += read;
+            return read == 0;
         }
-
-        private static string? String(JsonElement entry, string member) =>
-            entry.TryGetProperty(member, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString() : null;
-
-        private bool Skip(string why)
-        {
-            log.Error($"{where} is left out: {why}");
-            return false;
-        }
-
-        private void Warn(string what) => log.Warning($"{where}: {what}");
     }
 }

@@ -27,8 +27,6 @@ public sealed class AddonImage
     /// <summary>Path relative to the packaged assets folder, with forward slashes.</summary>
     public string Path { get; }
 
-    public string FullPath => System.IO.Path.Combine(cache.PackagedAssetsPath, Path);
-
     public bool IsLoaded => loaded is not null;
 
     public bool IsLoading => loading is not null;
@@ -77,7 +75,9 @@ public sealed class AddonImage
         Exception? failure = null;
         try
         {
-            texture = await cache.Loader.LoadAsync(FullPath, cancellation);
+            var file = PackagedAssetPath.Resolve(cache.PackagedAssetsPath, Path, out var problem) ??
+                       throw new IOException(problem);
+            texture = await cache.Loader.LoadAsync(file, cancellation);
         }
         catch (OperationCanceledException) when (cancellation.IsCancellationRequested)
         {

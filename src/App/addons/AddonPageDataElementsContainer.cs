@@ -1,11 +1,13 @@
 using App.Shell;
+using Engine.Diagnostics;
 using Engine.SceneGraph;
 
 namespace Assets.Scripts.AddonLoad;
 
 /// <summary>
-/// Holds the packaged records in catalogue order. When created it reads them from the catalogue file in the packaged
-/// assets folder, so they are there before any scene-start work asks for them; the pictures stay undecoded until shown.
+/// Holds the packaged records in catalogue order. When created it starts reading them from the catalogue file in the
+/// packaged assets folder on a worker thread, so the start page shows meanwhile; <see cref="ReadTask"/> tells when they
+/// are here. Pictures stay undecoded until shown, and each record's page stays in the file until its page asks.
 /// </summary>
 public sealed class AddonPageDataElementsContainer : Component
 {
@@ -16,15 +18,50 @@ public sealed class AddonPageDataElementsContainer : Component
 
     public List<AddonPageDataElements> AddonPagesDataElements { get; set; } = new();
 
-    /// <summary>The shared pictures of the records read; null until the component has been created.</summary>
+    /// <summary>The shared pictures of the records read; null until the read has ended.</summary>
     public AddonImageCache? Images { get; private set; }
+
+    /// <summary>
+    /// Ends on the main thread once <see cref="AddonPagesDataElements"/> holds what the file gave (no records when it
+    /// could not be used), and never with an error; ended from the start when no file is read.
+    /// </summary>
+    public Task ReadTask { get; internal set; } = Task.CompletedTask;
 
     protected override void OnCreated()
     {
         if (CatalogueFile is null)
             return;
         var assets = AppEnvironment.Current.PackagedAssetsPath;
-        Images = new AddonImageCache(Scene.Textures, assets, Scene.Log, Scene.Reporter);
-        AddonPagesDataElements = AddonCatalogueReader.Read(Path.Combine(assets, CatalogueFile), Images, Scene.Log);
+        ReadTask = Read(Path.Combine(assets, CatalogueFile), new AddonImageCache(Scene.Textures, assets, Scene.Log, Scene.Reporter));
+    }
+
+    private async Task Read(string path, AddonImageCache images)
+    {
+        // Until the read ends, the worker owns the pictures, and its lines wait: the log belongs to the main thread.
+        var lines = new DeferredLog();
+        var records = new List<AddonPageDataElements>();
+        Exception? fault = null;
+        try
+        {
+            records = await Task.Run(() => AddonCatalogueReader.Read(path, images, lines), DestroyCancellation);
+        }
+        catch (OperationCanceledException) when (DestroyCancellation.IsCancellationRequested)
+        {
+        }
+        catch (Exception error)
+        {
+            fault = error;
+        }
+        if (IsDestroyed)
+            return;
+        lines.WriteTo(Scene.Log);
+        if (fault is not null)
+        {
+            // The start waits for this read: a fault in it must leave an empty list, not a start that never ends.
+            Scene.Log.Error($"the catalogue \"{path}\" could not be read, the catalogue is empty: {fault}");
+            Scene.Reporter.ReportUnhandled(fault);
+        }
+        Images = images;
+        AddonPagesDataElements = records;
     }
 }

@@ -1,10 +1,12 @@
 using App.Loading;
+using App.Shell;
 using Engine.Rendering;
 
 namespace Assets.Scripts.AddonLoad;
 
 /// <summary>
-/// A record packaged with the app. Its texts are there from construction; its pictures are decoded on first request
+/// A record packaged with the app. Its texts can be read at once (a catalogue record's description and gallery list
+/// are read from the catalogue file on that first read, in microseconds); its pictures are decoded on first request
 /// through the shared <see cref="AddonImage"/>s, and its file is copied out of the packaged assets folder on demand.
 /// </summary>
 public sealed class AddonPageDataLocal : AddonPageData
@@ -12,7 +14,11 @@ public sealed class AddonPageDataLocal : AddonPageData
     private const int PreviewSlot = -1;
 
     private readonly AddonPageDataElements _elements;
-    private readonly FileLoaderFromStreamingAssets _addonLoader;
+    private readonly AppEnvironment environment;
+
+    // Made on first use, with the environment the record was built in: only an add-on page asks for it, and a
+    // catalogue of thousands of records would otherwise hold thousands of loaders nobody uses.
+    private FileLoaderFromStreamingAssets? _addonLoader;
 
     // One waiter per picture, made on the first request: a catalogue of thousands of records costs nothing until shown.
     private ImageWaiter? previewWaiter;
@@ -26,7 +32,7 @@ public sealed class AddonPageDataLocal : AddonPageData
                 $"the packaged record \"{elements.Id}\" is incomplete: every text, the preview, the gallery list and the file name must be set",
                 nameof(elements));
         _elements = elements;
-        _addonLoader = new FileLoaderFromStreamingAssets(elements.AddonFileName.Replace('\\', '/'));
+        environment = AppEnvironment.Current;
     }
 
     public AddonPageDataElements Elements => _elements;
@@ -41,7 +47,8 @@ public sealed class AddonPageDataLocal : AddonPageData
 
     public override bool IsAddonTextFillLoaded => true;
 
-    public override ILoaderInFile AddonLoader => _addonLoader;
+    public override ILoaderInFile AddonLoader =>
+        _addonLoader ??= new FileLoaderFromStreamingAssets(_elements.AddonFileName.Replace('\\', '/'), environment);
 
     /// <summary>Whether <see cref="GetImage"/> may be called: never for an index outside the gallery.</summary>
     public override bool IsImageLoaded(int index)

@@ -1,29 +1,22 @@
+using App.Composition;
+
 namespace Assets.Scripts.AddonLoad;
 
 /// <summary>
-/// The app's one catalogue. It is filled at start-up and hands its records to the add-ons list in batches, asking
-/// each record of a batch to load what its list card needs.
+/// The app's catalogue, one per composed scene. It is filled at start-up and hands its records to the add-ons list in
+/// batches, asking each record of a batch to load what its list card needs.
 /// </summary>
 public sealed class AddonPageDataStorage
 {
     private const int _countOfAddonPageDataToLoadPerTime = 5;
 
-    private static readonly object InstanceGate = new();
-    private static AddonPageDataStorage? instance;
-
-    private AddonPageDataStorage()
+    /// <summary>Only the app scope builds one.</summary>
+    internal AddonPageDataStorage()
     {
     }
 
-    /// <summary>The one catalogue, created on first use.</summary>
-    public static AddonPageDataStorage Instance
-    {
-        get
-        {
-            lock (InstanceGate)
-                return instance ??= new AddonPageDataStorage();
-        }
-    }
+    /// <summary>The catalogue of the scene composed on this flow.</summary>
+    public static AddonPageDataStorage Instance => AppScope.Current.Storage;
 
     /// <summary>The records in catalogue order; null until the catalogue is first filled.</summary>
     public AddonPageData[]? AddonPageData { get; private set; }
@@ -34,6 +27,10 @@ public sealed class AddonPageDataStorage
     /// <summary>Replaces the catalogue with one packaged record per element, in the same order.</summary>
     public void SetKeys(IReadOnlyList<AddonPageDataElements> elements) =>
         SetKeys(elements, static (element, rewardAdType) => new AddonPageDataLocal(element, rewardAdType));
+
+    /// <summary>Replaces the catalogue with one storage-server record per entry, in the same order.</summary>
+    public void SetKeys(IReadOnlyList<AddonPageDataKeys> keys) =>
+        SetKeys(keys, static (links, rewardAdType) => new AddonPageDataFromServer(links, rewardAdType));
 
     /// <summary>
     /// Replaces the catalogue with one record per entry, each built by <paramref name="create"/> with its own randomly
@@ -59,12 +56,5 @@ public sealed class AddonPageDataStorage
         for (var i = start; i < end; i++)
             records![i].LoadPreviewInformation();
         AddonPageDataIndexToStartLoad = end;
-    }
-
-    /// <summary>Forgets the instance, for tests of the process-wide catalogue.</summary>
-    internal static void ResetForTests()
-    {
-        lock (InstanceGate)
-            instance = null;
     }
 }

@@ -6,15 +6,26 @@ namespace Assets.Scripts.AddonLoad;
 /// <summary>The description of an add-on's page and the game versions it supports, in every language given.</summary>
 public sealed class AddonTextFill
 {
+    private readonly IReadOnlyList<LocalizedString>? description;
+    private readonly IReadOnlyList<LocalizedString>? supportedVersions;
+
+    // Set for a packaged record, whose texts stay in the catalogue file until the page reads them.
+    private readonly CatalogueRecordPage? page;
+
     public AddonTextFill(IReadOnlyList<LocalizedString> description, IReadOnlyList<LocalizedString>? supportedVersions)
     {
-        Description = description;
-        SupportedVersions = supportedVersions;
+        this.description = description;
+        this.supportedVersions = supportedVersions;
     }
 
-    public IReadOnlyList<LocalizedString> Description { get; }
+    internal AddonTextFill(CatalogueRecordPage page)
+    {
+        this.page = page;
+    }
 
-    public IReadOnlyList<LocalizedString>? SupportedVersions { get; }
+    public IReadOnlyList<LocalizedString> Description => page is null ? description! : page.Description;
+
+    public IReadOnlyList<LocalizedString>? SupportedVersions => page is null ? supportedVersions : page.SupportedVersions;
 
     public bool IsSupportedVersionsExist => SupportedVersions is { Count: > 0 };
 

@@ -9,12 +9,12 @@ namespace App.Ads;
 /// </summary>
 public sealed class InterAdLoader : ILoader
 {
-    private readonly IInterAdState _adsController;
+    private readonly AdsController _adsController;
     private readonly int _maxCooldownInSeconds;
     private readonly AppEnvironment environment;
     private CancellationTokenSource? _cancellationToken;
 
-    public InterAdLoader(IInterAdState adsController, int maxCooldownInSeconds, AppEnvironment? environment = null)
+    public InterAdLoader(AdsController adsController, int maxCooldownInSeconds, AppEnvironment? environment = null)
     {
         _adsController = adsController;
         _maxCooldownInSeconds = maxCooldownInSeconds;

@@ -1,11 +1,13 @@
+using App.Composition;
 using Engine.Async;
 using Engine.Diagnostics;
+using Engine.Rendering;
 
 namespace App.Shell;
 
 /// <summary>
 /// What plain objects of the app (loaders, records) need from the running scene: folders, frame waits and where
-/// errors go. The scene composition sets <see cref="Current"/> before anything is built.
+/// errors go. The scene composition puts one in the app scope before anything is built.
 /// </summary>
 public sealed record AppEnvironment(
     string PackagedAssetsPath,
@@ -14,11 +16,9 @@ public sealed record AppEnvironment(
     ILog Log,
     IErrorReporter Reporter)
 {
-    private static AppEnvironment? current;
+    /// <summary>Decodes the pictures of server records; the scene's own loader in the app.</summary>
+    public ITextureLoader? Textures { get; init; }
 
-    public static AppEnvironment Current
-    {
-        get => current ?? throw new InvalidOperationException("the scene has not been composed yet: no app environment");
-        set => current = value;
-    }
+    /// <summary>The environment of the scene composed on this flow.</summary>
+    public static AppEnvironment Current => AppScope.Current.Environment;
 }

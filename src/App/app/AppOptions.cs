@@ -7,10 +7,18 @@ namespace App.Shell;
 /// <param name="DataDir">The persistent data folder to use instead of the platform's own.</param>
 /// <param name="ServerUrl">The storage server to build the catalogue from, instead of the packaged records.</param>
 /// <param name="StatusFile">A file that receives progress lines for tests and benchmarks.</param>
+/// <param name="AdsFill">The simulated ad networks' fill rate (0 to 1) instead of the shipped one.</param>
+/// <param name="AdsLatency">The simulated ad networks' load latency in seconds instead of the shipped one.</param>
+/// <param name="GameDir">The game's data folder, instead of where the game keeps it on this system.</param>
+/// <param name="Opener">The program add-on files are handed to, instead of the system's own.</param>
 public sealed record AppOptions(
     bool Headless = false,
     long? Frames = null,
     string? ScreenshotPath = null,
     string? DataDir = null,
     string? ServerUrl = null,
-    string? StatusFile = null);
+    string? StatusFile = null,
+    double? AdsFill = null,
+    double? AdsLatency = null,
+    string? GameDir = null,
+    string? Opener = null);

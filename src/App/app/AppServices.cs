@@ -11,9 +11,11 @@ public sealed record AppServices(AppPaths Paths, Preferences Preferences, ILog L
     : IDisposable
 {
     /// <summary>The services of this process; <paramref name="dataDirectory"/> replaces the platform's data folder.</summary>
-    public static AppServices Create(string? dataDirectory)
+    public static AppServices Create(string? dataDirectory) => Create(AppPaths.ForThisProcess(dataDirectory));
+
+    /// <summary>The services on <paramref name="paths"/>, whose folders the caller has checked.</summary>
+    public static AppServices Create(AppPaths paths)
     {
-        var paths = AppPaths.ForThisProcess(dataDirectory);
         var log = new FileLog(paths.LogsPath);
         return new AppServices(
             paths,

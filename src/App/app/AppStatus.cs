@@ -32,6 +32,15 @@ public sealed class AppStatus
         if (Path is null)
             return;
         lock (Gate)
-            File.AppendAllText(Path, line + "\n");
+        {
+            try
+            {
+                File.AppendAllText(Path, line + "\n");
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                // The file was checked at start; one that fails later (a full disk) must not end the run it follows.
+            }
+        }
     }
 }

@@ -1,4 +1,7 @@
 using System.Globalization;
+using Assets.Scripts;
+using System.Text;
+using Assets.Scripts.AddonLoad;
 
 namespace App.Shell;
 
@@ -14,6 +17,10 @@ public static class CommandLine
           --data-dir DIR        keep preferences, copies and the cache in DIR
           --server URL          build the catalogue from the storage server at URL
           --status-file FILE    append progress lines (first-frame, page, exit) to FILE
+          --ads-fill RATE       the ad networks fill a load with this chance, 0 to 1 (0: no ad ever loads)
+          --ads-latency SECONDS the ad networks answer a load after this many seconds
+          --game-dir DIR        the game's data folder (its presence means the game is installed)
+          --opener PROGRAM      hand add-on files to PROGRAM instead of the system's opener
           --help                show this text
         """;
 
@@ -45,6 +52,11 @@ public static class CommandLine
                 return null;
             }
             var value = args[++i];
+            if (string.IsNullOrWhiteSpace(value))
+            {
+                error = $"{name} needs a value, not an empty one";
+                return null;
+            }
             switch (name)
             {
                 case "--frames":
@@ -56,21 +68,64 @@ public static class CommandLine
                     options = options with { Frames = frames };
                     break;
                 case "--screenshot":
-                    options = options with { ScreenshotPath = Path.GetFullPath(value) };
+                    var screenshot = FilePath(name, value, out error);
+                    if (screenshot is null)
+                        return null;
+                    options = options with { ScreenshotPath = screenshot };
                     break;
                 case "--data-dir":
-                    options = options with { DataDir = Path.GetFullPath(value) };
+                    var dataDir = UsablePath(name, value, out error);
+                    if (dataDir is null)
+                        return null;
+                    options = options with { DataDir = dataDir };
                     break;
                 case "--status-file":
-                    options = options with { StatusFile = Path.GetFullPath(value) };
+                    var statusFile = FilePath(name, value, out error);
+                    if (statusFile is null || !CanAppend(name, statusFile, out error))
+                        return null;
+                    options = options with { StatusFile = statusFile };
                     break;
-                case "--server":
-                    if (!Uri.TryCreate(value, UriKind.Absolute, out var uri) || (uri.Scheme != "http" && uri.Scheme != "https"))
+                case "--game-dir":
+                    var gameDir = UsablePath(name, value, out error);
+                    if (gameDir is null)
+                        return null;
+                    options = options with { GameDir = gameDir };
+                    break;
+                case "--opener":
+                    if (string.IsNullOrWhiteSpace(value))
                     {
-                        error = $"--server needs an http:// or https:// address, not \"{value}\"";
+                        error = $"{name} needs a value, not an empty one";
                         return null;
                     }
-                    options = options with { ServerUrl = value };
+                    // A path is taken from here, since the app may change its working folder; a bare name is looked up.
+                    options = options with
+                    {
+                        Opener = value.IndexOfAny(['/', '\\']) >= 0 ? Path.GetFullPath(value) : value,
+                    };
+                    break;
+                case "--server":
+                    if (!BucketData.TryParseBaseAddress(value, out var address, out var problem))
+                    {
+                        error = $"--server {problem}, not \"{value}\"";
+                        return null;
+                    }
+                    options = options with { ServerUrl = address };
+                    break;
+                case "--ads-fill":
+                    if (!TryParseNumber(value, out var fill) || fill is < 0 or > 1)
+                    {
+                        error = $"--ads-fill needs a number from 0 to 1, not \"{value}\"";
+                        return null;
+                    }
+                    options = options with { AdsFill = fill };
+                    break;
+                case "--ads-latency":
+                    if (!TryParseNumber(value, out var latency) || latency < 0)
+                    {
+                        error = $"--ads-latency needs a number of seconds of at least 0, not \"{value}\"";
+                        return null;
+                    }
+                    options = options with { AdsLatency = latency };
                     break;
             }
         }
@@ -88,6 +143,96 @@ public static class CommandLine
         return options;
     }
 
+    // Linux's limits; other systems' are no larger, so a path within them is fine there too.
+    private const int MaxNameBytes = 255;
+    private const int MaxPathBytes = 4095;
+
+    /// <summary>The full path of <paramref name="value"/>, or null when no file or folder could ever be there.</summary>
+    private static string? UsablePath(string name, string value, out string error)
+    {
+        error = "";
+        string full;
+        try
+        {
+            full = Path.GetFullPath(value);
+        }
+        catch (Exception problem) when (problem is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            error = $"{name}: \"{value}\" is not a usable path ({problem.Message})";
+            return null;
+        }
+        if (Encoding.UTF8.GetByteCount(full) > MaxPathBytes)
+        {
+            error = $"{name}: the path is longer than the {MaxPathBytes} bytes a path may take";
+            return null;
+        }
+        foreach (var part in full.Split(Path.DirectorySeparatorChar))
+        {
+            if (Encoding.UTF8.GetByteCount(part) > MaxNameBytes)
+            {
+                error = $"{name}: a name in the path is longer than the {MaxNameBytes} bytes a file name may take";
+                return null;
+            }
+        }
+        return full;
+    }
+
+    /// <summary>
+    /// Like <see cref="UsablePath"/>, and the path must name a regular file or one that can be made: not a folder, a
+    /// FIFO or a device, and not inside a file.
+    /// </summary>
+    private static string? FilePath(string name, string value, out string error)
+    {
+        var full = UsablePath(name, value, out error);
+        if (full is null)
+            return null;
+        if (Directory.Exists(full) || value.EndsWith(Path.DirectorySeparatorChar) || value.EndsWith(Path.AltDirectorySeparatorChar))
+        {
+            error = $"{name}: \"{value}\" is a folder; give the path of a file";
+            return null;
+        }
+        // Writing to a FIFO would block the start, and over a device would clobber it.
+        if (File.Exists(full) && !RegularFile.Is(full, out var what))
+        {
+            error = $"{name}: \"{value}\" {what}";
+            return null;
+        }
+        for (var folder = Path.GetDirectoryName(full); folder is not null; folder = Path.GetDirectoryName(folder))
+        {
+            if (File.Exists(folder))
+            {
+                error = $"{name}: \"{folder}\" is a file, so nothing can be made inside it";
+                return null;
+            }
+            if (Directory.Exists(folder))
+                break;
+        }
+        return full;
+    }
+
+    // The status file is written from the first frame on; a run that cannot write it would fail only then.
+    private static bool CanAppend(string name, string path, out string error)
+    {
+        error = "";
+        try
+        {
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder))
+                Directory.CreateDirectory(folder);
+            using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            return true;
+        }
+        catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
+        {
+            error = $"{name}: \"{path}\" cannot be written ({problem.Message})";
+            return false;
+        }
+    }
+
     private static bool TakesValue(string name) =>
-        name is "--frames" or "--screenshot" or "--data-dir" or "--status-file" or "--server";
+        name is "--frames" or "--screenshot" or "--data-dir" or "--status-file" or "--server" or "--ads-fill" or "--ads-latency"
+            or "--game-dir" or "--opener";
+
+    private static bool TryParseNumber(string value, out double number) =>
+        double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out number) && double.IsFinite(number);
 }

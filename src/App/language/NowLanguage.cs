@@ -1,3 +1,4 @@
+using App.Composition;
 using Engine.Localization;
 using Engine.Storage;
 using Platform.Localization;
@@ -5,22 +6,18 @@ using Platform.Localization;
 namespace Language;
 
 /// <summary>
-/// The app's one current language. It is chosen at creation from the saved choice or the device's language,
-/// saved whenever it changes, and announced through <see cref="OnLanguageChange"/>.
+/// The app's current language, one per composed scene. It is chosen at creation from the saved choice or the device's
+/// language, saved whenever it changes, and announced through <see cref="OnLanguageChange"/>.
 /// </summary>
 public sealed class NowLanguage
 {
     /// <summary>Preferences key of the chosen language, saved as the language's number.</summary>
     public const string LanguageKey = "Language";
 
-    private static readonly object InstanceGate = new();
-    private static NowLanguage? instance;
-    private static Func<NowLanguage>? factory;
-
     private readonly Preferences preferences;
     private SystemLanguage _language;
 
-    /// <summary>Creates the language state; the scene does this once through <see cref="Configure"/> and <see cref="Instance"/>.</summary>
+    /// <summary>Creates the language state; the scene composition does this once, when the language is first used.</summary>
     internal NowLanguage(Preferences preferences, SystemLanguage deviceLanguage, LocaleList locales)
     {
         this.preferences = preferences;
@@ -34,24 +31,8 @@ public sealed class NowLanguage
         locales.SelectedLocale = packageLocales[IndexOfPossible(_language)];
     }
 
-    /// <summary>The one instance, created on first use from what <see cref="Configure"/> was given.</summary>
-    public static NowLanguage Instance
-    {
-        get
-        {
-            lock (InstanceGate)
-            {
-                if (instance is null)
-                {
-                    if (factory is null)
-                        throw new InvalidOperationException(
-                            "NowLanguage is not configured: call NowLanguage.Configure when composing the scene, before the language is first used");
-                    instance = factory();
-                }
-                return instance;
-            }
-        }
-    }
+    /// <summary>The language of the scene composed on this flow, created on its first use.</summary>
+    public static NowLanguage Instance => AppScope.Current.Language;
 
     /// <summary>The languages the user can choose, in the order they are offered; the first is the fallback.</summary>
     public IReadOnlyList<SystemLanguage> PossibleLanguages { get; }
@@ -72,30 +53,6 @@ public sealed class NowLanguage
             _language = value;
             preferences.SetInt(LanguageKey, (int)value);
             OnLanguageChange?.Invoke(value);
-        }
-    }
-
-    /// <summary>
-    /// Gives what <see cref="Instance"/> is created from: the preferences store, the device's language (read when
-    /// the instance is created) and the localization package's locales. Must come before the first use.
-    /// </summary>
-    public static void Configure(Preferences preferences, Func<SystemLanguage> deviceLanguage, LocaleList locales)
-    {
-        lock (InstanceGate)
-        {
-            if (instance is not null)
-                throw new InvalidOperationException("NowLanguage is already in use: configure it before its first use");
-            factory = () => new NowLanguage(preferences, deviceLanguage(), locales);
-        }
-    }
-
-    /// <summary>Forgets the instance and its configuration, for tests of the process-wide instance.</summary>
-    internal static void ResetForTests()
-    {
-        lock (InstanceGate)
-        {
-            instance = null;
-            factory = null;
         }
     }
 

@@ -1,3 +1,4 @@
+using Assets.Scripts.AddonLoad;
 using App.Shell;
 using Engine.Diagnostics;
 using Platform.Requests;
@@ -8,7 +9,7 @@ namespace App.Loading;
 /// Copies one file of the packaged assets folder into the persistent data folder under the same relative key, so the
 /// game can be handed a path on the device.
 /// </summary>
-public sealed class FileLoaderFromStreamingAssets : ILoaderInFile
+public sealed class FileLoaderFromStreamingAssets : FileLoaderBase
 {
     private readonly string _fileKeyInStramingAssets;
     private readonly LoaderInFileFromStreamingAsstes _loader;
@@ -20,62 +21,59 @@ public sealed class FileLoaderFromStreamingAssets : ILoaderInFile
         _fileKeyInStramingAssets = fileKeyInStramingAssets;
         this.environment = environment ?? AppEnvironment.Current;
         _loader = new LoaderInFileFromStreamingAsstes(this.environment);
-        _loader.OnProgressUpdate += progress => OnProgressUpdate?.Invoke(progress);
+        _loader.OnProgressUpdate += RaiseProgress;
     }
 
-    public event Action? OnLoadingStart;
-    public event Action<int>? OnProgressUpdate;
-    public event Action<LoadResult>? OnLoadEnd;
-    public event Action? OnSuccessLoadEnd;
+    public override bool IsLoading => _loader.IsLoading;
 
-    public string? PathToLoadedFile { get; private set; }
+    protected override string TargetPath => Path.Combine(environment.PersistentDataPath, _fileKeyInStramingAssets);
 
-    public bool IsLoading => _loader.IsLoading;
+    public override void Cancel() => _loader.Cancel();
 
-    public bool IsLoaded => PathToLoadedFile is not null && File.Exists(PathToLoadedFile);
-
-    public async Task<LoadResult> Load()
+    protected override async Task<LoadResult> Transfer(string target)
     {
-        if (IsLoading)
-            return LoadResult.InProgress;
-        if (IsLoaded)
-            return LoadResult.Success;
-        OnLoadingStart?.Invoke();
-        var source = Path.Combine(environment.PackagedAssetsPath, _fileKeyInStramingAssets);
-        var target = Path.Combine(environment.PersistentDataPath, _fileKeyInStramingAssets);
+        var source = PackagedAssetPath.Resolve(environment.PackagedAssetsPath, _fileKeyInStramingAssets, out var problem);
         LoadResult result;
+        if (source is null)
+        {
+            environment.Log.Error($"the packaged file is not copied: {problem}");
+            result = LoadResult.NoAccess;
+        }
+        else
+        {
+            result = await Copy(source, target);
+        }
+        return result;
+    }
+
+    private async Task<LoadResult> Copy(string source, string target)
+    {
         try
         {
-            result = Classify(await _loader.Load(source, target));
+            return Classify(await _loader.Load(source, target));
         }
         catch (Exception error) when (FileErrorClassifier.IsNoAccess(error))
         {
-            result = LoadResult.NoAccess;
+            return LoadResult.NoAccess;
         }
         catch (IOException error)
         {
             environment.Reporter.ReportError($"{error}\n{error.StackTrace}");
-            result = LoadResult.DiskFull;
+            return LoadResult.DiskFull;
         }
         catch (Exception error)
         {
             environment.Log.Error(error);
             environment.Reporter.ReportError($"{error.Message}\n{source} {target}");
-            result = LoadResult.UnknownError;
+            return LoadResult.UnknownError;
         }
-        if (result == LoadResult.Success)
-        {
-            PathToLoadedFile = target;
-            OnSuccessLoadEnd?.Invoke();
-        }
-        OnLoadEnd?.Invoke(result);
-        return result;
     }
-
-    public void Cancel() => _loader.Cancel();
 
     private LoadResult Classify(FileRequest request)
     {
+        // The outcome's report says that the copy failed; the log keeps how.
+        if (request.Failure is { } failure)
+            environment.Log.Error(failure);
         var result = request.Outcome switch
         {
             RequestOutcome.Success => LoadResult.Success,

@@ -1,10 +1,16 @@
+using AD.Settings;
+using AD.UnityAds;
 using App.Ads;
 using App.Shell;
-using App.UI.Pages.AddonPlaceholder;
+using App.UI.Pages.Addon;
 using App.Composition.Templates;
 using App.UI.Pages.AddonsList;
+using App.UI.Pages.DialogueBoxes;
+using App.UI.Pages.MessageBoxes;
+using App.UI.Pages.OpenAddon;
 using App.UI.Animations;
 using App.UI.Core;
+using App.UI.Pages.Consent;
 using App.UI.Pages.LongInstruction;
 using App.UI.Pages.MainMenu;
 using App.UI.Pages.PrivacyPolicy;
@@ -16,31 +22,53 @@ using Assets.Scripts.AddonLoad;
 using Audio;
 using Engine.Audio;
 using Engine.Diagnostics;
+using Engine.Localization;
+using Engine.Rendering;
 using Engine.SceneGraph;
 using Engine.UI;
 using Language;
 using Particles;
+using Platform.Ads;
+using Platform.Native;
+using Platform.Review;
 
 namespace App.Composition;
 
 /// <summary>
-/// Builds the one scene: the canvas pool, the back-key controller, a pool and creator for every page kind, the
-/// packaged records, the starter and the tap feedback. Every object is created before any of them starts.
+/// Builds the one scene: the app scope that holds its state, the ad networks and the ads controller, the canvas pool,
+/// the back-key controller, a pool and creator for every page kind, the system's message box, the packaged records,
+/// the starter and the tap feedback, and the add-on opener, the review road and the sound switch in the scope. Every
+/// object is created before any of them starts.
 /// </summary>
 public static class SceneComposition
 {
     /// <summary>Above the pages and an open dropdown list: the tap effects draw over everything but a full-screen ad.</summary>
     public const int TapFeedbackSortingOrder = Dropdown.DefaultListSortingOrder + 1000;
 
-    public static void Compose(Scene scene, AppServices services, AppOptions options)
+    /// <summary>
+    /// Composes <paramref name="scene"/> and makes its app scope the calling flow's: the frames must run on this flow
+    /// (or one it starts). <paramref name="deviceLanguage"/> is read when the language is first used.
+    /// </summary>
+    public static AppScope Compose(Scene scene, AppServices services, AppOptions options, Func<SystemLanguage> deviceLanguage)
     {
         var assets = services.Paths.PackagedAssetsPath;
-        AppEnvironment.Current = new AppEnvironment(assets, services.Paths.PersistentDataPath, scene.Waits,
+        var environment = new AppEnvironment(assets, services.Paths.PersistentDataPath, scene.Waits, services.Log,
+            services.Reporter) { Textures = scene.Textures };
+        var scope = new AppScope(scene, environment,
+            () => new NowLanguage(services.Preferences, deviceLanguage(), services.Locales)).Enter();
+        if (options.ServerUrl is not null)
+            BucketData.BucketURL = options.ServerUrl;
+        scope.AddonPageFactory = static (stack, record) => new AddonPage(stack, record);
+        scope.AddonOpener = new AddonOpener(new DesktopContentOpener(options.Opener), options.GameDir ?? GameDataFolder.Default,
             services.Log, services.Reporter);
-        var screenSlide = AnimationParametersLoader.LoadAnchoredPosition(Path.Combine(assets, "animations", "screen-page.json"));
+        var review = ReviewSettings.Load(Path.Combine(assets, "settings", "review.json"), services.Log);
+        scope.Review = new InAppReview(services.Preferences, () => new ReviewManager(scene, review.StandIn),
+            new UrlOpener(services.Log), review.StoreBaseAddress, review.ApplicationId, scene.Waits, services.Log, services.Reporter);
+        var screenSlide = AnimationParametersLoader.LoadAnchoredPosition(Path.Combine(assets, "animations", "screen-page.json"), services.Log);
+        var overlayFade = AnimationParametersLoader.LoadCanvasGroup(Path.Combine(assets, "animations", "overlay-page.json"), services.Log);
         var theme = ThemeReader.Load(Path.Combine(assets, "theme", "theme.json"), services.Log);
         var texts = PageTextsReader.Load(Path.Combine(assets, "texts", "pages.json"), services.Log);
-        var overlayFade = AnimationParametersLoader.LoadCanvasGroup(Path.Combine(assets, "animations", "overlay-page.json"));
+        var adSettings = AdSettingsAsset.Read(assets, services.Log);
         // What only the menu's pages show is read when one is first built: the first frame does not wait for it.
         var parts = new ScreenParts(theme, new Lazy<InterfacePictures>(() =>
             InterfacePictures.Load(Path.Combine(assets, "interface"), scene.Textures, services.Log)), language: null);
@@ -51,18 +79,45 @@ public static class SceneComposition
             new Lazy<InstructionTexts>(() => InstructionTextsReader.Load(Path.Combine(assets, "texts", "instructions.json"), services.Log)),
             new AddonImageCache(scene.Textures, assets, services.Log, services.Reporter));
         // The sound switch is the master volume of this scene's audio device.
-        AudioMuteChanger.Configure(services.Preferences, scene.Backend.Audio);
+        scope.UseSound(services.Preferences, scene.Backend.Audio);
 
         using (scene.DeferCreation())
         {
+            var networks = scene.CreateObject("Ad networks").AddComponent(new SimulatedAdNetworks
+            {
+                AdmobSettings = WithOptions(adSettings.AdmobSimulation, options),
+                UnityAdsSettings = WithOptions(adSettings.UnityAdsSimulation, options),
+                RandomSeed = adSettings.RandomSeed,
+                Creatives = AdCreativeCatalogue.Read(assets, services.Log),
+                PackagedAssetsPath = assets,
+                Locales = services.Locales,
+                UnityAdsPlacements = UnityAdsPlacements,
+            });
+            var ads = scene.CreateObject("Ads controller").AddComponent(new AdsController
+            {
+                AdSettings = adSettings.General,
+                BlockingImage = AddBlockingImage(scene),
+                Preferences = services.Preferences,
+                Networks = networks,
+            });
+            scope.RewardAds = ads;
             var canvases = AddCanvasPool(scene);
             scene.CreateObject("Pages controller").AddComponent<UIPagesController>();
             AddPagePool<StartLoadingPageElementsContainer, StartLoadingPagePool, StartLoadingPageCreator>(
                 scene, "Start loading page pool", canvases, new StartLoadingPageTemplate(screenSlide, theme, texts));
             AddPagePool<AddonsListPageElementsContainer, AddonsListPagePool, AddonsListPageCreator>(
                 scene, "Addons list page pool", canvases, new AddonsListPageTemplate(screenSlide, theme, new AddonsListCardTemplate(theme), parts));
-            AddPagePool<AddonPlaceholderPageElementsContainer, AddonPlaceholderPagePool, AddonPlaceholderPageCreator>(
-                scene, "Addon placeholder page pool", canvases, new AddonPlaceholderPageTemplate(screenSlide, theme, texts));
+            AddPagePool<AddonPageElementsContainer, AddonPagePool, AddonPageCreator>(
+                scene, "Addon page pool", canvases, new AddonPageTemplate(screenSlide, theme, texts));
+            AddPagePool<OpenModPageElementsContainer, OpenModPagePool, OpenModPageCreator>(
+                scene, "Open addon page pool", canvases, new OpenModPageTemplate(screenSlide, theme, texts));
+            AddPagePool<DialogueBoxElementsContainer, DialogueBoxPool, DialogueBoxCreator>(
+                scene, "Dialogue box pool", canvases, new DialogueBoxTemplate(overlayFade, theme, texts));
+            AddPagePool<MessageBoxElementsContainer, MessageBoxPool, MessageBoxCreator>(
+                scene, "Message box pool", canvases, new MessageBoxTemplate(overlayFade, theme, texts));
+            scope.SystemMessageBox = scene.CreateObject("System message box").AddComponent<SystemMessageBox>();
+            AddPagePool<ConsentPageElementsContainer, ConsentPagePool, ConsentPageCreator>(
+                scene, "Consent page pool", canvases, new ConsentPageTemplate(screenSlide, theme, new AdsToggleTemplate(theme)));
             AddPagePool<MainMenuPageElementsContainer, MainMenuPool, MainMenuCreator>(
                 scene, "Main menu pool", canvases, new MainMenuPageTemplate(overlayFade, parts, texts));
             AddPagePool<SettingsPageElementsContainer, SettingsPool, SettingsCreator>(
@@ -75,9 +130,42 @@ public static class SceneComposition
                 scene, "Long instruction page pool", canvases, instructions.Long);
             AddTapFeedback(scene, LoadTapSound(scene, assets, services), theme);
             var records = scene.CreateObject("Packaged addons").AddComponent<AddonPageDataElementsContainer>();
-            scene.CreateObject("Application starter").AddComponent(new PackagedStartScaffold { Records = records });
+            // The server road never shows the packaged records: their catalogue is not read.
+            if (options.ServerUrl is not null)
+                records.CatalogueFile = null;
+            scene.CreateObject("Application starter").AddComponent(new ApplicationStarter
+            {
+                AdsController = ads,
+                AddonPagesDataElementsContainer = records,
+                IsServerRoad = options.ServerUrl is not null,
+            });
         }
-        AddonsListDynamicScrollRect.AddonPageFactory = static (stack, record) => new AddonPlaceholderPage(stack, record);
+        return scope;
+    }
+
+    /// <summary>The static-style network's placements, as configured at the network, with the format each serves.</summary>
+    private static readonly Dictionary<string, AdFormat> UnityAdsPlacements = new()
+    {
+        [InterAd.PlacementId] = AdFormat.Interstitial,
+        [VideoAd.PlacementId] = AdFormat.Rewarded,
+        [BannerAd.PlacementId] = AdFormat.Banner,
+    };
+
+    /// <summary>The shipped knobs of one network with the run's --ads-fill and --ads-latency on top.</summary>
+    private static SimulatedNetworkSettings WithOptions(SimulatedNetworkSettings shipped, AppOptions options) => shipped with
+    {
+        FillRate = options.AdsFill ?? shipped.FillRate,
+        LatencySeconds = options.AdsLatency ?? shipped.LatencySeconds,
+    };
+
+    /// <summary>A clear full-window overlay above every page and below the networks' ads; it lets taps through until blocked.</summary>
+    internal static CanvasGroup AddBlockingImage(Scene scene)
+    {
+        var overlay = scene.CreateObject("Blocking image");
+        overlay.Transform.Stretch();
+        overlay.AddComponent(new Canvas { SortingOrder = AdsController.BlockingImageSortingOrder });
+        overlay.AddComponent(new Image { Color = Color.Clear });
+        return overlay.AddComponent(new CanvasGroup { BlocksRaycasts = false });
     }
 
     private static CanvasPool AddCanvasPool(Scene scene)

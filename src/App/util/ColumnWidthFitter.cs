@@ -22,6 +22,9 @@ public sealed class ColumnWidthFitter : Component
         Fit();
     }
 
+    // Only a parent whose width moved since the last fit needs another frame.
+    protected override bool IsAnimating => (RectTransform.ParentTransform?.Rect.Width ?? Scene.Screen.Width) != fittedParentWidth;
+
     protected override void OnLateUpdate() => Fit();
 
     private void Fit()

@@ -17,6 +17,9 @@ public sealed class SaveZoneFitter : Component
 
     protected override void OnCreated() => Fit();
 
+    // A new screen size calls for its own frame.
+    protected override bool IsAnimating => false;
+
     protected override void OnFrameUpdate()
     {
         var screen = Scene.Screen;

@@ -12,6 +12,8 @@ public sealed class ScrollbarAutoHide : Component
     public Image Track { get; set; } = null!;
     public Image Handle { get; set; } = null!;
 
+    protected override bool IsAnimating => shown != Scrollbar.Size < 0.999f;
+
     protected override void OnLateUpdate()
     {
         var isNeeded = Scrollbar.Size < 0.999f;

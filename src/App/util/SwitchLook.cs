@@ -22,6 +22,8 @@ public sealed class SwitchLook : Component
     /// <summary>How far the knob's centre sits in from the track's ends.</summary>
     public float KnobInset { get; set; } = 20f;
 
+    protected override bool IsAnimating => shown != (Toggle.IsOn != IsShownOnWhileToggleOff);
+
     protected override void OnLateUpdate()
     {
         var isOn = Toggle.IsOn != IsShownOnWhileToggleOff;

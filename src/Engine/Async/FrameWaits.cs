@@ -8,19 +8,23 @@ namespace Engine.Async;
 /// end once a frame, after the frame updates; their continuations post to the main context and run in the pump that
 /// follows. Cancellation is looked at then too, so ending a wait never runs code inside the call that cancelled it.
 /// A wait made for a component (see <see cref="Component.Waits"/>) also ends, cancelled, once its owner is destroyed.
+/// A resting loop learns when the next wait falls due, and is woken when a task waited for ends or a token is cancelled
+/// on another thread.
 /// </summary>
 public sealed class FrameWaits
 {
     // Frame steps are differences of the clock's doubles; their sum can miss a due time by a few ulps.
-    private const double Tolerance = 1e-9;
+    internal const double Tolerance = 1e-9;
 
     private readonly FrameTime time;
+    private readonly WakeSignal wake;
     private readonly List<Wait> waits = new();
     private readonly List<Wait> ended = new();
 
-    public FrameWaits(FrameTime time)
+    public FrameWaits(FrameTime time, WakeSignal wake)
     {
         this.time = time;
+        this.wake = wake;
     }
 
     public int PendingCount => waits.Count;
@@ -43,7 +47,7 @@ public sealed class FrameWaits
             return Task.FromCanceled(cancellation);
         if (owner is { IsDestroyed: true })
             return Task.FromCanceled(owner.DestroyCancellation);
-        var wait = new TimedWait(seconds, scaled, time.FrameCount + 1, owner, cancellation);
+        var wait = new TimedWait(seconds, scaled, time.FrameCount + 1, owner, cancellation, wake);
         waits.Add(wait);
         return wait.Source.Task;
     }
@@ -55,9 +59,22 @@ public sealed class FrameWaits
             return Task.FromCanceled<T>(owner.DestroyCancellation);
         if (task.IsCompleted)
             return task;
-        var wait = new TaskWait<T>(task, owner);
+        var wait = new TaskWait<T>(task, owner, wake);
         waits.Add(wait);
         return wait.Source.Task;
+    }
+
+    /// <summary>
+    /// Seconds after the last frame at which the next frame ends a wait: 0 for a wait due or cancelled now (a next-frame
+    /// wait among them), infinity when none ends by time alone (a scaled delay while the time scale is 0, a task still
+    /// running).
+    /// </summary>
+    internal double SecondsUntilDue()
+    {
+        var soonest = double.PositiveInfinity;
+        for (var i = 0; i < waits.Count && soonest > 0; i++)
+            soonest = Math.Min(soonest, waits[i].IsCancelled ? 0 : waits[i].SecondsUntilDue(time.TimeScale));
+        return soonest;
     }
 
     /// <summary>Ends every wait that is due or cancelled, in the order they were made.</summary>
@@ -86,8 +103,11 @@ public sealed class FrameWaits
 
         public abstract bool IsDue(FrameTime time);
 
+        public abstract double SecondsUntilDue(float timeScale);
+
         public void End()
         {
+            Release();
             if (cancellation.IsCancellationRequested)
                 Cancel(cancellation);
             else if (owner is { IsDestroyed: true })
@@ -99,14 +119,40 @@ public sealed class FrameWaits
         protected abstract void Complete();
 
         protected abstract void Cancel(CancellationToken token);
+
+        protected virtual void Release()
+        {
+        }
     }
 
-    private sealed class TimedWait(double seconds, bool scaled, long dueFrame, Component? owner, CancellationToken cancellation)
-        : Wait(owner, cancellation)
+    private sealed class TimedWait : Wait
     {
-        private double remaining = seconds;
+        private readonly bool scaled;
+        private readonly long dueFrame;
+        private readonly CancellationTokenRegistration wakeOnCancel;
+        private double remaining;
+
+        public TimedWait(double seconds, bool scaled, long dueFrame, Component? owner, CancellationToken cancellation,
+            WakeSignal wake) : base(owner, cancellation)
+        {
+            remaining = seconds;
+            this.scaled = scaled;
+            this.dueFrame = dueFrame;
+            // A token cancelled on another thread ends the wait at the next frame: the loop must not rest through it.
+            if (cancellation.CanBeCanceled)
+                wakeOnCancel = cancellation.UnsafeRegister(static state => ((WakeSignal)state!).Set(), wake);
+        }
 
         public TaskCompletionSource Source { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        // Counted from the last frame: the frame after it spends its whole step on the wait, whether or not it is the
+        // first one that counts.
+        public override double SecondsUntilDue(float timeScale)
+        {
+            if (!scaled)
+                return remaining;
+            return timeScale > 0 ? remaining / timeScale : double.PositiveInfinity;
+        }
 
         public override bool IsDue(FrameTime time)
         {
@@ -119,13 +165,27 @@ public sealed class FrameWaits
         protected override void Complete() => Source.TrySetResult();
 
         protected override void Cancel(CancellationToken token) => Source.TrySetCanceled(token);
+
+        protected override void Release() => wakeOnCancel.Dispose();
     }
 
-    private sealed class TaskWait<T>(Task<T> task, Component owner) : Wait(owner, default)
+    private sealed class TaskWait<T> : Wait
     {
+        private readonly Task<T> task;
+
+        public TaskWait(Task<T> task, Component owner, WakeSignal wake) : base(owner, default)
+        {
+            this.task = task;
+            // The task may end on any thread, with nothing posted to the main one.
+            task.ContinueWith(static (_, state) => ((WakeSignal)state!).Set(), wake, CancellationToken.None,
+                TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        }
+
         public TaskCompletionSource<T> Source { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
         public override bool IsDue(FrameTime time) => task.IsCompleted;
+
+        public override double SecondsUntilDue(float timeScale) => task.IsCompleted ? 0 : double.PositiveInfinity;
 
         protected override void Complete() => Source.TrySetFromTask(task);
 

@@ -1,13 +1,19 @@
 using System.Globalization;
-using System.Text;
+using Serilog;
+using Serilog.Core;
+using Serilog.Events;
+using Serilog.Formatting;
+using Serilog.Parsing;
 
 namespace Engine.Diagnostics;
 
 /// <summary>
 /// Writes each line, stamped with UTC time and level, to the console (warnings and errors to the error stream) and
-/// to "app.log" in a folder, rolled over to "app.1.log", "app.2.log"... when it grows past a size. Safe to call from
-/// any thread. Writing never throws: when the file cannot be written the log says so once and goes on with the
-/// console alone.
+/// to "app.log" in a folder, rolled over to "app_001.log", "app_002.log"... (the newest has the highest number) when
+/// it grows past a size. Safe to call from any thread, and from several processes on one folder: the file is
+/// Serilog's shared file sink, which appends each line whole under a lock the processes share, where a plain
+/// append from two processes tears and loses lines. Writing never throws: when the file cannot be written the log
+/// says so once and goes on with the console alone.
 /// </summary>
 public sealed class FileLog : ILog, IDisposable
 {
@@ -15,16 +21,13 @@ public sealed class FileLog : ILog, IDisposable
     public const long DefaultMaxFileBytes = 1024 * 1024;
     public const int DefaultKeptFiles = 3;
 
-    private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
-
     private readonly object gate = new();
-    private readonly string folder;
     private readonly TimeProvider time;
     private readonly TextWriter output;
     private readonly TextWriter errors;
     private readonly long maxFileBytes;
     private readonly int keptFiles;
-    private FileStream? file;
+    private Logger? file;
     private bool fileFailed;
     private bool disposed;
 
@@ -32,14 +35,14 @@ public sealed class FileLog : ILog, IDisposable
     /// <param name="time">Wall time for the stamps.</param>
     /// <param name="output">Console output for debug and info lines (standard output when null).</param>
     /// <param name="errors">Console output for warnings and errors (standard error when null).</param>
-    /// <param name="maxFileBytes">A file that would grow past this is rolled over first.</param>
+    /// <param name="maxFileBytes">A file that has reached this size is rolled over before the next line.</param>
     /// <param name="keptFiles">How many rolled-over files are kept besides the current one.</param>
     public FileLog(string folder, TimeProvider? time = null, TextWriter? output = null, TextWriter? errors = null,
         long maxFileBytes = DefaultMaxFileBytes, int keptFiles = DefaultKeptFiles)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(maxFileBytes, 1);
         ArgumentOutOfRangeException.ThrowIfNegative(keptFiles);
-        this.folder = Path.GetFullPath(folder);
+        FilePath = Path.Combine(Path.GetFullPath(folder), FileName);
         this.time = time ?? TimeProvider.System;
         this.output = output ?? Console.Out;
         this.errors = errors ?? Console.Error;
@@ -47,25 +50,44 @@ public sealed class FileLog : ILog, IDisposable
         this.keptFiles = keptFiles;
     }
 
-    public string FilePath => Path.Combine(folder, FileName);
+    /// <summary>The first log file; once it has rolled over, the current one is beside it with the highest number.</summary>
+    public string FilePath { get; }
 
     public void Write(LogLevel level, string message)
     {
-        var line = Format(SafeNow(), level, message);
+        var now = SafeNow();
+        var line = Format(now, level, message);
         lock (gate)
         {
             WriteToConsole(level >= LogLevel.Warning ? errors : output, line);
-            if (!disposed && !fileFailed)
-                WriteToFile(line);
+            WriteLine(now, level, line);
         }
+    }
+
+    /// <summary>Writes a line to the file alone: for what the caller has already told on the console in its own words.</summary>
+    public void WriteToFile(LogLevel level, string message)
+    {
+        var now = SafeNow();
+        var line = Format(now, level, message);
+        lock (gate)
+            WriteLine(now, level, line);
     }
 
     public void Dispose()
     {
         lock (gate)
         {
+            if (disposed)
+                return;
             disposed = true;
-            CloseFile();
+            try
+            {
+                file?.Dispose();
+            }
+            catch (Exception)
+            {
+                // A full disk fails the last flush; the lines are lost either way and the app is ending.
+            }
         }
     }
 
@@ -85,71 +107,40 @@ public sealed class FileLog : ILog, IDisposable
         }
     }
 
-    private void WriteToFile(string line)
+    private void WriteLine(DateTimeOffset now, LogLevel level, string line)
     {
-        try
-        {
-            var bytes = Utf8NoBom.GetBytes(line + "\n");
-            file ??= Open();
-            if (file.Length > 0 && file.Length + bytes.Length > maxFileBytes)
-            {
-                CloseFile();
-                Roll();
-                file = Open();
-            }
-            file.Write(bytes);
-            file.Flush();
-        }
-        catch (Exception error)
-        {
-            fileFailed = true;
-            CloseFile();
-            WriteToConsole(errors, Format(SafeNow(), LogLevel.Warning,
-                $"Log: cannot write {FilePath}, logging to the console only from now on: {error.Message}"));
-        }
-    }
-
-    private FileStream Open()
-    {
-        Directory.CreateDirectory(folder);
-        return new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-    }
-
-    // app.log -> app.1.log -> app.2.log ...; the oldest beyond the kept count is dropped.
-    private void Roll()
-    {
-        var oldest = RolledPath(keptFiles);
-        if (keptFiles == 0)
-        {
-            File.Delete(FilePath);
+        if (disposed || fileFailed)
             return;
-        }
-        if (File.Exists(oldest))
-            File.Delete(oldest);
-        for (var n = keptFiles - 1; n >= 1; n--)
-        {
-            var from = RolledPath(n);
-            if (File.Exists(from))
-                File.Move(from, RolledPath(n + 1));
-        }
-        File.Move(FilePath, RolledPath(1));
+        // Made on the first line: a start that has nothing to say does not pay for setting the sink up.
+        file ??= new LoggerConfiguration()
+            .MinimumLevel.Verbose()
+            .WriteTo.Fallible(
+                to => to.File(new LineFormatter(), FilePath, fileSizeLimitBytes: maxFileBytes, shared: true,
+                    rollOnFileSizeLimit: true, retainedFileCountLimit: keptFiles + 1),
+                new FailureListener(this))
+            .CreateLogger();
+        // A template of one text token: the line is written as it is, never parsed for {placeholders}.
+        var template = new MessageTemplate([new TextToken(line)]);
+        file.Write(new LogEvent(now, Level(level), null, template, []));
     }
 
-    private string RolledPath(int n) =>
-        Path.Combine(folder, "app." + n.ToString(CultureInfo.InvariantCulture) + ".log");
-
-    private void CloseFile()
+    // Called by the sink inside file.Write, so under the gate.
+    private void OnFileFailed(Exception? error)
     {
-        try
-        {
-            file?.Dispose();
-        }
-        catch (Exception)
-        {
-            // The stream is gone either way.
-        }
-        file = null;
+        if (fileFailed)
+            return;
+        fileFailed = true;
+        WriteToConsole(errors, Format(SafeNow(), LogLevel.Warning,
+            $"Log: cannot write {FilePath}, logging to the console only from now on: {error?.Message ?? "the file cannot be opened"}"));
     }
+
+    private static LogEventLevel Level(LogLevel level) => level switch
+    {
+        LogLevel.Debug => LogEventLevel.Debug,
+        LogLevel.Info => LogEventLevel.Information,
+        LogLevel.Warning => LogEventLevel.Warning,
+        _ => LogEventLevel.Error,
+    };
 
     private DateTimeOffset SafeNow()
     {
@@ -160,6 +151,26 @@ public sealed class FileLog : ILog, IDisposable
         catch (Exception)
         {
             return DateTimeOffset.UnixEpoch;
+        }
+    }
+
+    private sealed class LineFormatter : ITextFormatter
+    {
+        public void Format(LogEvent logEvent, TextWriter output)
+        {
+            output.Write(logEvent.MessageTemplate.Text);
+            output.Write('\n');
+        }
+    }
+
+    private sealed class FailureListener(FileLog log) : ILoggingFailureListener
+    {
+        public void OnLoggingFailed(object sender, LoggingFailureKind kind, string message,
+            IReadOnlyCollection<LogEvent>? events, Exception? exception)
+        {
+            // A temporary failure is the sink moving on to the next file name; the line still gets written.
+            if (kind != LoggingFailureKind.Temporary)
+                log.OnFileFailed(exception);
         }
     }
 }

@@ -39,6 +39,7 @@ public sealed class AppPaths
     /// <param name="specialFolder">Gives the platform's well-known folders.</param>
     /// <param name="isLinux">Linux follows the XDG base-directory rules; other platforms use local application data.</param>
     /// <param name="baseDirectory">The executable's folder, which holds the packaged "assets" folder.</param>
+    /// <exception cref="DirectoryNotFoundException">On Linux with no data folder given, the home folder is unknown.</exception>
     public static AppPaths Resolve(string? dataDirectory, Func<string, string?> readVariable,
         Func<Environment.SpecialFolder, string> specialFolder, bool isLinux, string baseDirectory)
     {
@@ -52,11 +53,20 @@ public sealed class AppPaths
             return new AppPaths(local, Path.Combine(local, "config"), assets);
         }
 
-        var home = readVariable("HOME");
-        if (string.IsNullOrEmpty(home))
-            home = specialFolder(Environment.SpecialFolder.UserProfile);
-        var dataHome = XdgBase(readVariable("XDG_DATA_HOME")) ?? Path.Combine(home, ".local", "share");
-        var configHome = XdgBase(readVariable("XDG_CONFIG_HOME")) ?? Path.Combine(home, ".config");
+        var dataHome = XdgBase(readVariable("XDG_DATA_HOME"));
+        var configHome = XdgBase(readVariable("XDG_CONFIG_HOME"));
+        if (dataHome is null || configHome is null)
+        {
+            var home = readVariable("HOME");
+            if (string.IsNullOrEmpty(home))
+                home = specialFolder(Environment.SpecialFolder.UserProfile);
+            // A relative home would put the data wherever the app happens to be started.
+            if (!Path.IsPathRooted(home))
+                throw new DirectoryNotFoundException(
+                    $"there is no home folder to keep the app's data in (HOME is \"{home}\"): set HOME, or start with --data-dir DIR");
+            dataHome ??= Path.Combine(home, ".local", "share");
+            configHome ??= Path.Combine(home, ".config");
+        }
         return new AppPaths(Path.Combine(dataHome, AppFolderName), Path.Combine(configHome, AppFolderName), assets);
     }
 

@@ -8,16 +8,14 @@ namespace Engine.Input;
 /// <summary>
 /// Routes the frame's pointer input to the nearest handler under the pointer. One gesture at a time: press, moves,
 /// release. Each event goes to every enabled component implementing its interface on the nearest object at or above
-/// the hit, in component order.
+/// the hit, in component order, except that <see cref="IFollowingHandler"/>s come after all the others.
 /// </summary>
 public sealed class EventSystem
 {
     private readonly Scene scene;
-    private readonly List<Canvas> canvasOrder = new();
     private readonly PointerEventData pointer = new();
     private SceneObject? clickTarget;
     private bool isPressed;
-    private bool isEligibleForClick;
     private Vector2 lastPosition;
 
     public EventSystem(Scene scene)
@@ -28,7 +26,7 @@ public sealed class EventSystem
     /// <summary>Distance in pixels the pointer must move from the press before a drag begins.</summary>
     public float DragThreshold { get; set; } = 10f;
 
-    /// <summary>The topmost raycast target under the pointer this frame.</summary>
+    /// <summary>The topmost raycast target under the pointer, after this frame's events.</summary>
     public SceneObject? PointerOverObject { get; private set; }
 
     public bool IsPointerOverAny => PointerOverObject is not null;
@@ -51,43 +49,54 @@ public sealed class EventSystem
 
     /// <summary>
     /// The object of the topmost graphic at <paramref name="position"/> (y-up world pixels) that takes the pointer,
-    /// or null. Canvases are tried from the highest sorting order down, later-created first among equals.
+    /// or null. Canvases are tried in the scene's drawing order of the last frame, from the top down.
     /// </summary>
     public SceneObject? Raycast(Vector2 position)
     {
-        OrderCanvases();
-        for (var i = canvasOrder.Count - 1; i >= 0; i--)
+        var order = scene.CanvasDrawOrder;
+        for (var i = order.Count - 1; i >= 0; i--)
         {
-            var hit = RaycastNode(canvasOrder[i].SceneObject, position);
+            // A canvas switched off since the order was taken (by an earlier event of this frame) takes nothing.
+            if (!order[i].IsActiveAndEnabled)
+                continue;
+            var hit = RaycastNode(order[i].SceneObject, position);
             if (hit is not null)
-            {
-                canvasOrder.Clear();
                 return hit;
-            }
         }
-        canvasOrder.Clear();
         return null;
     }
 
+    /// <summary>Sends the frame's pointer and wheel events in the order they came; keys are read from the state.</summary>
     internal void Process(InputState input)
     {
-        var position = input.PointerPosition;
-        PointerOverObject = Raycast(position);
-        if (input.PointerPressed)
+        for (var i = 0; i < input.Count; i++)
         {
-            if (isPressed)
-                Release(position); // the release of the previous gesture was never seen
-            Press(position);
+            ref readonly var item = ref input[i];
+            switch (item.Kind)
+            {
+                case InputEventKind.PointerMove:
+                    if (isPressed)
+                        Move(item.Position, item.Time);
+                    break;
+                case InputEventKind.PointerDown:
+                    if (isPressed)
+                        Release(item.Position, item.Time); // the release of the previous gesture was never seen
+                    Press(item.Position, item.Time);
+                    break;
+                case InputEventKind.PointerUp:
+                    if (isPressed)
+                        Release(item.Position, item.Time);
+                    break;
+                case InputEventKind.Wheel:
+                    Scroll(item.Position, item.Wheel, item.Time);
+                    break;
+                default:
+                    continue;
+            }
+            lastPosition = item.Position;
         }
-        else if (isPressed)
-        {
-            Move(position);
-        }
-        if (input.PointerReleased && isPressed)
-            Release(position);
-        if (input.Wheel != 0)
-            Scroll(position, input.Wheel);
-        lastPosition = position;
+        // Hover follows the pointer even when nothing happened: what is under it may have moved.
+        PointerOverObject = Raycast(input.PointerPosition);
         Navigate(input);
     }
 
@@ -97,17 +106,14 @@ public sealed class EventSystem
             NavigationFocus = null;
         if (NavigationFocus is null)
             return;
-        if (input.BackPressed)
-        {
-            // Taken here, before the frame updates, so the page behind an open list does not close as well.
-            input.BackPressed = false;
+        // Taken here, before the frame updates, so the page behind an open list does not close as well.
+        if (input.TakeKey(InputKey.Back))
             SendKey(NavigationKey.Back);
-        }
-        if (input.UpPressed)
+        if (input.WasKeyPressed(InputKey.Up))
             SendKey(NavigationKey.Up);
-        if (input.DownPressed)
+        if (input.WasKeyPressed(InputKey.Down))
             SendKey(NavigationKey.Down);
-        if (input.SubmitPressed)
+        if (input.WasKeyPressed(InputKey.Enter))
             SendKey(NavigationKey.Submit);
     }
 
@@ -126,16 +132,17 @@ public sealed class EventSystem
         }
     }
 
-    private void Press(Vector2 position)
+    private void Press(Vector2 position, double time)
     {
         isPressed = true;
-        isEligibleForClick = true;
         pointer.Position = position;
         pointer.PressPosition = position;
         pointer.Delta = Vector2.Zero;
+        pointer.Time = time;
         pointer.IsDragging = false;
         pointer.UseDragThreshold = true;
-        var hit = PointerOverObject;
+        pointer.EligibleForClick = true;
+        var hit = PointerOverObject = Raycast(position);
         var down = FindHandler<IPointerDownHandler>(hit);
         clickTarget = FindHandler<IPointerClickHandler>(hit);
         pointer.PressTarget = down ?? clickTarget;
@@ -143,14 +150,23 @@ public sealed class EventSystem
         if (down is not null)
             Send<IPointerDownHandler>(down, static (h, d) => h.OnPointerDown(d));
         DropLostTargets();
-        if (pointer.DragTarget is { } drag)
-            Send<IInitializePotentialDragHandler>(drag, static (h, d) => h.OnInitializePotentialDrag(d));
+        if (pointer.DragTarget is not { } drag)
+            return;
+        Send<IInitializePotentialDragHandler>(drag, static (h, d) => h.OnInitializePotentialDrag(d));
+        DropLostTargets();
+        // The drag handler took the press for itself (a moving list that the press stopped): the press below lets go.
+        if (!pointer.EligibleForClick && pointer.PressTarget is { } press && press != pointer.DragTarget)
+        {
+            Send<IPointerUpHandler>(press, static (h, d) => h.OnPointerUp(d));
+            pointer.PressTarget = null;
+        }
     }
 
-    private void Move(Vector2 position)
+    private void Move(Vector2 position, double time)
     {
         pointer.Position = position;
         pointer.Delta = position - lastPosition;
+        pointer.Time = time;
         DropLostTargets();
         if (pointer.Delta == Vector2.Zero || pointer.DragTarget is not { } drag)
             return;
@@ -161,7 +177,7 @@ public sealed class EventSystem
                 return;
             Send<IBeginDragHandler>(drag, static (h, d) => h.OnBeginDrag(d));
             pointer.IsDragging = true;
-            isEligibleForClick = false;
+            pointer.EligibleForClick = false;
             DropLostTargets();
             // A drag taken by another object ends the press, so a button under a scroll view lets go at once.
             if (pointer.PressTarget is { } press && press != pointer.DragTarget)
@@ -175,32 +191,36 @@ public sealed class EventSystem
             Send<IDragHandler>(stillDragged, static (h, d) => h.OnDrag(d));
     }
 
-    private void Release(Vector2 position)
+    private void Release(Vector2 position, double time)
     {
         pointer.Position = position;
+        pointer.Time = time;
+        PointerOverObject = Raycast(position);
         DropLostTargets();
         if (pointer.PressTarget is { } press)
             Send<IPointerUpHandler>(press, static (h, d) => h.OnPointerUp(d));
         DropLostTargets();
-        if (isEligibleForClick && clickTarget is { } click && FindHandler<IPointerClickHandler>(PointerOverObject) == click)
+        if (pointer.EligibleForClick && clickTarget is { } click && FindHandler<IPointerClickHandler>(PointerOverObject) == click)
             Send<IPointerClickHandler>(click, static (h, d) => h.OnPointerClick(d));
         DropLostTargets();
         if (pointer.IsDragging && pointer.DragTarget is { } drag)
             Send<IEndDragHandler>(drag, static (h, d) => h.OnEndDrag(d));
         isPressed = false;
-        isEligibleForClick = false;
+        pointer.EligibleForClick = false;
         clickTarget = null;
         pointer.PressTarget = null;
         pointer.DragTarget = null;
         pointer.IsDragging = false;
     }
 
-    private void Scroll(Vector2 position, float wheel)
+    private void Scroll(Vector2 position, float wheel, double time)
     {
         // The raw notch count: each scroll view applies its own sensitivity.
+        PointerOverObject = Raycast(position);
         if (FindHandler<IScrollHandler>(PointerOverObject) is not { } target)
             return;
         pointer.Position = position;
+        pointer.Time = time;
         pointer.ScrollDelta = new Vector2(0, wheel);
         Send<IScrollHandler>(target, static (h, d) => h.OnScroll(d));
         pointer.ScrollDelta = Vector2.Zero;
@@ -219,12 +239,19 @@ public sealed class EventSystem
 
     private static bool IsLive(SceneObject target) => !target.IsDestroyed && target.ActiveInHierarchy;
 
+    /// <summary>Every enabled <typeparamref name="T"/> on the target, in component order, the following handlers last.</summary>
     private void Send<T>(SceneObject target, Action<T, PointerEventData> call) where T : class
+    {
+        SendPass(target, call, following: false);
+        SendPass(target, call, following: true);
+    }
+
+    private void SendPass<T>(SceneObject target, Action<T, PointerEventData> call, bool following) where T : class
     {
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not T handler || !components[i].IsActiveAndEnabled)
+            if (components[i] is not T handler || !components[i].IsActiveAndEnabled || (components[i] is IFollowingHandler) != following)
                 continue;
             try
             {
@@ -264,28 +291,6 @@ public sealed class EventSystem
             }
         }
         return null;
-    }
-
-    /// <summary>Active canvases in drawing order (ascending sorting order, creation order among equals).</summary>
-    private void OrderCanvases()
-    {
-        canvasOrder.Clear();
-        var canvases = scene.Canvases;
-        for (var i = 0; i < canvases.Count; i++)
-            if (canvases[i].IsActiveAndEnabled)
-                canvasOrder.Add(canvases[i]);
-        // Insertion sort: stable and allocation-free, like the renderer's, so hits follow what is drawn on top.
-        for (var i = 1; i < canvasOrder.Count; i++)
-        {
-            var item = canvasOrder[i];
-            var j = i - 1;
-            while (j >= 0 && canvasOrder[j].SortingOrder > item.SortingOrder)
-            {
-                canvasOrder[j + 1] = canvasOrder[j];
-                j--;
-            }
-            canvasOrder[j + 1] = item;
-        }
     }
 
     /// <summary>Reverse drawing order: later siblings before earlier ones, children before their parent.</summary>

@@ -2,42 +2,120 @@ using System.Numerics;
 
 namespace Engine.Input;
 
-/// <summary>One frame's input, filled by the backend (or a test) before the frame runs. Positions are y-up pixels.</summary>
+/// <summary>
+/// The input of one frame as a queue of events in the order they happened, filled by the backend (or a test)
+/// before the frame runs and consumed by the frame in that order, so a press and a release that both come within
+/// one frame still make a click. Positions are y-up pixels. The queue's storage is kept from frame to frame.
+/// </summary>
 public sealed class InputState
 {
-    public Vector2 PointerPosition { get; set; }
-    public bool PointerDown { get; set; }
-    public bool PointerPressed { get; set; }
-    public bool PointerReleased { get; set; }
+    private InputEvent[] events = new InputEvent[64];
+    private int count;
+    private int backPresses;
+    private int screenshotPresses;
 
-    /// <summary>Wheel movement this frame; positive scrolls content towards the top.</summary>
-    public float Wheel { get; set; }
+    /// <summary>The number of events queued for this frame.</summary>
+    public int Count => count;
 
-    /// <summary>The back key (Escape, or the mouse's back button) went down this frame.</summary>
-    public bool BackPressed { get; set; }
+    public ref readonly InputEvent this[int index]
+    {
+        get
+        {
+            if ((uint)index >= (uint)count)
+                throw new ArgumentOutOfRangeException(nameof(index), $"the frame holds {count} input events, not {index + 1}");
+            return ref events[index];
+        }
+    }
 
-    /// <summary>The screenshot key (Print Screen) went down this frame.</summary>
-    public bool ScreenshotPressed { get; set; }
+    /// <summary>Where the pointer is after the queued events (where it was last seen when none moved it).</summary>
+    public Vector2 PointerPosition { get; private set; }
 
-    /// <summary>The Up arrow went down, or repeated while held, this frame.</summary>
-    public bool UpPressed { get; set; }
+    /// <summary>The back key went down in this frame.</summary>
+    public bool BackPressed => backPresses > 0;
 
-    /// <summary>The Down arrow went down, or repeated while held, this frame.</summary>
-    public bool DownPressed { get; set; }
+    /// <summary>The screenshot key went down in this frame.</summary>
+    public bool ScreenshotPressed => screenshotPresses > 0;
 
-    /// <summary>Enter went down this frame.</summary>
-    public bool SubmitPressed { get; set; }
+    /// <summary>Whether <paramref name="key"/> went down in this frame.</summary>
+    public bool WasKeyPressed(InputKey key)
+    {
+        for (var i = 0; i < count; i++)
+            if (events[i].Kind == InputEventKind.Key && events[i].Key == key)
+                return true;
+        return false;
+    }
 
-    /// <summary>Ends the frame's one-shot events; held state (position, button down) stays.</summary>
+    public void MovePointer(Vector2 position, double time)
+    {
+        PointerPosition = position;
+        // Only the last of several moves in a row matters: handlers see where the pointer went, and the queue stays short.
+        if (count > 0 && events[count - 1].Kind == InputEventKind.PointerMove)
+            events[count - 1] = Pointer(InputEventKind.PointerMove, position, time);
+        else
+            Add(Pointer(InputEventKind.PointerMove, position, time));
+    }
+
+    public void PressPointer(Vector2 position, double time)
+    {
+        PointerPosition = position;
+        Add(Pointer(InputEventKind.PointerDown, position, time));
+    }
+
+    public void ReleasePointer(Vector2 position, double time)
+    {
+        PointerPosition = position;
+        Add(Pointer(InputEventKind.PointerUp, position, time));
+    }
+
+    /// <summary>Queues wheel movement in notches; positive scrolls content towards the top.</summary>
+    public void TurnWheel(Vector2 position, float notches, double time)
+    {
+        PointerPosition = position;
+        Add(new InputEvent(InputEventKind.Wheel, position, notches, default, time));
+    }
+
+    /// <summary>
+    /// Takes the presses of <paramref name="key"/> out of this frame, so handlers later in the frame do not see them;
+    /// answers whether there were any.
+    /// </summary>
+    public bool TakeKey(InputKey key)
+    {
+        var kept = 0;
+        for (var i = 0; i < count; i++)
+            if (events[i].Kind != InputEventKind.Key || events[i].Key != key)
+                events[kept++] = events[i];
+        var taken = kept < count;
+        count = kept;
+        if (key == InputKey.Back)
+            backPresses = 0;
+        else if (key == InputKey.Screenshot)
+            screenshotPresses = 0;
+        return taken;
+    }
+
+    public void PressKey(InputKey key, double time)
+    {
+        if (key == InputKey.Back)
+            backPresses++;
+        else if (key == InputKey.Screenshot)
+            screenshotPresses++;
+        Add(new InputEvent(InputEventKind.Key, PointerPosition, 0, key, time));
+    }
+
+    /// <summary>Ends the frame's events; the pointer's position stays where it was.</summary>
     public void ClearFrameEvents()
     {
-        PointerPressed = false;
-        PointerReleased = false;
-        Wheel = 0;
-        BackPressed = false;
-        ScreenshotPressed = false;
-        UpPressed = false;
-        DownPressed = false;
-        SubmitPressed = false;
+        count = 0;
+        backPresses = 0;
+        screenshotPresses = 0;
+    }
+
+    private static InputEvent Pointer(InputEventKind kind, Vector2 position, double time) => new(kind, position, 0, default, time);
+
+    private void Add(in InputEvent item)
+    {
+        if (count == events.Length)
+            Array.Resize(ref events, events.Length * 2);
+        events[count++] = item;
     }
 }

@@ -20,6 +20,9 @@ public sealed class LayoutSystem
     {
     }
 
+    /// <summary>Whether a rebuild was asked for since the last layout pass (by code reacting to sizes, during it).</summary>
+    internal bool HasPendingRebuilds => marked.Count > 0;
+
     /// <summary>
     /// Asks for the layout around <paramref name="rect"/> to be rebuilt in this frame's layout pass: from the
     /// outermost of the unbroken chain of layout groups above it, or from <paramref name="rect"/> itself when it has

@@ -2,29 +2,31 @@ using Engine.UI;
 
 namespace Engine.Rendering;
 
-/// <summary>Draws the active canvases in sorting order, each subtree in sibling order, with group alpha and mask clips.</summary>
+/// <summary>
+/// Draws the active canvases in the scene's drawing order, each subtree in sibling order, with group alpha and mask
+/// clips. Draw after the frame's update, which takes that order. Every graphic drawn within the screen is marked
+/// as shown (see <see cref="Graphic.WasShown"/>).
+/// </summary>
 public sealed class SceneRenderer
 {
-    private readonly List<Canvas> ordered = new();
+    private long draw;
+    private Rect screen;
 
     public Color Background { get; set; } = Color.FromRgb(24, 26, 32);
 
     public void Draw(SceneGraph.Scene scene, IGraphicsDevice device)
     {
+        draw = ++scene.Draws;
+        screen = new Rect(0, 0, scene.Screen.Width, scene.Screen.Height);
         device.Clear(Background);
-        ordered.Clear();
         // Indexed: a foreach over the read-only list interface would box its enumerator every frame.
-        var canvases = scene.Canvases;
-        for (var i = 0; i < canvases.Count; i++)
-            if (canvases[i].IsActiveAndEnabled)
-                ordered.Add(canvases[i]);
-        SortStable(ordered);
-        foreach (var canvas in ordered)
-            DrawNode(canvas.SceneObject, device, 1f, null);
+        var order = scene.CanvasDrawOrder;
+        for (var i = 0; i < order.Count; i++)
+            DrawNode(order[i].SceneObject, device, 1f, null);
         device.SetClip(null);
     }
 
-    private static void DrawNode(SceneGraph.SceneObject node, IGraphicsDevice device, float alpha, Rect? clip)
+    private void DrawNode(SceneGraph.SceneObject node, IGraphicsDevice device, float alpha, Rect? clip)
     {
         if (!node.ActiveInHierarchy)
             return;
@@ -38,10 +40,13 @@ public sealed class SceneRenderer
         {
             if (components[i] is not Graphic graphic || !graphic.IsActiveAndEnabled)
                 continue;
-            if (clip is { } limit && !limit.Overlaps(node.Transform.WorldRect))
+            var rect = node.Transform.WorldRect;
+            if (clip is { } limit && !limit.Overlaps(rect))
                 continue;
             device.SetClip(clip);
             graphic.Draw(new DrawContext(device, alpha, clip));
+            if (screen.Overlaps(rect))
+                graphic.ShownInDraw = draw;
         }
         var childClip = clip;
         if (node.GetComponent<RectMask>() is { IsActiveAndEnabled: true })
@@ -54,21 +59,5 @@ public sealed class SceneRenderer
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
             DrawNode(children[i], device, alpha, childClip);
-    }
-
-    private static void SortStable(List<Canvas> list)
-    {
-        // Insertion sort: stable, allocation-free, and the list is nearly sorted from frame to frame.
-        for (var i = 1; i < list.Count; i++)
-        {
-            var item = list[i];
-            var j = i - 1;
-            while (j >= 0 && list[j].SortingOrder > item.SortingOrder)
-            {
-                list[j + 1] = list[j];
-                j--;
-            }
-            list[j + 1] = item;
-        }
     }
 }

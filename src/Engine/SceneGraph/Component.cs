@@ -87,6 +87,14 @@ public abstract class Component
     {
     }
 
+    /// <summary>
+    /// Asked between frames of a started, active component that has a frame or late update: whether it needs the next
+    /// frame although no input, tween, due wait or posted work calls for one (it moves something by itself, or has a
+    /// change of its own still to make). The loop rests only while every such component answers false. True unless
+    /// a component says otherwise, so one that forgets to answer costs frames, never a frozen screen.
+    /// </summary>
+    protected internal virtual bool IsAnimating => true;
+
     /// <summary>The rectangle of this object changed size (reported once a frame, after late updates).</summary>
     protected internal virtual void OnRectSizeChanged()
     {

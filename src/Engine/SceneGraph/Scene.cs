@@ -15,6 +15,7 @@ public sealed partial class Scene
 {
     private readonly List<SceneObject> roots = new();
     private readonly List<Canvas> canvases = new();
+    private readonly List<Canvas> canvasDrawOrder = new();
 
     public Scene(IClock clock, IBackend backend, ILog log, IErrorReporter reporter)
     {
@@ -22,8 +23,8 @@ public sealed partial class Scene
         Log = log;
         Reporter = reporter;
         Time = new FrameTime(clock);
-        Waits = new FrameWaits(Time);
-        Context = new FrameSynchronizationContext(log, reporter);
+        Waits = new FrameWaits(Time, Wake);
+        Context = new FrameSynchronizationContext(log, reporter, Wake);
         Tweens = new TweenRunner(Time);
         Events = new EventSystem(this);
         Layout = new LayoutSystem();
@@ -38,6 +39,9 @@ public sealed partial class Scene
     public FrameTime Time { get; }
     public FrameWaits Waits { get; }
     public FrameSynchronizationContext Context { get; }
+
+    /// <summary>Ends the host loop's rest early; see <see cref="SecondsUntilFrameNeeded"/>.</summary>
+    public WakeSignal Wake { get; } = new();
     public TweenRunner Tweens { get; }
     public EventSystem Events { get; }
     public LayoutSystem Layout { get; }
@@ -47,6 +51,13 @@ public sealed partial class Scene
 
     /// <summary>Every canvas not destroyed, in creation order.</summary>
     public IReadOnlyList<Canvas> Canvases => canvases;
+
+    /// <summary>
+    /// The active canvases in drawing order (ascending sorting order, creation order among equals), as of the end of
+    /// the last frame: the renderer draws them in this order and the pointer hits them in reverse, so a hit is always
+    /// on what was drawn on top.
+    /// </summary>
+    public IReadOnlyList<Canvas> CanvasDrawOrder => canvasDrawOrder;
 
     internal List<SceneObject> RootList => roots;
 

@@ -109,12 +109,12 @@ public sealed class Preferences
         }
     }
 
-    private static bool TryParse(byte[] bytes, Dictionary<string, object> into, out string problem)
+    private bool TryParse(byte[] bytes, Dictionary<string, object> into, out string problem)
     {
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(bytes);
+            document = JsonDocument.Parse(JsonText.WithoutByteOrderMark(bytes));
         }
         catch (JsonException error)
         {
@@ -132,6 +132,12 @@ public sealed class Preferences
 
             foreach (var property in document.RootElement.EnumerateObject())
             {
+                // One setting whose text cannot be read costs that setting, not the others.
+                if (!JsonText.IsDecodable(property) || !JsonText.IsAllDecodable(property.Value))
+                {
+                    log.Warning($"Preferences: {FilePath} has a setting whose name or text is not UTF-8; it is left out");
+                    continue;
+                }
                 var value = property.Value;
                 if (value.ValueKind == JsonValueKind.String)
                     into[property.Name] = value.GetString()!;

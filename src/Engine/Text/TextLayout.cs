@@ -89,7 +89,8 @@ public sealed class TextLayout
         get => alignment;
         set
         {
-            if (!Enum.IsDefined(value))
+            // Set on every draw: Enum.IsDefined rebuilds its cached names after a garbage collection, a range check allocates nothing.
+            if (value is < TextAlignment.UpperLeft or > TextAlignment.LowerRight)
                 throw new ArgumentOutOfRangeException(nameof(value), value, "not a text alignment");
             Set(ref alignment, value);
         }

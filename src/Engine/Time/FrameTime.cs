@@ -27,13 +27,20 @@ public sealed class FrameTime
     /// <summary>The frame's scaled step at full precision.</summary>
     internal double PreciseDeltaTime { get; private set; }
 
-    /// <summary>Longest step one frame may take, so a stall does not fling animations to their end.</summary>
+    /// <summary>
+    /// Longest step one frame may take, so a stall does not fling animations to their end. The first frame after a
+    /// rest of the loop takes the whole rest: nothing was animating, and waits must see the time that passed.
+    /// </summary>
     public float MaxDeltaTime { get; set; } = 0.25f;
 
-    internal void Advance()
+    /// <summary>Clock seconds since the last frame read the clock; 0 before the first frame.</summary>
+    internal double SecondsSinceLastFrame => started ? clock.Now - lastNow : 0;
+
+    internal void Advance(bool afterRest)
     {
         var now = clock.Now;
-        var precise = started ? Math.Min(now - lastNow, MaxDeltaTime) : 0d;
+        var step = now - lastNow;
+        var precise = !started ? 0d : afterRest ? step : Math.Min(step, MaxDeltaTime);
         var delta = (float)precise;
         started = true;
         lastNow = now;

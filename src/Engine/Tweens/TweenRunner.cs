@@ -26,6 +26,19 @@ public sealed class TweenRunner
 
     internal bool IsUpdating { get; private set; }
 
+    /// <summary>Whether a sequence will move at the next update: one playing on time that flows (scaled time stands still at a time scale of 0).</summary>
+    internal bool IsAnimating
+    {
+        get
+        {
+            var scaledTimeFlows = time.TimeScale != 0;
+            for (var i = 0; i < sequences.Count; i++)
+                if (sequences[i].IsPlaying && (scaledTimeFlows || sequences[i].UseUnscaledTime))
+                    return true;
+            return false;
+        }
+    }
+
     /// <summary>A new, empty sequence, already playing: its clock starts at the next update.</summary>
     public Sequence Sequence() => Start(new Sequence(this, owner: null));
 

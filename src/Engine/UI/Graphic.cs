@@ -14,6 +14,14 @@ public abstract class Graphic : Component
     /// <summary>Whether the pointer can hit this graphic (and so the handlers above it).</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>
+    /// Whether the scene's last drawing drew this graphic within the screen: active, not faded out by a group, inside
+    /// its masks. Something that animates only for the eye can stop asking for frames while nobody sees it.
+    /// </summary>
+    public bool WasShown => ShownInDraw != 0 && ShownInDraw == Scene.Draws;
+
+    internal long ShownInDraw { get; set; }
+
     protected internal abstract void Draw(in DrawContext context);
 
     /// <summary><paramref name="color"/> times the tint, its alpha also times the alpha inherited from groups.</summary>

@@ -6,13 +6,18 @@ namespace Engine.UI;
 
 /// <summary>
 /// A viewport over a larger content: dragging (past a threshold) moves the content, letting go keeps it moving with
-/// inertia, an elastic edge pulls back content dragged too far, the wheel scrolls in steps, and scrollbars follow.
+/// inertia, a press on moving content stops it without clicking what is under it, an elastic edge pulls back content
+/// dragged too far, the wheel scrolls in steps up to the content's edges, and scrollbars follow.
 /// Subclasses may hook the drag and the late update; <see cref="UpdatePrevData"/> forgets the previous content
 /// position, so a change that moves the content on purpose is not taken for motion.
 /// </summary>
 public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler,
     IScrollHandler
 {
+    // Bounds come through world transforms, whose rounding leaves content at an edge a thousandth of a pixel off it:
+    // nearer than this it counts as at the edge, so a spring back ends instead of chasing the rounding for ever.
+    private const float EdgeTolerance = 0.1f;
+
     private Vector2 pointerStartLocal;
     private Rect viewBounds;
     private Rect contentBounds;
@@ -21,6 +26,8 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
     private Vector2 prevPosition;
     private bool hasPrevData;
     private bool scrolling;
+    private Vector2 pendingWheel;
+    private int wheelStalls;
     private Scrollbar? horizontalScrollbar;
     private Scrollbar? verticalScrollbar;
 
@@ -45,6 +52,16 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
     public float ScrollSensitivity { get; set; } = 60f;
 
     public Vector2 Velocity { get; set; }
+
+    /// <summary>
+    /// Speed in pixels a second above which the content counts as moving: a press then only stops it, as on a touch
+    /// list, and the card under the finger is not clicked.
+    /// </summary>
+    public float MovingSpeed { get; set; } = 50f;
+
+    /// <summary>Coasting, flung or springing back faster than <see cref="MovingSpeed"/>, or still taking in the wheel.</summary>
+    public bool IsMoving =>
+        !IsContentDragged && (Velocity.LengthSquared() > MovingSpeed * MovingSpeed || pendingWheel != Vector2.Zero);
 
     public bool IsContentDragged { get; private set; }
 
@@ -93,9 +110,18 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
         set => SetNormalizedPosition(value, 0);
     }
 
-    public void StopMovement() => Velocity = Vector2.Zero;
+    public void StopMovement()
+    {
+        Velocity = Vector2.Zero;
+        pendingWheel = Vector2.Zero;
+    }
 
-    public virtual void OnInitializePotentialDrag(PointerEventData data) => Velocity = Vector2.Zero;
+    public virtual void OnInitializePotentialDrag(PointerEventData data)
+    {
+        if (IsMoving)
+            data.EligibleForClick = false;
+        StopMovement();
+    }
 
     public virtual void OnBeginDrag(PointerEventData data)
     {
@@ -147,11 +173,62 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
                 delta.X = delta.Y;
             delta.Y = 0;
         }
-        var position = Content.AnchoredPosition + delta * ScrollSensitivity;
-        if (MovementType == MovementType.Clamped)
-            position += CalculateOffset(position - Content.AnchoredPosition);
-        SetContentAnchoredPosition(position);
+        pendingWheel += delta * ScrollSensitivity;
+        wheelStalls = 0;
+        TakeWheel();
         scrolling = true;
+    }
+
+    /// <summary>
+    /// Coasting, springing back or taking in the wheel, or with a change of position or bounds its late update has yet
+    /// to report. A drag moves the content only with the pointer, whose events call for frames themselves; only the
+    /// drag's speed, which decays while the pointer holds still, needs frames of its own.
+    /// </summary>
+    protected internal override bool IsAnimating
+    {
+        get
+        {
+            if (Content is null)
+                return false;
+            if (pendingWheel != Vector2.Zero)
+                return true;
+            UpdateBounds();
+            if (IsContentDragged ? Inertia && Velocity.LengthSquared() >= 1 :
+                    Velocity != Vector2.Zero || EdgeOffset() != Vector2.Zero)
+                return true;
+            return !hasPrevData || viewBounds != prevViewBounds || contentBounds != prevContentBounds ||
+                   Content.AnchoredPosition != prevPosition;
+        }
+    }
+
+    /// <summary>
+    /// Moves the content by as much of the wheel's distance as keeps it within the view; true when it moved. The rest
+    /// waits, since a recycling list grows its content an element a frame: a spin of many notches would otherwise
+    /// run past the content's end and spring back, losing most of its distance.
+    /// </summary>
+    private bool TakeWheel()
+    {
+        var wanted = pendingWheel;
+        var taken = wanted;
+        if (MovementType != MovementType.Unrestricted)
+        {
+            var offset = CalculateOffset(wanted);
+            taken = new Vector2(WithinView(wanted.X, offset.X), WithinView(wanted.Y, offset.Y));
+        }
+        pendingWheel = wanted - taken;
+        if (taken == Vector2.Zero)
+            return false;
+        SetContentAnchoredPosition(Content!.AnchoredPosition + taken);
+        return true;
+    }
+
+    /// <summary>The part of a move that stops at the edge it runs into: all of it when the content stays in view.</summary>
+    private static float WithinView(float wanted, float offset)
+    {
+        if (offset == 0 || Math.Sign(offset) == Math.Sign(wanted))
+            return wanted;
+        var taken = wanted + offset;
+        return Math.Sign(taken) == Math.Sign(wanted) ? taken : 0;
     }
 
     protected internal override void OnLateUpdate()
@@ -159,8 +236,16 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
         if (Content is null)
             return;
         UpdateBounds();
+        if (pendingWheel != Vector2.Zero)
+        {
+            // The content grows at the layout pass after the frame that added to it: two frames without room is the end.
+            if (TakeWheel())
+                wheelStalls = 0;
+            else if (++wheelStalls >= 2)
+                pendingWheel = Vector2.Zero;
+        }
         var deltaTime = Scene.Time.UnscaledDeltaTime;
-        var offset = CalculateOffset(Vector2.Zero);
+        var offset = EdgeOffset();
         if (deltaTime > 0 && !IsContentDragged && (offset != Vector2.Zero || Velocity != Vector2.Zero))
         {
             var position = Content.AnchoredPosition;
@@ -195,9 +280,12 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
             var speed = Get(velocity, axis);
             var smoothTime = scrolling ? Elasticity * 3 : Elasticity;
             var current = Get(position, axis);
-            var moved = SmoothDamp(current, current + Get(offset, axis), ref speed, smoothTime, deltaTime);
+            var target = current + Get(offset, axis);
+            var moved = SmoothDamp(current, target, ref speed, smoothTime, deltaTime);
             if (Math.Abs(speed) < 1)
                 speed = 0;
+            if (speed == 0 && Math.Abs(target - moved) < EdgeTolerance)
+                moved = target;
             Set(ref position, axis, moved);
             Set(ref velocity, axis, speed);
         }
@@ -257,6 +345,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
         Set(ref position, axis, Get(position, axis) + shift);
         Content.AnchoredPosition = position;
         Velocity = axis == 0 ? Velocity with { X = 0 } : Velocity with { Y = 0 };
+        pendingWheel = axis == 0 ? pendingWheel with { X = 0 } : pendingWheel with { Y = 0 };
         UpdateBounds();
     }
 
@@ -309,6 +398,17 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
             height = viewBounds.Height;
         }
         contentBounds = new Rect(x, y, width, height);
+    }
+
+    /// <summary>How far the content lies beyond the view's edges, ignoring distances within <see cref="EdgeTolerance"/>.</summary>
+    private Vector2 EdgeOffset()
+    {
+        var offset = CalculateOffset(Vector2.Zero);
+        if (Math.Abs(offset.X) < EdgeTolerance)
+            offset.X = 0;
+        if (Math.Abs(offset.Y) < EdgeTolerance)
+            offset.Y = 0;
+        return offset;
     }
 
     /// <summary>How far the content must move, after moving it by <paramref name="delta"/>, to lie within the view.</summary>

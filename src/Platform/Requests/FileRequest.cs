@@ -1,3 +1,5 @@
+using Microsoft.Win32.SafeHandles;
+
 namespace Platform.Requests;
 
 /// <summary>
@@ -8,19 +10,25 @@ public sealed class FileRequest
 {
     public const string AbortedError = "Request aborted";
 
-    // Large chunks keep the copy close to the speed of the system's own copy.
-    private const int ChunkSize = 1 << 20;
+    // The kernel copies this much per call: large enough to run at the speed of the system's own copy, small enough
+    // that progress moves and an abort is seen within milliseconds.
+    private const long KernelChunkSize = 16L << 20;
+
+    // Where the kernel cannot copy, the bytes pass through the process in chunks of this size.
+    private const int BufferChunkSize = 1 << 20;
 
     private readonly CancellationTokenSource abort = new();
+    private readonly IKernelCopy? kernel;
     private long total;
     private long written;
     private volatile RequestOutcome outcome = RequestOutcome.InProgress;
     private volatile string error = "";
 
-    private FileRequest(string url, string targetPath)
+    private FileRequest(string url, string targetPath, IKernelCopy? kernel)
     {
         Url = url;
         TargetPath = targetPath;
+        this.kernel = kernel;
     }
 
     /// <summary>The source address: a path of a packaged file.</summary>
@@ -36,6 +44,12 @@ public sealed class FileRequest
     /// <summary>The exception that writing the target ended with, for the owner to classify.</summary>
     public Exception? WriteError { get; private set; }
 
+    /// <summary>
+    /// What the worker failed with outside the copy itself (the outcome is then
+    /// <see cref="RequestOutcome.DataProcessingError"/>), for the owner to log.
+    /// </summary>
+    public Exception? Failure { get; private set; }
+
     /// <summary>Fraction of the bytes written, 0..1.</summary>
     public float DownloadProgress
     {
@@ -44,14 +58,18 @@ public sealed class FileRequest
             var size = Interlocked.Read(ref total);
             if (size <= 0)
                 return outcome == RequestOutcome.Success ? 1f : 0f;
-            return (float)((double)Interlocked.Read(ref written) / size);
+            return (float)Math.Min(1.0, (double)Interlocked.Read(ref written) / size);
         }
     }
 
     /// <summary>Starts copying <paramref name="sourcePath"/> into <paramref name="targetPath"/>, creating its folders.</summary>
-    public static FileRequest Send(string sourcePath, string targetPath)
+    public static FileRequest Send(string sourcePath, string targetPath) =>
+        Send(sourcePath, targetPath, LinuxKernelCopy.ForThisPlatform);
+
+    /// <param name="kernel">The kernel's copy, or null to copy through the process.</param>
+    internal static FileRequest Send(string sourcePath, string targetPath, IKernelCopy? kernel)
     {
-        var request = new FileRequest(sourcePath, targetPath);
+        var request = new FileRequest(sourcePath, targetPath, kernel);
         _ = Task.Run(request.Run);
         return request;
     }
@@ -60,6 +78,20 @@ public sealed class FileRequest
     public void Abort() => abort.Cancel();
 
     private void Run()
+    {
+        try
+        {
+            Transfer();
+        }
+        catch (Exception failure)
+        {
+            // A failure nothing below expected still ends the request: its owner polls until it does.
+            Failure = failure;
+            Finish(RequestOutcome.DataProcessingError, failure.Message);
+        }
+    }
+
+    private void Transfer()
     {
         FileStream source;
         try
@@ -77,30 +109,29 @@ public sealed class FileRequest
             return;
         }
         using (source)
-            Copy(source);
+        {
+            var length = source.Length;
+            Interlocked.Exchange(ref total, length);
+            Copy(source.SafeFileHandle, length);
+        }
     }
 
-    private void Copy(FileStream source)
+    private void Copy(SafeFileHandle source, long length)
     {
-        Interlocked.Exchange(ref total, source.Length);
         var created = false;
         try
         {
             var folder = Path.GetDirectoryName(TargetPath);
             if (!string.IsNullOrEmpty(folder))
                 Directory.CreateDirectory(folder);
-            var buffer = new byte[ChunkSize];
-            using (var target = new FileStream(TargetPath, FileMode.Create, FileAccess.Write, FileShare.None, 1))
+            // Not FileMode.Create: emptying a file on opening it makes ext4 write the whole file out when it is
+            // closed, which costs as long again as the copy. An older file's tail is cut off at the end instead.
+            using (var target = File.OpenHandle(TargetPath, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None))
             {
                 created = true;
-                int read;
-                while ((read = source.Read(buffer, 0, buffer.Length)) > 0)
-                {
-                    if (abort.IsCancellationRequested)
-                        break;
-                    target.Write(buffer, 0, read);
-                    Interlocked.Add(ref written, read);
-                }
+                var copied = CopyChunks(source, target, length);
+                if (!abort.IsCancellationRequested)
+                    RandomAccess.SetLength(target, copied);
             }
             if (abort.IsCancellationRequested)
             {
@@ -117,6 +148,43 @@ public sealed class FileRequest
             WriteError = writeFailure;
             Finish(RequestOutcome.DataProcessingError, writeFailure.Message);
         }
+    }
+
+    /// <summary>Copies the <paramref name="length"/> bytes the source had when it was opened, or fewer if it ends first.</summary>
+    /// <returns>The bytes copied.</returns>
+    private long CopyChunks(SafeFileHandle source, SafeFileHandle target, long length)
+    {
+        var kernelCopy = kernel;
+        byte[]? buffer = null;
+        long offset = 0;
+        while (offset < length && !abort.IsCancellationRequested)
+        {
+            long copied;
+            if (kernelCopy is not null)
+            {
+                copied = kernelCopy.Copy(source, offset, target, offset, Math.Min(KernelChunkSize, length - offset), out var failure);
+                if (copied < 0)
+                {
+                    if (!LinuxKernelCopy.MeansUnavailable(failure))
+                        throw LinuxKernelCopy.ToException(failure, TargetPath);
+                    // These files cannot be copied in the kernel: the process copies the rest from here.
+                    kernelCopy = null;
+                    continue;
+                }
+            }
+            else
+            {
+                buffer ??= new byte[BufferChunkSize];
+                var read = RandomAccess.Read(source, buffer.AsSpan(0, (int)Math.Min(buffer.Length, length - offset)), offset);
+                RandomAccess.Write(target, buffer.AsSpan(0, read), offset);
+                copied = read;
+            }
+            if (copied == 0)
+                break;
+            offset += copied;
+            Interlocked.Add(ref written, copied);
+        }
+        return offset;
     }
 
     private void Finish(RequestOutcome result, string message)

@@ -1,4 +1,3 @@
-using App.Shell;
 using Assets.Scripts.AddonLoad;
 using Engine.Diagnostics;
 using Engine.Testing;
@@ -17,7 +16,7 @@ public sealed class AddonImageLoadingTests : IDisposable
 
     public AddonImageLoadingTests()
     {
-        AppEnvironment.Current = TestEnvironment.For(host, folder);
+        TestScope.Enter(host, folder);
         images = new AddonImageCache(loader, folder.Combine("assets"), host.Log, host.Log);
     }
 
@@ -153,6 +152,23 @@ public sealed class AddonImageLoadingTests : IDisposable
         Assert.Single(loader.Calls);
         Assert.Contains(SharedPreview, Assert.Single(host.Log.Lines, line => line.Level == LogLevel.Error).Message);
         Assert.Empty(host.Log.Unhandled);
+    }
+
+    [Fact]
+    public void A_picture_linked_to_a_file_outside_the_assets_folder_is_not_decoded_and_ends_empty()
+    {
+        var secret = folder.WriteFile("secret.png", [1, 2, 3]);
+        Directory.CreateDirectory(Path.GetDirectoryName(folder.Combine("assets", SharedPreview))!);
+        File.CreateSymbolicLink(folder.Combine("assets", SharedPreview), secret);
+        var record = Record("linked");
+
+        record.LoadPreviewImage();
+        host.Step();
+
+        Assert.Empty(loader.Calls);
+        Assert.True(record.IsPreviewImageLoaded);
+        Assert.Null(host.Complete(record.GetPreviewImage()));
+        Assert.Contains("outside the packaged assets folder", Assert.Single(host.Log.Errors));
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using App.Shell;
 using Assets.Scripts.AddonLoad;
 using Engine.Testing;
 
@@ -10,17 +9,9 @@ public sealed class AddonPageDataElementsContainerTests : IDisposable
     private readonly TempFolder folder = new();
     private readonly TestHost host = new();
 
-    public AddonPageDataElementsContainerTests()
-    {
-        AppEnvironment.Current = TestEnvironment.For(host, folder);
-        AddonPageDataStorage.ResetForTests();
-    }
+    public AddonPageDataElementsContainerTests() => TestScope.Enter(host, folder);
 
-    public void Dispose()
-    {
-        AddonPageDataStorage.ResetForTests();
-        folder.Dispose();
-    }
+    public void Dispose() => folder.Dispose();
 
     /// <summary>The start of a PNG file: as much as the headless loader reads to learn the size.</summary>
     private void WritePng(string relativePath, int width, int height)
@@ -34,7 +25,7 @@ public sealed class AddonPageDataElementsContainerTests : IDisposable
     }
 
     [Fact]
-    public void The_scene_component_reads_the_packaged_catalogue_when_created_and_pictures_decode_on_first_use()
+    public void The_scene_component_reads_the_packaged_catalogue_off_the_main_thread_and_pictures_decode_on_first_use()
     {
         folder.WriteFile(Path.Combine("assets", "catalogue", "addons.json"), """
             {"addons": [{"id": "maze", "kind": "world",
@@ -43,16 +34,19 @@ public sealed class AddonPageDataElementsContainerTests : IDisposable
               "description": [{"language": 10, "text": "A maze"}],
               "previewImage": "catalogue\\images\\maze\\preview.png",
               "images": ["catalogue/images/maze/gallery-1.png"],
-              "addonFileName": "addons\\worlds\\maze.mcworld"}]}
+              "addonFileName": "addons\\worlds\\maze.mcworld"},
+              {"id": "nameless"}]}
             """u8.ToArray());
         WritePng("catalogue/images/maze/preview.png", 320, 180);
 
         var container = host.Scene.CreateObject("Catalogue").AddComponent(new AddonPageDataElementsContainer());
-        host.Step();
+        host.StepUntilEnded(container.ReadTask);
 
         var elements = Assert.Single(container.AddonPagesDataElements);
         Assert.Equal("addons/worlds/maze.mcworld", elements.AddonFileName);
         Assert.Equal(0, host.Backend.TextureLoader.LoadedCount);
+        // What the worker had to say reaches the scene's log.
+        Assert.Contains("\"nameless\") is left out", Assert.Single(host.Log.Errors));
 
         AddonPageDataStorage.Instance.SetKeys(container.AddonPagesDataElements);
         var record = AddonPageDataStorage.Instance.AddonPageData![0];

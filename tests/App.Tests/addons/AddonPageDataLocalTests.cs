@@ -1,32 +1,28 @@
-using App.Shell;
 using App.Loading;
 using Assets.Scripts.AddonLoad;
 using Engine.Localization;
-using Engine.Storage;
 using Engine.Testing;
 using Language;
 using App.Tests.Language;
-using Platform.Localization;
 
 namespace App.Tests.Addons;
 
-[Collection(NowLanguageInstanceCollection.Name)]
 public sealed class AddonPageDataLocalTests : IDisposable
 {
     private readonly TempFolder folder = new();
     private readonly TestHost host = new();
+    private readonly TestLanguage language = new();
     private readonly AddonImageCache images;
 
     public AddonPageDataLocalTests()
     {
-        AppEnvironment.Current = TestEnvironment.For(host, folder);
+        TestScope.Enter(host, folder, language.State);
         images = new AddonImageCache(new FakeTextureLoader(), folder.Combine("assets"), host.Log, host.Log);
-        NowLanguage.ResetForTests();
     }
 
     public void Dispose()
     {
-        NowLanguage.ResetForTests();
+        language.Dispose();
         folder.Dispose();
     }
 
@@ -115,8 +111,6 @@ public sealed class AddonPageDataLocalTests : IDisposable
     [Fact]
     public void The_name_follows_the_current_language_and_falls_back_to_English()
     {
-        NowLanguage.Configure(new Preferences(folder.Combine("preferences.json"), host.Log), () => SystemLanguage.English,
-            LocaleList.CreateDefault());
         var name = new AddonPageDataLocal(CatalogueTestData.Elements(images, "dragons"), RewardAdType.InterAd).GetAddonName();
         Assert.Equal("dragons name", name.GetName());
 

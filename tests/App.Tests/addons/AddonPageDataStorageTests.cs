@@ -1,4 +1,4 @@
-using App.Shell;
+using App.Composition;
 using App.Loading;
 using Assets.Scripts.AddonLoad;
 using Engine.Rendering;
@@ -12,17 +12,11 @@ public sealed class AddonPageDataStorageTests : IDisposable
     private readonly TestHost host = new();
     private readonly List<int> asked = new();
 
-    public AddonPageDataStorageTests()
-    {
-        AddonPageDataStorage.ResetForTests();
-        AppEnvironment.Current = TestEnvironment.For(host, folder);
-    }
+    private readonly AppScope scope;
 
-    public void Dispose()
-    {
-        AddonPageDataStorage.ResetForTests();
-        folder.Dispose();
-    }
+    public AddonPageDataStorageTests() => scope = TestScope.Enter(host, folder);
+
+    public void Dispose() => folder.Dispose();
 
     private static AddonPageDataStorage Storage => AddonPageDataStorage.Instance;
 
@@ -68,9 +62,9 @@ public sealed class AddonPageDataStorageTests : IDisposable
     }
 
     [Fact]
-    public void The_instance_is_shared_and_refilling_keeps_the_handed_out_count_within_the_new_catalogue()
+    public void The_instance_is_the_scopes_and_refilling_keeps_the_handed_out_count_within_the_new_catalogue()
     {
-        Assert.Same(AddonPageDataStorage.Instance, Storage);
+        Assert.Same(scope.Storage, Storage);
         Fill(12);
         Batches(2);
 

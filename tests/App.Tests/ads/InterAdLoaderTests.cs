@@ -1,67 +1,75 @@
 using App.Ads;
 using App.Loading;
+using App.Shell;
 using App.Tests.Loading;
-using Engine.Testing;
+using Platform.Ads;
 
 namespace App.Tests.Ads;
 
-public class InterAdLoaderTests
+/// <summary>The start-up wait against real ads controllers whose first interstitial loads when the network's latency says.</summary>
+public sealed class InterAdLoaderTests
 {
-    private sealed class InterAdAt : IInterAdState
+    private static (AdsScene World, InterAdLoader Loader, LoaderEventLog Log, Task<LoadResult> Load) Start(int maxSeconds,
+        double? interstitialAfter)
     {
-        public double? LoadedAtSecond { get; set; }
-        public Func<double> Now { get; set; } = () => 0;
-
-        public bool IsInterAdLoaded() => LoadedAtSecond is { } at && Now() >= at;
-    }
-
-    private readonly TestHost host = new();
-    private readonly InterAdAt ads = new();
-
-    public InterAdLoaderTests()
-    {
-        ads.Now = () => host.Clock.Now;
-    }
-
-    private (InterAdLoader Loader, LoaderEventLog Log, Task<LoadResult> Load) Start(int maxSeconds)
-    {
-        var loader = new InterAdLoader(ads, maxSeconds, TestEnvironment.For(host));
+        var world = new AdsScene(AdsScene.Settings(unityAds: false),
+            new SimulatedNetworkSettings(LatencySeconds: interstitialAfter ?? 0, FillRate: interstitialAfter is null ? 0 : 1));
+        world.Ads.StartLoadingAds();
+        var loader = new InterAdLoader(world.Ads, maxSeconds, new AppEnvironment("assets", "data", world.Host.Scene.Waits, world.Host.Log, world.Host.Log));
         var log = new LoaderEventLog(loader);
-        return (loader, log, loader.Load());
+        return (world, loader, log, loader.Load());
     }
 
     [Fact]
     public void Without_an_interstitial_it_steps_once_a_second_and_succeeds_at_the_maximum()
     {
-        var (loader, log, load) = Start(7);
+        var (world, loader, log, load) = Start(7, interstitialAfter: null);
+        using var _ = world;
         Assert.True(loader.IsLoading);
 
-        host.FastForward(0.99);
+        world.Host.FastForward(0.95);
         Assert.Empty(log.Progress);
-        host.FastForward(6.05);
+        world.Host.FastForward(6.1);
 
         Assert.True(load.IsCompleted);
         Assert.Equal(LoadResult.Success, load.Result);
         Assert.Equal([14, 28, 42, 57, 71, 85, 100], log.Progress);
-        Assert.Equal("success", log.Events[^2]);
-        Assert.Equal("end Success", log.Events[^1]);
+        Assert.Equal(["success", "end Success"], log.Events[^2..]);
         Assert.True(loader.IsLoaded);
         Assert.False(loader.IsLoading);
     }
 
     [Theory]
-    [InlineData(0.0, new int[0])]
     [InlineData(2.5, new[] { 14, 28, 42 })]
+    [InlineData(0.5, new[] { 14 })]
     public void It_ends_at_the_first_check_after_an_interstitial_has_loaded(double loadedAt, int[] progress)
     {
-        ads.LoadedAtSecond = loadedAt;
+        var (world, _, log, load) = Start(7, loadedAt);
+        using var _ = world;
 
-        var (_, log, load) = Start(7);
-        host.FastForward(3.05);
+        world.Host.FastForward(Math.Ceiling(loadedAt) - 0.05);
+        Assert.False(load.IsCompleted);
+        world.Host.FastForward(0.1);
 
         Assert.True(load.IsCompleted);
         Assert.Equal(LoadResult.Success, load.Result);
         Assert.Equal(progress, log.Progress);
+    }
+
+    [Fact]
+    public void An_interstitial_already_loaded_ends_the_wait_at_once_without_progress()
+    {
+        var (world, _, first, firstLoad) = Start(7, 0.5);
+        using var _ = world;
+        world.Host.FastForward(1.05);
+        Assert.True(firstLoad.IsCompleted && world.Ads.IsInterAdLoaded());
+
+        var loader = new InterAdLoader(world.Ads, 7, new AppEnvironment("assets", "data", world.Host.Scene.Waits, world.Host.Log, world.Host.Log));
+        var log = new LoaderEventLog(loader);
+        var load = loader.Load();
+
+        Assert.True(load.IsCompleted);
+        Assert.Equal(["start", "success", "end Success"], log.Events);
     }
 
     [Theory]
@@ -69,36 +77,41 @@ public class InterAdLoaderTests
     [InlineData(-3)]
     public void A_maximum_of_zero_or_less_ends_at_once(int maxSeconds)
     {
-        var (_, log, load) = Start(maxSeconds);
+        var (world, _, log, load) = Start(maxSeconds, interstitialAfter: null);
+        using var _ = world;
 
         Assert.True(load.IsCompleted);
         Assert.Equal(["start", "success", "end Success"], log.Events);
     }
 
     [Fact]
-    public void Cancel_during_the_wait_ends_with_cancel_and_no_success()
+    public void Cancel_during_the_wait_ends_with_cancel_and_no_success_and_cancel_after_it_does_nothing()
     {
-        var (loader, log, load) = Start(7);
-        host.FastForward(1.5);
+        var (world, loader, log, load) = Start(7, interstitialAfter: null);
+        using var _ = world;
+        world.Host.FastForward(1.5);
 
         loader.Cancel();
 
-        Assert.Equal(LoadResult.Cancel, host.Complete(load, maxFrames: 5));
+        Assert.Equal(LoadResult.Cancel, world.Host.Complete(load, maxFrames: 5));
         Assert.Equal(["start", "progress", "end Cancel"], log.Events);
         Assert.True(loader.IsLoaded);
         Assert.False(loader.IsLoading);
+        loader.Cancel();
+        Assert.Equal(3, log.Events.Count);
     }
 
     [Fact]
     public void A_load_after_an_earlier_one_starts_again_from_zero()
     {
-        var (loader, log, first) = Start(2);
-        host.FastForward(2.05);
+        var (world, loader, log, first) = Start(2, interstitialAfter: null);
+        using var _ = world;
+        world.Host.FastForward(2.05);
         Assert.True(first.IsCompleted);
         log.Progress.Clear();
 
         var second = loader.Load();
-        host.FastForward(2.05);
+        world.Host.FastForward(2.05);
 
         Assert.True(second.IsCompleted);
         Assert.Equal(LoadResult.Success, second.Result);

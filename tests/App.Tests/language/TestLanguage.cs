@@ -6,7 +6,7 @@ using Platform.Localization;
 
 namespace App.Tests.Language;
 
-/// <summary>A language state of its own, saved in a temp folder, so tests leave the process-wide instance alone.</summary>
+/// <summary>A language state of its own, saved in a temp folder; give it to the test's scope or straight to templates.</summary>
 public sealed class TestLanguage : IDisposable
 {
     private readonly TempFolder folder = new();

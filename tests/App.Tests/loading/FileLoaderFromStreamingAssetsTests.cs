@@ -1,3 +1,4 @@
+using Platform.Requests;
 using App.Shell;
 using App.Loading;
 using Engine.Testing;
@@ -31,7 +32,7 @@ public sealed class FileLoaderFromStreamingAssetsTests : IDisposable
 
     private LoadResult Finish(Task<LoadResult> load)
     {
-        host.StepUntil(() => load.IsCompleted, maxFrames: 100_000);
+        host.StepUntilEnded(load);
         return load.Result;
     }
 
@@ -136,6 +137,37 @@ public sealed class FileLoaderFromStreamingAssetsTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_that_fails_before_it_writes_ends_its_request_and_the_next_copy_starts_afresh()
+    {
+        if (!OperatingSystem.IsLinux())
+            return; // a named pipe stands in for a source whose length cannot be read
+        // The packaged loader refuses anything but a regular file before copying; the copy itself is asked here, as
+        // a file that changes under the app could still make it fail before its loop.
+        var source = folder.Combine("assets", Key);
+        Directory.CreateDirectory(Path.GetDirectoryName(source)!);
+        NamedPipe.Create(source);
+        var copy = new LoaderInFileFromStreamingAsstes(environment);
+
+        FileRequest request;
+        using (NamedPipe.OpenWithoutWaiting(source))
+        {
+            var load = copy.Load(source, Target);
+            host.StepUntilEnded(load);
+            request = load.Result;
+        }
+
+        Assert.Equal(RequestOutcome.DataProcessingError, request.Outcome);
+        Assert.NotEmpty(request.Error);
+        Assert.False(copy.IsLoading);
+        File.Delete(source);
+        var content = PackFile(1000);
+        var again = copy.Load(source, Target);
+        host.StepUntilEnded(again);
+        Assert.Equal(RequestOutcome.Success, again.Result.Outcome);
+        Assert.Equal(content, File.ReadAllBytes(Target));
+    }
+
+    [Fact]
     public void A_full_disk_is_disk_full_and_reported()
     {
         if (!OperatingSystem.IsLinux())
@@ -161,5 +193,19 @@ public sealed class FileLoaderFromStreamingAssetsTests : IDisposable
 
         Assert.Equal(LoadResult.NoAccess, Finish(loader.Load()));
         Assert.Empty(host.Log.ReportedErrors);
+    }
+
+    [Fact]
+    public void A_packaged_file_linked_to_one_outside_the_assets_folder_is_not_copied()
+    {
+        var secret = folder.WriteFile("secret.txt", [42]);
+        Directory.CreateDirectory(Path.GetDirectoryName(folder.Combine("assets", Key))!);
+        File.CreateSymbolicLink(folder.Combine("assets", Key), secret);
+        var loader = new FileLoaderFromStreamingAssets(Key, environment);
+
+        Assert.Equal(LoadResult.NoAccess, Finish(loader.Load()));
+
+        Assert.False(File.Exists(Target));
+        Assert.Contains("outside the packaged assets folder", Assert.Single(host.Log.Errors));
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using App.Shell;
 using App.Composition;
-using App.UI.Pages.AddonPlaceholder;
+using App.UI.Pages.Addon;
 using App.UI.Pages.AddonsList;
 using App.UI.Core;
 using App.UI.Pages.LongInstruction;
@@ -16,7 +16,6 @@ using Engine.Hosting;
 using Engine.Localization;
 using Engine.Storage;
 using Engine.Testing;
-using Language;
 using Platform.Localization;
 
 namespace App.Tests.Composition;
@@ -26,32 +25,31 @@ public sealed class SceneCompositionTests : IDisposable
 {
     private readonly TempFolder folder = new();
     private readonly TestHost host = new();
+    private readonly AppScope scope;
 
     public SceneCompositionTests()
     {
-        NowLanguage.ResetForTests();
-        AudioMuteChanger.ResetForTests();
-        AddonPageDataStorage.ResetForTests();
         var paths = new AppPaths(folder.Combine("data"), folder.Combine("config"), Path.Combine(AppContext.BaseDirectory, "assets"));
         var preferences = new Preferences(paths.PreferencesFilePath, host.Log);
-        NowLanguage.Configure(preferences, static () => SystemLanguage.Russian, LocaleList.CreateDefault());
-        SceneComposition.Compose(host.Scene, new AppServices(paths, preferences, host.Log, host.Log, LocaleList.CreateDefault()), new AppOptions(Headless: true));
+        // A returning user whose ads never load: the start page waits its whole time.
+        preferences.SetString(AD.Admob.AdmobController.IsAdmobNpaKey, "0");
+        preferences.SetString(AD.UnityAds.UnityAdsController.IsUnityAdsConsentKey, "true");
+        scope = SceneComposition.Compose(host.Scene, new AppServices(paths, preferences, host.Log, host.Log, LocaleList.CreateDefault()),
+            new AppOptions(Headless: true, AdsFill: 0), static () => SystemLanguage.Russian);
+        records = host.Find("Packaged addons").GetComponent<AddonPageDataElementsContainer>()!;
     }
 
-    public void Dispose()
-    {
-        PageStack.MainPageStack.RemoveFromStack(0, PageStack.MainPageStack.Count);
-        NowLanguage.ResetForTests();
-        AudioMuteChanger.ResetForTests();
-        AddonPageDataStorage.ResetForTests();
-        folder.Dispose();
-    }
+    private readonly AddonPageDataElementsContainer records;
 
-    private static UIBasePage? Top => PageStack.MainPageStack.LastPage;
+    public void Dispose() => folder.Dispose();
+
+    private UIBasePage? Top => scope.MainPageStack.LastPage;
 
     [Fact]
     public void The_start_page_waits_its_seconds_in_the_device_language_then_the_list_replaces_it()
     {
+        // Read first, so the read is no race with the start page's seconds.
+        host.StepUntilEnded(records.ReadTask);
         host.Step();
         var start = Assert.IsType<StartLoadingPage>(Top);
         host.FastForward(3.1);
@@ -61,9 +59,9 @@ public sealed class SceneCompositionTests : IDisposable
 
         host.FastForward(4.5);
 
-        var list = Assert.IsType<AddonsListPage>(Assert.Single(PageStack.MainPageStack));
+        var list = Assert.IsType<AddonsListPage>(Assert.Single(scope.MainPageStack));
         Assert.True(start.IsDisposed);
-        Assert.Equal(24, AddonPageDataStorage.Instance.AddonPageData!.Length);
+        Assert.Equal(24, scope.Storage.AddonPageData!.Length);
         host.Step(30);
         Assert.True(list.Container.AddonsScrollRect.CardsInUseCount >= 2);
         Assert.Empty(host.Log.Unhandled);
@@ -72,6 +70,8 @@ public sealed class SceneCompositionTests : IDisposable
     [Fact]
     public void Drags_scroll_the_list_to_its_end_a_card_opens_the_placeholder_and_back_returns()
     {
+        // Read first, so the read is no race with the start page's seconds.
+        host.StepUntilEnded(records.ReadTask);
         host.FastForward(8);
         var list = Assert.IsType<AddonsListPage>(Top).Container.AddonsScrollRect;
         host.Step(30);
@@ -89,7 +89,7 @@ public sealed class SceneCompositionTests : IDisposable
 
         host.FastForward(2);
         host.ClickAt(centre);
-        Assert.IsType<AddonPlaceholderPage>(Top);
+        Assert.IsType<AddonPage>(Top);
         host.FastForward(1);
         host.PressBack();
         host.FastForward(1);
@@ -101,6 +101,7 @@ public sealed class SceneCompositionTests : IDisposable
     [Fact]
     public void The_menu_button_leads_to_each_instruction_the_policy_and_the_settings_and_every_tap_sounds_and_bursts()
     {
+        host.StepUntilEnded(records.ReadTask);
         host.FastForward(8);
         Assert.IsType<AddonsListPage>(Top);
         var played = host.Backend.AudioDevice.Played.Count;
@@ -139,7 +140,8 @@ public sealed class SceneCompositionTests : IDisposable
             Assert.IsType<AddonsListPage>(Top);
         }
         Assert.Empty(host.Log.Unhandled);
-        Assert.DoesNotContain(host.Log.Lines, line => line.Level >= Engine.Diagnostics.LogLevel.Warning);
+        // Ads that never load warn; nothing of the menu's roads may.
+        Assert.DoesNotContain(host.Log.Lines, line => line.Level >= Engine.Diagnostics.LogLevel.Warning && !line.Message.Contains("Ad ", StringComparison.Ordinal));
     }
 
     private static List<string> MenuTexts(Engine.SceneGraph.SceneObject root)
@@ -147,5 +149,25 @@ public sealed class SceneCompositionTests : IDisposable
         var texts = new List<Engine.UI.Text>();
         root.GetComponentsInChildren(texts);
         return texts.Select(t => t.Content).ToList();
+    }
+
+    [Fact]
+    public void The_list_waits_for_the_catalogue_read_when_the_start_page_is_done_first()
+    {
+        var realRead = records.ReadTask;
+        var slowRead = new TaskCompletionSource();
+        records.ReadTask = slowRead.Task;
+        host.StepUntilEnded(realRead);
+
+        host.FastForward(8);
+
+        Assert.IsType<StartLoadingPage>(Top);
+        Assert.Null(scope.Storage.AddonPageData);
+
+        slowRead.SetResult();
+        host.Step();
+
+        Assert.IsType<AddonsListPage>(Assert.Single(scope.MainPageStack));
+        Assert.Equal(24, scope.Storage.AddonPageData!.Length);
     }
 }

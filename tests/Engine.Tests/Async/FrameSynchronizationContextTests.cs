@@ -6,11 +6,12 @@ namespace Engine.Tests.Async;
 public class FrameSynchronizationContextTests
 {
     private readonly RecordingLog log = new();
+    private readonly WakeSignal wake = new();
     private readonly FrameSynchronizationContext context;
 
     public FrameSynchronizationContextTests()
     {
-        context = new FrameSynchronizationContext(log, log);
+        context = new FrameSynchronizationContext(log, log, wake);
     }
 
     [Fact]

@@ -56,22 +56,22 @@ public sealed class FileLogTests : IDisposable
     }
 
     [Fact]
-    public void A_full_file_rolls_over_and_only_three_old_files_are_kept()
+    public void A_full_file_rolls_over_to_numbered_files_and_only_three_old_ones_are_kept()
     {
-        // Each line is 40 bytes with its line feed, so a 100-byte file holds two.
+        // Each line is 40 bytes with its line feed; a file under 100 bytes takes one more, so a file holds three.
         using (var log = Create(maxFileBytes: 100))
         {
-            for (var i = 0; i < 10; i++)
+            for (var i = 0; i < 16; i++)
                 log.Info("line " + i.ToString("00"));
         }
 
         string Content(string name) => string.Join("|", Lines(File.ReadAllText(Path.Combine(LogsFolder, name)))
             .Select(line => line[^7..]));
-        Assert.Equal("line 08|line 09", Content("app.log"));
-        Assert.Equal("line 06|line 07", Content("app.1.log"));
-        Assert.Equal("line 04|line 05", Content("app.2.log"));
-        Assert.Equal("line 02|line 03", Content("app.3.log"));
-        Assert.Equal(4, Directory.GetFiles(LogsFolder).Length);
+        Assert.Equal(["app_002.log", "app_003.log", "app_004.log", "app_005.log"],
+            Directory.GetFiles(LogsFolder).Select(Path.GetFileName).Order());
+        Assert.Equal("line 06|line 07|line 08", Content("app_002.log"));
+        Assert.Equal("line 12|line 13|line 14", Content("app_004.log"));
+        Assert.Equal("line 15", Content("app_005.log"));
     }
 
     [Fact]
@@ -83,8 +83,39 @@ public sealed class FileLogTests : IDisposable
             log.Info("another");
         }
 
-        Assert.EndsWith("another", Lines(File.ReadAllText(Path.Combine(LogsFolder, "app.log"))).Single());
-        Assert.EndsWith("ten bytes", Lines(File.ReadAllText(Path.Combine(LogsFolder, "app.1.log"))).Single());
+        Assert.EndsWith("ten bytes", Lines(File.ReadAllText(Path.Combine(LogsFolder, "app.log"))).Single());
+        Assert.EndsWith("another", Lines(File.ReadAllText(Path.Combine(LogsFolder, "app_001.log"))).Single());
+    }
+
+    [Fact]
+    public void Two_logs_on_one_folder_as_two_processes_would_have_keep_every_line_whole()
+    {
+        // Each log has its own handle and file position, as a second process would: a plain append overwrites.
+        using (var first = new FileLog(LogsFolder, TimeProvider.System, TextWriter.Null, TextWriter.Null))
+        using (var second = new FileLog(LogsFolder, TimeProvider.System, TextWriter.Null, TextWriter.Null))
+        {
+            Parallel.For(0, 8, writer =>
+            {
+                var log = writer % 2 == 0 ? first : second;
+                for (var i = 0; i < 250; i++)
+                    log.Info($"writer {writer} line {i} " + new string('x', 60));
+            });
+        }
+
+        var lines = Lines(File.ReadAllText(Path.Combine(LogsFolder, "app.log")));
+        Assert.All(lines, line => Assert.Matches(@"^\S+Z \[Info\] writer \d line \d+ x{60}$", line));
+        Assert.Equal(2000, lines.Distinct().Count());
+    }
+
+    [Fact]
+    public void A_line_for_the_file_alone_stays_off_the_console()
+    {
+        using (var log = Create())
+            log.WriteToFile(LogLevel.Error, "told on the console already");
+
+        Assert.Empty(output.ToString());
+        Assert.Empty(errors.ToString());
+        Assert.EndsWith("[Error] told on the console already", File.ReadAllText(Path.Combine(LogsFolder, "app.log")).TrimEnd());
     }
 
     [Fact]

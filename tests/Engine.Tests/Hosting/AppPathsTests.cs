@@ -22,7 +22,24 @@ public sealed class AppPathsTests
         { "empty xdg ignored", "/home/ann", "", "", "/home/ann/.local/share/blockyard-addons", "/home/ann/.config/blockyard-addons" },
         { "relative xdg ignored", "/home/ann", "data", "./conf", "/home/ann/.local/share/blockyard-addons", "/home/ann/.config/blockyard-addons" },
         { "no HOME", null, null, null, "/profile/.local/share/blockyard-addons", "/profile/.config/blockyard-addons" },
+        { "relative HOME not needed", "home", "/data", "/conf", "/data/blockyard-addons", "/conf/blockyard-addons" },
     };
+
+    [Theory]
+    [InlineData("home", null)]
+    [InlineData("home", "/data")]
+    [InlineData(null, null)] // and the platform knows no profile folder either
+    public void A_home_folder_that_is_needed_but_not_absolute_is_refused_with_what_to_do(string? home, string? dataHome)
+    {
+        var set = new List<(string, string)>();
+        if (home is not null) set.Add(("HOME", home));
+        if (dataHome is not null) set.Add(("XDG_DATA_HOME", dataHome));
+
+        var error = Assert.Throws<DirectoryNotFoundException>(() =>
+            AppPaths.Resolve(null, Variables(set.ToArray()), _ => "", isLinux: true, "/opt/app"));
+
+        Assert.Contains("set HOME, or start with --data-dir DIR", error.Message);
+    }
 
     [Theory]
     [MemberData(nameof(LinuxCases))]

@@ -20,6 +20,7 @@ public class PointerEventTests
         canvas.Transform.AnchorMax = Vector2.One;
         canvas.Transform.SizeDelta = Vector2.Zero;
         canvas.AddComponent<Canvas>();
+        host.Step(); // the pointer hits what was drawn
     }
 
     private sealed class HitGraphic : Graphic
@@ -94,6 +95,107 @@ public class PointerEventTests
         var button = Box("button", scroller, 100, 100, 100, 100);
         button.AddComponent(new Pressable(log, "button"));
         return (scroller, button);
+    }
+
+    /// <summary>
+    /// Runs one frame per "|"-separated group of pointer events ("down X", "move X", "up X", at y 150), each event a
+    /// millisecond after the one before.
+    /// </summary>
+    private void Frames(string script)
+    {
+        var input = host.Scene.Input;
+        foreach (var frame in script.Split(" | "))
+        {
+            var time = host.Clock.Now;
+            foreach (var step in frame.Split("; "))
+            {
+                var parts = step.Split(' ');
+                var position = new Vector2(float.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture), 150);
+                time += 0.001;
+                if (parts[0] == "down")
+                    input.PressPointer(position, time);
+                else if (parts[0] == "move")
+                    input.MovePointer(position, time);
+                else
+                    input.ReleasePointer(position, time);
+            }
+            host.Step();
+        }
+    }
+
+    [Theory]
+    [InlineData("down 150; up 150", "button down; scroller init; button up; button click")]
+    [InlineData("down 150; move 155; up 155", "button down; scroller init; button up; button click")]
+    [InlineData("down 150; move 190; up 190",
+        "button down; scroller init; scroller begin; button up; scroller drag 40,0; scroller end from 150 at 190")]
+    [InlineData("down 150; move 170; move 190; up 190", // moves in a row: handlers hear where the pointer went
+        "button down; scroller init; scroller begin; button up; scroller drag 40,0; scroller end from 150 at 190")]
+    [InlineData("down 150; up 150; down 250; up 250",
+        "button down; scroller init; button up; button click; other down; scroller init; other up; other click")]
+    [InlineData("down 150 | up 150; down 250; up 250",
+        "button down; scroller init; button up; button click; other down; scroller init; other up; other click")]
+    [InlineData("down 150; move 190 | move 230; up 230; down 250 | up 250",
+        "button down; scroller init; scroller begin; button up; scroller drag 40,0; scroller drag 40,0; " +
+        "scroller end from 150 at 230; other down; scroller init; other up; other click")]
+    public void Events_inside_one_frame_are_handled_one_by_one_in_their_order(string script, string expected)
+    {
+        ButtonInScroller();
+        Box("other", host.Find("scroller"), 200, 100, 100, 100).AddComponent(new Pressable(log, "other"));
+
+        Frames(script);
+
+        Assert.Equal(expected, string.Join("; ", log));
+    }
+
+    private sealed class TimeRecorder(List<string> log, double start) : Component, IPointerDownHandler,
+        IPointerUpHandler, IPointerClickHandler
+    {
+        public void OnPointerDown(PointerEventData data) => Record("down", data);
+        public void OnPointerUp(PointerEventData data) => Record("up", data);
+        public void OnPointerClick(PointerEventData data) => Record("click", data);
+
+        private void Record(string what, PointerEventData data) =>
+            log.Add($"{what} {Math.Round((data.Time - start) * 1000)} ms at {data.Position.X}");
+    }
+
+    [Fact]
+    public void Each_event_of_a_frame_reaches_its_handler_with_its_own_time_and_place()
+    {
+        var start = host.Clock.Now;
+        Box("button", canvas, 100, 100, 100, 100).AddComponent(new TimeRecorder(log, start));
+
+        Frames("down 120; up 180");
+
+        Assert.Equal(["down 1 ms at 120", "up 2 ms at 180", "click 2 ms at 180"], log);
+    }
+
+    private sealed class Shows(SceneObject target) : Component, IPointerClickHandler
+    {
+        public void OnPointerClick(PointerEventData data) => target.SetActive(true);
+    }
+
+    [Fact]
+    public void A_canvas_shown_by_a_tap_takes_the_pointer_only_once_it_has_been_drawn()
+    {
+        var button = Box("button", canvas, 0, 0, 400, 800);
+        button.AddComponent(new Pressable(log, "button"));
+        var overlay = host.Scene.CreateObject("overlay");
+        overlay.Transform.AnchorMin = Vector2.Zero;
+        overlay.Transform.AnchorMax = Vector2.One;
+        overlay.Transform.SizeDelta = Vector2.Zero;
+        overlay.AddComponent(new Canvas { SortingOrder = 1 });
+        Box("cover", overlay, 0, 0, 400, 800).AddComponent(new Pressable(log, "cover"));
+        overlay.SetActive(false);
+        button.AddComponent(new Shows(overlay));
+        host.Step();
+
+        // The second tap of the frame was aimed at what the screen showed: the button, not the overlay it opened.
+        Frames("down 150; up 150; down 150; up 150 | down 150; up 150");
+
+        Assert.Equal(
+            ["button down", "button up", "button click", "button down", "button up", "button click", "cover down",
+                "cover up", "cover click"],
+            log);
     }
 
     [Fact]
@@ -260,6 +362,29 @@ public class PointerEventTests
             log);
     }
 
+    /// <summary>Hears drags after the others on its object, wherever it stands among the components.</summary>
+    private sealed class FollowingDraggable(List<string> log, string tag) : Recorder(log, tag),
+        IBeginDragHandler, IDragHandler, IEndDragHandler, IFollowingHandler
+    {
+        public void OnBeginDrag(PointerEventData data) => Record("begin");
+        public void OnDrag(PointerEventData data) => Record("drag");
+        public void OnEndDrag(PointerEventData data) => Record("end");
+    }
+
+    [Fact]
+    public void A_following_handler_hears_each_drag_event_after_the_others_even_when_added_first()
+    {
+        var surface = Box("surface", canvas, 0, 0, 400, 800);
+        surface.AddComponent(new FollowingDraggable(log, "follower"));
+        surface.AddComponent(new Draggable(log, "own"));
+
+        host.Drag(new Vector2(100, 100), new Vector2(100, 130), moveFrames: 1);
+
+        Assert.Equal(
+            ["own init", "own begin", "follower begin", "own drag 0,30", "follower drag", "own end from 100 at 100", "follower end"],
+            log);
+    }
+
     [Fact]
     public void A_throwing_handler_is_reported_and_the_gesture_goes_on()
     {
@@ -295,6 +420,42 @@ public class PointerEventTests
         Assert.Null(events.CurrentDragTarget);
     }
 
+    [Fact]
+    public void Frames_of_many_taps_allocate_nothing_once_the_queue_has_grown()
+    {
+        var surface = Box("surface", canvas, 0, 0, 400, 800);
+        surface.AddComponent<CountingDraggable>();
+        var clicks = 0;
+        Box("button", surface, 100, 100, 100, 100).AddComponent(new Clicks(() => clicks++));
+        var input = host.Scene.Input;
+        void TapFrame()
+        {
+            // More events than the queue holds at first, so it grows in the warm-up.
+            for (var i = 0; i < 50; i++)
+            {
+                input.MovePointer(new Vector2(150 + i % 2, 150), host.Clock.Now);
+                input.PressPointer(new Vector2(150, 150), host.Clock.Now);
+                input.ReleasePointer(new Vector2(150, 150), host.Clock.Now);
+            }
+            host.Step();
+        }
+        TapFrame();
+        clicks = 0;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 20; frame++)
+            TapFrame();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(20 * 50, clicks);
+        Assert.Equal(0L, allocated);
+    }
+
+    private sealed class Clicks(Action onClick) : Component, IPointerClickHandler
+    {
+        public void OnPointerClick(PointerEventData data) => onClick();
+    }
+
     private sealed class CountingDraggable : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
     {
         public int Drags { get; private set; }
@@ -328,7 +489,7 @@ public class PointerEventTests
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 100; i++)
         {
-            host.Scene.Input.PointerPosition = new Vector2(200, i % 2 == 0 ? 100 : 300);
+            host.Scene.Input.MovePointer(new Vector2(200, i % 2 == 0 ? 100 : 300), host.Clock.Now);
             host.Step();
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;

@@ -40,7 +40,12 @@ public class RaycastTests
         return box;
     }
 
-    private string? HitAt(float x, float y) => host.Scene.Events.Raycast(new Vector2(x, y))?.Name;
+    /// <summary>What the pointer hits once the scene has been drawn: hits follow the last frame's drawing order.</summary>
+    private string? HitAt(float x, float y)
+    {
+        host.Step();
+        return host.Scene.Events.Raycast(new Vector2(x, y))?.Name;
+    }
 
     [Theory]
     [InlineData(0, 5, "second")]
@@ -144,6 +149,7 @@ public class RaycastTests
     public void The_pointer_over_state_follows_the_pointer_every_frame()
     {
         Box("box", Canvas("canvas", 0), 0, 0, 100, 100);
+        host.Step();
 
         host.MovePointer(new Vector2(50, 50));
         Assert.True(host.Scene.Events.IsPointerOverAny);

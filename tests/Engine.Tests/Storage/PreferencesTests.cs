@@ -140,6 +140,39 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void A_file_saved_with_a_byte_order_mark_keeps_its_values()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        File.WriteAllBytes(FilePath, [0xEF, 0xBB, 0xBF, .. "{\"Language\": 28, \"IsAdmobNpa\": \"1\"}"u8]);
+
+        var preferences = Open();
+
+        Assert.Equal(28, preferences.GetInt("Language"));
+        Assert.Equal("1", preferences.GetString("IsAdmobNpa"));
+        Assert.Empty(log.Lines);
+    }
+
+    [Theory]
+    [InlineData("a raw 0xFF in a value", "\"Note\": \"a\u00FFb\"")]
+    [InlineData("a lone surrogate in a value", "\"Note\": \"\\ud800\"")]
+    [InlineData("a lone surrogate in a name", "\"\\udc00\": 1")]
+    public void A_setting_whose_text_is_not_utf8_is_left_out_and_the_others_kept(string description, string member)
+    {
+        _ = description;
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        // Latin-1 turns the \u00FF of the C# text into the single byte 0xFF.
+        File.WriteAllBytes(FilePath, System.Text.Encoding.Latin1.GetBytes("{\"Language\": 28, " + member + ", \"IsMute\": 1}"));
+
+        var preferences = Open();
+
+        Assert.Equal(28, preferences.GetInt("Language"));
+        Assert.Equal(1, preferences.GetInt("IsMute"));
+        Assert.False(preferences.HasKey("Note"));
+        Assert.Contains("not UTF-8", Assert.Single(log.Lines).Message);
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(FilePath)!, "*.damaged-*"));
+    }
+
+    [Fact]
     public void A_second_damaged_file_in_the_same_second_does_not_replace_the_first()
     {
         var aside = FilePath + ".damaged-20261222T100000Z";

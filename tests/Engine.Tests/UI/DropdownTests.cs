@@ -196,7 +196,7 @@ public class DropdownTests
         var dropdown = Build(3, new Rect(20, 800, 300, 50));
         host.ClickAt(new Vector2(100, 820));
 
-        host.PressKey(NavigationKey.Back);
+        host.PressKey(InputKey.Back);
         Assert.False(dropdown.IsExpanded);
         Assert.Equal(0, back.Presses);
 
@@ -215,7 +215,7 @@ public class DropdownTests
         Assert.True(dropdown.List!.Item(1).Checkmark!.Enabled);
 
         var seen = new List<int>();
-        foreach (var key in new[] { NavigationKey.Up, NavigationKey.Up, NavigationKey.Down, NavigationKey.Down, NavigationKey.Down })
+        foreach (var key in new[] { InputKey.Up, InputKey.Up, InputKey.Down, InputKey.Down, InputKey.Down })
         {
             host.PressKey(key);
             seen.Add(dropdown.HighlightedIndex);
@@ -224,11 +224,11 @@ public class DropdownTests
         Assert.True(dropdown.List.Item(2).Highlight!.Enabled);
         Assert.False(dropdown.List.Item(1).Highlight!.Enabled);
 
-        host.PressKey(NavigationKey.Submit);
+        host.PressKey(InputKey.Enter);
         Assert.Equal((false, 2), (dropdown.IsExpanded, dropdown.Value));
         Assert.Equal([2], changes);
         // Keys with the list closed go nowhere.
-        host.PressKey(NavigationKey.Up);
+        host.PressKey(InputKey.Up);
         Assert.Equal(2, dropdown.Value);
     }
 
@@ -241,7 +241,7 @@ public class DropdownTests
         Assert.Equal(200f, panel.Height, 0.5f);
 
         for (var i = 0; i < 15; i++)
-            host.PressKey(NavigationKey.Down);
+            host.PressKey(InputKey.Down);
 
         var row = dropdown.List.Item(15).RectTransform.WorldRect;
         Assert.InRange(row.Y, panel.Y - 0.5f, panel.YMax);

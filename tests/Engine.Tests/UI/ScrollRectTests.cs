@@ -115,4 +115,61 @@ public class ScrollRectTests
 
         Assert.Equal(1600, content.AnchoredPosition.Y, 0.01);
     }
+
+    [Theory]
+    [InlineData("fling")]
+    [InlineData("pull past the top")]
+    [InlineData("pull past the bottom")]
+    [InlineData("wheel")]
+    [InlineData("drag held still")]
+    [InlineData("scrollbar")]
+    public void Motion_of_its_own_asks_for_frames_until_the_view_is_still_and_then_nothing_is_left_to_do(string gesture)
+    {
+        Assert.True(double.IsPositiveInfinity(host.Scene.SecondsUntilFrameNeeded()), "a view at rest asks for frames");
+        PointerEventData? data = null;
+        switch (gesture)
+        {
+            case "fling":
+                scroll.OnEndDrag(Drag(400, 300));
+                break;
+            case "pull past the top":
+                scroll.OnEndDrag(Drag(400, -200));
+                break;
+            case "pull past the bottom":
+                scroll.VerticalNormalizedPosition = 0;
+                host.Step();
+                scroll.OnEndDrag(Drag(400, 300));
+                break;
+            case "wheel":
+                scroll.OnScroll(new PointerEventData { ScrollDelta = new Vector2(0, -3) });
+                break;
+            case "drag held still":
+                data = Drag(400, 300);
+                break;
+            case "scrollbar":
+                scrollbar.Value = 0.5f;
+                break;
+        }
+        Assert.Equal(0, host.Scene.SecondsUntilFrameNeeded());
+
+        var frames = 0;
+        while (host.Scene.SecondsUntilFrameNeeded() == 0)
+        {
+            Assert.True(++frames < 600, $"still asking for frames after {frames} frames: {content.AnchoredPosition} v {scroll.Velocity} {content.Pivot}");
+            host.Step();
+        }
+        var position = content.AnchoredPosition;
+        var bar = scrollbar.Value;
+        host.Step(30);
+
+        Assert.Equal(position, content.AnchoredPosition);
+        Assert.Equal(bar, scrollbar.Value);
+        if (data is not null)
+        {
+            // The pointer held still long enough for the drag's speed to die: letting go flings nothing.
+            scroll.OnEndDrag(data);
+            host.Step();
+            Assert.Equal(position.Y, content.AnchoredPosition.Y, 0.05);
+        }
+    }
 }

@@ -143,7 +143,7 @@ public class TextTests
     }
 
     [Fact]
-    public void Drawing_a_laid_out_frame_again_allocates_nothing()
+    public void Drawing_a_laid_out_frame_again_allocates_nothing_even_after_a_garbage_collection()
     {
         var canvas = host.Scene.CreateObject("canvas");
         canvas.AddComponent<Canvas>();
@@ -161,6 +161,8 @@ public class TextTests
         var recording = new RecordingGraphicsDevice();
         host.Step();
         renderer.Draw(host.Scene, recording);
+        // A collection drops the runtime's weakly held caches (of enum names, for one): a frame must not rebuild them.
+        GC.Collect();
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         renderer.Draw(host.Scene, recording);

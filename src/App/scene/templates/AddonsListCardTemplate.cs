@@ -14,7 +14,7 @@ namespace App.Composition.Templates;
 /// The look of a list card: a rounded panel with the 16:9 preview on top (a turning indicator while it loads), the
 /// name in bold and two lines of short description under it. The whole card is the button.
 /// </summary>
-/// <param name="language">The language the texts follow; the app's one instance when null.</param>
+/// <param name="language">The language the texts follow; the scene's current language when null.</param>
 public sealed class AddonsListCardTemplate(Theme theme, NowLanguage? language = null) : ITemplate<AddonsListCard>
 {
     // The text bands under the preview, fitted to the built-in font sizes.

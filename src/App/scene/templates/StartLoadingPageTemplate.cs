@@ -21,7 +21,7 @@ namespace App.Composition.Templates;
 /// <param name="animations">The screen animator's slide (assets/animations/screen-page.json).</param>
 /// <param name="theme">The page's colours and sizes (assets/theme/theme.json).</param>
 /// <param name="texts">The loading, failure and restart texts (assets/texts/pages.json).</param>
-/// <param name="language">The language the texts follow; the app's one instance when null.</param>
+/// <param name="language">The language the texts follow; the scene's current language when null.</param>
 public sealed class StartLoadingPageTemplate(AnchoredPositionAnimationParameters animations, Theme theme,
     PageTexts texts, NowLanguage? language = null) : ITemplate<StartLoadingPageElementsContainer>
 {

@@ -1,8 +1,10 @@
 using App.UI.Animations;
+using Engine.Layout;
 using Engine.Rendering;
 using Engine.SceneGraph;
 using Engine.Text;
 using Engine.UI;
+using Language;
 
 namespace App.Composition.Templates;
 
@@ -52,4 +54,77 @@ public static class TemplateParts
     /// <summary>Text that wraps at <paramref name="owner"/>'s width.</summary>
     public static Text AddParagraph(this SceneObject owner, float size, Color color, TextAlignment alignment) =>
         owner.AddComponent(new Text { FontSize = size, Color = color, Alignment = alignment, RaycastTarget = false });
+
+    /// <summary>
+    /// A rounded button in <paramref name="colour"/> filling <paramref name="owner"/>'s rectangle, its label one line
+    /// in the current language that shrinks rather than run over.
+    /// </summary>
+    public static Button AddTextButton(this SceneObject owner, Theme theme, Color colour,
+        IReadOnlyList<LocalizedString> label, NowLanguage? language)
+    {
+        owner.AddComponent(new Image { Color = colour, CornerRadius = theme.Sizes.ButtonCornerRadius });
+        var text = owner.Scene.CreateObject($"{owner.Name} label", owner);
+        text.Transform.Stretch(left: 12, right: 12);
+        text.AddOneLineLabel(theme.FontSizes.Button, theme.FontSizes.SmallestLabel, theme.Colours.PrimaryText,
+            TextAlignment.MiddleCenter);
+        text.AddComponent(new TextLocalization { OnAwakeLocalizedTexts = label, LanguageState = language });
+        return owner.AddComponent<Button>();
+    }
+
+    /// <summary>
+    /// The bar across the top of a page: a back button at its left edge and, between buttons of that width on both
+    /// sides, a one-line title in the current language.
+    /// </summary>
+    public static (SceneObject Bar, Button Back, TextLocalization Title) AddTitleBar(this SceneObject parent, Theme theme,
+        IReadOnlyList<LocalizedString> backLabel, NowLanguage? language)
+    {
+        var sizes = theme.Sizes;
+        var bar = parent.Scene.CreateObject("Title bar", parent);
+        bar.Transform.TopBand(0, sizes.TitleBarHeight);
+        bar.AddComponent(new Image { Color = theme.Colours.TitleBar });
+        var back = parent.Scene.CreateObject("Back button", bar);
+        back.Transform.TitleBarEdge(theme, left: true);
+        var backButton = back.AddTextButton(theme, theme.Colours.SecondaryButton, backLabel, language);
+        var title = parent.Scene.CreateObject("Title", bar);
+        var inset = TitleBarGap * 2 + TitleBarButtonWidth;
+        title.Transform.Stretch(left: inset, right: inset);
+        title.AddOneLineLabel(theme.FontSizes.PageTitle, theme.FontSizes.SmallestTitle, theme.Colours.PrimaryText,
+            TextAlignment.MiddleCenter);
+        return (bar, backButton, title.AddComponent(new TextLocalization { LanguageState = language }));
+    }
+
+    /// <summary>A button's place at the left or right edge of a title bar.</summary>
+    public static void TitleBarEdge(this RectTransform transform, Theme theme, bool left)
+    {
+        var height = Math.Min(theme.Sizes.ButtonHeight, theme.Sizes.TitleBarHeight - TitleBarGap);
+        var offset = TitleBarGap + TitleBarButtonWidth / 2;
+        transform.Centered(new System.Numerics.Vector2(left ? 0 : 1, 0.5f), new System.Numerics.Vector2(TitleBarButtonWidth, height),
+            new System.Numerics.Vector2(left ? offset : -offset, 0));
+    }
+
+    private const float TitleBarButtonWidth = 120f;
+    private const float TitleBarGap = 16f;
+
+    /// <summary>A text button of <paramref name="height"/> for a layout group under <paramref name="parent"/>.</summary>
+    public static Button AddLaidOutButton(this SceneObject parent, string name, Theme theme, Color colour,
+        IReadOnlyList<LocalizedString> label, NowLanguage? language, float height)
+    {
+        var button = parent.Scene.CreateObject(name, parent);
+        button.AddComponent(new LayoutElement { MinHeight = height, PreferredHeight = height });
+        return button.AddTextButton(theme, colour, label, language);
+    }
+
+    /// <summary>A full-window cover in the dimmed colour that takes taps: the background of a box.</summary>
+    public static Button AddDimmedCover(this SceneObject root, Theme theme)
+    {
+        var cover = root.Scene.CreateObject("Dimmed background", root);
+        cover.Transform.Stretch();
+        // The layer of what covers native ads, so an ad under the box takes no taps.
+        cover.Layer = NativeAdCoverLayer;
+        cover.AddComponent(new Image { Color = theme.Colours.DimmedBackground });
+        return cover.AddComponent<Button>();
+    }
+
+    /// <summary>The layer of scene objects that cover native ads.</summary>
+    public const int NativeAdCoverLayer = 8;
 }

@@ -16,7 +16,7 @@ public sealed class ThemeColours
     /// <summary>A card's picture area while its picture loads, and for good when the picture cannot be decoded.</summary>
     public Color PreviewPlaceholder { get; internal set; } = Color.FromRgb(58, 74, 96);
 
-    /// <summary>The turning indicators and the placeholder page's hint.</summary>
+    /// <summary>The turning indicators and the lit dot of a gallery.</summary>
     public Color Accent { get; internal set; } = Color.FromRgb(255, 193, 7);
 
     /// <summary>The start page's inner indicator, turning against the first.</summary>
@@ -39,6 +39,21 @@ public sealed class ThemeColours
     public Color BarFill { get; internal set; } = Color.FromRgb(76, 175, 80);
 
     public Color Button { get; internal set; } = Color.FromRgb(76, 175, 80);
+
+    /// <summary>The dimmed window behind a dialogue or message box; a tap on it answers No.</summary>
+    public Color DimmedBackground { get; internal set; } = Color.FromHex("#000000A6");
+
+    /// <summary>The panel of a dialogue or message box.</summary>
+    public Color DialoguePanel { get; internal set; } = Color.FromRgb(38, 52, 71);
+
+    /// <summary>Buttons beside the main one: No, back, reload, rate us.</summary>
+    public Color SecondaryButton { get; internal set; } = Color.FromRgb(84, 110, 122);
+
+    /// <summary>A gallery page's dot under the pictures.</summary>
+    public Color GalleryMarker { get; internal set; } = Color.FromHex("#FFFFFF59");
+
+    /// <summary>The dot of the picture shown.</summary>
+    public Color GalleryMarkerCurrent { get; internal set; } = Color.FromRgb(255, 193, 7);
 
     /// <summary>Over the page below the main menu.</summary>
     public Color OverlayDim { get; internal set; } = Color.FromRgb(10, 16, 24, 170);

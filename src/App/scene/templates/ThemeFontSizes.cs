@@ -26,14 +26,14 @@ public sealed class ThemeFontSizes
     /// <summary>The smallest size a card name or a button label shrinks to.</summary>
     public float SmallestLabel { get; internal set; } = 16f;
 
-    public float PlaceholderName { get; internal set; } = 32f;
+    /// <summary>A dialogue or message box's text.</summary>
+    public float DialogueText { get; internal set; } = 24f;
 
-    public float PlaceholderDescription { get; internal set; } = 22f;
-
-    public float PlaceholderHint { get; internal set; } = 20f;
-
-    /// <summary>The titles in the bars of the menu's pages.</summary>
+    /// <summary>The title bars of the add-on, open-add-on and menu pages.</summary>
     public float PageTitle { get; internal set; } = 28f;
+
+    /// <summary>An add-on's description and supported versions.</summary>
+    public float Description { get; internal set; } = 21f;
 
     /// <summary>Headings inside a page's text.</summary>
     public float Heading { get; internal set; } = 25f;

@@ -19,7 +19,7 @@ public sealed class ThemeSizes
     /// <summary>From a card's top edge to its picture.</summary>
     public float PreviewInset { get; internal set; } = 16f;
 
-    /// <summary>Left and right of the start page's column and of the placeholder page's texts.</summary>
+    /// <summary>Left and right of the start page's column and the open-add-on page's, and inside the boxes.</summary>
     public float PageMargin { get; internal set; } = 32f;
 
     public float BarHeight { get; internal set; } = 14f;
@@ -46,6 +46,21 @@ public sealed class ThemeSizes
 
     /// <summary>The ring of every other indicator.</summary>
     public float IndicatorRing { get; internal set; } = 6f;
+
+    /// <summary>The width of a dialogue or message box (narrower on a narrow window).</summary>
+    public float DialogueWidth { get; internal set; } = 440f;
+
+    /// <summary>The corners of a dialogue or message box.</summary>
+    public float DialogueCornerRadius { get; internal set; } = 20f;
+
+    /// <summary>A gallery page's dot.</summary>
+    public float GalleryMarkerDot { get; internal set; } = 10f;
+
+    /// <summary>The bar at the foot of the add-on and open-add-on pages, holding their main button.</summary>
+    public float BottomBarHeight { get; internal set; } = 96f;
+
+    /// <summary>The height of the add-on page's gallery; its pictures keep their shape inside.</summary>
+    public float GalleryHeight { get; internal set; } = 270f;
 
     /// <summary>The widest the main menu's panel grows.</summary>
     public float MenuWidth { get; internal set; } = 440f;

@@ -1,5 +1,8 @@
 using System.Numerics;
+using System.Text;
 using System.Text.Json;
+using Engine.Diagnostics;
+using Engine.Storage;
 using Engine.Tweens;
 
 namespace App.UI.Animations;
@@ -9,12 +12,35 @@ namespace App.UI.Animations;
 /// position is { "x", "y" }; an ease is the name of an <see cref="Ease"/> or a list of keyframes
 /// { "time", "value", "inTangent", "outTangent" } (tangents default to 0). Unknown members are refused so that a
 /// misspelt name cannot fall back to a default unnoticed, and so are start and end values that are equal, since
-/// the animators scale durations by the distance between them.
+/// the animators scale durations by the distance between them. Values are bounded to what a page transition can use
+/// (see the Max constants), so a slip such as a duration of 1e9 seconds is refused instead of hiding the page.
 /// </summary>
 public static class AnimationParametersLoader
 {
+    /// <summary>The longest transition a data file may ask for, in seconds.</summary>
+    public const float MaxDuration = 10f;
+
+    /// <summary>The furthest a position may lie from the origin on either axis (screen widths or pixels).</summary>
+    public const float MaxCoordinate = 10_000f;
+
+    /// <summary>The furthest an ease curve's keyframe value may stray from 0; overshooting eases stay well within it.</summary>
+    public const float MaxCurveValue = 10f;
+
+    /// <summary>The steepest keyframe tangent a data file may give.</summary>
+    public const float MaxTangent = 1_000f;
+
     private const string Show = "showAnimationParameters";
     private const string Hide = "hideAnimationParameters";
+
+    /// <summary>Pages that appear and leave at once: what a damaged slide file falls back to.</summary>
+    public static AnchoredPositionAnimationParameters InstantSlide { get; } = new(
+        new PositionAnimationParameters(new Vector2(-1f, 0f), 0f, Easing.Linear, Easing.Linear, Vector2.Zero),
+        new PositionAnimationParameters(Vector2.Zero, 0f, Easing.Linear, Easing.Linear, new Vector2(-1f, 0f)));
+
+    /// <summary>Boxes that appear and leave at once: what a damaged fade file falls back to.</summary>
+    public static CanvasGroupAnimationParametes InstantFade { get; } = new(
+        new AlphaAnimationParameters(Vector2.Zero, Vector2.Zero, Easing.Linear, Easing.Linear, 0f, 0f, Easing.Linear, 1f),
+        new AlphaAnimationParameters(Vector2.Zero, Vector2.Zero, Easing.Linear, Easing.Linear, 1f, 0f, Easing.Linear, 0f));
 
     private static readonly JsonDocumentOptions Options = new()
     {
@@ -22,14 +48,57 @@ public static class AnimationParametersLoader
         CommentHandling = JsonCommentHandling.Skip,
     };
 
+    /// <exception cref="InvalidDataException">The file is damaged or asks for what no animator can do.</exception>
     public static AnchoredPositionAnimationParameters LoadAnchoredPosition(string path) =>
-        ParseAnchoredPosition(File.ReadAllText(path), path);
+        ParseAnchoredPosition(File.ReadAllBytes(path), path);
 
+    /// <summary>
+    /// Reads slide parameters; a file that cannot be read or used is logged and <see cref="InstantSlide"/> stands in,
+    /// so the pages still come and go.
+    /// </summary>
+    public static AnchoredPositionAnimationParameters LoadAnchoredPosition(string path, ILog log)
+    {
+        try
+        {
+            return LoadAnchoredPosition(path);
+        }
+        catch (Exception error) when (error is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            log.Error($"the page slides are left out, pages change at once: {error.Message}");
+            return InstantSlide;
+        }
+    }
+
+    /// <exception cref="InvalidDataException">The file is damaged or asks for what no animator can do.</exception>
     public static CanvasGroupAnimationParametes LoadCanvasGroup(string path) =>
-        ParseCanvasGroup(File.ReadAllText(path), path);
+        ParseCanvasGroup(File.ReadAllBytes(path), path);
+
+    /// <summary>
+    /// Reads fade parameters; a file that cannot be read or used is logged and <see cref="InstantFade"/> stands in, so
+    /// the boxes still come and go.
+    /// </summary>
+    public static CanvasGroupAnimationParametes LoadCanvasGroup(string path, ILog log)
+    {
+        try
+        {
+            return LoadCanvasGroup(path);
+        }
+        catch (Exception error) when (error is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            log.Error($"the box fades are left out, boxes change at once: {error.Message}");
+            return InstantFade;
+        }
+    }
 
     /// <summary>Parses slide parameters; <paramref name="source"/> names the data in error messages.</summary>
-    public static AnchoredPositionAnimationParameters ParseAnchoredPosition(string json, string source)
+    public static AnchoredPositionAnimationParameters ParseAnchoredPosition(string json, string source) =>
+        ParseAnchoredPosition(Encoding.UTF8.GetBytes(json), source);
+
+    /// <summary>Parses fade parameters; <paramref name="source"/> names the data in error messages.</summary>
+    public static CanvasGroupAnimationParametes ParseCanvasGroup(string json, string source) =>
+        ParseCanvasGroup(Encoding.UTF8.GetBytes(json), source);
+
+    private static AnchoredPositionAnimationParameters ParseAnchoredPosition(byte[] json, string source)
     {
         using var document = Parse(json, source);
         var reader = new Reader(source);
@@ -39,8 +108,7 @@ public static class AnimationParametersLoader
             reader.Slide(reader.Member(root, Hide, "the file"), Hide));
     }
 
-    /// <summary>Parses fade parameters; <paramref name="source"/> names the data in error messages.</summary>
-    public static CanvasGroupAnimationParametes ParseCanvasGroup(string json, string source)
+    private static CanvasGroupAnimationParametes ParseCanvasGroup(byte[] json, string source)
     {
         using var document = Parse(json, source);
         var reader = new Reader(source);
@@ -50,16 +118,22 @@ public static class AnimationParametersLoader
             reader.Fade(reader.Member(root, Hide, "the file"), Hide));
     }
 
-    private static JsonDocument Parse(string json, string source)
+    private static JsonDocument Parse(byte[] json, string source)
     {
+        JsonDocument document;
         try
         {
-            return JsonDocument.Parse(json, Options);
+            document = JsonDocument.Parse(JsonText.WithoutByteOrderMark(json), Options);
         }
         catch (JsonException error)
         {
             throw new InvalidDataException($"{source}: not valid JSON ({error.Message})", error);
         }
+        if (JsonText.IsAllDecodable(document.RootElement))
+            return document;
+        document.Dispose();
+        throw new InvalidDataException(
+            $"{source}: holds text that is not UTF-8 (a byte of another encoding, or a lone surrogate such as \\ud800)");
     }
 
     private sealed class Reader(string source)
@@ -117,27 +191,20 @@ public static class AnimationParametersLoader
         private Vector2 Position(JsonElement element, string path)
         {
             var position = Object(element, path, "x", "y");
-            return new Vector2(Number(Member(position, "x", path), $"{path}.x"), Number(Member(position, "y", path), $"{path}.y"));
+            return new Vector2(
+                Bounded(Member(position, "x", path), $"{path}.x", -MaxCoordinate, MaxCoordinate, "a position lies on or near the screen"),
+                Bounded(Member(position, "y", path), $"{path}.y", -MaxCoordinate, MaxCoordinate, "a position lies on or near the screen"));
         }
 
         private Vector2 OptionalPosition(JsonElement element, string name, string path) =>
             element.TryGetProperty(name, out var value) ? Position(value, $"{path}.{name}") : Vector2.Zero;
 
-        private float Duration(JsonElement element, string path)
-        {
-            var duration = Number(Member(element, "duration", path), $"{path}.duration");
-            if (duration < 0f)
-                throw Error($"{path}.duration", $"is {duration}: give the seconds the whole transition takes, 0 or more");
-            return duration;
-        }
+        private float Duration(JsonElement element, string path) =>
+            Bounded(Member(element, "duration", path), $"{path}.duration", 0f, MaxDuration,
+                "give the seconds the whole transition takes");
 
-        private float Alpha(JsonElement element, string name, string path)
-        {
-            var alpha = Number(Member(element, name, path), $"{path}.{name}");
-            if (alpha is < 0f or > 1f)
-                throw Error($"{path}.{name}", $"is {alpha}: an alpha lies between 0 and 1");
-            return alpha;
-        }
+        private float Alpha(JsonElement element, string name, string path) =>
+            Bounded(Member(element, name, path), $"{path}.{name}", 0f, 1f, "an alpha lies between 0 and 1");
 
         private IEasing OptionalCurve(JsonElement element, string name, string path) =>
             element.TryGetProperty(name, out _) ? Curve(element, name, path) : Easing.Linear;
@@ -171,19 +238,39 @@ public static class AnimationParametersLoader
                 var keyPath = $"{path}[{index}]";
                 var key = Object(item, keyPath, "time", "value", "inTangent", "outTangent");
                 keys[index++] = new Keyframe(
-                    Number(Member(key, "time", keyPath), $"{keyPath}.time"),
-                    Number(Member(key, "value", keyPath), $"{keyPath}.value"),
-                    key.TryGetProperty("inTangent", out var inTangent) ? Number(inTangent, $"{keyPath}.inTangent") : 0f,
-                    key.TryGetProperty("outTangent", out var outTangent) ? Number(outTangent, $"{keyPath}.outTangent") : 0f);
+                    Bounded(Member(key, "time", keyPath), $"{keyPath}.time", 0f, 1f, "an ease runs from time 0 to 1"),
+                    Bounded(Member(key, "value", keyPath), $"{keyPath}.value", -MaxCurveValue, MaxCurveValue,
+                        "an ease's values stay near 0 to 1"),
+                    Tangent(key, "inTangent", keyPath),
+                    Tangent(key, "outTangent", keyPath));
             }
+            AnimationCurve curve;
             try
             {
-                return new AnimationCurve(keys);
+                curve = new AnimationCurve(keys);
             }
             catch (ArgumentException error)
             {
                 throw Error(path, $"is not a usable curve: {error.Message}");
             }
+            // The tween ends where the ease ends: anything but 1 would leave the page short of its place.
+            var end = curve.Evaluate(1f);
+            if (MathF.Abs(end - 1f) > 0.001f)
+                throw Error(path, $"ends at {end} at time 1: an ease must end at 1, or the page stops short of its place");
+            return curve;
+        }
+
+        private float Tangent(JsonElement key, string name, string keyPath) =>
+            key.TryGetProperty(name, out var tangent)
+                ? Bounded(tangent, $"{keyPath}.{name}", -MaxTangent, MaxTangent, "a tangent that steep is no ease")
+                : 0f;
+
+        private float Bounded(JsonElement element, string path, float min, float max, string why)
+        {
+            var number = Number(element, path);
+            if (number < min || number > max)
+                throw Error(path, $"is {number}: {why}, from {min} to {max}");
+            return number;
         }
 
         private float Number(JsonElement element, string path)

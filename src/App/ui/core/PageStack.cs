@@ -1,4 +1,5 @@
 using App.Ads;
+using App.Composition;
 
 namespace App.UI.Core;
 
@@ -15,11 +16,15 @@ public sealed class PageStack : IEnumerable<UIBasePage>
         DefaultPage = defaultPage;
     }
 
-    /// <summary>The app's main stack, with no default page.</summary>
-    public static PageStack MainPageStack { get; } = new();
+    /// <summary>The app's main stack, with no default page: the one of the scene composed on this flow.</summary>
+    public static PageStack MainPageStack => AppScope.Current.MainPageStack;
 
     /// <summary>Asked to show an interstitial after a page whose flag wants it is hidden; null shows nothing.</summary>
-    public static IInterstitialShower? InterstitialShower { get; set; }
+    public static IInterstitialShower? InterstitialShower
+    {
+        get => AppScope.Current.InterstitialShower;
+        set => AppScope.Current.InterstitialShower = value;
+    }
 
     /// <summary>The page that counts as lying below the bottom of the stack (a local stack's simple page).</summary>
     public UIBasePage? DefaultPage { get; }
@@ -32,9 +37,19 @@ public sealed class PageStack : IEnumerable<UIBasePage>
 
     public void ShowPageLast(UIBasePage page) => ShowPageAndInsertAtIndex(page, Count);
 
-    /// <summary>Shows <paramref name="page"/> so that it ends at <paramref name="index"/>; every page from there up leaves.</summary>
+    /// <summary>
+    /// Shows <paramref name="page"/> so that it ends at <paramref name="index"/>; every page from there up leaves. A
+    /// page is shown once in its life: one on a stack or disposed is refused before anything changes.
+    /// </summary>
     public void ShowPageAndInsertAtIndex(UIBasePage page, int index)
     {
+        if (page.IsDisposed)
+            throw new InvalidOperationException($"the page was disposed: build a new one ({page.GetType().Name})");
+        if (page.IsInStack)
+            throw new InvalidOperationException(
+                $"the page is already on the stack ({page.GetType().Name}): hide the pages above it to bring it back, or build a new one");
+        if (index < 0)
+            throw new ArgumentOutOfRangeException(nameof(index), index, "a page cannot go below the bottom: 0 is the lowest index");
         var previous = LastPage ?? DefaultPage;
         _pageStack.Add(page);
         page.OnPageStackEnter();

@@ -7,12 +7,17 @@ namespace Assets.Scripts.UI;
 /// <summary>
 /// A loading indicator: an arc (a radial-fill image) that turns continuously and whose fill can follow a progress.
 /// The turn runs on unscaled time, so the indicator keeps turning while the time scale is 0; the fill tweens run on
-/// the scaled time that every tween of the app uses.
+/// the scaled time that every tween of the app uses. An indicator nobody sees (scrolled out of view, or inactive)
+/// stands still, its fill tween paused, and asks for no frames until a drawing shows it again.
 /// </summary>
 public class RoundingLoadingElement : Component
 {
     private RectTransform _imageTransform = null!;
     private Sequence? fillAnimation;
+    private bool isOutOfSight;
+
+    // Until a drawing has had the chance to show a newly enabled indicator, it counts as seen.
+    private long enabledInFrame;
 
     /// <summary>The arc that turns and fills; set when the indicator is built.</summary>
     public Image Image { get; set; } = null!;
@@ -52,6 +57,8 @@ public class RoundingLoadingElement : Component
         fillAnimation = sequence;
         if (restart)
             sequence.Restart();
+        if (isOutOfSight)
+            sequence.Pause();
     }
 
     protected override void OnCreated()
@@ -62,15 +69,32 @@ public class RoundingLoadingElement : Component
 
     protected override void OnStarted() => ToBaseState();
 
+    protected override bool IsAnimating => Image.WasShown || Scene.Time.FrameCount <= enabledInFrame;
+
     protected override void OnFrameUpdate()
     {
+        var outOfSight = !Image.WasShown && Scene.Time.FrameCount > enabledInFrame + 1;
+        if (outOfSight != isOutOfSight)
+        {
+            isOutOfSight = outOfSight;
+            if (outOfSight)
+                fillAnimation?.Pause();
+            else
+                fillAnimation?.Resume();
+        }
+        if (outOfSight)
+            return;
         // Kept within one turn, so a long wait does not cost the angle its precision.
         var angle = (_imageTransform.Rotation + RoundingSpeed * Scene.Time.UnscaledDeltaTime) % 360f;
         _imageTransform.Rotation = angle;
     }
 
-    // An inactive indicator's fill stands still and goes on from there when it is shown again.
-    protected override void OnEnabled() => fillAnimation?.Resume();
+    protected override void OnEnabled() => enabledInFrame = Scene.Time.FrameCount;
 
-    protected override void OnDisabled() => fillAnimation?.Pause();
+    // An inactive indicator's fill stands still and goes on from there once it is seen again.
+    protected override void OnDisabled()
+    {
+        isOutOfSight = true;
+        fillAnimation?.Pause();
+    }
 }

@@ -1,44 +1,35 @@
-using Engine.SceneGraph;
+using App.Composition;
 
 namespace App.UI.Pool;
 
-/// <summary>A pool of element containers: the oldest free one first, a new one only when none is free.</summary>
-public abstract class BasePool<T> : Component, IPool<T> where T : BaseElementsContainer
+/// <summary>
+/// A pool of one page kind's element containers, each active and on a fresh canvas while in use. It is the pool of its
+/// container type in the app scope from its creation until it is destroyed, so pages never take from a dead pool.
+/// </summary>
+public abstract class BasePool<T> : ComponentPool<T> where T : BaseElementsContainer
 {
-    private readonly LinkedList<T> _freePages = new();
-    private ICreation<T>? _creator;
+    private AppScope? scope;
 
     /// <summary>Where containers get their canvas; set when the scene is composed.</summary>
     public CanvasPool CanvasPool { get; set; } = null!;
 
-    public ICreation<T> Creator
+    protected override void OnCreated()
     {
-        get => _creator ??= SceneObject.RequireComponent<ICreation<T>>();
-        set => _creator = value;
+        scope = AppScope.Current;
+        scope.RegisterPool(this);
     }
 
-    public int FreeCount => _freePages.Count;
+    protected override void OnDestroyed() => scope?.UnregisterPool(this);
 
-    public virtual T GetFree()
+    protected override void OnTaken(T container)
     {
-        T container;
-        if (_freePages.First is { } first)
-        {
-            container = first.Value;
-            _freePages.RemoveFirst();
-        }
-        else
-        {
-            container = Creator.Create();
-        }
         container.SceneObject.SetActive(true);
         container.Canvas = CanvasPool.GetFree();
-        return container;
     }
 
-    public virtual void SetFree(T toSetFree)
+    protected override void OnReturned(T container)
     {
-        toSetFree.SceneObject.SetActive(false);
-        _freePages.AddLast(toSetFree);
+        container.SceneObject.SetActive(false);
+        base.OnReturned(container);
     }
 }

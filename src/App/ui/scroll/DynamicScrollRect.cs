@@ -86,32 +86,44 @@ public abstract class DynamicScrollRect<T> : Component
 
     protected override void OnFrameUpdate()
     {
+        switch (NextChange())
+        {
+            case Change.AddLast:
+                ChangeElementAtBottomPosition();
+                AddLast();
+                break;
+            case Change.AddFirst:
+                ChangeElementAtTopPosition();
+                AddFirst();
+                break;
+            case Change.RemoveLast:
+                ChangeElementAtBottomPosition();
+                RemoveLast();
+                break;
+            case Change.RemoveFirst:
+                ChangeElementAtTopPosition();
+                RemoveFirst();
+                break;
+        }
+    }
+
+    /// <summary>The list still has an element to add or remove: it makes one change a frame until it has none.</summary>
+    protected override bool IsAnimating => NextChange() != Change.None;
+
+    private Change NextChange()
+    {
         var checker = _needChangeElementChecker;
         checker.Recalculate();
         if (checker.NeedAddAtBottom && IsElementsToAddAtBottomExist)
-        {
-            ChangeElementAtBottomPosition();
-            AddLast();
-        }
-        else if (checker.NeedAddAtTop && IsElementsToAddAtTopExist)
-        {
-            ChangeElementAtTopPosition();
-            AddFirst();
-        }
+            return Change.AddLast;
+        if (checker.NeedAddAtTop && IsElementsToAddAtTopExist)
+            return Change.AddFirst;
         // Never from an empty window: until the next layout pass a content just emptied still measures long.
-        else if (IsAnyElementShown && !_scrollRect.IsDragging)
-        {
-            if (checker.NeedRemoveAtBottom)
-            {
-                ChangeElementAtBottomPosition();
-                RemoveLast();
-            }
-            else if (checker.NeedRemoveAtTop)
-            {
-                ChangeElementAtTopPosition();
-                RemoveFirst();
-            }
-        }
+        if (!IsAnyElementShown || _scrollRect.IsDragging)
+            return Change.None;
+        if (checker.NeedRemoveAtBottom)
+            return Change.RemoveLast;
+        return checker.NeedRemoveAtTop ? Change.RemoveFirst : Change.None;
     }
 
     protected abstract void AddFirst();
@@ -136,5 +148,14 @@ public abstract class DynamicScrollRect<T> : Component
         else
             pivot.Y = position;
         content.SetPivotWithSamePosition(pivot);
+    }
+
+    private enum Change
+    {
+        None,
+        AddLast,
+        AddFirst,
+        RemoveLast,
+        RemoveFirst,
     }
 }

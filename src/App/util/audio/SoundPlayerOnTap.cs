@@ -1,4 +1,5 @@
 using Engine.Audio;
+using Engine.Input;
 using Engine.SceneGraph;
 
 namespace Audio;
@@ -25,9 +26,17 @@ public sealed class SoundPlayerOnTap : Component
         _audioSource = SceneObject.RequireComponent<AudioSource>();
     }
 
+    // Taps wake the app; between them there is nothing to play.
+    protected override bool IsAnimating => false;
+
     protected override void OnFrameUpdate()
     {
-        if (Scene.Input.PointerPressed && Sound is { } sound)
-            _audioSource.PlayOneShot(sound);
+        if (Sound is not { } sound)
+            return;
+        // Each press of the frame is a tap of its own: two quick taps in one frame sound twice.
+        var input = Scene.Input;
+        for (var i = 0; i < input.Count; i++)
+            if (input[i].Kind == InputEventKind.PointerDown)
+                _audioSource.PlayOneShot(sound);
     }
 }

@@ -1,3 +1,4 @@
+using Engine.Input;
 using Engine.SceneGraph;
 
 namespace Particles;
@@ -10,12 +11,20 @@ public sealed class OnTapParticleSetter : Component
 {
     public ParticlePool ParticlePool { get; set; } = null!;
 
+    // Taps wake the app; the bursts they start answer for themselves.
+    protected override bool IsAnimating => false;
+
     protected override void OnFrameUpdate()
     {
-        if (!Scene.Input.PointerPressed || Scene.Time.TimeScale == 0)
+        if (Scene.Time.TimeScale == 0)
             return;
+        var input = Scene.Input;
         var area = ParticlePool.RectTransform;
-        var point = area.WorldToLocal(Scene.Input.PointerPosition) - area.Rect.Min;
-        ParticlePool.GetFreeParticle().EnableOnPosition(point);
+        for (var i = 0; i < input.Count; i++)
+        {
+            ref readonly var item = ref input[i];
+            if (item.Kind == InputEventKind.PointerDown)
+                ParticlePool.GetFreeParticle().EnableOnPosition(area.WorldToLocal(item.Position) - area.Rect.Min);
+        }
     }
 }

@@ -42,7 +42,7 @@ public sealed class PageTextsReaderTests : IDisposable
                 "loading": { "RU": "Загрузка...", "xx": "?", "pt": "", "ru": "again" },
                 "restart": { "en": 5, "pt": "Tentar de novo", "EN": "Retry" }
               },
-              "addonPlaceholder": { "backHint": {} },
+              "addon": { "reward": {} },
               "aboutPage": {}
             }
             """, "pages.json", log);
@@ -50,7 +50,7 @@ public sealed class PageTextsReaderTests : IDisposable
         Assert.Equal([new(SystemLanguage.English, "Loading..."), new(SystemLanguage.Russian, "Загрузка...")], texts.Loading);
         Assert.Equal([new(SystemLanguage.Portuguese, "Tentar de novo"), new(SystemLanguage.English, "Retry")], texts.Restart);
         Assert.Equal(new PageTexts().Failed, texts.Failed);
-        Assert.Equal(new PageTexts().BackHint, texts.BackHint);
+        Assert.Equal(new PageTexts().Reward, texts.Reward);
         Assert.All(log.Lines, line => Assert.Equal(LogLevel.Warning, line.Level));
         string[] expected =
         [
@@ -59,7 +59,7 @@ public sealed class PageTextsReaderTests : IDisposable
             "pages.json: startLoading.loading gives Russian twice",
             "pages.json: startLoading.loading has no English text",
             "pages.json: startLoading.restart.en must be a text that is not empty",
-            "pages.json: addonPlaceholder.backHint has no usable text",
+            "pages.json: addon.reward has no usable text",
             "pages.json: \"aboutPage\" is not a page with texts",
         ];
         Assert.Equal(expected.Length, log.Lines.Count);

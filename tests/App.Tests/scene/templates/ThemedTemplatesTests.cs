@@ -40,8 +40,9 @@ public sealed class ThemedTemplatesTests : IDisposable
 
     public static TheoryData<string> Templates => new()
     {
-        "start loading page", "add-ons list page", "list card", "placeholder page", "main menu", "settings page",
-        "privacy policy page", "short instruction page", "long instruction page", "instruction content",
+        "start loading page", "add-ons list page", "list card", "add-on page", "gallery page", "description block",
+        "open-add-on page", "dialogue box", "message box", "main menu", "settings page", "privacy policy page",
+        "short instruction page", "long instruction page", "instruction content",
     };
 
     private SceneObject Build(string template, Theme theme)
@@ -54,7 +55,9 @@ public sealed class ThemedTemplatesTests : IDisposable
         var content = InstructionTextsReader.Load(Path.Combine(AppContext.BaseDirectory, "assets", "texts", "instructions.json"), host.Log);
         var instructions = new InstructionPageTemplates(slide, parts, texts, new(() => content),
             new Assets.Scripts.AddonLoad.AddonImageCache(host.Scene.Textures, "assets", host.Log, host.Log));
-        var fade = AnimationParametersLoader.LoadCanvasGroup(Path.Combine(AppContext.BaseDirectory, "assets", "animations", "overlay-page.json"));
+        var fade = AnimationParametersLoader.LoadCanvasGroup(
+            Path.Combine(AppContext.BaseDirectory, "assets", "animations", "overlay-page.json"));
+        var addonPage = new AddonPageTemplate(slide, theme, texts, language.State);
         return template switch
         {
             "main menu" => new MainMenuPageTemplate(fade, parts, texts).Build(host.Scene).SceneObject,
@@ -66,7 +69,12 @@ public sealed class ThemedTemplatesTests : IDisposable
             "start loading page" => new StartLoadingPageTemplate(slide, theme, texts, language.State).Build(host.Scene).SceneObject,
             "add-ons list page" => new AddonsListPageTemplate(slide, theme, new AddonsListCardTemplate(theme, language.State)).Build(host.Scene).SceneObject,
             "list card" => new AddonsListCardTemplate(theme, language.State).Build(host.Scene).SceneObject,
-            _ => new AddonPlaceholderPageTemplate(slide, theme, texts, language.State).Build(host.Scene).SceneObject,
+            "add-on page" => addonPage.Build(host.Scene).SceneObject,
+            "gallery page" => host.Scene.Instantiate(addonPage.Build(host.Scene).ImageTemplate).SceneObject,
+            "description block" => host.Scene.Instantiate(addonPage.Build(host.Scene).DescriptionTemplate).SceneObject,
+            "open-add-on page" => new OpenModPageTemplate(slide, theme, texts, language.State).Build(host.Scene).SceneObject,
+            "dialogue box" => new DialogueBoxTemplate(fade, theme, texts, language.State).Build(host.Scene).SceneObject,
+            _ => new MessageBoxTemplate(fade, theme, texts, language.State).Build(host.Scene).SceneObject,
         };
     }
 

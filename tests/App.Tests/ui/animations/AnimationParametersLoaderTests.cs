@@ -111,6 +111,16 @@ public class AnimationParametersLoaderTests
     [InlineData("\"x\": -1, \"y\": 0 }", "\"x\": -1 }", "animationStartPosition lacks \"y\"")]
     [InlineData("\"hideAnimationParameters\"", "\"hideParameters\"", "the file has an unknown member \"hideParameters\"")]
     [InlineData("\"showAnimationParameters\": {", "\"showAnimationParameters\": {{", "not valid JSON")]
+    [InlineData("\"duration\": 0.25", "\"duration\": 1e9", "showAnimationParameters.duration is 1E+09: give the seconds the whole transition takes, from 0 to 10")]
+    [InlineData("\"duration\": 0.25", "\"duration\": 1e999", "showAnimationParameters.duration must be a number")]
+    [InlineData("\"x\": -1, \"y\": 0 }", "\"x\": -1e7, \"y\": 0 }", "animationStartPosition.x is -10000000: a position lies on or near the screen")]
+    [InlineData("\"x\": -1, \"y\": 0 }", "\"x\": -1, \"y\": 3e38 }", "animationStartPosition.y is 3E+38")]
+    [InlineData("{ \"time\": 1, \"value\": 1 }", "{ \"time\": 1, \"value\": 1e6 }", "animationYPositionCurve[1].value is 1000000: an ease's values stay near 0 to 1")]
+    [InlineData("{ \"time\": 1, \"value\": 1 }", "{ \"time\": 1, \"value\": 0.5 }", "animationYPositionCurve ends at 0.5 at time 1")]
+    [InlineData("{ \"time\": 1, \"value\": 1 }", "{ \"time\": 500, \"value\": 1 }", "animationYPositionCurve[1].time is 500: an ease runs from time 0 to 1")]
+    [InlineData("\"outTangent\": 2", "\"outTangent\": -1e30", "animationYPositionCurve[0].outTangent is -1E+30")]
+    [InlineData("\"OutCubic\"", "\"OutCubic\\ud800\"", "not UTF-8")]
+    [InlineData("\"x\": -1, \"y\": 0 }", "\"x\": -1, \"y\": 0, \"\\udfff\": 1 }", "not UTF-8")]
     public void Slide_data_that_cannot_drive_an_animator_is_refused_with_where_and_why(string replace, string with, string expected)
     {
         var json = ReplaceFirst(Slide, replace, with);
@@ -141,5 +151,41 @@ public class AnimationParametersLoaderTests
         var at = text.IndexOf(replace, StringComparison.Ordinal);
         Assert.True(at >= 0, $"the fixture has no \"{replace}\"");
         return string.Concat(text.AsSpan(0, at), with, text.AsSpan(at + replace.Length));
+    }
+
+    [Fact]
+    public void A_slide_file_with_a_byte_order_mark_loads()
+    {
+        var path = Path.Combine(Directory.CreateTempSubdirectory("slide-").FullName, "slide.json");
+        File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes(Slide)]);
+
+        Assert.Equal(0.25f, AnimationParametersLoader.LoadAnchoredPosition(path).ShowAnimationParameters.Duration);
+        Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
+    }
+
+    [Theory]
+    [InlineData("absurd", "showAnimationParameters.duration is 1E+09")]
+    [InlineData("bad bytes", "not UTF-8")]
+    [InlineData("missing", "slide.json")]
+    public void A_slide_file_that_cannot_be_used_is_logged_and_pages_change_at_once(string fault, string expected)
+    {
+        var folder = Directory.CreateTempSubdirectory("slide-").FullName;
+        var path = Path.Combine(folder, "slide.json");
+        if (fault == "absurd")
+            File.WriteAllText(path, Slide.Replace("\"duration\": 0.25", "\"duration\": 1e9"));
+        else if (fault == "bad bytes")
+        {
+            var json = System.Text.Encoding.UTF8.GetBytes(Slide);
+            var at = json.AsSpan().IndexOf("OutCubic"u8);
+            File.WriteAllBytes(path, [.. json[..at], 0xFF, .. json[at..]]);
+        }
+        var log = new Engine.Testing.RecordingLog();
+
+        var animations = AnimationParametersLoader.LoadAnchoredPosition(path, log);
+
+        Assert.Same(AnimationParametersLoader.InstantSlide, animations);
+        Assert.Equal(0f, animations.ShowAnimationParameters.Duration);
+        Assert.Contains(expected, Assert.Single(log.Errors));
+        Directory.Delete(folder, recursive: true);
     }
 }

@@ -1,3 +1,4 @@
+using App.Composition;
 using App.UI.Animations;
 using App.UI.Core;
 using App.UI.Pool;
@@ -23,6 +24,7 @@ internal sealed class PageStackFixture
 
     public PageStackFixture()
     {
+        Scope = TestScope.Enter(Host);
         Host.Step();
         var fade = AnimationParametersLoader.ParseCanvasGroup(Fade, "test fade");
 
@@ -43,6 +45,7 @@ internal sealed class PageStackFixture
     }
 
     public TestHost Host { get; } = new();
+    public AppScope Scope { get; }
     public CanvasPool CanvasPool { get; }
     public TestPool Pool { get; }
     public List<string> Journal { get; } = new();

@@ -199,21 +199,14 @@ public class PageStackTests
     {
         var shower = new CountingShower();
         PageStack.InterstitialShower = shower;
-        try
-        {
-            stack.ShowPageLast(fixture.Simple(stack, "list", interAfterHide: !topWantsInterstitial));
-            stack.ShowPageLast(fixture.Simple(stack, "addon", interAfterHide: topWantsInterstitial));
+        stack.ShowPageLast(fixture.Simple(stack, "list", interAfterHide: !topWantsInterstitial));
+        stack.ShowPageLast(fixture.Simple(stack, "addon", interAfterHide: topWantsInterstitial));
 
-            stack.HideLastPage();
-            // Replacing pages never asks, whatever their flags.
-            stack.ShowPageAndInsertAtIndex(fixture.Simple(stack, "other", interAfterHide: true), 0);
+        stack.HideLastPage();
+        // Replacing pages never asks, whatever their flags.
+        stack.ShowPageAndInsertAtIndex(fixture.Simple(stack, "other", interAfterHide: true), 0);
 
-            Assert.Equal(expected, shower.Shown);
-        }
-        finally
-        {
-            PageStack.InterstitialShower = null;
-        }
+        Assert.Equal(expected, shower.Shown);
     }
 
     [Fact]
@@ -243,6 +236,58 @@ public class PageStackTests
         Assert.Throws<ArgumentOutOfRangeException>(() => stack.RemoveFromStack(1, index));
         Assert.Equal(2, stack.Count);
         Assert.Empty(Journal);
+    }
+
+    [Theory]
+    [InlineData("on this stack", "the page is already on the stack")]
+    [InlineData("on another stack", "the page is already on the stack")]
+    [InlineData("disposed", "the page was disposed: build a new one")]
+    public void A_page_is_shown_once_and_a_second_push_is_refused_before_anything_changes(string state, string message)
+    {
+        var list = fixture.Simple(stack, "list");
+        var page = fixture.Simple(stack, "page");
+        stack.ShowPageLast(list);
+        switch (state)
+        {
+            case "on this stack":
+                stack.ShowPageLast(page);
+                break;
+            case "on another stack":
+                list.LocalPageStack.ShowPageLast(page);
+                break;
+            case "disposed":
+                stack.ShowPageLast(page);
+                stack.HideLastPage();
+                fixture.Settle();
+                Assert.True(page.IsDisposed);
+                break;
+        }
+        var mainBefore = stack.ToList();
+        var localBefore = list.LocalPageStack.ToList();
+        var freeBefore = fixture.Pool.FreeCount;
+        Journal.Clear();
+
+        var error = Assert.Throws<InvalidOperationException>(() => stack.ShowPageLast(page));
+
+        Assert.StartsWith(message, error.Message);
+        Assert.Equal(mainBefore, stack);
+        Assert.Equal(localBefore, list.LocalPageStack);
+        Assert.Equal(freeBefore, fixture.Pool.FreeCount);
+        Assert.Empty(Journal);
+    }
+
+    [Fact]
+    public void A_negative_index_is_refused_before_the_page_enters()
+    {
+        stack.ShowPageLast(fixture.Simple(stack, "a"));
+        var page = fixture.Simple(stack, "b");
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => stack.ShowPageAndInsertAtIndex(page, -1));
+
+        Assert.Equal(1, stack.Count);
+        Assert.False(page.IsInStack);
+        stack.ShowPageLast(page);
+        Assert.Same(page, stack.LastPage);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Assets.Scripts.UI;
 using Assets.Scripts.UI.LoadingElements;
+using System.Numerics;
 using Engine.Testing;
 using Engine.UI;
 
@@ -12,7 +13,11 @@ public class LoadingIndicatorTests
     private T Build<T>(T element) where T : RoundingLoadingElement
     {
         host.Step();
-        var indicator = host.Scene.CreateObject("indicator");
+        var canvas = host.Scene.CreateObject("canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.Transform.SizeDelta = new Vector2(540, 960);
+        var indicator = host.Scene.CreateObject("indicator", canvas);
+        indicator.Transform.SizeDelta = new Vector2(40, 40);
         element.Image = indicator.AddComponent(new Image { FillMethod = FillMethod.Radial360, FillAmount = 1f });
         indicator.AddComponent(element);
         host.Step();
@@ -117,6 +122,30 @@ public class LoadingIndicatorTests
         element.SceneObject.SetActive(true);
         host.FastForward(0.1);
         Assert.Equal(held + 0.15f, element.Image.FillAmount, 0.02f);
+    }
+
+    [Fact]
+    public void An_indicator_out_of_sight_stands_still_asks_for_no_frames_and_goes_on_once_seen()
+    {
+        var element = Build(new StaticRoundingLoadingElement());
+        host.FastForward(0.25);
+        Assert.Equal(0, host.Scene.SecondsUntilFrameNeeded());
+
+        var transform = element.SceneObject.Transform;
+        transform.AnchoredPosition = new Vector2(0, -2000);
+        host.Step(2);
+        var (turn, fill) = (Turned(element), element.Image.FillAmount);
+        Assert.True(double.IsPositiveInfinity(host.Scene.SecondsUntilFrameNeeded()), "an unseen indicator asks for frames");
+        host.FastForward(1.3);
+        Assert.Equal((turn, fill), (Turned(element), element.Image.FillAmount));
+
+        transform.AnchoredPosition = Vector2.Zero;
+        host.Step();
+        Assert.Equal(0, host.Scene.SecondsUntilFrameNeeded());
+        host.FastForward(0.1);
+        Assert.NotEqual(turn, Turned(element));
+        // The swing goes on from where it stood: 0.75 of fill a half second.
+        Assert.Equal(fill + 0.15f, element.Image.FillAmount, 0.03f);
     }
 
     [Fact]

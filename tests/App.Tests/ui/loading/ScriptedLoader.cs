@@ -3,7 +3,7 @@ using App.Loading;
 namespace App.Tests.UI.Loading;
 
 /// <summary>A loader driven by the test: it raises what it is told to and counts the loads asked of it.</summary>
-internal sealed class ScriptedLoader : ILoader
+internal sealed class ScriptedLoader : ILoaderInFile
 {
     private TaskCompletionSource<LoadResult>? running;
 
@@ -13,6 +13,10 @@ internal sealed class ScriptedLoader : ILoader
     public event Action? OnSuccessLoadEnd;
 
     public int LoadCalls { get; private set; }
+    public int CancelCalls { get; private set; }
+
+    /// <summary>The file a successful load stands for; the test sets it.</summary>
+    public string? PathToLoadedFile { get; set; }
     public bool IsLoading => running is not null;
     public bool IsLoaded { get; private set; }
 
@@ -25,6 +29,8 @@ internal sealed class ScriptedLoader : ILoader
     public Task<LoadResult> Load()
     {
         LoadCalls++;
+        if (IsLoaded)
+            return Task.FromResult(LoadResult.Success);
         if (running is not null)
             return Task.FromResult(LoadResult.InProgress);
         running = new TaskCompletionSource<LoadResult>();
@@ -45,5 +51,11 @@ internal sealed class ScriptedLoader : ILoader
         finished?.SetResult(result);
     }
 
-    public void Cancel() => End(LoadResult.Cancel);
+    /// <summary>Ends a running load with Cancel at once, as a loader that stops between frames would soon.</summary>
+    public void Cancel()
+    {
+        CancelCalls++;
+        if (running is not null)
+            End(LoadResult.Cancel);
+    }
 }

@@ -90,6 +90,26 @@ public class DynamicScrollRectTests
     }
 
     [Fact]
+    public void Run_by_the_real_loop_the_list_gets_a_frame_for_each_change_and_rests_only_once_its_window_is_complete()
+    {
+        Fill(100);
+        var rests = 0;
+        host.Scene.CameToRest += () => rests++;
+
+        host.RunLoop(120);
+        Assert.Equal(Enumerable.Range(0, 10), list.Window);
+        Assert.Equal(1, rests);
+        Assert.InRange(host.Backend.FramesDrawn, 10, 13);
+
+        // Moved between frames, as a scrollbar or a page would move it: the view sees the move, the list follows.
+        content.AnchoredPosition = new Vector2(0, 2500);
+        host.RunLoop(200);
+        Assert.Equal(6, list.Window.First!.Value);
+        Assert.True(list.Window.Last!.Value >= 34);
+        Assert.Equal(2, rests);
+    }
+
+    [Fact]
     public void An_empty_list_adds_and_removes_nothing()
     {
         host.Step(20);

@@ -8,7 +8,7 @@ public sealed class AddonsListCardPool : IPool<AddonsListCard>
 {
     public const string ParentName = "AddonsListCardPool";
 
-    private readonly Queue<AddonsListCard> _freeCards = new();
+    private readonly PoolItems<AddonsListCard> cards = new();
     private readonly SceneObject parkingParent;
 
     public AddonsListCardPool(Scene scene)
@@ -18,20 +18,25 @@ public sealed class AddonsListCardPool : IPool<AddonsListCard>
 
     public ICreation<AddonsListCard> Creator { get; set; } = null!;
 
-    public int FreeCount => _freeCards.Count;
+    public int FreeCount => cards.FreeCount;
+
+    public int CountInUse => cards.CountInUse;
+
+    public bool IsInUse(AddonsListCard item) => cards.IsInUse(item);
 
     public AddonsListCard GetFree()
     {
-        var card = _freeCards.Count > 0 ? _freeCards.Dequeue() : Creator.Create();
+        var card = cards.Take(Creator);
         card.SceneObject.SetActive(true);
         return card;
     }
 
     public void SetFree(AddonsListCard toSetFree)
     {
+        cards.Return(toSetFree);
         toSetFree.ToBaseState();
         toSetFree.SceneObject.SetActive(false);
         toSetFree.SceneObject.SetParent(parkingParent, keepWorldPosition: false);
-        _freeCards.Enqueue(toSetFree);
+        cards.Keep(toSetFree);
     }
 }

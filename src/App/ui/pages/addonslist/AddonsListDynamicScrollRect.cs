@@ -1,3 +1,4 @@
+using App.Composition;
 using App.UI.Core;
 using App.UI.Scroll;
 using Assets.Scripts.AddonLoad;
@@ -26,7 +27,11 @@ public class AddonsListDynamicScrollRect : DynamicScrollRect<AddonPageData>
     public ITemplate<AddonsListCard> CardTemplate { get; set; } = null!;
 
     /// <summary>Builds the page a card tap opens; set when the scene is composed.</summary>
-    public static Func<PageStack, AddonPageData, UIBasePage>? AddonPageFactory { get; set; }
+    public static Func<PageStack, AddonPageData, UIBasePage>? AddonPageFactory
+    {
+        get => AppScope.Current.AddonPageFactory;
+        set => AppScope.Current.AddonPageFactory = value;
+    }
 
     public event Action? OnLastElementAdded;
 

@@ -1,3 +1,4 @@
+using App.Composition;
 using App.UI.Core;
 using App.UI.Pages.MainMenu;
 using App.UI.Pool;
@@ -28,8 +29,8 @@ public sealed class AddonsListPage : UISimplePage
             LoadNextAddonPageData();
     }
 
-    /// <summary>Set by the page's pool when the scene is built.</summary>
-    public static IPool<AddonsListPageElementsContainer>? Pool { get; set; }
+    /// <summary>Where pages take their containers: the scene's pool of them, or null when the scene holds none.</summary>
+    public static IPool<AddonsListPageElementsContainer>? Pool => AppScope.Current.PoolOf<AddonsListPageElementsContainer>();
 
     public AddonsListPageElementsContainer Container => _elementsContainer;
 

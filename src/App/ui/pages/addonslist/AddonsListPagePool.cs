@@ -2,8 +2,5 @@ using App.UI.Pool;
 
 namespace App.UI.Pages.AddonsList;
 
-/// <summary>The list page's container pool; it registers itself as the page's pool when created.</summary>
-public sealed class AddonsListPagePool : BasePool<AddonsListPageElementsContainer>
-{
-    protected override void OnCreated() => AddonsListPage.Pool = this;
-}
+/// <summary>The list page's container pool; the page's <see cref="AddonsListPage.Pool"/> while it lives.</summary>
+public sealed class AddonsListPagePool : BasePool<AddonsListPageElementsContainer>;

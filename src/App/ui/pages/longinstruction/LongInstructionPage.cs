@@ -1,3 +1,4 @@
+using App.Composition;
 using App.UI.Core;
 using App.UI.Pages.Instructions;
 using App.UI.Pool;
@@ -20,8 +21,8 @@ public sealed class LongInstructionPage : UISimplePage
         InstructionPages.Fill(_elementsContainer, instructionType);
     }
 
-    /// <summary>Set by the page's pool when the scene is built.</summary>
-    public static IPool<LongInstructionPageElementsContainer>? Pool { get; set; }
+    /// <summary>Where pages take their containers: the scene's pool of them, or null when the scene holds none.</summary>
+    public static IPool<LongInstructionPageElementsContainer>? Pool => AppScope.Current.PoolOf<LongInstructionPageElementsContainer>();
 
     public event Action? OnBackButtonClick;
 

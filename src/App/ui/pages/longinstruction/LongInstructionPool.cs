@@ -2,7 +2,5 @@ using App.UI.Pool;
 
 namespace App.UI.Pages.LongInstruction;
 
-public sealed class LongInstructionPool : BasePool<LongInstructionPageElementsContainer>
-{
-    protected override void OnCreated() => LongInstructionPage.Pool = this;
-}
+/// <summary>The long instruction page's containers; the page's <see cref="LongInstructionPage.Pool"/> while it lives.</summary>
+public sealed class LongInstructionPool : BasePool<LongInstructionPageElementsContainer>;

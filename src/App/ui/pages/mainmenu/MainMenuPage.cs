@@ -1,3 +1,4 @@
+using App.Composition;
 using App.UI.Core;
 using App.UI.Pages.PrivacyPolicy;
 using App.UI.Pages.Settings;
@@ -48,8 +49,8 @@ public sealed class MainMenuPage : UIOverlayPage
         language.OnLanguageChange += changeOptions;
     }
 
-    /// <summary>Set by the page's pool when the scene is built.</summary>
-    public static IPool<MainMenuPageElementsContainer>? Pool { get; set; }
+    /// <summary>Where pages take their containers: the scene's pool of them, or null when the scene holds none.</summary>
+    public static IPool<MainMenuPageElementsContainer>? Pool => AppScope.Current.PoolOf<MainMenuPageElementsContainer>();
 
     public event Action? OnAddonsButtonClick;
 

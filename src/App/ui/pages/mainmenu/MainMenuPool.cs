@@ -2,7 +2,5 @@ using App.UI.Pool;
 
 namespace App.UI.Pages.MainMenu;
 
-public sealed class MainMenuPool : BasePool<MainMenuPageElementsContainer>
-{
-    protected override void OnCreated() => MainMenuPage.Pool = this;
-}
+/// <summary>The main menu's containers; the page's <see cref="MainMenuPage.Pool"/> while it lives.</summary>
+public sealed class MainMenuPool : BasePool<MainMenuPageElementsContainer>;

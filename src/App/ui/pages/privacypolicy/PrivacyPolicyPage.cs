@@ -1,3 +1,4 @@
+using App.Composition;
 using App.UI.Core;
 using App.UI.Pool;
 
@@ -19,8 +20,8 @@ public sealed class PrivacyPolicyPage : UISimplePage
         OnApplyButtonClick += OnEscape;
     }
 
-    /// <summary>Set by the page's pool when the scene is built.</summary>
-    public static IPool<PrivacyPolicyPageElementsContainer>? Pool { get; set; }
+    /// <summary>Where pages take their containers: the scene's pool of them, or null when the scene holds none.</summary>
+    public static IPool<PrivacyPolicyPageElementsContainer>? Pool => AppScope.Current.PoolOf<PrivacyPolicyPageElementsContainer>();
 
     public event Action? OnBackButtonClick;
     public event Action? OnApplyButtonClick;

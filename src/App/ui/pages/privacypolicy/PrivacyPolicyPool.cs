@@ -2,7 +2,5 @@ using App.UI.Pool;
 
 namespace App.UI.Pages.PrivacyPolicy;
 
-public sealed class PrivacyPolicyPool : BasePool<PrivacyPolicyPageElementsContainer>
-{
-    protected override void OnCreated() => PrivacyPolicyPage.Pool = this;
-}
+/// <summary>The privacy policy page's containers; the page's <see cref="PrivacyPolicyPage.Pool"/> while it lives.</summary>
+public sealed class PrivacyPolicyPool : BasePool<PrivacyPolicyPageElementsContainer>;

@@ -1,3 +1,4 @@
+using App.Composition;
 using App.UI.Core;
 using App.UI.Pool;
 
@@ -17,8 +18,8 @@ public sealed class SettingsPage : UISimplePage
         OnBackButtonClick += OnEscape;
     }
 
-    /// <summary>Set by the page's pool when the scene is built.</summary>
-    public static IPool<SettingsPageElementsContainer>? Pool { get; set; }
+    /// <summary>Where pages take their containers: the scene's pool of them, or null when the scene holds none.</summary>
+    public static IPool<SettingsPageElementsContainer>? Pool => AppScope.Current.PoolOf<SettingsPageElementsContainer>();
 
     public event Action? OnBackButtonClick;
 

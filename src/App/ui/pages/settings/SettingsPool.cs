@@ -2,7 +2,5 @@ using App.UI.Pool;
 
 namespace App.UI.Pages.Settings;
 
-public sealed class SettingsPool : BasePool<SettingsPageElementsContainer>
-{
-    protected override void OnCreated() => SettingsPage.Pool = this;
-}
+/// <summary>The settings page's containers; the page's <see cref="SettingsPage.Pool"/> while it lives.</summary>
+public sealed class SettingsPool : BasePool<SettingsPageElementsContainer>;

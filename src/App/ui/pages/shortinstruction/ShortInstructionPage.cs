@@ -1,3 +1,4 @@
+using App.Composition;
 using App.UI.Core;
 using App.UI.Pages.Instructions;
 using App.UI.Pages.LongInstruction;
@@ -23,8 +24,8 @@ public sealed class ShortInstructionPage : UISimplePage
         InstructionPages.Fill(_elementsContainer, instructionType);
     }
 
-    /// <summary>Set by the page's pool when the scene is built.</summary>
-    public static IPool<ShortInstructionPageElementsContainer>? Pool { get; set; }
+    /// <summary>Where pages take their containers: the scene's pool of them, or null when the scene holds none.</summary>
+    public static IPool<ShortInstructionPageElementsContainer>? Pool => AppScope.Current.PoolOf<ShortInstructionPageElementsContainer>();
 
     public event Action? OnBackButtonClick;
     public event Action? OnLongInstructionButtonClick;

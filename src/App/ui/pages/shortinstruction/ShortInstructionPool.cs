@@ -2,7 +2,5 @@ using App.UI.Pool;
 
 namespace App.UI.Pages.ShortInstruction;
 
-public sealed class ShortInstructionPool : BasePool<ShortInstructionPageElementsContainer>
-{
-    protected override void OnCreated() => ShortInstructionPage.Pool = this;
-}
+/// <summary>The short instruction page's containers; the page's <see cref="ShortInstructionPage.Pool"/> while it lives.</summary>
+public sealed class ShortInstructionPool : BasePool<ShortInstructionPageElementsContainer>;

@@ -1,4 +1,5 @@
 using App.Loading;
+using App.Composition;
 using App.UI.Core;
 using App.UI.Pool;
 using Engine.Async;
@@ -37,10 +38,13 @@ public sealed class StartLoadingPage : UISimplePage
         OnRestartButtonClick += Restart;
     }
 
-    /// <summary>Where pages take their containers; set by <see cref="StartLoadingPagePool"/> when it is created.</summary>
-    public static IPool<StartLoadingPageElementsContainer>? Pool { get; set; }
+    /// <summary>Where pages take their containers: the scene's pool of them, or null when the scene holds none.</summary>
+    public static IPool<StartLoadingPageElementsContainer>? Pool => AppScope.Current.PoolOf<StartLoadingPageElementsContainer>();
 
     public event Action? OnRestartButtonClick;
+
+    /// <summary>The loader the page shows and restarts.</summary>
+    public ILoader Loader => _loader;
 
     /// <summary>The container in use, for the scene and tests that look at what the page shows.</summary>
     public StartLoadingPageElementsContainer ElementsContainer => _elementsContainer;

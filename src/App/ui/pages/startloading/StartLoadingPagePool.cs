@@ -4,15 +4,6 @@ namespace App.UI.Pages.StartLoading;
 
 /// <summary>
 /// The start loading page's containers. The page is shown once or twice a run, so a returned container is destroyed
-/// rather than kept. Registers itself as the page's pool when created.
+/// rather than kept. The page's <see cref="StartLoadingPage.Pool"/> while it lives.
 /// </summary>
-public sealed class StartLoadingPagePool : DestroyingPool<StartLoadingPageElementsContainer>
-{
-    protected override void OnCreated() => StartLoadingPage.Pool = this;
-
-    protected override void OnDestroyed()
-    {
-        if (StartLoadingPage.Pool == this)
-            StartLoadingPage.Pool = null;
-    }
-}
+public sealed class StartLoadingPagePool : DestroyingPool<StartLoadingPageElementsContainer>;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using App.Shell;
-using App.UI.Pages.AddonPlaceholder;
+using App.Composition;
+using App.UI.Pages.Addon;
 using App.Composition.Templates;
 using App.Tests.Addons;
 using App.Tests.Language;
@@ -13,7 +13,7 @@ using Engine.Testing;
 namespace App.Tests.UI.Pages.AddonsList;
 
 /// <summary>
-/// A started scene with the list page's and the placeholder page's pools built from the app's templates, a catalogue
+/// A started scene with the list page's and the add-on page's pools built from the app's templates, a catalogue
 /// of test records whose pictures decode only when the test says so, and a stack to show the list page on.
 /// </summary>
 internal sealed class AddonsListFixture : IDisposable
@@ -24,8 +24,7 @@ internal sealed class AddonsListFixture : IDisposable
     {
         Host = new TestHost(540, screenHeight);
         Host.Step();
-        AppEnvironment.Current = TestEnvironment.For(Host);
-        AddonPageDataStorage.ResetForTests();
+        Scope = TestScope.Enter(Host, language: language.State);
         Images = new AddonImageCache(Textures, "assets", Host.Log, Host.Log);
 
         var slide = AnimationParametersLoader.LoadAnchoredPosition(
@@ -39,22 +38,23 @@ internal sealed class AddonsListFixture : IDisposable
             {
                 PageTemplate = new AddonsListPageTemplate(slide, Theme, new AddonsListCardTemplate(Theme, language.State)),
             });
-            var placeholders = Host.Scene.CreateObject("placeholder pools");
-            placeholders.AddComponent(new AddonPlaceholderPagePool { CanvasPool = canvases });
-            placeholders.AddComponent(new AddonPlaceholderPageCreator { PageTemplate = new AddonPlaceholderPageTemplate(slide, Theme, new PageTexts(), language.State) });
+            var addonPages = Host.Scene.CreateObject("addon page pools");
+            addonPages.AddComponent(new AddonPagePool { CanvasPool = canvases });
+            addonPages.AddComponent(new AddonPageCreator { PageTemplate = new AddonPageTemplate(slide, Theme, new PageTexts(), language.State) });
         }
-        AddonsListDynamicScrollRect.AddonPageFactory = (stack, record) =>
+        Scope.AddonPageFactory = (stack, record) =>
         {
             Opened.Add(record);
-            return new AddonPlaceholderPage(stack, record);
+            return new AddonPage(stack, record);
         };
     }
 
     public TestHost Host { get; }
     public Theme Theme { get; } = new();
+    public AppScope Scope { get; }
     public FakeTextureLoader Textures { get; } = new();
     public AddonImageCache Images { get; }
-    public AddonPageDataStorage Storage => AddonPageDataStorage.Instance;
+    public AddonPageDataStorage Storage => Scope.Storage;
     public PageStack Stack { get; } = new();
     public List<AddonPageData> Opened { get; } = new();
 
@@ -101,7 +101,10 @@ internal sealed class AddonsListFixture : IDisposable
         Host.Step(2);
     }
 
-    /// <summary>Drags the list up by <paramref name="pixels"/> (moving towards later cards) and lets it settle.</summary>
+    /// <summary>
+    /// Drags the list up by <paramref name="pixels"/> (moving towards later cards) and lets it settle: a tap on a list
+    /// still moving would only stop it.
+    /// </summary>
     public void ScrollTowardsEnd(float pixels) => DragBy(pixels);
 
     public void ScrollTowardsStart(float pixels) => DragBy(-pixels);
@@ -112,12 +115,10 @@ internal sealed class AddonsListFixture : IDisposable
         var from = centre - new Vector2(0, pixels / 2);
         Host.Drag(from, from + new Vector2(0, pixels), moveFrames: 20);
         Host.FastForward(1.5);
+        // A loop, not StepUntil: a lambda here would allocate in the allocation tests.
+        for (var i = 0; i < 600 && List.ScrollRect.IsMoving; i++)
+            Host.Step();
     }
 
-    public void Dispose()
-    {
-        AddonsListDynamicScrollRect.AddonPageFactory = null;
-        AddonPageDataStorage.ResetForTests();
-        language.Dispose();
-    }
+    public void Dispose() => language.Dispose();
 }

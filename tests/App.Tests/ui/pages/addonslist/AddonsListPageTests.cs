@@ -1,4 +1,5 @@
-using App.UI.Pages.AddonPlaceholder;
+using System.Numerics;
+using App.UI.Pages.Addon;
 using App.UI.Pages.AddonsList;
 using App.UI.Core;
 using Engine.Rendering;
@@ -192,8 +193,7 @@ public sealed class AddonsListPageTests : IDisposable
         fixture.Host.ClickAt(reused.RectTransform.WorldRect.Center);
 
         Assert.Same(newRecord, Assert.Single(fixture.Opened));
-        Assert.IsType<AddonPlaceholderPage>(PageStack.MainPageStack.LastPage);
-        PageStack.MainPageStack.RemoveFromStack(0, PageStack.MainPageStack.Count);
+        Assert.IsType<AddonPage>(PageStack.MainPageStack.LastPage);
     }
 
     [Fact]
@@ -215,6 +215,60 @@ public sealed class AddonsListPageTests : IDisposable
         Assert.NotNull(fixture.Cards()[0].Image.Image.Sprite);
         Assert.Empty(fixture.Host.Log.Unhandled);
         Assert.Empty(fixture.Host.Log.Errors);
+    }
+
+    /// <summary>How far the list has scrolled from its top: the first card's place, counted back to the first record.</summary>
+    private float ScrolledDistance()
+    {
+        var cards = fixture.Cards();
+        var stride = cards[0].RectTransform.WorldRect.Y - cards[1].RectTransform.WorldRect.Y;
+        return cards[0].RectTransform.WorldRect.Y + fixture.List.FirstUsedIndex * stride;
+    }
+
+    [Theory]
+    [InlineData(30, 1)]
+    [InlineData(3, 10)]
+    [InlineData(1, 30)] // further than the list's cards reach: they are added a frame at a time as it moves on
+    public void Every_wheel_notch_moves_the_list_as_far_however_many_come_in_one_frame(int frames, int notchesPerFrame)
+    {
+        fixture.Open(24);
+        fixture.Host.Step(20);
+        var centre = fixture.List.RectTransform.WorldRect.Center;
+        var before = ScrolledDistance();
+
+        for (var frame = 0; frame < frames; frame++)
+        {
+            for (var notch = 0; notch < notchesPerFrame; notch++)
+                fixture.Host.Scene.Input.TurnWheel(centre, -1, fixture.Host.Clock.Now);
+            fixture.Host.Step();
+        }
+        fixture.Host.FastForward(2);
+
+        Assert.Equal(30 * fixture.List.ScrollRect.ScrollSensitivity, ScrolledDistance() - before, 0.5);
+        Assert.False(fixture.List.ScrollRect.IsMoving);
+    }
+
+    [Fact]
+    public void A_tap_on_a_flung_list_stops_it_without_opening_the_card_under_it()
+    {
+        fixture.Open(24);
+        fixture.Host.Step(20);
+        var centre = fixture.List.RectTransform.WorldRect.Center;
+        fixture.Host.Drag(centre - new Vector2(0, 200), centre + new Vector2(0, 200), moveFrames: 6);
+        fixture.Host.Step(5);
+        Assert.True(fixture.List.ScrollRect.IsMoving, "the fling should carry the list on");
+
+        fixture.Host.ClickAt(centre);
+        var card = fixture.CardAtViewCentre()!;
+        var stoppedAt = card.RectTransform.WorldRect;
+        fixture.Host.Step(30);
+
+        Assert.Empty(fixture.Opened);
+        Assert.Equal(stoppedAt, card.RectTransform.WorldRect);
+
+        fixture.Host.ClickAt(centre);
+        Assert.Same(card.AddonPageData, Assert.Single(fixture.Opened));
+        PageStack.MainPageStack.RemoveFromStack(0, PageStack.MainPageStack.Count);
     }
 
     [Fact]

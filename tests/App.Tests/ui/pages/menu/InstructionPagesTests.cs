@@ -41,7 +41,7 @@ public sealed class InstructionPagesTests : IDisposable
         Assert.Equal(longHeading, MenuPagesScene.ShownTexts(fill.First())[0]);
         Assert.Equal(pictures, fill.Count(o => o.GetComponent<InstructionPicture>() is not null));
         // Pictures are decoded off the page's frame and then shown.
-        world.Host.StepUntil(() => fill.All(o => o.GetComponent<Image>() is not { } image || o.GetComponent<InstructionPicture>() is null || image.Sprite is not null));
+        world.Host.StepUntilHolds(() => fill.All(o => o.GetComponent<Image>() is not { } image || o.GetComponent<InstructionPicture>() is null || image.Sprite is not null));
         world.Host.PressBack();
         world.Settle();
         Assert.Same(page, world.Top);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using App.Ads;
+using App.Composition;
 using App.Composition.Templates;
 using App.Tests.Language;
 using App.UI.Animations;
@@ -34,6 +35,7 @@ internal sealed class MenuPagesScene : IDisposable
         Language = new TestLanguage(language);
         if (savedMute is { } saved)
             Language.Preferences.SetInt(AudioMuteChanger.IsMuteKey, saved);
+        Scope = TestScope.Enter(Host, language: Language.State);
         Host.Step();
         Mute = new AudioMuteChanger(Language.Preferences, Host.Backend.AudioDevice);
         var scene = Host.Scene;
@@ -59,11 +61,12 @@ internal sealed class MenuPagesScene : IDisposable
             LongPool = Add<LongInstructionPageElementsContainer, LongInstructionPool, LongInstructionPageCreator>(scene, canvases, instructions.Long);
             scene.CreateObject("Pages controller").AddComponent(new UIPagesController { Stack = Stack });
         }
-        PageStack.InterstitialShower = Interstitials;
+        Scope.InterstitialShower = Interstitials;
         Host.Step();
     }
 
     public TestHost Host { get; }
+    public AppScope Scope { get; }
     public TestLanguage Language { get; }
     public AudioMuteChanger Mute { get; }
     public PageTexts Texts { get; }
@@ -125,17 +128,6 @@ internal sealed class MenuPagesScene : IDisposable
 
     public void Dispose()
     {
-        PageStack.InterstitialShower = null;
-        if (MainMenuPage.Pool == MenuPool)
-            MainMenuPage.Pool = null;
-        if (SettingsPage.Pool == SettingsPool)
-            SettingsPage.Pool = null;
-        if (PrivacyPolicyPage.Pool == PrivacyPool)
-            PrivacyPolicyPage.Pool = null;
-        if (ShortInstructionPage.Pool == ShortPool)
-            ShortInstructionPage.Pool = null;
-        if (LongInstructionPage.Pool == LongPool)
-            LongInstructionPage.Pool = null;
         Language.Dispose();
     }
 

@@ -1,5 +1,6 @@
 using App.Tests.UI.Loading;
 using System.Numerics;
+using App.Composition;
 using App.Composition.Templates;
 using App.Tests.Language;
 using App.UI.Animations;
@@ -23,6 +24,7 @@ internal sealed class StartLoadingPageScene : IDisposable
     {
         Host = new TestHost(width, height);
         Language = new TestLanguage(language);
+        Scope = TestScope.Enter(Host, language: Language.State);
         Host.Step();
         var scene = Host.Scene;
 
@@ -47,6 +49,7 @@ internal sealed class StartLoadingPageScene : IDisposable
 
     public TestHost Host { get; }
     public TestLanguage Language { get; }
+    public AppScope Scope { get; }
     public CanvasCreator CanvasCreator { get; }
     public CanvasPool CanvasPool { get; }
     public StartLoadingPageCreator Creator { get; }
@@ -66,12 +69,7 @@ internal sealed class StartLoadingPageScene : IDisposable
     public void SettleShow(StartLoadingPage page) =>
         Host.StepUntil(() => !page.Animator.IsNowPlayingAnyAnimation);
 
-    public void Dispose()
-    {
-        if (StartLoadingPage.Pool == Pool)
-            StartLoadingPage.Pool = null;
-        Language.Dispose();
-    }
+    public void Dispose() => Language.Dispose();
 
     private static CanvasForPage BuildCanvas(Scene scene)
     {

@@ -1,0 +1,58 @@
+namespace Benchmarks;
+
+/// <summary>
+/// The app's program files (a build or a publish output) copied into a temp folder whose packaged assets folder is a
+/// <see cref="CatalogueFolder"/>, so the real program runs on a catalogue of any size. Deleted on dispose.
+/// </summary>
+public sealed class AppFolder : IDisposable
+{
+    public AppFolder(string programFolder, CatalogueFolder catalogue)
+    {
+        Root = Directory.CreateTempSubdirectory("blockyard-app-").FullName;
+        // The program finds its assets beside its own files, so those are copied; folders are linked.
+        foreach (var file in Directory.GetFiles(programFolder))
+            File.Copy(file, Path.Combine(Root, Path.GetFileName(file)));
+        foreach (var folder in Directory.GetDirectories(programFolder))
+        {
+            var name = Path.GetFileName(folder);
+            if (name != "assets")
+                Directory.CreateSymbolicLink(Path.Combine(Root, name), folder);
+        }
+        Directory.CreateSymbolicLink(Path.Combine(Root, "assets"), catalogue.AssetsPath);
+        DataPath = Path.Combine(Root, "data");
+    }
+
+    public string Root { get; }
+
+    public string ProgramPath => Path.Combine(Root, "BlockyardAddons.dll");
+
+    /// <summary>A data folder for the runs, kept between them as a person's is.</summary>
+    public string DataPath { get; }
+
+    /// <summary>The arguments to <c>dotnet</c> that run the program for <paramref name="frames"/> frames (or until stopped) with its status lines on its output.</summary>
+    public IEnumerable<string> Arguments(int? frames = null)
+    {
+        yield return ProgramPath;
+        if (frames is { } count)
+        {
+            yield return "--frames";
+            yield return count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        yield return "--status-file";
+        yield return "/dev/stdout";
+        yield return "--data-dir";
+        yield return DataPath;
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            // Links go, never what they point at.
+            Directory.Delete(Root, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}

@@ -1,0 +1,187 @@
+using App.Loading;
+using App.Shell;
+using Engine.Async;
+using Engine.Diagnostics;
+using Engine.Localization;
+using Engine.Rendering;
+using Language;
+
+namespace Assets.Scripts.AddonLoad;
+
+/// <summary>
+/// A record of the storage server: each part is an object that is downloaded into the cache folder only when a page
+/// asks for it, retried after every failure until it arrives, and read from there. The texts are read once, when
+/// their object has arrived; one that cannot be read shows a notice in its place (logged and reported once), so the
+/// page goes on. Pictures are decoded on first request and kept.
+/// </summary>
+public sealed class AddonPageDataFromServer : AddonPageData
+{
+    private static readonly LocalizedString[] UnreadableNameTexts =
+    [
+        new(SystemLanguage.English, "Name unavailable"),
+        new(SystemLanguage.Russian, "Название недоступно"),
+        new(SystemLanguage.Portuguese, "Nome indisponível"),
+    ];
+
+    private static readonly LocalizedString[] UnreadableDescriptionTexts =
+    [
+        new(SystemLanguage.English, "The description of this add-on could not be read."),
+        new(SystemLanguage.Russian, "Не удалось прочитать описание этого дополнения."),
+        new(SystemLanguage.Portuguese, "Não foi possível ler a descrição deste complemento."),
+    ];
+
+    private readonly AddonPageDataKeys links;
+    private readonly AppEnvironment environment;
+    private readonly LoaderInFileWithRestartOnError _addonNameLoader;
+    private readonly LoaderInFileWithRestartOnError _previewImageLoader;
+    private readonly LoaderInFileWithRestartOnError _addonTextFillLoader;
+    private readonly LoaderInFileWithRestartOnError[] _imageLoaders;
+    private readonly LoaderInFile _addonLoader;
+    private readonly Task<Sprite?>?[] images;
+    private AddonName? addonName;
+    private AddonShortDescription? addonShortDescription;
+    private AddonTextFill? addonTextFill;
+    private Task<Sprite?>? previewImage;
+
+    public AddonPageDataFromServer(AddonPageDataKeys links, RewardAdType rewardAdType) : base(rewardAdType)
+    {
+        this.links = links;
+        environment = AppEnvironment.Current;
+        _addonNameLoader = PartLoader(links.AddonNameFileKey);
+        _addonNameLoader.OnSuccessLoadEnd += ReadAddonName;
+        _previewImageLoader = PartLoader(links.PreviewImageKey);
+        _previewImageLoader.OnSuccessLoadEnd += OnPreviewImageLoadedInvoke;
+        _addonTextFillLoader = PartLoader(links.DescriptionKey);
+        _addonTextFillLoader.OnSuccessLoadEnd += ReadAddonTextFill;
+        _imageLoaders = new LoaderInFileWithRestartOnError[links.ImageKeys.Count];
+        for (var i = 0; i < _imageLoaders.Length; i++)
+        {
+            var index = i;
+            _imageLoaders[i] = PartLoader(links.ImageKeys[i]);
+            _imageLoaders[i].OnSuccessLoadEnd += () => OnImageLoadedInvoke(index);
+        }
+        images = new Task<Sprite?>?[_imageLoaders.Length];
+        _addonLoader = new LoaderInFile(links.AddonKey);
+    }
+
+    public AddonPageDataKeys Keys => links;
+
+    public override bool IsPreviewInformationLoaded => IsAddonNameLoaded;
+
+    public override int ImagesCount => _imageLoaders.Length;
+
+    public override bool IsAddonNameLoaded => addonName is not null;
+
+    public override bool IsPreviewImageLoaded => _previewImageLoader.IsLoaded;
+
+    public override bool IsAddonTextFillLoaded => addonTextFill is not null;
+
+    public override ILoaderInFile AddonLoader => _addonLoader;
+
+    public override bool IsImageLoaded(int index) => ImageLoader(index).IsLoaded;
+
+    /// <summary>Only the name: the list card asks for its preview image itself.</summary>
+    public override void LoadPreviewInformation() => LoadAddonName();
+
+    public override void LoadAddonName()
+    {
+        if (addonName is null)
+            Start(_addonNameLoader);
+    }
+
+    public override void LoadPreviewImage() => Start(_previewImageLoader);
+
+    public override void LoadAddonTextFill()
+    {
+        if (addonTextFill is null)
+            Start(_addonTextFillLoader);
+    }
+
+    public override void LoadImage(int index) => Start(ImageLoader(index));
+
+    public override AddonName GetAddonName() => addonName ?? throw NotLoaded("name");
+
+    /// <summary>The name object's short description; empty when it carries none.</summary>
+    public override AddonShortDescription GetAddonShortDescription() => addonShortDescription ?? throw NotLoaded("name");
+
+    public override Task<Sprite?> GetPreviewImage() =>
+        previewImage ??= Decode(_previewImageLoader.PathToLoadedFile ?? throw NotLoaded("preview image"), links.PreviewImageKey);
+
+    public override AddonTextFill GetAddonTextFill() => addonTextFill ?? throw NotLoaded("description");
+
+    public override Task<Sprite?> GetImage(int index) =>
+        images[Checked(index)] ??= Decode(_imageLoaders[index].PathToLoadedFile ?? throw NotLoaded($"gallery image {index}"),
+            links.ImageKeys[index]);
+
+    public override void CancelAddonNameLoading() => _addonNameLoader.Cancel();
+
+    public override void CancelPreviewImageLoading() => _previewImageLoader.Cancel();
+
+    public override void CancelAddonTextFillLoading() => _addonTextFillLoader.Cancel();
+
+    public override void CancelImageLoading(int index) => ImageLoader(index).Cancel();
+
+    private static LoaderInFileWithRestartOnError PartLoader(string key) => new(new LoaderInFile(key));
+
+    private void Start(ILoader loader) => loader.Load().Forget(environment.Log, environment.Reporter);
+
+    private LoaderInFileWithRestartOnError ImageLoader(int index) => _imageLoaders[Checked(index)];
+
+    private int Checked(int index) => (uint)index < (uint)_imageLoaders.Length
+        ? index
+        : throw new ArgumentOutOfRangeException(nameof(index), index,
+            $"the add-on \"{links.AddonNameFileKey}\" has {_imageLoaders.Length} gallery images: the index must be at least 0 and below that");
+
+    private InvalidOperationException NotLoaded(string part) =>
+        new($"the {part} of the add-on \"{links.AddonNameFileKey}\" is not loaded yet: load it and wait for its event");
+
+    private void ReadAddonName()
+    {
+        try
+        {
+            (addonName, addonShortDescription) = ServerTextReader.ReadName(_addonNameLoader.PathToLoadedFile!);
+        }
+        catch (Exception error) when (ServerTextReader.IsUnreadable(error))
+        {
+            ReportUnreadable("name", links.AddonNameFileKey, error);
+            addonName = new AddonName(UnreadableNameTexts);
+            addonShortDescription = new AddonShortDescription([]);
+        }
+        OnAddonNameLoadedInvoke();
+    }
+
+    private void ReadAddonTextFill()
+    {
+        try
+        {
+            addonTextFill = ServerTextReader.ReadTextFill(_addonTextFillLoader.PathToLoadedFile!);
+        }
+        catch (Exception error) when (ServerTextReader.IsUnreadable(error))
+        {
+            ReportUnreadable("description", links.DescriptionKey, error);
+            addonTextFill = new AddonTextFill(UnreadableDescriptionTexts, null);
+        }
+        OnAddonTextFillLoadedInvoke();
+    }
+
+    private void ReportUnreadable(string part, string key, Exception error)
+    {
+        environment.Log.Error($"the {part} object \"{key}\" cannot be read, a notice is shown in its place: {error.Message}");
+        environment.Reporter.ReportUnhandled(error);
+    }
+
+    private async Task<Sprite?> Decode(string path, string key)
+    {
+        var textures = environment.Textures ?? throw new InvalidOperationException(
+            "the app environment has no texture loader: the scene composition must set one before pictures are shown");
+        try
+        {
+            return await SpriteLoader.LoadSpriteFromFile(path, textures);
+        }
+        catch (Exception error) when (error is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            environment.Log.Error($"the picture object \"{key}\" cannot be decoded, it is left empty: {error.Message}");
+            return null;
+        }
+    }
+}

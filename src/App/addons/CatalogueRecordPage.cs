@@ -1,0 +1,66 @@
+using Engine.Diagnostics;
+using Language;
+
+namespace Assets.Scripts.AddonLoad;
+
+/// <summary>
+/// What the add-on page shows of one packaged record: its description, supported versions and gallery. Only the place
+/// of the record in the catalogue is kept; the parts are read from there when first asked for, on the main thread (a
+/// record is a few kilobytes), and then kept. The list never asks, so a catalogue of any size starts without them.
+/// </summary>
+internal sealed class CatalogueRecordPage
+{
+    private readonly CatalogueSource source;
+    private readonly long offset;
+    private readonly int length;
+    private readonly string id;
+    private readonly AddonImageCache images;
+
+    private IReadOnlyList<LocalizedString>? description;
+    private IReadOnlyList<LocalizedString>? supportedVersions;
+    private IReadOnlyList<AddonImage>? gallery;
+
+    /// <param name="offset">Where the record's JSON object begins in <paramref name="source"/>.</param>
+    /// <param name="length">The bytes of the object, braces included.</param>
+    public CatalogueRecordPage(CatalogueSource source, long offset, int length, string id, AddonImageCache images)
+    {
+        this.source = source;
+        this.offset = offset;
+        this.length = length;
+        this.id = id;
+        this.images = images;
+        TextFill = new AddonTextFill(this);
+        Gallery = new CatalogueGallery(this);
+    }
+
+    /// <summary>The record's description and versions, read when one of them is first read.</summary>
+    public AddonTextFill TextFill { get; }
+
+    /// <summary>The record's gallery, read when it is first looked at (its count included).</summary>
+    public IReadOnlyList<AddonImage> Gallery { get; }
+
+    public IReadOnlyList<LocalizedString> Description => Read().description!;
+
+    public IReadOnlyList<LocalizedString>? SupportedVersions => Read().supportedVersions;
+
+    public IReadOnlyList<AddonImage> Images => Read().gallery!;
+
+    private CatalogueRecordPage Read()
+    {
+        if (gallery is not null)
+            return this;
+        if (AddonCatalogueReader.TryReadPage(source, offset, length, id, images, out var texts, out var versions,
+                out var pictures, out var problem))
+        {
+            (description, supportedVersions, gallery) = (texts, versions, pictures);
+        }
+        else
+        {
+            // The file was checked when the catalogue was read, so only a change to it since then brings us here.
+            images.Log.Error($"the page of the catalogue record \"{id}\" cannot be read from \"{source.Name}\" " +
+                             $"({problem}): it shows no description and no pictures");
+            (description, supportedVersions, gallery) = ([], null, []);
+        }
+        return this;
+    }
+}

@@ -1,0 +1,70 @@
+using System.Text.Json;
+using Engine.Localization;
+using Language;
+
+namespace Assets.Scripts.AddonLoad;
+
+/// <summary>
+/// Reads the text objects of the storage server. A multilingual text is a list of { "Language": number, "Item": text };
+/// entries with an unknown language or no text are left out, and of a language given twice the first is kept (text
+/// elements refuse it twice). The name object is { "Name": [...], "ShortDescription": [...] }, the short description
+/// optional; the description object is { "Description": [...], "SupportedVersions": [...] }, the versions optional.
+/// </summary>
+internal static class ServerTextReader
+{
+    /// <summary>True for the failures that mean the object cannot be read, as opposed to faults of the program.</summary>
+    public static bool IsUnreadable(Exception error) =>
+        error is JsonException or InvalidDataException or IOException or UnauthorizedAccessException;
+
+    /// <exception cref="JsonException">Not JSON.</exception>
+    /// <exception cref="InvalidDataException">JSON, but not a name object with at least one usable name.</exception>
+    public static (AddonName Name, AddonShortDescription ShortDescription) ReadName(string path)
+    {
+        using var document = Parse(path, "name");
+        var root = document.RootElement;
+        var name = Texts(root, "Name", required: true)!;
+        var shortDescription = Texts(root, "ShortDescription", required: false) ?? [];
+        return (new AddonName(name), new AddonShortDescription(shortDescription));
+    }
+
+    /// <exception cref="JsonException">Not JSON.</exception>
+    /// <exception cref="InvalidDataException">JSON, but not a description object with at least one usable description.</exception>
+    public static AddonTextFill ReadTextFill(string path)
+    {
+        using var document = Parse(path, "description");
+        var root = document.RootElement;
+        return new AddonTextFill(Texts(root, "Description", required: true)!, Texts(root, "SupportedVersions", required: false));
+    }
+
+    private static JsonDocument Parse(string path, string what)
+    {
+        var document = JsonDocument.Parse(File.ReadAllBytes(path));
+        if (document.RootElement.ValueKind == JsonValueKind.Object)
+            return document;
+        document.Dispose();
+        throw new InvalidDataException($"a {what} object must be a JSON object");
+    }
+
+    private static LocalizedString[]? Texts(JsonElement root, string member, bool required)
+    {
+        if (!root.TryGetProperty(member, out var list) || list.ValueKind == JsonValueKind.Null)
+            return required ? throw new InvalidDataException($"it has no \"{member}\"") : null;
+        if (list.ValueKind != JsonValueKind.Array)
+            throw new InvalidDataException($"\"{member}\" is not a list");
+        var texts = new List<LocalizedString>(list.GetArrayLength());
+        foreach (var entry in list.EnumerateArray())
+        {
+            if (entry.ValueKind != JsonValueKind.Object ||
+                !entry.TryGetProperty("Language", out var language) || !language.TryGetInt32(out var number) ||
+                !entry.TryGetProperty("Item", out var item) || item.ValueKind != JsonValueKind.String)
+                continue;
+            var known = (SystemLanguage)number;
+            if (known == SystemLanguage.Unknown || !Enum.IsDefined(known) || texts.Exists(t => t.Language == known))
+                continue;
+            texts.Add(new LocalizedString(known, item.GetString()!));
+        }
+        if (required && texts.Count == 0)
+            throw new InvalidDataException($"\"{member}\" has no entry with a known language and a text");
+        return texts.ToArray();
+    }
+}

@@ -1,0 +1,90 @@
+using App.Ads;
+using App.UI.Core;
+using App.UI.Pages.AddonsList;
+using App.UI.Pages.Consent;
+using App.UI.Pages.StartLoading;
+using Assets.Scripts.AddonLoad;
+using Engine.Async;
+using Engine.SceneGraph;
+
+namespace App.Shell;
+
+/// <summary>
+/// Turns the freshly built scene into the running app: the consent page first when a network still needs an answer,
+/// then ad loading and the start loading page bound to the wait for the first interstitial; when the wait succeeds,
+/// the interstitial, the packaged catalogue and the add-ons list as the only page; or, with a storage server, its object list in place
+/// of the wait and the packaged records. It keeps nothing after that.
+/// </summary>
+public sealed class ApplicationStarter : Component
+{
+    public AdsController AdsController { get; init; } = null!;
+
+    /// <summary>The longest the packaged start waits for the first interstitial, in seconds.</summary>
+    public int CooldownForStartPage { get; init; } = 7;
+
+    public AddonPageDataElementsContainer AddonPagesDataElementsContainer { get; init; } = null!;
+
+    /// <summary>Take the storage server's road (<c>--server</c>) in place of the packaged one; <see cref="BucketData.BucketURL"/> is set.</summary>
+    public bool IsServerRoad { get; init; }
+
+    /// <summary>The packaged start: ads, the start loading page and its wait, then the list. Fire and forget.</summary>
+    public void StartLoadingAddonPageDataLocal() => LoadLocal().Forget(Scene.Log, Scene.Reporter);
+
+    /// <summary>
+    /// The server start: ads, the start loading page bound to the storage server's object list, then its records and
+    /// the list. No interstitial is shown on this road; the page's restart button loads the list again after a failure.
+    /// </summary>
+    public void StartLoadingAddonPageDataFromServer()
+    {
+        AdsController.StartLoadingAds();
+        var loader = new BucketObjectsLoader();
+        var stack = PageStack.MainPageStack;
+        stack.ShowPageAndInsertAtIndex(new StartLoadingPage(stack, loader), 0);
+        loader.OnSuccessLoadEnd += () => AddonPageDataStorage.Instance.SetKeys(loader.BucketObjects!);
+        loader.OnSuccessLoadEnd += ShowMainMenu;
+        loader.Load().Forget(Scene.Log, Scene.Reporter);
+    }
+
+    protected override void OnStarted()
+    {
+        Action start = IsServerRoad ? StartLoadingAddonPageDataFromServer : StartLoadingAddonPageDataLocal;
+        if (!AdsController.NeedShowConsentPage)
+        {
+            start();
+            return;
+        }
+        var stack = PageStack.MainPageStack;
+        var consent = new ConsentPage(stack, AdsController);
+        consent.OnAcceptButtonClick += start;
+        stack.ShowPageAndInsertAtIndex(consent, 0);
+    }
+
+    private async Task LoadLocal()
+    {
+        AdsController.StartLoadingAds();
+        var loader = new InterAdLoader(AdsController, CooldownForStartPage);
+        var stack = PageStack.MainPageStack;
+        stack.ShowPageAndInsertAtIndex(new StartLoadingPage(stack, loader), 0);
+        loader.OnSuccessLoadEnd += ShowStartInterAd;
+        loader.OnSuccessLoadEnd += () => ShowPackagedCatalogue().Forget(Scene.Log, Scene.Reporter);
+        await loader.Load();
+    }
+
+    // The catalogue is read off the main thread while the start page shows; the list never shows an unread one.
+    private async Task ShowPackagedCatalogue()
+    {
+        await AddonPagesDataElementsContainer.ReadTask;
+        SetPackagedRecords();
+        ShowMainMenu();
+    }
+
+    private void ShowStartInterAd() => AdsController.ShowInterAd(null);
+
+    private void SetPackagedRecords() => AddonPageDataStorage.Instance.SetKeys(AddonPagesDataElementsContainer.AddonPagesDataElements);
+
+    private void ShowMainMenu()
+    {
+        var stack = PageStack.MainPageStack;
+        stack.ShowPageAndInsertAtIndex(new AddonsListPage(stack, AddonPageDataStorage.Instance), 0);
+    }
+}

@@ -1,0 +1,14 @@
+using App.Shell;
+
+namespace App.Loading;
+
+/// <summary>
+/// The cache folder: the persistent data folder joined with "cache". The object with key K is kept at this folder
+/// joined with K; a file there is replaced only by a newer copy from the server.
+/// </summary>
+public static class FolderToSave
+{
+    public const string FolderName = "cache";
+
+    public static string FolderPath => Path.Combine(AppEnvironment.Current.PersistentDataPath, FolderName);
+}

@@ -1,0 +1,195 @@
+using App.Shell;
+using App.UI.Core;
+using App.UI.Pages.AddonsList;
+using System.Globalization;
+using App.UI.Pages.OpenAddon;
+using App.UI.Pages.StartLoading;
+using Engine.SceneGraph;
+using Engine.UI;
+using Platform.Ads;
+using Platform.Native;
+
+namespace App.Composition;
+
+/// <summary>
+/// Tells the status file what a user would see change, so that an outside test waits for it instead of for a time:
+/// "page NAME" when another page comes on top of the stack and "shown NAME" once it has finished coming in; on the
+/// list page "list FIRST LAST" when its window of cards moves, "pictures SHOWN CARDS" when the number of its cards
+/// showing their picture changes, and "scroll moving" or "scroll still" when the list starts or stops moving;
+/// "start failed" when the start loading page turns to its failure state; "ad shown" and "ad closed" when a
+/// full-screen ad comes and goes, "banner shown" and "banner hidden" when a banner does; "back" in every frame the back
+/// key went down; "idle" each time the app comes to rest and stops drawing until something changes. Over the top
+/// page, "box NAME" (or "box none") when the top box of its
+/// own stack changes and "shown-box NAME" once that has come in; with every "shown" and "shown-box" line, "button NAME
+/// X Y" for each button of that page or box whose name ends in "button", at its centre in window pixels (y down). On
+/// the open-add-on page "load PERCENT" as its bar moves and "open on" or "open off" as its open button changes; and
+/// "notice TEXT" for every notice of the system's message box. Added by the composition only when a status file was
+/// asked for.
+/// </summary>
+public sealed class RunStatusReporter : Component
+{
+    private readonly AppStatus status;
+    private UIBasePage? shownPage;
+    private bool hasComeIn;
+    private (int First, int Last) shownWindow = (-1, -1);
+    private (int Shown, int Cards) shownPictures = (-1, -1);
+    private bool? wasMoving;
+    private bool isStartFailureShown;
+    private bool isAdShown;
+    private bool isBannerShown;
+    private UIBasePage? shownBox;
+    private bool boxHasComeIn;
+    private int shownLoad = -1;
+    private bool? wasOpenUsable;
+    private SystemNotice? lastNotice;
+
+    public RunStatusReporter(AppStatus status)
+    {
+        this.status = status;
+    }
+
+    /// <summary>Where the ad networks draw; full-screen ads go unreported without it.</summary>
+    public AdStage? AdStage { get; init; }
+
+    /// <summary>The stack whose top is reported; the main stack unless a test gives another.</summary>
+    public PageStack Stack { get; set; } = PageStack.MainPageStack;
+
+    // It tells what other frames changed, and needs none of its own.
+    protected override bool IsAnimating => false;
+
+    protected override void OnCreated() => Scene.CameToRest += ReportRest;
+
+    protected override void OnDestroyed() => Scene.CameToRest -= ReportRest;
+
+    private void ReportRest() => status.Write("idle");
+
+    protected override void OnLateUpdate()
+    {
+        if (Scene.Input.BackPressed)
+            status.Write("back");
+        if (AdStage is { } stage && stage.IsShowingFullScreen != isAdShown)
+        {
+            isAdShown = stage.IsShowingFullScreen;
+            status.Write(isAdShown ? "ad shown" : "ad closed");
+        }
+        if (AdStage is { } strip && strip.IsShowingBanner != isBannerShown)
+        {
+            isBannerShown = strip.IsShowingBanner;
+            status.Write(isBannerShown ? "banner shown" : "banner hidden");
+        }
+        var top = Stack.LastPage;
+        if (top != shownPage)
+        {
+            shownPage = top;
+            hasComeIn = false;
+            status.Write($"page {top?.GetType().Name ?? "none"}");
+        }
+        if (top is not null && !hasComeIn && !top.Animator.IsNowPlayingAnyAnimation)
+        {
+            hasComeIn = true;
+            status.Write($"shown {top.GetType().Name}");
+            ReportButtons(top);
+        }
+        var isStartFailed = top is StartLoadingPage start && start.ElementsContainer.FailedText.ActiveSelf;
+        if (isStartFailed != isStartFailureShown)
+        {
+            isStartFailureShown = isStartFailed;
+            if (isStartFailed)
+                status.Write("start failed");
+        }
+        ReportBox((top as UISimplePage)?.LocalPageStack.LastPage);
+        if (top is AddonsListPage page)
+            ReportList(page.Container.AddonsScrollRect);
+        if (top is OpenModPage openPage)
+            ReportOpenPage(openPage.ElementsContainer);
+        ReportNotices();
+    }
+
+    private void ReportBox(UIBasePage? box)
+    {
+        if (box != shownBox)
+        {
+            shownBox = box;
+            boxHasComeIn = false;
+            status.Write($"box {box?.GetType().Name ?? "none"}");
+        }
+        if (box is not null && !boxHasComeIn && !box.Animator.IsNowPlayingAnyAnimation)
+        {
+            boxHasComeIn = true;
+            status.Write($"shown-box {box.GetType().Name}");
+            ReportButtons(box);
+        }
+    }
+
+    private void ReportButtons(UIBasePage page)
+    {
+        var buttons = new List<Button>();
+        page.Animator.SceneObject.GetComponentsInChildren(buttons);
+        var height = Scene.Screen.Size.Y;
+        foreach (var button in buttons)
+        {
+            var name = button.SceneObject.Name;
+            if (!name.EndsWith("button", StringComparison.OrdinalIgnoreCase))
+                continue;
+            var centre = button.RectTransform.WorldRect.Center;
+            status.Write(string.Create(CultureInfo.InvariantCulture, $"button {name.Replace(' ', '-')} {centre.X:0} {height - centre.Y:0}"));
+        }
+    }
+
+    private void ReportOpenPage(OpenModPageElementsContainer page)
+    {
+        var load = (int)MathF.Round(page.LoadingBarSlider.Value * 100);
+        if (load != shownLoad)
+        {
+            shownLoad = load;
+            status.Write($"load {load}");
+        }
+        var usable = page.OpenAddonButton.Interactable;
+        if (usable != wasOpenUsable)
+        {
+            wasOpenUsable = usable;
+            status.Write(usable ? "open on" : "open off");
+        }
+    }
+
+    private void ReportNotices()
+    {
+        if (AppScope.Current.SystemMessageBox is not SystemMessageBox box || box.Shown.Count == 0 || box.Shown[^1] == lastNotice)
+            return;
+        lastNotice = box.Shown[^1];
+        status.Write($"notice {lastNotice.Message}");
+    }
+
+    private void ReportList(AddonsListDynamicScrollRect list)
+    {
+        var window = (list.FirstUsedIndex, list.LastUsedIndex);
+        if (window != shownWindow)
+        {
+            shownWindow = window;
+            status.Write($"list {window.FirstUsedIndex} {window.LastUsedIndex}");
+        }
+        var pictures = (CountPictures(list), list.CardsInUseCount);
+        if (pictures != shownPictures)
+        {
+            shownPictures = pictures;
+            status.Write($"pictures {pictures.Item1} {pictures.CardsInUseCount}");
+        }
+        var scroll = list.ScrollRect;
+        var moving = scroll.IsMoving || scroll.IsContentDragged;
+        if (moving != wasMoving)
+        {
+            wasMoving = moving;
+            status.Write(moving ? "scroll moving" : "scroll still");
+        }
+    }
+
+    private static int CountPictures(AddonsListDynamicScrollRect list)
+    {
+        var shown = 0;
+        var cards = list.ScrollRect.Content!.SceneObject.Children;
+        for (var i = 0; i < cards.Count; i++)
+            if (cards[i].GetComponent<AddonsListCard>() is { Image.Image.Sprite: not null })
+                shown++;
+        return shown;
+    }
+}

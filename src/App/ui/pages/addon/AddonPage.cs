@@ -1,0 +1,151 @@
+using App.Ads;
+using App.Composition;
+using App.UI.Core;
+using App.UI.Pages.DialogueBoxes;
+using App.UI.Pages.OpenAddon;
+using App.UI.Pool;
+using Assets.Scripts.AddonLoad;
+using Engine.Async;
+
+namespace App.UI.Pages.Addon;
+
+/// <summary>
+/// One catalogue record in full: a paged gallery of its pictures, its supported versions in bold and its
+/// description, and a reward button. The button shows an interstitial at once, or first asks in a dialogue box
+/// whether to watch a rewarded video, as the record says; whatever the ad's result, the open-add-on page follows and
+/// the add-on's file starts loading. An ad that never answers (a video closed before its reward) changes nothing.
+/// </summary>
+public sealed class AddonPage : UISimplePage
+{
+    private readonly AddonPageElementsContainer _elementsContainer;
+    private readonly AddonPageData _addonPageData;
+    private readonly IRewardAds ads;
+    private readonly Action setDescriptionAndVersions;
+    private readonly Action<int> setImage;
+    private readonly Action<AdsResult> startAddon;
+
+    public AddonPage(PageStack mainPageStack, AddonPageData addonPageData) : base(mainPageStack)
+    {
+        // Refused before the container is borrowed, so a bad record cannot keep one.
+        Action rewardAction = addonPageData.RewardAdType switch
+        {
+            RewardAdType.InterAd => ShowInterAdWithRewardAction,
+            RewardAdType.RewardAd => ShowDialogueBoxWithVideoAdQuestion,
+            _ => throw new ArgumentException("Unknown RewardAdType", nameof(addonPageData)),
+        };
+        ads = AppScope.Current.RewardAds;
+        _elementsContainer = (Pool ?? throw new InvalidOperationException(
+            "the add-on page has no pool: add its pool to the scene")).GetFree();
+        InitializeProperties(_elementsContainer);
+        _addonPageData = addonPageData;
+        setDescriptionAndVersions = SetDescriptionAndVersions;
+        setImage = SetImage;
+        startAddon = _ => StartLoadingAddonAndOpenModPage();
+
+        _elementsContainer.BackButton.OnClick.AddListener(() => OnBackButtonClick?.Invoke());
+        _elementsContainer.RewardButton.OnClick.AddListener(() => OnRewardButtonClick?.Invoke());
+        _elementsContainer.SupportedVersionsButton.OnClick.AddListener(() => OnSupportedVersionsButtonClick?.Invoke());
+        _elementsContainer.DescriptionLoadingElement.SetActive(false);
+        // The versions stand at the head of the description instead.
+        _elementsContainer.SupportedVersionsButton.SceneObject.SetActive(false);
+        OnBackButtonClick += OnEscape;
+
+        _elementsContainer.NameText.SetLocales(addonPageData.GetAddonName().Name, isBold: false);
+        _elementsContainer.NameText.SetTextToActualLanguage();
+        LoadDescription();
+        LoadImages();
+        OnRewardButtonClick += rewardAction;
+    }
+
+    /// <summary>Where pages take their containers: the scene's pool of them, or null when the scene holds none.</summary>
+    public static IPool<AddonPageElementsContainer>? Pool => AppScope.Current.PoolOf<AddonPageElementsContainer>();
+
+    public event Action? OnBackButtonClick;
+    public event Action? OnRewardButtonClick;
+    public event Action? OnSupportedVersionsButtonClick;
+
+    public AddonPageData AddonPageData => _addonPageData;
+
+    public AddonPageElementsContainer ElementsContainer => _elementsContainer;
+
+    protected override void ReleaseElements()
+    {
+        _addonPageData.OnAddonTextFillLoaded -= setDescriptionAndVersions;
+        _addonPageData.CancelAddonTextFillLoading();
+        _addonPageData.OnImageLoaded -= setImage;
+        _addonPageData.CancelAllImageLoading();
+        _elementsContainer.SetFree();
+    }
+
+    private void LoadDescription()
+    {
+        _addonPageData.OnAddonTextFillLoaded += setDescriptionAndVersions;
+        if (_addonPageData.IsAddonTextFillLoaded)
+        {
+            SetDescriptionAndVersions();
+            return;
+        }
+        _elementsContainer.DescriptionLoadingElement.SetActive(true);
+        _addonPageData.LoadAddonTextFill();
+    }
+
+    private void SetDescriptionAndVersions()
+    {
+        var textFill = _addonPageData.GetAddonTextFill();
+        _elementsContainer.DescriptionLoadingElement.SetActive(false);
+        _elementsContainer.SetDescription(textFill.Description, textFill.IsSupportedVersionsExist ? textFill.SupportedVersions : null);
+    }
+
+    // Every gallery picture is asked for, shown and let go of here: LoadImages, SetImage and the cancel on release.
+    private void LoadImages()
+    {
+        _addonPageData.OnImageLoaded += setImage;
+        var count = _addonPageData.ImagesCount;
+        _elementsContainer.SetImageCount(count);
+        for (var i = 0; i < count; i++)
+        {
+            if (_addonPageData.IsImageLoaded(i))
+                SetImage(i);
+            else
+                _addonPageData.LoadImage(i);
+        }
+    }
+
+    private void SetImage(int index)
+    {
+        var scene = _elementsContainer.Scene;
+        ShowImage(index).Forget(scene.Log, scene.Reporter);
+    }
+
+    private async Task ShowImage(int index)
+    {
+        var sprite = await _addonPageData.GetImage(index);
+        // A picture that comes after the page has gone must not land in the container's next page.
+        if (!IsDisposed)
+            _elementsContainer.SetImage(index, sprite);
+    }
+
+    private void ShowInterAdWithRewardAction() => ads.ShowInterAd(startAddon);
+
+    private void ShowDialogueBoxWithVideoAdQuestion()
+    {
+        var box = new DialogueBox(LocalPageStack);
+        box.OnYesButtonClick += ShowVideoAdWithRewardAction;
+        box.Text.SetLocales(_elementsContainer.WatchRewardAdTextLocalizations, isBold: false);
+        box.Text.SetTextToActualLanguage();
+        LocalPageStack.ShowPageLast(box);
+    }
+
+    private void ShowVideoAdWithRewardAction() => ads.ShowVideoAd(startAddon);
+
+    private void StartLoadingAddonAndOpenModPage()
+    {
+        // An answer that comes once the page has left the stack has no page to follow.
+        if (!IsInStack)
+            return;
+        var loader = _addonPageData.AddonLoader;
+        _mainPageStack.ShowPageLast(new OpenModPage(_mainPageStack, loader));
+        var scene = _elementsContainer.Scene;
+        loader.Load().Forget(scene.Log, scene.Reporter);
+    }
+}

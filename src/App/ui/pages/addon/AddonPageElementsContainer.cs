@@ -1,0 +1,143 @@
+using App.UI.Pool;
+using Assets.Scripts.EditorScripts.AddonPageScripts;
+using Engine.Input;
+using Engine.Rendering;
+using Engine.SceneGraph;
+using Engine.UI;
+using Language;
+using UI.FixedScroll;
+
+namespace App.UI.Pages.Addon;
+
+/// <summary>
+/// The add-on page's scene objects: the title bar with the back button, the description view holding the gallery
+/// and the description blocks, and the reward button. Gallery pictures and description blocks are made from their
+/// templates as a page needs more of them, and kept for the pages that reuse the container. The arrow keys turn the
+/// gallery while the page takes input.
+/// </summary>
+public sealed class AddonPageElementsContainer : PooledElementsContainer<AddonPageElementsContainer>
+{
+    // Below this many code units a language's description is not cut into blocks.
+    private const int MinIndexToStartSplit = 800;
+
+    private readonly List<GalleryPage> _images = new();
+    private readonly List<TextLocalization> _descriptions = new();
+
+    public Button BackButton { get; set; } = null!;
+    public Button RewardButton { get; set; } = null!;
+
+    /// <summary>Hidden for the page's life: the supported versions stand in the description instead.</summary>
+    public Button SupportedVersionsButton { get; set; } = null!;
+
+    /// <summary>The add-on's name in the title bar.</summary>
+    public TextLocalization NameText { get; set; } = null!;
+
+    /// <summary>One gallery page with its picture.</summary>
+    public ITemplate<GalleryPage> ImageTemplate { get; set; } = null!;
+
+    public FixedScrollRect ImagesScrollRect { get; set; } = null!;
+
+    /// <summary>One description block.</summary>
+    public ITemplate<TextLocalization> DescriptionTemplate { get; set; } = null!;
+
+    /// <summary>The vertical view whose content holds the gallery and then the description blocks.</summary>
+    public ScrollRect DescriptionScrollRect { get; set; } = null!;
+
+    /// <summary>Shown while the description loads.</summary>
+    public SceneObject DescriptionLoadingElement { get; set; } = null!;
+
+    /// <summary>The question asked before a rewarded video.</summary>
+    public IReadOnlyList<LocalizedString> WatchRewardAdTextLocalizations { get; set; } = [];
+
+    /// <summary>Every gallery picture made so far, the unused ones inactive.</summary>
+    public IReadOnlyList<GalleryPage> Images => _images;
+
+    /// <summary>Every description block made so far, the unused ones inactive.</summary>
+    public IReadOnlyList<TextLocalization> Descriptions => _descriptions;
+
+    /// <summary>Shows <paramref name="count"/> gallery pictures, each in its loading state, and hides the rest.</summary>
+    public void SetImageCount(int count)
+    {
+        var content = ImagesScrollRect.ScrollRect.Content!.SceneObject;
+        while (_images.Count < count)
+            _images.Add(Scene.Instantiate(ImageTemplate));
+        for (var i = 0; i < _images.Count; i++)
+        {
+            var image = _images[i];
+            if (i >= count)
+            {
+                image.SceneObject.SetActive(false);
+                continue;
+            }
+            image.SceneObject.SetParent(content, keepWorldPosition: false);
+            image.SceneObject.SetActive(true);
+            image.Picture.SetLoadingState();
+        }
+    }
+
+    /// <summary>Gives gallery picture <paramref name="index"/> its sprite, ending its loading state.</summary>
+    public void SetImage(int index, Sprite? sprite) => _images[index].Picture.SetSprite(sprite);
+
+    /// <summary>
+    /// Lays out the description as blocks after the gallery: the supported versions in bold first (when given), then
+    /// the description, each cut into blocks where it is long.
+    /// </summary>
+    public void SetDescription(IReadOnlyList<LocalizedString> descriptionTexts, IReadOnlyList<LocalizedString>? supportedVersions)
+    {
+        var blocks = new List<List<LocalizedString>>();
+        var hasVersions = supportedVersions is { Count: > 0 };
+        if (hasVersions)
+            blocks.AddRange(TextSplitterForNativeAd.Split(supportedVersions!, MinIndexToStartSplit));
+        blocks.AddRange(TextSplitterForNativeAd.Split(descriptionTexts, MinIndexToStartSplit));
+        var content = DescriptionScrollRect.Content!.SceneObject;
+        while (_descriptions.Count < blocks.Count)
+        {
+            var made = Scene.Instantiate(DescriptionTemplate);
+            made.SceneObject.SetParent(content, keepWorldPosition: false);
+            _descriptions.Add(made);
+        }
+        for (var i = 0; i < blocks.Count; i++)
+        {
+            var block = _descriptions[i];
+            block.SetLocales(blocks[i], isBold: i == 0 && hasVersions);
+            block.SceneObject.SetActive(true);
+            block.SceneObject.SetAsLastSibling();
+            block.SetTextToActualLanguage();
+            // Each block that is not the bold versions block is followed by a native ad's container, and the last
+            // block by none, once the native containers' pool is part of the scene.
+        }
+    }
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        ImagesScrollRect.Initialize();
+    }
+
+    protected override void OnFrameUpdate()
+    {
+        if (!CanvasGroup.BlocksRaycasts)
+            return;
+        var input = Scene.Input;
+        if (input.WasKeyPressed(InputKey.Left))
+            ImagesScrollRect.PreviousImage();
+        if (input.WasKeyPressed(InputKey.Right))
+            ImagesScrollRect.NextImage();
+    }
+
+    /// <summary>Ready for the next record: no listeners, every block and picture hidden, back at the top and the first picture.</summary>
+    public override void ToBaseState()
+    {
+        base.ToBaseState();
+        BackButton.OnClick.RemoveAllListeners();
+        RewardButton.OnClick.RemoveAllListeners();
+        SupportedVersionsButton.OnClick.RemoveAllListeners();
+        foreach (var description in _descriptions)
+            description.SceneObject.SetActive(false);
+        foreach (var image in _images)
+            image.SceneObject.SetActive(false);
+        ImagesScrollRect.ToBaseState();
+        DescriptionScrollRect.VerticalNormalizedPosition = 1;
+        DescriptionLoadingElement.SetActive(true);
+    }
+}

@@ -1,0 +1,48 @@
+using App.Composition;
+using App.UI.Core;
+using App.UI.Pool;
+using Language;
+
+namespace App.UI.Pages.DialogueBoxes;
+
+/// <summary>
+/// A Yes/No question over a dimmed window, shown by a page on its own local stack. Any answer first hides the box
+/// (its own handler comes first) and then runs the asker's handlers; a tap on the dimmed window answers No. The back
+/// key hides it without an answer.
+/// </summary>
+public sealed class DialogueBox : UIOverlayPage
+{
+    private readonly DialogueBoxElementsContainer _elementsContainer;
+
+    /// <param name="mainPageStack">The stack the box will be shown on: the asking page's local stack.</param>
+    public DialogueBox(PageStack mainPageStack) : base(mainPageStack)
+    {
+        _elementsContainer = (Pool ?? throw new InvalidOperationException(
+            "the dialogue box has no pool: add its pool to the scene")).GetFree();
+        InitializeProperties(_elementsContainer);
+        _elementsContainer.YesButton.OnClick.AddListener(RaiseYes);
+        _elementsContainer.NoButton.OnClick.AddListener(RaiseNo);
+        _elementsContainer.BackgroundButton.OnClick.AddListener(RaiseNo);
+        OnYesButtonClick += OnEscape;
+        OnNoButtonClick += OnEscape;
+    }
+
+    /// <summary>Where boxes take their containers: the scene's pool of them, or null when the scene holds none.</summary>
+    public static IPool<DialogueBoxElementsContainer>? Pool => AppScope.Current.PoolOf<DialogueBoxElementsContainer>();
+
+    public event Action? OnYesButtonClick;
+
+    /// <summary>Raised by the No button and by a tap on the dimmed window.</summary>
+    public event Action? OnNoButtonClick;
+
+    /// <summary>The question; the asker sets its texts.</summary>
+    public TextLocalization Text => _elementsContainer.Text;
+
+    public DialogueBoxElementsContainer ElementsContainer => _elementsContainer;
+
+    protected override void ReleaseElements() => _elementsContainer.SetFree();
+
+    private void RaiseYes() => OnYesButtonClick?.Invoke();
+
+    private void RaiseNo() => OnNoButtonClick?.Invoke();
+}

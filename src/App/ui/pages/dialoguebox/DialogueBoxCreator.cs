@@ -1,0 +1,5 @@
+using App.UI.Pool;
+
+namespace App.UI.Pages.DialogueBoxes;
+
+public sealed class DialogueBoxCreator : BaseCreator<DialogueBoxElementsContainer>;

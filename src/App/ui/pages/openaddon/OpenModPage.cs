@@ -1,0 +1,223 @@
+using App.Composition;
+using App.Loading;
+using App.UI.Core;
+using App.UI.Pages.DialogueBoxes;
+using App.UI.Pool;
+using Assets.Scripts.AddonLoad;
+using Engine.Async;
+using Language;
+
+namespace App.UI.Pages.OpenAddon;
+
+/// <summary>
+/// Follows the reward on the add-on page: shows the progress of the add-on file's copy onto the computer, tells the
+/// result in a line, offers a reload, and once the file is there an open button that hands it to the game. Every
+/// failure is also told in the system's message box; a failed load asks whether to retry. The page does not start
+/// the load: whoever shows it does, on the loader given, which outlives the page. Leaving the page cancels a load
+/// still running.
+/// </summary>
+public sealed class OpenModPage : UISimplePage
+{
+    private readonly OpenModPageElementsContainer _elementsContainer;
+    private readonly ILoaderInFile _addonLoader;
+    private readonly AddonOpener addonOpener;
+    private readonly Action activateOnStart;
+    private readonly Action<LoadResult> activateOnEnd;
+    private readonly Action<LoadResult> showNativeMessageBox;
+    private readonly Action barToStart;
+    private readonly Action<int> barProgress;
+    private readonly Action<LoadResult> barToEnd;
+    private readonly Action? percentsToStart;
+    private readonly Action<int>? percentsProgress;
+    private readonly Action<LoadResult>? percentsToEnd;
+
+    public OpenModPage(PageStack mainPageStack, ILoaderInFile addonLoader) : base(mainPageStack)
+    {
+        // Looked up before the container is borrowed, so a scene without them cannot keep a container.
+        addonOpener = AddonOpener.Instance;
+        var review = InAppReview.Instance;
+        _elementsContainer = (Pool ?? throw new InvalidOperationException(
+            "the open-add-on page has no pool: add its pool to the scene")).GetFree();
+        InitializeProperties(_elementsContainer);
+        _addonLoader = addonLoader;
+
+        _elementsContainer.BackButton.OnClick.AddListener(() => OnBackButtonClick?.Invoke());
+        _elementsContainer.ReloadButton.OnClick.AddListener(() => OnReloadButtonClick?.Invoke());
+        _elementsContainer.OpenAddonButton.OnClick.AddListener(() => OnOpenAddonButtonClick?.Invoke());
+        _elementsContainer.RateUsButton.OnClick.AddListener(() => OnRateUsButtonClick?.Invoke());
+        OnBackButtonClick += OnEscape;
+        OnOpenAddonButtonClick += OpenAddon;
+        OnReloadButtonClick += ReloadMod;
+        OnRateUsButtonClick += review.RateUs;
+
+        // In this order, so a load's end shows the state line and the retry question first, then the system's
+        // message, and the bar fills last.
+        activateOnStart = ActivateElementOnLoadingStart;
+        activateOnEnd = ActivateElementOnLoadingEnd;
+        showNativeMessageBox = ShowNativeMessageBox;
+        var bar = _elementsContainer.LoadingBar;
+        barToStart = () => bar.SetLoadingBarProgres(0);
+        barProgress = bar.SetLoadingBarProgres;
+        barToEnd = _ => bar.SetLoadingBarProgres(100);
+        _addonLoader.OnLoadingStart += activateOnStart;
+        _addonLoader.OnLoadEnd += activateOnEnd;
+        _addonLoader.OnLoadEnd += showNativeMessageBox;
+        _addonLoader.OnLoadingStart += barToStart;
+        _addonLoader.OnProgressUpdate += barProgress;
+        _addonLoader.OnLoadEnd += barToEnd;
+        if (_elementsContainer.PercentsText is { } percents)
+        {
+            percentsToStart = () => percents.SetLoadingBarProgres(0);
+            percentsProgress = percents.SetLoadingBarProgres;
+            percentsToEnd = _ => percents.SetLoadingBarProgres(100);
+            _addonLoader.OnLoadingStart += percentsToStart;
+            _addonLoader.OnProgressUpdate += percentsProgress;
+            _addonLoader.OnLoadEnd += percentsToEnd;
+        }
+
+        if (_addonLoader.IsLoaded)
+        {
+            // A file copied earlier: the page opens on the loaded state, since the load that follows raises nothing.
+            bar.SetLoadingBarProgres(100);
+            _elementsContainer.PercentsText?.SetLoadingBarProgres(100);
+            ShowResultLine(_elementsContainer.SuccessLoadingLocalizedText);
+            _elementsContainer.OpenAddonButton.Interactable = true;
+        }
+        else
+        {
+            // A reused container still shows its last page's state until the load starts.
+            ShowResultLine(_elementsContainer.WaitLocalizedText);
+            _elementsContainer.OpenAddonButton.Interactable = false;
+        }
+    }
+
+    /// <summary>Where pages take their containers: the scene's pool of them, or null when the scene holds none.</summary>
+    public static IPool<OpenModPageElementsContainer>? Pool => AppScope.Current.PoolOf<OpenModPageElementsContainer>();
+
+    public event Action? OnBackButtonClick;
+    public event Action? OnReloadButtonClick;
+    public event Action? OnOpenAddonButtonClick;
+    public event Action? OnRateUsButtonClick;
+
+    public OpenModPageElementsContainer ElementsContainer => _elementsContainer;
+
+    /// <summary>The open still running, if any: the game's program may take a while to answer.</summary>
+    public Task? Opening { get; private set; }
+
+    protected override void ReleaseElements()
+    {
+        _addonLoader.OnLoadingStart -= activateOnStart;
+        _addonLoader.OnLoadEnd -= activateOnEnd;
+        _addonLoader.OnLoadEnd -= showNativeMessageBox;
+        _addonLoader.OnLoadingStart -= barToStart;
+        _addonLoader.OnProgressUpdate -= barProgress;
+        _addonLoader.OnLoadEnd -= barToEnd;
+        if (percentsToStart is not null)
+        {
+            _addonLoader.OnLoadingStart -= percentsToStart;
+            _addonLoader.OnProgressUpdate -= percentsProgress;
+            _addonLoader.OnLoadEnd -= percentsToEnd;
+        }
+        _addonLoader.Cancel();
+        _elementsContainer.SetFree();
+    }
+
+    private void ActivateElementOnLoadingStart()
+    {
+        ShowResultLine(_elementsContainer.WaitLocalizedText);
+        _elementsContainer.OpenAddonButton.Interactable = false;
+    }
+
+    private void ActivateElementOnLoadingEnd(LoadResult addonLoadResult)
+    {
+        if (addonLoadResult == LoadResult.Success)
+        {
+            ShowResultLine(_elementsContainer.SuccessLoadingLocalizedText);
+            _elementsContainer.OpenAddonButton.Interactable = true;
+            return;
+        }
+        ShowResultLine(_elementsContainer.UnsuccessLoadingLocalizedText);
+        ResultError();
+    }
+
+    private void ShowResultLine(IReadOnlyList<LocalizedString> texts)
+    {
+        _elementsContainer.ResultText.SetLocales(texts, isBold: false);
+        _elementsContainer.ResultText.SetTextToActualLanguage();
+    }
+
+    /// <summary>Asks whether to retry: Yes loads again, No leaves the page too (the box closes first either way).</summary>
+    private void ResultError()
+    {
+        var box = new DialogueBox(LocalPageStack);
+        box.OnYesButtonClick += ReloadMod;
+        box.OnNoButtonClick += OnEscape;
+        box.Text.SetLocales(_elementsContainer.UnsuccessLoadingDialogueBoxTextLocalizations, isBold: false);
+        box.Text.SetTextToActualLanguage();
+        LocalPageStack.ShowPageLast(box);
+    }
+
+    private void ReloadMod()
+    {
+        var scene = _elementsContainer.Scene;
+        _addonLoader.Load().Forget(scene.Log, scene.Reporter);
+    }
+
+    private void ShowNativeMessageBox(LoadResult result)
+    {
+        var messages = _elementsContainer.MessageBoxLocalizedMessages;
+        switch (result)
+        {
+            case LoadResult.Success:
+            case LoadResult.Cancel:
+                return;
+            case LoadResult.DiskFull:
+                messages.DiskIsFullMessageBox.Show();
+                return;
+            case LoadResult.NoAccess:
+                messages.NoAccsesMessageBox.Show();
+                return;
+            case LoadResult.InternalError:
+                messages.InternalErrorMessageBox.Show();
+                return;
+            case LoadResult.ConnectionError:
+                messages.ConnectionErrorMessageBox.Show();
+                return;
+            case LoadResult.UnknownError:
+                messages.UnknownErrorMessageBox.Show();
+                return;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(result), result, "a finished load ends with a result other than InProgress");
+        }
+    }
+
+    private void OpenAddon()
+    {
+        var scene = _elementsContainer.Scene;
+        var opening = OpenAddonAndTell();
+        Opening = opening;
+        opening.Forget(scene.Log, scene.Reporter);
+    }
+
+    private async Task OpenAddonAndTell()
+    {
+        var result = await addonOpener.OpenAddon(_addonLoader.PathToLoadedFile);
+        var messages = _elementsContainer.MessageBoxLocalizedMessages;
+        switch (result)
+        {
+            case OpenAddonResult.Success:
+                return;
+            case OpenAddonResult.Deleted:
+                messages.FileDeletedOrMovedMessageBox.Show();
+                return;
+            case OpenAddonResult.NotInstalled:
+                messages.MineNotInstallMessageBox.Show();
+                return;
+            case OpenAddonResult.Unknown:
+                messages.UnknownErrorMessageBox.Show();
+                return;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(result), result, "not an outcome of opening an add-on");
+        }
+    }
+}

@@ -1,0 +1,5 @@
+using App.UI.Pool;
+
+namespace App.UI.Pages.OpenAddon;
+
+public sealed class OpenModPagePool : BasePool<OpenModPageElementsContainer>;

@@ -1,0 +1,9 @@
+using System.Numerics;
+
+namespace Engine.Input;
+
+/// <summary>
+/// One thing the user did, as the backend saw it. <see cref="Time"/> is in seconds on the backend's own clock: only
+/// differences between events of one run mean something.
+/// </summary>
+public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, float Wheel, InputKey Key, double Time);

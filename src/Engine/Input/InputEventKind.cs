@@ -1,0 +1,10 @@
+namespace Engine.Input;
+
+public enum InputEventKind : byte
+{
+    PointerMove,
+    PointerDown,
+    PointerUp,
+    Wheel,
+    Key,
+}

@@ -1,0 +1,26 @@
+namespace Engine.Input;
+
+/// <summary>The keys the engine tells apart; the backend maps physical keys and buttons onto them.</summary>
+public enum InputKey : byte
+{
+    /// <summary>Escape, or the mouse's back button.</summary>
+    Back,
+
+    /// <summary>Print Screen.</summary>
+    Screenshot,
+
+    /// <summary>The left arrow.</summary>
+    Left,
+
+    /// <summary>The right arrow.</summary>
+    Right,
+
+    /// <summary>The up arrow, also while it repeats.</summary>
+    Up,
+
+    /// <summary>The down arrow, also while it repeats.</summary>
+    Down,
+
+    /// <summary>Enter, on the main keys or the keypad.</summary>
+    Enter,
+}

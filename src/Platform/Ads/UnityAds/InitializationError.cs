@@ -1,0 +1,8 @@
+namespace Platform.Ads.UnityAds;
+
+public enum InitializationError
+{
+    Unknown,
+    InternalError,
+    InvalidArgument,
+}

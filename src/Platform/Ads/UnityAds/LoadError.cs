@@ -1,0 +1,9 @@
+namespace Platform.Ads.UnityAds;
+
+public enum LoadError
+{
+    Unknown,
+    NotInitialized,
+    NoFill,
+    InvalidArgument,
+}

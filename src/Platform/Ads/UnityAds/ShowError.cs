@@ -1,0 +1,9 @@
+namespace Platform.Ads.UnityAds;
+
+public enum ShowError
+{
+    NotInitialized,
+    NotReady,
+    AlreadyShowing,
+    InternalError,
+}

@@ -1,0 +1,161 @@
+using App.Tests.Loading;
+using Assets.Scripts.AddonLoad;
+using Engine.Localization;
+
+namespace App.Tests.Addons;
+
+/// <summary>One server record's parts, downloaded from a real server when asked for and read from the cache.</summary>
+public sealed class AddonPageDataFromServerTests : IDisposable
+{
+    private readonly ServerScene scene = new();
+
+    public void Dispose() => scene.Dispose();
+
+    private AddonPageDataFromServer Record(string id, int gallery = 2, bool shortDescription = true)
+    {
+        ServerCatalogue.Put(scene.Server, id, gallery, shortDescription);
+        return new AddonPageDataFromServer(new AddonPageDataKeys
+        {
+            AddonNameFileKey = ServerCatalogue.NameKey(id),
+            PreviewImageKey = $"previews/{id}.png",
+            DescriptionKey = $"descriptions/{id}.json",
+            ImageKeys = Enumerable.Range(1, gallery).Select(i => $"gallery/{id}-{i}.png").ToArray(),
+            AddonKey = $"files/{id}.mcaddon",
+        }, RewardAdType.RewardAd);
+    }
+
+    [Theory]
+    [InlineData(true, "mine short")]
+    [InlineData(false, "")]
+    public void The_name_object_gives_the_name_and_its_optional_short_description(bool hasShortDescription, string expected)
+    {
+        var record = Record("mine", shortDescription: hasShortDescription);
+        var named = 0;
+        record.OnAddonNameLoaded += () => named++;
+        Assert.False(record.IsPreviewInformationLoaded);
+
+        record.LoadPreviewInformation();
+        scene.StepUntil(() => record.IsPreviewInformationLoaded);
+
+        Assert.Equal(1, named);
+        Assert.Equal("mine имя", record.GetAddonName().GetName(SystemLanguage.Russian));
+        Assert.Equal(expected, record.GetAddonShortDescription().GetShortDescription(SystemLanguage.English));
+        Assert.Equal(["names/mine.json"], scene.Server.Requests);
+        Assert.Equal(RewardAdType.RewardAd, record.RewardAdType);
+    }
+
+    [Fact]
+    public void A_name_that_keeps_failing_is_retried_and_the_record_is_named_only_when_it_arrives()
+    {
+        var record = Record("late");
+        scene.Server.Bend(ServerCatalogue.NameKey("late"), new Fault(Status: 503));
+
+        record.LoadAddonName();
+        scene.StepUntil(() => scene.Server.Requests.Count >= 4);
+        Assert.False(record.IsPreviewInformationLoaded);
+
+        scene.Server.Mend(ServerCatalogue.NameKey("late"));
+        scene.StepUntil(() => record.IsAddonNameLoaded);
+        Assert.Equal("late name", record.GetAddonName().GetName(SystemLanguage.English));
+    }
+
+    [Fact]
+    public void Unreadable_text_objects_show_a_notice_in_their_place_reported_once_each()
+    {
+        var record = Record("broken");
+        scene.Server.Put(ServerCatalogue.NameKey("broken"), """{"Name": "not a list"}""");
+        scene.Server.Put("descriptions/broken.json", "{ not json");
+        var events = new List<string>();
+        record.OnAddonNameLoaded += () => events.Add("name");
+        record.OnAddonTextFillLoaded += () => events.Add("description");
+
+        record.LoadAddonName();
+        record.LoadAddonTextFill();
+        scene.StepUntil(() => record.IsAddonNameLoaded && record.IsAddonTextFillLoaded);
+
+        Assert.Equal(["description", "name"], events.Order());
+        Assert.Equal("Name unavailable", record.GetAddonName().GetName(SystemLanguage.English));
+        Assert.Equal("Название недоступно", record.GetAddonName().GetName(SystemLanguage.Russian));
+        Assert.Equal("", record.GetAddonShortDescription().GetShortDescription(SystemLanguage.English));
+        Assert.Contains("could not be read", record.GetAddonTextFill().GetDescription(SystemLanguage.English));
+        Assert.False(record.GetAddonTextFill().IsSupportedVersionsExist);
+        Assert.Equal(2, scene.Host.Log.Unhandled.Count);
+        Assert.Equal(2, scene.Host.Log.Errors.Count);
+
+        record.LoadAddonName();
+        record.LoadAddonTextFill();
+        scene.Host.Step(5);
+        Assert.Equal(2, scene.Host.Log.Unhandled.Count);
+    }
+
+    [Fact]
+    public void Pictures_download_when_asked_decode_once_and_the_gallery_checks_its_indexes()
+    {
+        var record = Record("pictured", gallery: 2);
+        var loadedImages = new List<int>();
+        var previewLoaded = false;
+        record.OnPreviewImageLoaded += () => previewLoaded = true;
+        record.OnImageLoaded += loadedImages.Add;
+
+        record.LoadPreviewImage();
+        record.LoadImage(1);
+        scene.StepUntil(() => previewLoaded && loadedImages.Count == 1);
+
+        Assert.True(record.IsPreviewImageLoaded);
+        Assert.Equal([1], loadedImages);
+        Assert.False(record.IsImageLoaded(0));
+        var preview = scene.Finish(record.GetPreviewImage());
+        Assert.Same(record.GetPreviewImage(), record.GetPreviewImage());
+        Assert.NotNull(preview);
+        Assert.Equal(scene.CachePath("previews/pictured.png"), preview.Texture.Handle);
+        Assert.NotNull(scene.Finish(record.GetImage(1)));
+        Assert.Equal(2, scene.Textures.LoadedCount);
+
+        Assert.Equal(2, record.ImagesCount);
+        Assert.Throws<ArgumentOutOfRangeException>(() => { _ = record.GetImage(2); });
+        Assert.Throws<ArgumentOutOfRangeException>(() => record.IsImageLoaded(-1));
+        record.CancelAllImageLoading();
+    }
+
+    [Fact]
+    public void A_picture_that_cannot_be_decoded_is_left_empty_and_logged()
+    {
+        var record = Record("undecodable", gallery: 0);
+        scene.Server.Put("previews/undecodable.png", "not a picture");
+        record.LoadPreviewImage();
+        scene.StepUntil(() => record.IsPreviewImageLoaded);
+
+        Assert.Null(scene.Finish(record.GetPreviewImage()));
+        Assert.Contains("previews/undecodable.png", Assert.Single(scene.Host.Log.Errors));
+        Assert.Equal(0, record.ImagesCount);
+    }
+
+    [Fact]
+    public void The_add_on_file_loads_through_the_record_s_one_loader_into_the_cache()
+    {
+        var record = Record("file");
+        Assert.Same(record.AddonLoader, record.AddonLoader);
+
+        Assert.Equal(App.Loading.LoadResult.Success, scene.Finish(record.AddonLoader.Load()));
+
+        Assert.Equal("the add-on file of file", File.ReadAllText(record.AddonLoader.PathToLoadedFile!));
+        Assert.Equal(scene.CachePath("files/file.mcaddon"), record.AddonLoader.PathToLoadedFile);
+    }
+
+    [Fact]
+    public void A_cancelled_preview_download_ends_and_is_not_retried()
+    {
+        var record = Record("cancelled");
+        scene.Server.Bend("previews/cancelled.png", new Fault(StallBeforeHeaders: true));
+
+        record.LoadPreviewImage();
+        scene.StepUntil(() => scene.Server.Requests.Count == 1);
+        record.CancelPreviewImageLoading();
+        // The transfer ends on the network's time; then nothing may be left to wait for a restart.
+        scene.StepUntil(() => scene.Host.Scene.Waits.PendingCount == 0);
+        scene.Host.FastForward(40);
+
+        Assert.False(record.IsPreviewImageLoaded);
+        Assert.Single(scene.Server.Requests);
+    }
+}

@@ -1,0 +1,159 @@
+using App.Loading;
+using App.Tests.Loading;
+using Assets.Scripts.AddonLoad;
+using Engine.Diagnostics;
+
+namespace App.Tests.Addons;
+
+/// <summary>The object list from a real server: downloaded, read and shuffled off the main thread.</summary>
+public sealed class BucketObjectsLoaderTests : IDisposable
+{
+    private const string ListKey = BucketObjectsLoader.BucketObjectsKey;
+
+    private readonly ServerScene scene = new();
+
+    public void Dispose()
+    {
+        scene.Dispose();
+    }
+
+    private static string Entry(string id, string? images = "[]") =>
+        $$"""{"AddonNameFileKey": "n/{{id}}.json", "PreviewImageKey": "p/{{id}}.png", "DescriptionKey": "d/{{id}}.json",{{(images is null ? "" : $" \"ImageKeys\": {images},")}} "AddonKey": "a/{{id}}.mcaddon"}""";
+
+    private static string List(int count, string prefix = "addon") =>
+        "[" + string.Join(",\n", Enumerable.Range(0, count).Select(i => Entry($"{prefix}-{i}"))) + "]";
+
+    private static List<string> NameKeys(BucketObjectsLoader loader) => loader.BucketObjects!.Select(k => k.AddonNameFileKey).ToList();
+
+    [Fact]
+    public void An_empty_list_succeeds_with_an_empty_catalogue()
+    {
+        scene.Server.Put(ListKey, "[]");
+        var loader = new BucketObjectsLoader();
+        var log = new LoaderEventLog(loader);
+
+        Assert.Equal(LoadResult.Success, scene.Finish(loader.Load()));
+
+        Assert.Equal(["start", "success", "end Success"], log.Events.Where(e => e != "progress"));
+        Assert.Empty(loader.BucketObjects!);
+        AddonPageDataStorage.Instance.SetKeys(loader.BucketObjects!);
+        Assert.Empty(AddonPageDataStorage.Instance.AddonPageData!);
+    }
+
+    [Fact]
+    public void Entries_carry_their_keys_and_an_empty_or_missing_gallery_makes_a_record_with_no_images()
+    {
+        scene.Server.Put(ListKey, $"[{Entry("one", """["g/1.png", "g/2.png"]""")}, {Entry("two")}, {Entry("three", images: null)}]");
+        var loader = new BucketObjectsLoader();
+
+        Assert.Equal(LoadResult.Success, scene.Finish(loader.Load()));
+
+        var byName = loader.BucketObjects!.ToDictionary(k => k.AddonNameFileKey);
+        var one = byName["n/one.json"];
+        Assert.Equal(("p/one.png", "d/one.json", "a/one.mcaddon"), (one.PreviewImageKey, one.DescriptionKey, one.AddonKey));
+        Assert.Equal(["g/1.png", "g/2.png"], one.ImageKeys);
+        AddonPageDataStorage.Instance.SetKeys(loader.BucketObjects!);
+        var counts = AddonPageDataStorage.Instance.AddonPageData!.Cast<AddonPageDataFromServer>()
+            .ToDictionary(r => r.Keys.AddonNameFileKey, r => r.ImagesCount);
+        Assert.Equal(new Dictionary<string, int> { ["n/one.json"] = 2, ["n/two.json"] = 0, ["n/three.json"] = 0 }, counts);
+    }
+
+    [Fact]
+    public void An_unchanged_list_in_a_later_run_is_not_downloaded_again_but_still_read_and_shuffled()
+    {
+        scene.Server.Put(ListKey, List(50));
+        var first = new BucketObjectsLoader();
+        Assert.Equal(LoadResult.Success, scene.Finish(first.Load()));
+        var firstOrder = NameKeys(first);
+
+        // Only this side's copy has the "kept" entries: they are read only if the copy was not replaced.
+        var cached = scene.CachePath(ListKey);
+        var time = File.GetLastWriteTimeUtc(cached);
+        File.WriteAllText(cached, List(50, "kept"));
+        File.SetLastWriteTimeUtc(cached, time);
+        var later = new BucketObjectsLoader();
+        var log = new LoaderEventLog(later);
+
+        Assert.Equal(LoadResult.Success, scene.Finish(later.Load()));
+
+        Assert.Equal(["start", "success", "end Success"], log.Events);
+        var laterOrder = NameKeys(later);
+        Assert.All(laterOrder, key => Assert.StartsWith("n/kept-", key));
+        Assert.NotEqual(Enumerable.Range(0, 50).Select(i => $"n/kept-{i}.json"), laterOrder);
+        Assert.Equal(50, laterOrder.Distinct().Count());
+
+        // Loaded already: a second load of the same loader reads and shuffles again, with both events.
+        Assert.Equal(LoadResult.Success, scene.Finish(later.Load()));
+        Assert.NotEqual(laterOrder, NameKeys(later));
+        Assert.Equal(2, log.Events.Count(e => e == "success"));
+        Assert.NotEqual(firstOrder, Enumerable.Range(0, 50).Select(i => $"n/addon-{i}.json"));
+    }
+
+    [Fact]
+    public void A_second_load_while_the_first_downloads_ends_at_once_with_in_progress_and_the_first_goes_on()
+    {
+        scene.Server.Put(ListKey, List(3));
+        var loader = new BucketObjectsLoader();
+        var log = new LoaderEventLog(loader);
+
+        var first = loader.Load();
+        var second = loader.Load();
+
+        Assert.True(second.IsCompleted);
+        Assert.Equal(LoadResult.InProgress, second.Result);
+        Assert.Equal(["start", "start", "end InProgress"], log.Events);
+        Assert.Equal(LoadResult.Success, scene.Finish(first));
+        Assert.Equal("end Success", log.Events[^1]);
+        Assert.Equal(3, loader.BucketObjects!.Count);
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("""{"entries": []}""")]
+    [InlineData("[{\"AddonNameFileKey\": \"n/1.json\"")]
+    [InlineData("")]
+    public void An_unreadable_list_ends_with_an_unknown_error_reported_once_and_a_restart_fetches_it_again(string content)
+    {
+        scene.Server.Put(ListKey, content);
+        var loader = new BucketObjectsLoader();
+        var log = new LoaderEventLog(loader);
+
+        Assert.Equal(LoadResult.UnknownError, scene.Finish(loader.Load()));
+
+        Assert.Equal(["start", "end UnknownError"], log.Events.Where(e => e != "progress"));
+        Assert.Null(loader.BucketObjects);
+        Assert.False(loader.IsLoaded);
+        Assert.Single(scene.Host.Log.Unhandled);
+        Assert.Contains("objectsList.txt", Assert.Single(scene.Host.Log.Errors));
+
+        scene.Server.Put(ListKey, List(2), TestBucketServer.DefaultTime);
+        Assert.Equal(LoadResult.Success, scene.Finish(loader.Load()));
+        Assert.Equal(2, loader.BucketObjects!.Count);
+        Assert.Single(scene.Host.Log.Unhandled);
+    }
+
+    [Fact]
+    public void Entries_with_hostile_or_missing_keys_are_left_out_with_a_warning_each()
+    {
+        var good = Entry("good");
+        string[] bad =
+        [
+            Entry("../../escape"),
+            Entry("x").Replace("p/x.png", "/etc/passwd"),
+            Entry("y", """["g/ok.png", "g\\..\\..\\up.png"]"""),
+            Entry("z").Replace("a/z.mcaddon", "a/z?.mcaddon"),
+            Entry("w").Replace("\"AddonKey\": \"a/w.mcaddon\"", "\"AddonKey\": 7"),
+            "\"not an entry\"",
+        ];
+        scene.Server.Put(ListKey, $"[{good}, {string.Join(", ", bad)}]");
+        var loader = new BucketObjectsLoader();
+
+        Assert.Equal(LoadResult.Success, scene.Finish(loader.Load()));
+
+        Assert.Equal("n/good.json", Assert.Single(loader.BucketObjects!).AddonNameFileKey);
+        var warnings = scene.Host.Log.Lines.Where(line => line.Level == LogLevel.Warning).Select(line => line.Message).ToList();
+        Assert.Equal(bad.Length, warnings.Count);
+        Assert.All(warnings, warning => Assert.StartsWith("the object list's entry ", warning));
+        Assert.Empty(scene.Host.Log.Unhandled);
+    }
+}

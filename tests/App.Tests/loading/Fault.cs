@@ -1,0 +1,16 @@
+namespace App.Tests.Loading;
+
+/// <summary>How the test server bends its answer for one key.</summary>
+/// <param name="Status">Answer with this status and no body.</param>
+/// <param name="DropAfter">Declare the whole length, send this many bytes, then drop the connection.</param>
+/// <param name="StallAfter">Send the headers and this many bytes, then nothing until the server is released.</param>
+/// <param name="StallBeforeHeaders">Send nothing at all until the server is released.</param>
+/// <param name="WithoutLastModified">Serve the file with no Last-Modified (and ignore If-Modified-Since, as such servers do).</param>
+/// <param name="WithoutContentLength">Serve the file in chunks with no declared length.</param>
+internal sealed record Fault(
+    int? Status = null,
+    int? DropAfter = null,
+    int? StallAfter = null,
+    bool StallBeforeHeaders = false,
+    bool WithoutLastModified = false,
+    bool WithoutContentLength = false);

@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using App.Loading;
+using App.Composition;
+using App.Shell;
+using Assets.Scripts.AddonLoad;
+using Engine.Headless;
+using Engine.Testing;
+
+namespace App.Tests.Loading;
+
+/// <summary>
+/// A headless scene on a manual clock with its data in a temp folder, the test storage server as the bucket, and the
+/// app environment pointing at both. The no-data time-out is a day unless a test asks for less: the manual clock
+/// runs far ahead of the real network while a test steps frames, and a healthy transfer must never look stalled.
+/// </summary>
+internal sealed class ServerScene : IDisposable
+{
+    private static readonly TimeSpan RealTimeLimit = TimeSpan.FromSeconds(60);
+
+    public ServerScene(TimeSpan? noDataTimeout = null, int width = 540, int height = 960)
+    {
+        Host = new TestHost(width, height);
+        Environment = TestEnvironment.For(Host, Folder) with { Textures = Textures };
+        Scope = new AppScope(Host.Scene, Environment).Enter();
+        Server = new TestBucketServer(Folder.Combine("server"));
+        NoDataTimeout = noDataTimeout ?? TimeSpan.FromDays(1);
+        UseServer();
+    }
+
+    public TempFolder Folder { get; } = new();
+    public TestHost Host { get; }
+    public HeadlessTextureLoader Textures { get; } = new();
+    public AppEnvironment Environment { get; }
+    public TestBucketServer Server { get; }
+    public AppScope Scope { get; }
+    public TimeSpan NoDataTimeout { get; }
+
+    /// <summary>Points the flow's app scope (this scene's, or one composed later on it) at the test server.</summary>
+    public void UseServer()
+    {
+        BucketData.BucketURL = Server.BaseAddress;
+        BucketData.NoDataTimeout = NoDataTimeout;
+    }
+
+    public string CachePath(string key) => Path.Combine(FolderToSave.FolderPath, key);
+
+    /// <summary>Writes a copy into the cache as an earlier run would have, with the server time it came with.</summary>
+    public string PutCached(string key, string text, DateTime time)
+    {
+        var path = CachePath(key);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
+        File.SetLastWriteTimeUtc(path, time);
+        return path;
+    }
+
+    /// <summary>Files in the cache folder other than <paramref name="expected"/>: temporary files left behind.</summary>
+    public string[] StrayFiles(params string[] expected)
+    {
+        var folder = FolderToSave.FolderPath;
+        if (!Directory.Exists(folder))
+            return [];
+        var keep = expected.Select(CachePath).ToHashSet();
+        return Directory.GetFiles(folder, "*", SearchOption.AllDirectories).Where(f => !keep.Contains(f)).ToArray();
+    }
+
+    /// <summary>Steps frames until <paramref name="condition"/> holds; the network is real, so the limit is real time.</summary>
+    public void StepUntil(Func<bool> condition)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed > RealTimeLimit)
+                throw new TimeoutException($"the condition did not hold within {RealTimeLimit.TotalSeconds} s of real time");
+            Host.Step();
+        }
+    }
+
+    public T Finish<T>(Task<T> task)
+    {
+        StepUntil(() => task.IsCompleted);
+        return task.GetAwaiter().GetResult();
+    }
+
+    public void Dispose()
+    {
+        Server.Dispose();
+        BucketData.NoDataTimeout = BucketData.DefaultNoDataTimeout;
+        Folder.Dispose();
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using App.Composition;
+using App.Shell;
+using App.Tests.UI.Pages.AddonsList;
+
+namespace App.Tests.Composition;
+
+/// <summary>The status lines an outside test waits on, written as the list page comes in, fills, moves and stops.</summary>
+public sealed class RunStatusReporterTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly AddonsListFixture fixture = new();
+    private readonly string statusFile;
+
+    public RunStatusReporterTests()
+    {
+        statusFile = folder.Combine("status.txt");
+        var reporter = new RunStatusReporter(new AppStatus(statusFile)) { Stack = fixture.Stack };
+        fixture.Host.Scene.CreateObject("Run status").AddComponent(reporter);
+    }
+
+    public void Dispose()
+    {
+        fixture.Dispose();
+        folder.Dispose();
+    }
+
+    private string[] Lines() => File.Exists(statusFile) ? File.ReadAllLines(statusFile) : [];
+
+    private string? Last(string prefix) => Array.FindLast(Lines(), line => line.StartsWith(prefix, StringComparison.Ordinal));
+
+    [Fact]
+    public void The_list_page_reports_coming_in_its_pictures_its_motion_and_the_back_key()
+    {
+        fixture.Open(24);
+        fixture.Host.Step(2);
+        Assert.Equal("page AddonsListPage", Lines()[0]);
+        Assert.Null(Last("shown "));
+
+        fixture.Host.FastForward(2);
+        var cards = fixture.List.CardsInUseCount;
+        Assert.Equal("shown AddonsListPage", Last("shown "));
+        Assert.Equal($"list 0 {cards - 1}", Last("list "));
+        Assert.Equal($"pictures 0 {cards}", Last("pictures "));
+        Assert.Equal("scroll still", Last("scroll "));
+
+        fixture.DecodeAll();
+        Assert.Equal($"pictures {cards} {cards}", Last("pictures "));
+
+        var centre = fixture.List.RectTransform.WorldRect.Center;
+        fixture.Host.Drag(centre - new Vector2(0, 200), centre + new Vector2(0, 200), moveFrames: 6);
+        Assert.Equal("scroll moving", Last("scroll "));
+        fixture.Host.FastForward(6);
+        Assert.Equal("scroll still", Last("scroll "));
+
+        var before = Lines().Length;
+        fixture.Host.PressBack();
+        Assert.Equal(["back"], Lines()[before..]);
+    }
+}

@@ -1,0 +1,193 @@
+using System.Diagnostics;
+using AD.Admob;
+using AD.Settings;
+using AD.UI;
+using AD.UnityAds;
+using App.Ads;
+using App.Composition.Templates;
+using App.Tests.Ads;
+using App.Tests.Language;
+using App.UI.Animations;
+using App.UI.Core;
+using App.UI.Pages.Consent;
+using Engine.Storage;
+using Platform.Ads;
+using Platform.Native;
+
+namespace App.Tests.UI.Pages.Consent;
+
+public sealed class ConsentPageTests : IDisposable
+{
+    private readonly TestLanguage language = new();
+    private readonly PageStack stack = new();
+    private readonly List<ProcessStartInfo> opened = new();
+    private AdsScene? world;
+    private ConsentPagePool? pool;
+
+    public void Dispose()
+    {
+        world?.Dispose();
+        language.Dispose();
+    }
+
+    private AdsScene World => world!;
+
+    /// <summary>The consent page shown as start-up shows it, its slide-in over.</summary>
+    private ConsentPage Open(GeneralAdSettings? settings = null, Action<Preferences>? prepare = null)
+    {
+        world = new AdsScene(settings, prepare: prepare);
+        var scene = world.Host.Scene;
+        var canvases = TestCanvases.AddPool(scene);
+        var holder = scene.CreateObject("Consent page pool");
+        var slide = AnimationParametersLoader.LoadAnchoredPosition(Path.Combine(AppContext.BaseDirectory, "assets", "animations", "screen-page.json"));
+        holder.AddComponent(new ConsentPageCreator { PageTemplate = new ConsentPageTemplate(slide, new Theme(), new AdsToggleTemplate(new Theme(), language.State), language.State) });
+        pool = holder.AddComponent(new ConsentPagePool { CanvasPool = canvases });
+        scene.CreateObject("Pages controller").AddComponent(new UIPagesController { Stack = stack });
+        var page = new ConsentPage(stack, world.Ads);
+        stack.ShowPageAndInsertAtIndex(page, 0);
+        world.Host.StepUntil(() => !page.Animator.IsNowPlayingAnyAnimation);
+        foreach (var row in page.ElementsContainer.Toggles)
+            row.UrlOpener = new UrlOpener(world.Host.Log, new RecordingLauncher(opened), DesktopOs.Linux);
+        return page;
+    }
+
+    private static string[] Rows(ConsentPage page) => page.ElementsContainer.Toggles.Select(row => row.MediatorText.Content).ToArray();
+
+    private void OpenSettings()
+    {
+        World.Host.Click("Settings button");
+        World.Host.Step(2);
+    }
+
+    private void Tap(Engine.SceneGraph.Component control) => World.Host.ClickAt(control.RectTransform.WorldRect.Center);
+
+    [Fact]
+    public void With_nothing_saved_both_networks_get_a_row_admob_first_both_on_and_accepting_at_once_saves_personalised_ads()
+    {
+        var page = Open();
+        var accepted = 0;
+        page.OnAcceptButtonClick += () => accepted++;
+
+        Assert.Equal(["Admob", "UnityAds"], Rows(page));
+        Assert.All(page.ElementsContainer.Toggles, row => Assert.True(row.Toggle.IsOn));
+        World.Host.Click("Accept button");
+
+        Assert.Equal(1, accepted);
+        Assert.Equal(("0", "true"), (World.Preferences.GetString(AdmobController.IsAdmobNpaKey),
+            World.Preferences.GetString(UnityAdsController.IsUnityAdsConsentKey)));
+        Assert.False(World.Ads.NeedShowConsentPage);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_network_that_is_off_or_already_answered_gets_no_row(bool admobOn, bool admobAnswered)
+    {
+        var page = Open(AdsScene.Settings(admob: admobOn), preferences =>
+        {
+            if (admobAnswered)
+                preferences.SetString(AdmobController.IsAdmobNpaKey, "1");
+        });
+
+        Assert.Equal(["UnityAds"], Rows(page));
+    }
+
+    [Fact]
+    public void The_settings_button_replaces_the_text_and_itself_with_the_rows()
+    {
+        var page = Open();
+        var container = page.ElementsContainer;
+        Assert.Equal((true, true, false), (container.PreviewTextScrollRect.SceneObject.ActiveSelf,
+            container.SettingsButton.SceneObject.ActiveSelf, container.TogglesScrollRect.SceneObject.ActiveSelf));
+
+        OpenSettings();
+
+        Assert.Equal((false, false, true), (container.PreviewTextScrollRect.SceneObject.ActiveSelf,
+            container.SettingsButton.SceneObject.ActiveSelf, container.TogglesScrollRect.SceneObject.ActiveSelf));
+        Assert.All(container.Toggles, row => Assert.True(row.SceneObject.ActiveInHierarchy));
+    }
+
+    [Fact]
+    public void Turning_admob_off_saves_non_personalised_before_start_up_hears_of_the_accept_so_its_first_requests_say_npa_1()
+    {
+        var page = Open(AdsScene.Settings(unityAds: false));
+        string? savedWhenHeard = null;
+        page.OnAcceptButtonClick += () =>
+        {
+            savedWhenHeard = World.Preferences.GetString(AdmobController.IsAdmobNpaKey, "nothing");
+            World.Ads.StartLoadingAds();
+        };
+        OpenSettings();
+        var admob = page.ElementsContainer.Toggles[0];
+
+        Tap(admob.Toggle);
+        Assert.False(admob.Toggle.IsOn);
+        Assert.False(World.Preferences.HasKey(AdmobController.IsAdmobNpaKey));
+        World.Host.Click("Accept button");
+
+        Assert.Equal("1", savedWhenHeard);
+        Assert.NotEmpty(World.Networks.Admob.Requests);
+        Assert.All(World.Networks.Admob.Requests, request => Assert.Equal("1", request.Extras["npa"]));
+    }
+
+    [Fact]
+    public void A_privacy_button_opens_its_networks_page_and_changes_nothing()
+    {
+        var page = Open();
+        OpenSettings();
+        var (admob, unityAds) = (page.ElementsContainer.Toggles[0], page.ElementsContainer.Toggles[1]);
+
+        Tap(unityAds.PrivacyPolicyButton);
+        Tap(admob.PrivacyPolicyButton);
+
+        Assert.Equal([AdsScene.UnityAdsPrivacy, AdsScene.AdmobPrivacy], opened.Select(start => start.ArgumentList.Single()));
+        Assert.All(page.ElementsContainer.Toggles, row => Assert.True(row.Toggle.IsOn));
+        Assert.True(World.Ads.NeedShowConsentPage);
+        Assert.Same(page, stack.LastPage);
+    }
+
+    [Fact]
+    public void The_back_key_leaves_the_page_where_it_is()
+    {
+        var page = Open();
+
+        World.Host.PressBack();
+        World.Host.Step(30);
+
+        Assert.Same(page, Assert.Single(stack));
+        Assert.True(page.IsInteractive);
+    }
+
+    [Fact]
+    public void A_page_that_leaves_the_stack_destroys_its_container_with_its_rows()
+    {
+        var page = Open();
+        var rows = page.ElementsContainer.Toggles.ToArray();
+
+        stack.RemoveFromStack(0, 1);
+
+        Assert.True(page.IsDisposed);
+        Assert.True(page.ElementsContainer.SceneObject.IsDestroyed);
+        Assert.All(rows, row => Assert.True(row.SceneObject.IsDestroyed));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_row_for_an_unknown_network_is_refused_in_words(bool initialize)
+    {
+        Open();
+        var row = World.Host.Scene.Instantiate(new AdsToggleTemplate(new Theme(), language.State));
+        row.AdsController = World.Ads;
+        row.Mediator = (AdsMediator)7;
+
+        var error = Assert.Throws<ArgumentException>(initialize ? row.Initialize : row.ApplyToggleStateToAds);
+
+        Assert.StartsWith("Неизвестный медиатор рекламы", error.Message);
+    }
+
+    private sealed class RecordingLauncher(List<ProcessStartInfo> started) : IProcessLauncher
+    {
+        public void Start(ProcessStartInfo startInfo) => started.Add(startInfo);
+    }
+}

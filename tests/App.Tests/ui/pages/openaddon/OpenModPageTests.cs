@@ -1,0 +1,204 @@
+using App.Loading;
+using App.Tests.UI.Loading;
+using App.Tests.UI.Pages.Addon;
+using App.UI.Pages.DialogueBoxes;
+using App.UI.Pages.OpenAddon;
+using Engine.Localization;
+using Language;
+using Platform.Native;
+
+namespace App.Tests.UI.Pages.OpenAddon;
+
+public sealed class OpenModPageTests : IDisposable
+{
+    private readonly RoadScene road = new();
+    private readonly ScriptedLoader loader = new();
+
+    public void Dispose() => road.Dispose();
+
+    private OpenModPage Show()
+    {
+        var page = new OpenModPage(road.Stack, loader);
+        road.Stack.ShowPageLast(page);
+        road.Settle();
+        return page;
+    }
+
+    private static string Line(OpenModPage page) => page.ElementsContainer.ResultText.Text!.Content;
+
+    private static float Bar(OpenModPage page) => page.ElementsContainer.LoadingBarSlider.Value;
+
+    private static string Figure(OpenModPage page) => page.ElementsContainer.LoadingBarPercentsText!.Content;
+
+    private static string English(IReadOnlyList<LocalizedString> texts) => texts.Single(text => text.Language == SystemLanguage.English).Item;
+
+    /// <summary>The English of the page text named <paramref name="name"/>.</summary>
+    private string English(string name) =>
+        English((IReadOnlyList<LocalizedString>)typeof(App.Composition.Templates.PageTexts).GetProperty(name)!.GetValue(road.Texts)!);
+
+    [Fact]
+    public void A_failed_load_shows_the_failure_line_and_the_retry_question_then_the_message_and_only_then_fills_the_bar()
+    {
+        var page = Show();
+        loader.Load();
+        loader.Progress(40);
+        var seen = "";
+        road.Messages.OnShow = _ => seen = $"{Line(page)} | {page.LocalPageStack.Count} box | bar {Bar(page)}";
+
+        loader.End(LoadResult.ConnectionError);
+
+        Assert.Equal([English(road.Texts.ConnectionError)], road.Messages.Shown);
+        Assert.Equal($"{English(road.Texts.Unsuccess)} | 1 box | bar 0.4", seen);
+        Assert.Equal(1f, Bar(page));
+        Assert.Equal("100 %", Figure(page));
+        Assert.Equal(English(road.Texts.RetryQuestion), ((DialogueBox)page.LocalPageStack.LastPage!).Text.Text!.Content);
+    }
+
+    [Theory]
+    [InlineData(LoadResult.DiskFull, "DiskIsFull")]
+    [InlineData(LoadResult.NoAccess, "NoAccess")]
+    [InlineData(LoadResult.InternalError, "InternalError")]
+    [InlineData(LoadResult.UnknownError, "UnknownError")]
+    [InlineData(LoadResult.Cancel, null)] // a cancel asks again but tells nothing
+    public void Each_failure_tells_its_own_message(LoadResult result, string? message)
+    {
+        Show();
+        loader.Load();
+
+        loader.End(result);
+
+        Assert.Equal(message is null ? [] : [English(message)], road.Messages.Shown);
+    }
+
+    [Fact]
+    public void Yes_on_the_retry_question_loads_again_from_an_empty_bar_with_the_wait_line()
+    {
+        var page = Show();
+        loader.Load();
+        loader.End(LoadResult.ConnectionError);
+        road.Settle();
+
+        road.Tap(((DialogueBox)page.LocalPageStack.LastPage!).ElementsContainer.YesButton);
+        road.Settle();
+
+        Assert.Equal(2, loader.LoadCalls);
+        Assert.True(loader.IsLoading);
+        Assert.Equal(0, page.LocalPageStack.Count);
+        Assert.Equal(English(road.Texts.Wait), Line(page));
+        Assert.Equal(0f, Bar(page));
+        Assert.False(page.ElementsContainer.OpenAddonButton.Interactable);
+    }
+
+    [Fact]
+    public void No_on_the_retry_question_closes_the_question_and_then_the_page()
+    {
+        var page = Show();
+        loader.Load();
+        loader.End(LoadResult.ConnectionError);
+        road.Settle();
+
+        road.Tap(((DialogueBox)page.LocalPageStack.LastPage!).ElementsContainer.NoButton);
+        road.Settle();
+
+        Assert.Null(road.Top);
+        Assert.True(page.IsDisposed);
+        Assert.Equal(1, loader.LoadCalls);
+    }
+
+    [Fact]
+    public void The_figure_is_written_only_when_it_changes_while_the_bar_follows_every_step()
+    {
+        var page = Show();
+        loader.Load();
+
+        loader.Progress(10);
+        Assert.Equal("10 %", Figure(page));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        loader.Progress(10);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        loader.Progress(11);
+
+        Assert.Equal(0, allocated);
+        Assert.Equal("11 %", Figure(page));
+        Assert.Equal(0.11f, Bar(page), 4);
+    }
+
+    [Fact]
+    public void Leaving_during_a_load_cancels_it_and_its_end_reaches_nothing_of_the_page()
+    {
+        var page = Show();
+        loader.Load();
+
+        road.Host.PressBack();
+        road.Settle();
+
+        Assert.True(page.IsDisposed);
+        Assert.Equal(1, loader.CancelCalls);
+        Assert.Equal(0, loader.PageHandlerCount);
+        Assert.Empty(road.Messages.Shown);
+        Assert.Equal(0, page.LocalPageStack.Count);
+    }
+
+    [Fact]
+    public void A_page_for_a_file_copied_earlier_opens_loaded_with_the_open_button_usable()
+    {
+        loader.Load();
+        loader.End(LoadResult.Success);
+        loader.PathToLoadedFile = road.Folder.WriteFile("data/addon.mcaddon", [1]);
+
+        var page = Show();
+        loader.Load(); // as the add-on page does: a loaded file answers at once and raises nothing
+
+        Assert.Equal(1f, Bar(page));
+        Assert.Equal("100 %", Figure(page));
+        Assert.Equal(English(road.Texts.Success), Line(page));
+        road.Tap(page.ElementsContainer.OpenAddonButton);
+        road.Host.Step(2);
+        Assert.Equal([loader.PathToLoadedFile], road.Opener.Opened);
+        Assert.Empty(road.Messages.Shown);
+    }
+
+    public enum Trouble
+    {
+        FileGone,
+        NoGame,
+        NoProgram,
+        OpenerFails,
+    }
+
+    [Theory]
+    [InlineData(Trouble.FileGone, "FileDeletedOrMoved")]
+    [InlineData(Trouble.NoGame, "MineNotInstall")]
+    [InlineData(Trouble.NoProgram, "MineNotInstall")]
+    [InlineData(Trouble.OpenerFails, "UnknownError")]
+    public void Each_way_opening_fails_is_told_once_and_the_page_stays(Trouble trouble, string message)
+    {
+        var page = Show();
+        loader.PathToLoadedFile = road.Folder.WriteFile("data/addon.mcaddon", [1]);
+        loader.Load();
+        loader.End(LoadResult.Success);
+        switch (trouble)
+        {
+            case Trouble.FileGone:
+                File.Delete(loader.PathToLoadedFile);
+                break;
+            case Trouble.NoGame:
+                Directory.Delete(road.GameFolder);
+                break;
+            case Trouble.NoProgram:
+                road.Opener.Failure = new NativeBridgeException($"{DesktopContentOpener.NoHandlerError}: nothing opens it");
+                break;
+            default:
+                road.Opener.Failure = new NativeBridgeException("the opener crashed");
+                break;
+        }
+
+        road.Tap(page.ElementsContainer.OpenAddonButton);
+        road.Host.Step(2);
+
+        Assert.Equal([English(message)], road.Messages.Shown);
+        Assert.Same(page, road.Top);
+        Assert.Equal(trouble == Trouble.OpenerFails ? 1 : 0, road.Host.Log.Unhandled.Count);
+        Assert.Equal(trouble is Trouble.NoProgram or Trouble.OpenerFails ? 1 : 0, road.Opener.Opened.Count);
+    }
+}

@@ -1,0 +1,90 @@
+using Engine.Raylib;
+using static EndToEnd.Tests.TourTests;
+
+namespace EndToEnd.Tests;
+
+/// <summary>
+/// The server road with real processes: the packaged catalogue published and served by the catalogue tool, the app
+/// started with --server; then the server goes away and comes back, once under a shown list and once under a start.
+/// Screenshots stay in the test's folder, one subfolder per run of the app.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public class ServerTourTests
+{
+    private const int RecordCount = 24;
+
+    [Fact]
+    public async Task Served_catalogue_shows_cards_with_previews_then_a_lost_server_shows_failure_and_recovery()
+    {
+        if (!X11Display.IsReachable(out var problem))
+            Assert.Fail($"no X display: run tests/run.sh, which starts Xvfb\n(details: {problem})");
+        var folder = TestFolder.For();
+        var published = Path.Combine(folder, "published");
+        Assert.Contains($"published {RecordCount} records", await CatalogueServerRun.PublishAsync(published));
+        var server = await CatalogueServerRun.ServeAsync(published);
+        try
+        {
+            var port = server.Port;
+            var url = server.Url;
+
+            var first = Directory.CreateDirectory(Path.Combine(folder, "first-run")).FullName;
+            using (var run = AppRun.Start(["--server", url, "--data-dir", AnswerConsent(Path.Combine(first, "data")), "--ads-fill", "0"],
+                       statusFile: Path.Combine(first, "status.txt")))
+            {
+                var input = await XDoTool.FindWindowAsync(Title);
+                await run.WaitForStatusAsync("page AddonsListPage", TimeSpan.FromSeconds(30));
+                await WaitForAsync(run, "the list to hold two cards", _ => LastWindow(run).Last >= 1);
+                // The slide-in ends and the previews download and decode.
+                await Task.Delay(1500);
+                var listTop = await ScreenshotAsync(run, input, 1, "server-1");
+                Assert.True(CountColours(listTop) > 50, "the list screenshot shows no preview pictures");
+
+                server.Dispose();
+                for (var i = 0; i < 4; i++)
+                    await input.WheelAsync(270, 500, 12);
+                await Task.Delay(1000);
+                var stuck = LastWindow(run).Last;
+                Assert.True(stuck < RecordCount - 1, $"every card came although the server was gone\n{run.Describe()}");
+                var waiting = await ScreenshotAsync(run, input, 2, "server-2");
+                Assert.True(Difference(listTop, waiting) > 0.05, "the list did not move while the server was gone");
+
+                server = await CatalogueServerRun.ServeAsync(published, port);
+                var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+                while (LastWindow(run).Last < RecordCount - 1)
+                {
+                    if (DateTime.UtcNow > deadline)
+                        Assert.Fail($"the list did not reach its last card after the server came back\n{run.Describe()}");
+                    await input.WheelAsync(270, 500, 6);
+                    await Task.Delay(300);
+                }
+                await Task.Delay(1500);
+                var end = await ScreenshotAsync(run, input, 3, "server-3");
+                Assert.True(CountColours(end) > 50, "the end of the list shows no preview pictures");
+            }
+
+            server.Dispose();
+            var second = Directory.CreateDirectory(Path.Combine(folder, "second-run")).FullName;
+            using (var run = AppRun.Start(["--server", url, "--data-dir", AnswerConsent(Path.Combine(second, "data")), "--ads-fill", "0"],
+                       statusFile: Path.Combine(second, "status.txt")))
+            {
+                var input = await XDoTool.FindWindowAsync(Title);
+                await run.WaitForStatusAsync("start failed", TimeSpan.FromSeconds(30));
+                await Task.Delay(600);
+                await ScreenshotAsync(run, input, 1, "server-4");
+
+                server = await CatalogueServerRun.ServeAsync(published, port);
+                // The start page's restart button, below the window's centre.
+                await input.ClickAsync(270, 722);
+                await run.WaitForStatusAsync("page AddonsListPage", TimeSpan.FromSeconds(30));
+                await WaitForAsync(run, "the list to hold two cards", _ => LastWindow(run).Last >= 1);
+                await Task.Delay(1500);
+                var recovered = await ScreenshotAsync(run, input, 2, "server-5");
+                Assert.True(CountColours(recovered) > 50, "the list after the restart shows no preview pictures");
+            }
+        }
+        finally
+        {
+            server.Dispose();
+        }
+    }
+}
