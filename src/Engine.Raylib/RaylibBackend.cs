@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Async;
 using Engine.Hosting;
 using Engine.Input;
@@ -8,7 +9,7 @@ using static Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>
-/// A real window through raylib: screen, drawing, fonts, textures and input. Only one may exist per process, and
+/// A real window through raylib: screen, drawing, fonts, textures, sound and input. Only one may exist per process, and
 /// it must be created, used and disposed on one thread. Check <see cref="X11Display.IsReachable(out string)"/>
 /// first: raylib crashes the process when it finds no X server.
 /// </summary>
@@ -28,6 +29,7 @@ public sealed class RaylibBackend : IBackend
     private readonly RaylibFonts fonts;
     private readonly RaylibGraphicsDevice device;
     private readonly RaylibTextureLoader textures;
+    private readonly RaylibAudioDevice audio;
     private readonly X11PointerInput? x11Pointer;
     private bool eventsPolled;
     private double lastGathering;
@@ -52,6 +54,7 @@ public sealed class RaylibBackend : IBackend
         SetTargetFPS(GameLoop.FramesPerSecond);
         device = new RaylibGraphicsDevice(fonts);
         textures = new RaylibTextureLoader(Environment.CurrentManagedThreadId);
+        audio = new RaylibAudioDevice();
         x11Pointer = X11PointerInput.TryOpen(out var problem);
         PointerProblem = problem;
     }
@@ -63,6 +66,7 @@ public sealed class RaylibBackend : IBackend
     public IGraphicsDevice Graphics => device;
     public IFontMetrics Fonts => fonts;
     public ITextureLoader Textures => textures;
+    public IAudioDevice Audio => audio;
     public bool IsCloseRequested => WindowShouldClose();
 
     public bool NeedsRedraw { get; private set; }
@@ -94,7 +98,18 @@ public sealed class RaylibBackend : IBackend
                 input.PressKey(InputKey.Left, now);
             else if (key == KeyboardKey.Right)
                 input.PressKey(InputKey.Right, now);
+            else if (key == KeyboardKey.Up)
+                input.PressKey(InputKey.Up, now);
+            else if (key == KeyboardKey.Down)
+                input.PressKey(InputKey.Down, now);
+            else if (key == KeyboardKey.Enter || key == KeyboardKey.KpEnter)
+                input.PressKey(InputKey.Enter, now);
         }
+        // A held arrow repeats, which the key queue does not show.
+        if (IsKeyPressedRepeat(KeyboardKey.Up))
+            input.PressKey(InputKey.Up, now);
+        if (IsKeyPressedRepeat(KeyboardKey.Down))
+            input.PressKey(InputKey.Down, now);
     }
 
     /// <summary>
@@ -219,6 +234,7 @@ public sealed class RaylibBackend : IBackend
             return;
         disposed = true;
         x11Pointer?.Dispose();
+        audio.Dispose();
         fonts.Dispose();
         CloseWindow();
     }

@@ -25,12 +25,10 @@ public sealed class RaylibTextureLoader : ITextureLoader
     {
         var decoded = await Task.Run(() => Decode(path, bounds), cancellation);
         cancellation.ThrowIfCancellationRequested();
-        if (Environment.CurrentManagedThreadId != windowThreadId)
-            throw new InvalidOperationException(
-                "a texture can only be uploaded on the window's thread: call LoadAsync from the main thread, " +
-                "whose synchronization context brings the upload back to it");
         return Upload(decoded, path);
     }
+
+    public Texture Load(string path) => Upload(Decode(path, TextureBounds.None), path);
 
     public void Unload(Texture texture)
     {
@@ -61,8 +59,12 @@ public sealed class RaylibTextureLoader : ITextureLoader
         return new DecodedPicture(width, height, AreaScaler.Downscale(full.Data, full.Width, full.Height, width, height));
     }
 
-    private static unsafe Texture Upload(DecodedPicture decoded, string path)
+    private unsafe Texture Upload(DecodedPicture decoded, string path)
     {
+        if (Environment.CurrentManagedThreadId != windowThreadId)
+            throw new InvalidOperationException(
+                "a texture can only be uploaded on the window's thread: load it from the main thread, whose " +
+                "synchronization context brings an awaited decode back to it");
         Texture2D native;
         fixed (byte* pixels = decoded.Rgba)
         {

@@ -11,7 +11,7 @@ namespace EndToEnd.Tests;
 /// test's folder.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public class TourTests
+public partial class TourTests
 {
     internal const string Title = "Blockyard Add-ons";
 

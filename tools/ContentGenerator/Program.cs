@@ -1,10 +1,12 @@
 using ContentGenerator.Ads;
 using ContentGenerator.Generation;
+using ContentGenerator.Interface;
 
-// Usage: ContentGenerator <repository root> [--only id,id,...] | [--ads]
+// Usage: ContentGenerator <repository root> [--only id,id,... | --interface | --ads]
+const string usage = "usage: ContentGenerator <repository root> [--only id,id,... | --interface | --ads]";
 if (args.Length < 1 || args[0].StartsWith("--", StringComparison.Ordinal))
 {
-    Console.Error.WriteLine("usage: ContentGenerator <repository root> [--only id,id,...] | [--ads]");
+    Console.Error.WriteLine(usage);
     return 2;
 }
 
@@ -16,6 +18,7 @@ if (!Directory.Exists(root))
 }
 
 string[]? only = null;
+bool isInterfaceOnly = false;
 bool ads = false;
 for (int i = 1; i < args.Length; i++)
 {
@@ -27,6 +30,10 @@ for (int i = 1; i < args.Length; i++)
     {
         only = args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
     }
+    else if (args[i] == "--interface")
+    {
+        isInterfaceOnly = true;
+    }
     else
     {
         Console.Error.WriteLine($"unknown argument \"{args[i]}\"");
@@ -34,8 +41,33 @@ for (int i = 1; i < args.Length; i++)
     }
 }
 
+if ((isInterfaceOnly ? 1 : 0) + (ads ? 1 : 0) + (only != null ? 1 : 0) > 1)
+{
+    Console.Error.WriteLine($"--only picks catalogue entries, --interface the interface content and --ads the ads' pictures: give one of them\n{usage}");
+    return 2;
+}
+
 string assets = Path.Combine(root, "assets");
-IReadOnlyList<GeneratedFile> files = ads ? AdPictureSet.Generate(assets) : ContentBuilder.Generate(assets, only);
+// The interface content belongs to no catalogue entry, so picking entries leaves it alone; the ads' pictures are
+// written only when asked for.
+var files = new List<GeneratedFile>();
+if (ads)
+{
+    files.AddRange(AdPictureSet.Generate(assets));
+}
+else
+{
+    if (!isInterfaceOnly)
+    {
+        files.AddRange(ContentBuilder.Generate(assets, only));
+    }
+
+    if (only == null)
+    {
+        files.AddRange(InterfaceBuilder.Generate(assets));
+    }
+}
+
 long total = 0;
 foreach (GeneratedFile file in files.OrderBy(f => f.RelativePath, StringComparer.Ordinal))
 {

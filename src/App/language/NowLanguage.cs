@@ -21,22 +21,13 @@ public sealed class NowLanguage
     internal NowLanguage(Preferences preferences, SystemLanguage deviceLanguage, LocaleList locales)
     {
         this.preferences = preferences;
+        Locales = locales;
         PossibleLanguages = [SystemLanguage.English, SystemLanguage.Russian, SystemLanguage.Portuguese];
 
         Language = StartLanguage(deviceLanguage);
 
-        // The package's locales are matched to the possible languages by position, so the package must hold exactly
-        // one locale per possible language; a missing one shifts the rest and may make the index below fail.
-        var packageLocales = new List<Locale>();
-        foreach (var language in PossibleLanguages)
-        {
-            var name = language.ToString();
-            foreach (var locale in locales.AvailableLocales)
-            {
-                if (FirstWord(locale.Name) == name)
-                    packageLocales.Add(locale);
-            }
-        }
+        // Positional: a missing locale shifts the rest and may make the index below fail.
+        var packageLocales = PackageLocales.Match(PossibleLanguages, locales);
         locales.SelectedLocale = packageLocales[IndexOfPossible(_language)];
     }
 
@@ -45,6 +36,9 @@ public sealed class NowLanguage
 
     /// <summary>The languages the user can choose, in the order they are offered; the first is the fallback.</summary>
     public IReadOnlyList<SystemLanguage> PossibleLanguages { get; }
+
+    /// <summary>The localization package's locales, whose selection was set to the start language.</summary>
+    public LocaleList Locales { get; }
 
     /// <summary>Raised with the new language after it changes, once it has been saved.</summary>
     public event Action<SystemLanguage>? OnLanguageChange;
@@ -72,7 +66,17 @@ public sealed class NowLanguage
         return IndexOfPossible(deviceLanguage) >= 0 ? deviceLanguage : PossibleLanguages[0];
     }
 
-    private int IndexOfPossible(SystemLanguage language)
+    /// <summary>Makes the possible language at <paramref name="index"/> the current one; an index outside the list throws.</summary>
+    public void SelectPossible(int index)
+    {
+        if (index < 0 || index >= PossibleLanguages.Count)
+            throw new ArgumentOutOfRangeException(nameof(index), index,
+                $"there are {PossibleLanguages.Count} languages to choose from");
+        Language = PossibleLanguages[index];
+    }
+
+    /// <summary>The position of <paramref name="language"/> among the possible languages, or -1.</summary>
+    public int IndexOfPossible(SystemLanguage language)
     {
         for (var i = 0; i < PossibleLanguages.Count; i++)
         {
@@ -80,11 +84,5 @@ public sealed class NowLanguage
                 return i;
         }
         return -1;
-    }
-
-    private static string FirstWord(string name)
-    {
-        var blank = name.IndexOf(' ');
-        return blank < 0 ? name : name[..blank];
     }
 }

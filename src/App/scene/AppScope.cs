@@ -3,7 +3,10 @@ using App.Shell;
 using App.UI.Core;
 using App.UI.Pool;
 using Assets.Scripts.AddonLoad;
+using Audio;
+using Engine.Audio;
 using Engine.SceneGraph;
+using Engine.Storage;
 using Language;
 using Platform.Native;
 
@@ -11,7 +14,7 @@ namespace App.Composition;
 
 /// <summary>
 /// The state the app keeps for one composed scene: the main stack, the interstitial shower, the page pools by
-/// container type, the add-on page factory, the environment, the catalogue, the current language and the storage server. The static
+/// container type, the add-on page factory, the environment, the catalogue, the current language, the sound switch and the storage server. The static
 /// names the app uses (<see cref="PageStack.MainPageStack"/>, <see cref="AddonPageDataStorage.Instance"/>, ...) read
 /// the scope of the calling flow, which follows awaits and the worker tasks it starts; nothing outlives the flow
 /// that composed the scene, so every test builds its own and tests run side by side.
@@ -22,6 +25,7 @@ public sealed class AppScope
 
     private readonly Dictionary<Type, object> pools = new();
     private readonly Lazy<NowLanguage>? language;
+    private Lazy<AudioMuteChanger>? audioMute;
 
     /// <param name="language">Builds the current language on its first use; null for a scope that never needs one.</param>
     public AppScope(Scene scene, AppEnvironment environment, Func<NowLanguage>? language = null)
@@ -73,6 +77,14 @@ public sealed class AppScope
 
     public NowLanguage Language => (language ?? throw new InvalidOperationException(
         "this app scope has no language: give the scope a language when it is built")).Value;
+
+    /// <summary>The sound switch, created on its first use from what <see cref="UseSound"/> was given.</summary>
+    public AudioMuteChanger AudioMute => (audioMute ?? throw new InvalidOperationException(
+        "this app scope has no sound switch: give it the preferences and the audio device (UseSound) when composing the scene")).Value;
+
+    /// <summary>Gives what <see cref="AudioMute"/> is created from: the switch is saved in <paramref name="preferences"/>.</summary>
+    public void UseSound(Preferences preferences, IAudioDevice audio) =>
+        audioMute = new Lazy<AudioMuteChanger>(() => new AudioMuteChanger(preferences, audio));
 
     /// <summary>Makes this the scope of the calling flow and of the work it starts from now on.</summary>
     public AppScope Enter()

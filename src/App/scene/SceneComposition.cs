@@ -11,14 +11,23 @@ using App.UI.Pages.OpenAddon;
 using App.UI.Animations;
 using App.UI.Core;
 using App.UI.Pages.Consent;
+using App.UI.Pages.LongInstruction;
+using App.UI.Pages.MainMenu;
+using App.UI.Pages.PrivacyPolicy;
+using App.UI.Pages.Settings;
+using App.UI.Pages.ShortInstruction;
 using App.UI.Pages.StartLoading;
 using App.UI.Pool;
 using Assets.Scripts.AddonLoad;
+using Audio;
+using Engine.Audio;
+using Engine.Diagnostics;
 using Engine.Localization;
 using Engine.Rendering;
 using Engine.SceneGraph;
 using Engine.UI;
 using Language;
+using Particles;
 using Platform.Ads;
 using Platform.Native;
 using Platform.Review;
@@ -27,11 +36,15 @@ namespace App.Composition;
 
 /// <summary>
 /// Builds the one scene: the app scope that holds its state, the ad networks and the ads controller, the canvas pool,
-/// the back-key controller, a pool and creator for every page kind, the system's message box, the packaged records and
-/// the starter, and the add-on opener and the review road in the scope. Every object is created before any of them starts.
+/// the back-key controller, a pool and creator for every page kind, the system's message box, the packaged records,
+/// the starter and the tap feedback, and the add-on opener, the review road and the sound switch in the scope. Every
+/// object is created before any of them starts.
 /// </summary>
 public static class SceneComposition
 {
+    /// <summary>Above the pages and an open dropdown list: the tap effects draw over everything but a full-screen ad.</summary>
+    public const int TapFeedbackSortingOrder = Dropdown.DefaultListSortingOrder + 1000;
+
     /// <summary>
     /// Composes <paramref name="scene"/> and makes its app scope the calling flow's: the frames must run on this flow
     /// (or one it starts). <paramref name="deviceLanguage"/> is read when the language is first used.
@@ -61,6 +74,17 @@ public static class SceneComposition
         var overlayFade = AnimationParametersLoader.LoadCanvasGroup(Path.Combine(assets, "animations", "overlay-page.json"), services.Log);
         var texts = PageTextsReader.Load(Path.Combine(assets, "texts", "pages.json"), services.Log);
         var adSettings = AdSettingsAsset.Read(assets, services.Log);
+        // What only the menu's pages show is read when one is first built: the first frame does not wait for it.
+        var parts = new ScreenParts(theme, new Lazy<InterfacePictures>(() =>
+            InterfacePictures.Load(Path.Combine(assets, "interface"), scene.Textures, services.Log)), language: null);
+        var policy = new Lazy<IReadOnlyList<LocalizedString>>(() => PrivacyPolicyText.Load(
+            Path.Combine(assets, "texts", "privacy-policy.txt"),
+            PrivacySettingsReader.Load(Path.Combine(assets, "settings", "privacy.json"), services.Log), services.Log));
+        var instructions = new InstructionPageTemplates(screenSlide, parts, texts,
+            new Lazy<InstructionTexts>(() => InstructionTextsReader.Load(Path.Combine(assets, "texts", "instructions.json"), services.Log)),
+            new AddonImageCache(scene.Textures, assets, services.Log, services.Reporter));
+        // The sound switch is the master volume of this scene's audio device.
+        scope.UseSound(services.Preferences, scene.Backend.Audio);
 
         using (scene.DeferCreation())
         {
@@ -87,7 +111,7 @@ public static class SceneComposition
             AddPagePool<StartLoadingPageElementsContainer, StartLoadingPagePool, StartLoadingPageCreator>(
                 scene, "Start loading page pool", canvases, new StartLoadingPageTemplate(screenSlide, theme, texts));
             AddPagePool<AddonsListPageElementsContainer, AddonsListPagePool, AddonsListPageCreator>(
-                scene, "Addons list page pool", canvases, new AddonsListPageTemplate(screenSlide, theme, new AddonsListCardTemplate(theme)));
+                scene, "Addons list page pool", canvases, new AddonsListPageTemplate(screenSlide, theme, new AddonsListCardTemplate(theme), parts));
             AddPagePool<AddonPageElementsContainer, AddonPagePool, AddonPageCreator>(
                 scene, "Addon page pool", canvases, new AddonPageTemplate(screenSlide, theme, texts));
             AddPagePool<OpenModPageElementsContainer, OpenModPagePool, OpenModPageCreator>(
@@ -99,6 +123,17 @@ public static class SceneComposition
             scope.SystemMessageBox = scene.CreateObject("System message box").AddComponent<SystemMessageBox>();
             AddPagePool<ConsentPageElementsContainer, ConsentPagePool, ConsentPageCreator>(
                 scene, "Consent page pool", canvases, new ConsentPageTemplate(screenSlide, theme, new AdsToggleTemplate(theme)));
+            AddPagePool<MainMenuPageElementsContainer, MainMenuPool, MainMenuCreator>(
+                scene, "Main menu pool", canvases, new MainMenuPageTemplate(overlayFade, parts, texts));
+            AddPagePool<SettingsPageElementsContainer, SettingsPool, SettingsCreator>(
+                scene, "Settings page pool", canvases, new SettingsPageTemplate(screenSlide, parts, texts));
+            AddPagePool<PrivacyPolicyPageElementsContainer, PrivacyPolicyPool, PrivacyPolicyCreator>(
+                scene, "Privacy policy page pool", canvases, new PrivacyPolicyPageTemplate(screenSlide, parts, texts, policy));
+            AddPagePool<ShortInstructionPageElementsContainer, ShortInstructionPool, ShortInstructionPageCreator>(
+                scene, "Short instruction page pool", canvases, instructions.Short);
+            AddPagePool<LongInstructionPageElementsContainer, LongInstructionPool, LongInstructionPageCreator>(
+                scene, "Long instruction page pool", canvases, instructions.Long);
+            AddTapFeedback(scene, LoadTapSound(scene, assets, services), theme);
             var records = scene.CreateObject("Packaged addons").AddComponent<AddonPageDataElementsContainer>();
             // The server road never shows the packaged records: their catalogue is not read.
             if (options.ServerUrl is not null)
@@ -153,6 +188,37 @@ public static class SceneComposition
             }),
         });
         return pool;
+    }
+
+    /// <summary>Above every page and list: each tap plays the sound and, unless time stands still, bursts where it landed.</summary>
+    /// <param name="muteState">The sound switch the player applies; the app's one when null.</param>
+    internal static ParticlePool AddTapFeedback(Scene scene, AudioClip? sound, Theme theme, AudioMuteChanger? muteState = null)
+    {
+        var feedback = scene.CreateObject("Tap feedback");
+        feedback.Transform.Stretch();
+        feedback.AddComponent(new Canvas { SortingOrder = TapFeedbackSortingOrder });
+        feedback.AddComponent<AudioSource>();
+        feedback.AddComponent(new SoundPlayerOnTap { Sound = sound, MuteState = muteState });
+        var particles = scene.CreateObject("Tap particles", feedback);
+        particles.Transform.Stretch();
+        var pool = particles.AddComponent(new ParticlePool { ParticleTemplate = new TapParticleTemplate(theme) });
+        feedback.AddComponent(new OnTapParticleSetter { ParticlePool = pool });
+        return pool;
+    }
+
+    /// <summary>The tap sound, or none after logging why: the app works the same without it.</summary>
+    private static AudioClip? LoadTapSound(Scene scene, string assets, AppServices services)
+    {
+        var path = Path.Combine(assets, "sounds", "tap.wav");
+        try
+        {
+            return scene.Backend.Audio.Load(path);
+        }
+        catch (Exception error) when (error is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            services.Log.Error($"the tap sound \"{path}\" could not be loaded, taps stay silent: {error.Message}");
+            return null;
+        }
     }
 
     private static void AddPagePool<TContainer, TPool, TCreator>(Scene scene, string name,

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Engine.Async;
+using Engine.Audio;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Rendering;
@@ -35,11 +36,13 @@ public sealed class HeadlessBackend : IBackend
     public HeadlessScreen HeadlessScreen { get; } = new();
     public RecordingGraphicsDevice Device { get; } = new();
     public HeadlessTextureLoader TextureLoader { get; } = new();
+    public RecordingAudioDevice AudioDevice { get; } = new();
 
     public IScreen Screen => HeadlessScreen;
     public IGraphicsDevice Graphics => Device;
     public IFontMetrics Fonts { get; } = new HeadlessFontMetrics();
     public ITextureLoader Textures => TextureLoader;
+    public IAudioDevice Audio => AudioDevice;
     public bool IsCloseRequested => false;
     public bool NeedsRedraw => false;
 

@@ -23,6 +23,13 @@ public sealed class HeadlessTextureLoader : ITextureLoader
         return new Texture(width, height, path);
     }
 
+    public Texture Load(string path)
+    {
+        var (width, height) = ReadPngSize(path);
+        LoadedCount++;
+        return new Texture(width, height, path);
+    }
+
     public void Unload(Texture texture)
     {
         if (texture.IsUnloaded)

@@ -1,16 +1,18 @@
 using Engine.Async;
+using Engine.Audio;
 using Engine.Input;
 using Engine.Rendering;
 
 namespace Engine.Hosting;
 
-/// <summary>A window (or a headless stand-in): screen, drawing, fonts, textures and input.</summary>
+/// <summary>A window (or a headless stand-in): screen, drawing, fonts, textures, sound and input.</summary>
 public interface IBackend : IDisposable
 {
     IScreen Screen { get; }
     IGraphicsDevice Graphics { get; }
     IFontMetrics Fonts { get; }
     ITextureLoader Textures { get; }
+    IAudioDevice Audio { get; }
     bool IsCloseRequested { get; }
 
     /// <summary>The window lost its picture (exposed, restored) since the last drawn frame, so one must be drawn.</summary>

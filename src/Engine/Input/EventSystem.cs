@@ -42,6 +42,12 @@ public sealed class EventSystem
     public bool IsDragging => pointer.IsDragging;
 
     /// <summary>
+    /// The control that takes Up, Down, Enter and the back key (an open dropdown list); null when none does. A focus
+    /// whose component is no longer active gets nothing and is dropped.
+    /// </summary>
+    public INavigationHandler? NavigationFocus { get; set; }
+
+    /// <summary>
     /// The object of the topmost graphic at <paramref name="position"/> (y-up world pixels) that takes the pointer,
     /// or null. Canvases are tried in the scene's drawing order of the last frame, from the top down.
     /// </summary>
@@ -91,6 +97,39 @@ public sealed class EventSystem
         }
         // Hover follows the pointer even when nothing happened: what is under it may have moved.
         PointerOverObject = Raycast(input.PointerPosition);
+        Navigate(input);
+    }
+
+    private void Navigate(InputState input)
+    {
+        if (NavigationFocus is Component { IsActiveAndEnabled: false })
+            NavigationFocus = null;
+        if (NavigationFocus is null)
+            return;
+        // Taken here, before the frame updates, so the page behind an open list does not close as well.
+        if (input.TakeKey(InputKey.Back))
+            SendKey(NavigationKey.Back);
+        if (input.WasKeyPressed(InputKey.Up))
+            SendKey(NavigationKey.Up);
+        if (input.WasKeyPressed(InputKey.Down))
+            SendKey(NavigationKey.Down);
+        if (input.WasKeyPressed(InputKey.Enter))
+            SendKey(NavigationKey.Submit);
+    }
+
+    private void SendKey(NavigationKey key)
+    {
+        if (NavigationFocus is not { } focus)
+            return;
+        try
+        {
+            focus.OnNavigate(key);
+        }
+        catch (Exception error)
+        {
+            scene.Log.Error($"Unhandled exception in a navigation handler: {error}");
+            scene.Reporter.ReportUnhandled(error);
+        }
     }
 
     private void Press(Vector2 position, double time)

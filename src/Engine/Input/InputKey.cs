@@ -14,4 +14,13 @@ public enum InputKey : byte
 
     /// <summary>The right arrow.</summary>
     Right,
+
+    /// <summary>The up arrow, also while it repeats.</summary>
+    Up,
+
+    /// <summary>The down arrow, also while it repeats.</summary>
+    Down,
+
+    /// <summary>Enter, on the main keys or the keypad.</summary>
+    Enter,
 }

@@ -74,6 +74,25 @@ public sealed class InputState
         Add(new InputEvent(InputEventKind.Wheel, position, notches, default, time));
     }
 
+    /// <summary>
+    /// Takes the presses of <paramref name="key"/> out of this frame, so handlers later in the frame do not see them;
+    /// answers whether there were any.
+    /// </summary>
+    public bool TakeKey(InputKey key)
+    {
+        var kept = 0;
+        for (var i = 0; i < count; i++)
+            if (events[i].Kind != InputEventKind.Key || events[i].Key != key)
+                events[kept++] = events[i];
+        var taken = kept < count;
+        count = kept;
+        if (key == InputKey.Back)
+            backPresses = 0;
+        else if (key == InputKey.Screenshot)
+            screenshotPresses = 0;
+        return taken;
+    }
+
     public void PressKey(InputKey key, double time)
     {
         if (key == InputKey.Back)

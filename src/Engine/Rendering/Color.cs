@@ -24,4 +24,8 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public Color WithAlpha(float alpha) => this with { A = alpha };
 
     public Color MultiplyAlpha(float factor) => this with { A = A * factor };
+
+    /// <summary>From <paramref name="a"/> (t = 0) to <paramref name="b"/> (t = 1), component by component.</summary>
+    public static Color Lerp(Color a, Color b, float t) =>
+        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
 }

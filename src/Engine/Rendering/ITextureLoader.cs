@@ -9,5 +9,11 @@ public interface ITextureLoader
     /// </summary>
     Task<Texture> LoadAsync(string path, TextureBounds bounds, CancellationToken cancellation = default);
 
+    /// <summary>
+    /// Decodes and uploads at once, on the main thread: for the few small pictures the interface itself is made of,
+    /// which must be there before it is built. Fails as <see cref="LoadAsync"/> does.
+    /// </summary>
+    Texture Load(string path);
+
     void Unload(Texture texture);
 }

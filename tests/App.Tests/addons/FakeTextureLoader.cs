@@ -20,6 +20,9 @@ internal sealed class FakeTextureLoader : ITextureLoader
         return call.Source.Task;
     }
 
+    /// <summary>Loads at once, as the interface's own pictures are, into a texture of a fixed size.</summary>
+    public Texture Load(string path) => new(8, 4, path);
+
     public void Unload(Texture texture) => Unloaded.Add(texture);
 
     public sealed class Decode(string path, TextureBounds bounds, CancellationToken cancellation)

@@ -13,11 +13,14 @@ public sealed class TestLanguage : IDisposable
 
     public TestLanguage(SystemLanguage start = SystemLanguage.English)
     {
-        State = new NowLanguage(new Preferences(folder.Combine("preferences.json"), new RecordingLog()), start,
-            LocaleList.CreateDefault());
+        Preferences = new Preferences(folder.Combine("preferences.json"), new RecordingLog());
+        State = new NowLanguage(Preferences, start, LocaleList.CreateDefault());
     }
 
     public NowLanguage State { get; }
+
+    /// <summary>Where the state saves the language; other state of the test (the sound switch) may share it.</summary>
+    public Preferences Preferences { get; }
 
     public void Dispose() => folder.Dispose();
 }

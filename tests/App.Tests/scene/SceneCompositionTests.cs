@@ -4,8 +4,14 @@ using App.Composition;
 using App.UI.Pages.Addon;
 using App.UI.Pages.AddonsList;
 using App.UI.Core;
+using App.UI.Pages.LongInstruction;
+using App.UI.Pages.MainMenu;
+using App.UI.Pages.PrivacyPolicy;
+using App.UI.Pages.Settings;
+using App.UI.Pages.ShortInstruction;
 using App.UI.Pages.StartLoading;
 using Assets.Scripts.AddonLoad;
+using Audio;
 using Engine.Hosting;
 using Engine.Localization;
 using Engine.Storage;
@@ -90,6 +96,59 @@ public sealed class SceneCompositionTests : IDisposable
         Assert.IsType<AddonsListPage>(Top);
         host.PressBack();
         Assert.IsType<AddonsListPage>(Top);
+    }
+
+    [Fact]
+    public void The_menu_button_leads_to_each_instruction_the_policy_and_the_settings_and_every_tap_sounds_and_bursts()
+    {
+        host.StepUntilEnded(records.ReadTask);
+        host.FastForward(8);
+        Assert.IsType<AddonsListPage>(Top);
+        var played = host.Backend.AudioDevice.Played.Count;
+
+        host.Click("Menu button");
+        Assert.Contains(host.Find("Tap particles").Children, p => p.ActiveSelf);
+        host.FastForward(1);
+        var menu = Assert.IsType<MainMenuPage>(Top);
+        Assert.Equal("Установка миров", menu.ElementsContainer.InstructionDropdown.Options[1].Text);
+        Assert.Equal(played + 1, host.Backend.AudioDevice.Played.Count);
+        Assert.EndsWith("tap.wav", host.Backend.AudioDevice.Played[^1].Clip.Path);
+
+        host.Click("Instruction dropdown");
+        host.ClickAt(menu.ElementsContainer.InstructionDropdown.List!.Item(2).RectTransform.WorldRect.Center);
+        host.FastForward(1);
+        var instruction = Assert.IsType<ShortInstructionPage>(Top);
+        Assert.Contains("Установка набора скинов", MenuTexts(instruction.ElementsContainer.SceneObject));
+        host.Click("Long instruction button");
+        host.FastForward(1);
+        Assert.IsType<LongInstructionPage>(Top);
+        host.PressBack();
+        host.FastForward(1);
+        host.PressBack();
+        host.FastForward(1);
+        Assert.IsType<AddonsListPage>(Top);
+
+        foreach (var (row, page) in new[] { ("Privacy policy button", typeof(PrivacyPolicyPage)), ("Settings button", typeof(SettingsPage)) })
+        {
+            host.Click("Menu button");
+            host.FastForward(1);
+            host.Click(row);
+            host.FastForward(1);
+            Assert.IsType(page, Top);
+            host.PressBack();
+            host.FastForward(1);
+            Assert.IsType<AddonsListPage>(Top);
+        }
+        Assert.Empty(host.Log.Unhandled);
+        // Ads that never load warn; nothing of the menu's roads may.
+        Assert.DoesNotContain(host.Log.Lines, line => line.Level >= Engine.Diagnostics.LogLevel.Warning && !line.Message.Contains("Ad ", StringComparison.Ordinal));
+    }
+
+    private static List<string> MenuTexts(Engine.SceneGraph.SceneObject root)
+    {
+        var texts = new List<Engine.UI.Text>();
+        root.GetComponentsInChildren(texts);
+        return texts.Select(t => t.Content).ToList();
     }
 
     [Fact]

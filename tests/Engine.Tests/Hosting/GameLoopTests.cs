@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Async;
+using Engine.Audio;
 using Engine.Headless;
 using Engine.Hosting;
 using Engine.Input;
@@ -268,6 +269,7 @@ public class GameLoopTests
         public IGraphicsDevice Graphics => inner.Graphics;
         public IFontMetrics Fonts => inner.Fonts;
         public ITextureLoader Textures => inner.Textures;
+        public IAudioDevice Audio => inner.Audio;
         public bool IsCloseRequested => inner.IsCloseRequested;
         public bool NeedsRedraw => inner.NeedsRedraw;
 

@@ -1,4 +1,5 @@
 using Engine.Async;
+using Engine.Audio;
 using Engine.Diagnostics;
 using Engine.Headless;
 using Engine.Hosting;
@@ -105,6 +106,7 @@ public sealed class ScreenshotKeyTests : IDisposable
         public IGraphicsDevice Graphics => inner.Graphics;
         public IFontMetrics Fonts => inner.Fonts;
         public ITextureLoader Textures => inner.Textures;
+        public IAudioDevice Audio => inner.Audio;
         public bool IsCloseRequested => false;
         public bool NeedsRedraw => true;
 

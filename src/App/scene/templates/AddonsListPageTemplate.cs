@@ -18,11 +18,13 @@ namespace App.Composition.Templates;
 /// <param name="animations">The screen animator's slide.</param>
 /// <param name="theme">The look of the page; the cards' comes with <paramref name="cardTemplate"/>.</param>
 /// <param name="cardTemplate">The cards' look.</param>
+/// <param name="parts">Where the menu button's icon comes from; without them the button shows a sign instead.</param>
 public sealed class AddonsListPageTemplate(AnchoredPositionAnimationParameters animations, Theme theme,
-    ITemplate<AddonsListCard> cardTemplate) : ITemplate<AddonsListPageElementsContainer>
+    ITemplate<AddonsListCard> cardTemplate, ScreenParts? parts = null) : ITemplate<AddonsListPageElementsContainer>
 {
     private const float TitleMargin = 24f;
     private const float LoadingElementHeight = 96f;
+    private const float MenuButtonWidth = 52f;
 
     public AddonsListPageElementsContainer Build(Scene scene)
     {
@@ -35,8 +37,10 @@ public sealed class AddonsListPageTemplate(AnchoredPositionAnimationParameters a
         var titleBar = scene.CreateObject("Title bar", safeArea);
         titleBar.Transform.TopBand(0, theme.Sizes.TitleBarHeight);
         titleBar.AddComponent(new Image { Color = theme.Colours.TitleBar, RaycastTarget = false });
+        var menuButton = (parts ?? new ScreenParts(theme, InterfacePictures.None, language: null))
+            .IconButton(scene, titleBar, "Menu button", parts?.Pictures.Menu, "=");
         var title = scene.CreateObject("Title", titleBar);
-        title.Transform.Stretch(left: TitleMargin, right: TitleMargin);
+        title.Transform.Stretch(left: TitleMargin + MenuButtonWidth, right: TitleMargin);
         title.AddOneLineLabel(theme.FontSizes.ListTitle, theme.FontSizes.SmallestTitle, theme.Colours.PrimaryText,
             TextAlignment.MiddleLeft, content: Look.ProductTitle);
 
@@ -46,6 +50,7 @@ public sealed class AddonsListPageTemplate(AnchoredPositionAnimationParameters a
             IsHideByEscape = false,
             AddonsScrollRect = list,
             LoadingElement = loadingElement,
+            MenuButton = menuButton,
         });
     }
 

@@ -61,6 +61,38 @@ public static class PageTextsReader
             new("internalError", static t => t.InternalError, static (t, v) => t.InternalError = v),
             new("unknownError", static t => t.UnknownError, static (t, v) => t.UnknownError = v),
         ]),
+        new("mainMenu",
+        [
+            new("title", static t => t.MenuTitle, static (t, v) => t.MenuTitle = v),
+            new("toAddons", static t => t.MenuToAddons, static (t, v) => t.MenuToAddons = v),
+            new("instructions", static t => t.MenuInstructions, static (t, v) => t.MenuInstructions = v),
+            new("addonInstruction", static t => t.AddonInstruction, static (t, v) => t.AddonInstruction = v),
+            new("worldInstruction", static t => t.WorldInstruction, static (t, v) => t.WorldInstruction = v),
+            new("skinsInstruction", static t => t.SkinsInstruction, static (t, v) => t.SkinsInstruction = v),
+            new("shadersInstruction", static t => t.ShadersInstruction, static (t, v) => t.ShadersInstruction = v),
+            new("language", static t => t.MenuLanguage, static (t, v) => t.MenuLanguage = v),
+        ]),
+        new("settings",
+        [
+            new("title", static t => t.SettingsTitle, static (t, v) => t.SettingsTitle = v),
+            new("language", static t => t.SettingsLanguage, static (t, v) => t.SettingsLanguage = v),
+            new("badges", static t => t.SettingsBadges, static (t, v) => t.SettingsBadges = v),
+            new("locale", static t => t.SettingsLocale, static (t, v) => t.SettingsLocale = v),
+            new("sound", static t => t.SettingsSound, static (t, v) => t.SettingsSound = v),
+            new("soundOn", static t => t.SoundOn, static (t, v) => t.SoundOn = v),
+            new("soundOff", static t => t.SoundOff, static (t, v) => t.SoundOff = v),
+        ]),
+        new("privacyPolicy",
+        [
+            new("title", static t => t.PrivacyPolicyTitle, static (t, v) => t.PrivacyPolicyTitle = v),
+            new("apply", static t => t.PrivacyPolicyApply, static (t, v) => t.PrivacyPolicyApply = v),
+        ]),
+        new("instructions",
+        [
+            new("title", static t => t.InstructionsTitle, static (t, v) => t.InstructionsTitle = v),
+            new("longTitle", static t => t.LongInstructionTitle, static (t, v) => t.LongInstructionTitle = v),
+            new("longInstruction", static t => t.LongInstructionButton, static (t, v) => t.LongInstructionButton = v),
+        ]),
     ];
 
     /// <summary>The texts of the file at <paramref name="path"/>; the built-in English where the file gives nothing usable.</summary>
@@ -82,29 +114,8 @@ public static class PageTextsReader
     /// <summary>The usable texts of one entry, English always among them; null when none is usable.</summary>
     private static List<LocalizedString>? UsableTexts(JsonElement element, Entry entry, string where, ILog log)
     {
-        if (element.ValueKind != JsonValueKind.Object)
-        {
-            log.Warning($"{where} must be an object of language codes and texts; the built-in English is kept");
+        if (LocalizedJson.Read(element, where, "the built-in English is kept", log) is not { } read)
             return null;
-        }
-        var read = new List<LocalizedString>();
-        foreach (var item in element.EnumerateObject())
-        {
-            var language = DeviceLanguage.FromIsoCode(item.Name);
-            if (language == SystemLanguage.Unknown)
-                log.Warning($"{where}: \"{item.Name}\" is no language code this app knows; the text is left out");
-            else if (item.Value.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(item.Value.GetString()))
-                log.Warning($"{where}.{item.Name} must be a text that is not empty; it is left out");
-            else if (read.Exists(text => text.Language == language))
-                log.Warning($"{where} gives {language} twice: the first is kept");
-            else
-                read.Add(new LocalizedString(language, item.Value.GetString()!));
-        }
-        if (read.Count == 0)
-        {
-            log.Warning($"{where} has no usable text; the built-in English is kept");
-            return null;
-        }
         if (!read.Exists(static text => text.Language == SystemLanguage.English))
         {
             log.Warning($"{where} has no English text, which other languages fall back to; the built-in English is used");

@@ -54,4 +54,22 @@ public sealed class ThemeColours
 
     /// <summary>The dot of the picture shown.</summary>
     public Color GalleryMarkerCurrent { get; internal set; } = Color.FromRgb(255, 193, 7);
+
+    /// <summary>Over the page below the main menu.</summary>
+    public Color OverlayDim { get; internal set; } = Color.FromRgb(10, 16, 24, 170);
+
+    /// <summary>The main menu's panel.</summary>
+    public Color Panel { get; internal set; } = Color.FromRgb(36, 52, 71);
+
+    /// <summary>Menu rows, dropdowns with their open lists, and switches at rest.</summary>
+    public Color Control { get; internal set; } = Color.FromRgb(52, 68, 90);
+
+    /// <summary>The dropdown row the arrow keys have reached.</summary>
+    public Color Highlight { get; internal set; } = Color.FromRgb(70, 90, 118);
+
+    /// <summary>A switch that is off, and a scroll bar's track.</summary>
+    public Color Off { get; internal set; } = Color.FromRgb(90, 106, 128);
+
+    /// <summary>Links in texts.</summary>
+    public Color Link { get; internal set; } = Color.FromRgb(130, 200, 255);
 }

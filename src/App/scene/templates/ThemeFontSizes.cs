@@ -29,9 +29,18 @@ public sealed class ThemeFontSizes
     /// <summary>A dialogue or message box's text.</summary>
     public float DialogueText { get; internal set; } = 24f;
 
-    /// <summary>The title bars of the add-on and open-add-on pages.</summary>
+    /// <summary>The title bars of the add-on, open-add-on and menu pages.</summary>
     public float PageTitle { get; internal set; } = 28f;
 
     /// <summary>An add-on's description and supported versions.</summary>
     public float Description { get; internal set; } = 21f;
+
+    /// <summary>Headings inside a page's text.</summary>
+    public float Heading { get; internal set; } = 25f;
+
+    /// <summary>The running text of the instructions and the privacy policy.</summary>
+    public float BodyText { get; internal set; } = 20f;
+
+    /// <summary>Menu rows, dropdown captions and options, section labels.</summary>
+    public float MenuItem { get; internal set; } = 23f;
 }

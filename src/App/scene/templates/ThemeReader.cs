@@ -41,6 +41,12 @@ public static class ThemeReader
             Colour("secondaryButton", static (t, v) => t.Colours.SecondaryButton = v),
             Colour("galleryMarker", static (t, v) => t.Colours.GalleryMarker = v),
             Colour("galleryMarkerCurrent", static (t, v) => t.Colours.GalleryMarkerCurrent = v),
+            Colour("overlayDim", static (t, v) => t.Colours.OverlayDim = v),
+            Colour("panel", static (t, v) => t.Colours.Panel = v),
+            Colour("control", static (t, v) => t.Colours.Control = v),
+            Colour("highlight", static (t, v) => t.Colours.Highlight = v),
+            Colour("off", static (t, v) => t.Colours.Off = v),
+            Colour("link", static (t, v) => t.Colours.Link = v),
         ]),
         new("sizes",
         [
@@ -67,6 +73,10 @@ public static class ThemeReader
             Number("galleryMarkerDot", 2, 100, static (t, v) => t.Sizes.GalleryMarkerDot = v),
             Number("bottomBarHeight", 40, 400, static (t, v) => t.Sizes.BottomBarHeight = v),
             Number("galleryHeight", 60, 2000, static (t, v) => t.Sizes.GalleryHeight = v),
+            Number("menuWidth", 200, 2000, static (t, v) => t.Sizes.MenuWidth = v),
+            Number("rowHeight", 32, 200, static (t, v) => t.Sizes.RowHeight = v),
+            Number("columnWidth", 200, 4000, static (t, v) => t.Sizes.ColumnWidth = v),
+            Number("iconSize", 12, 200, static (t, v) => t.Sizes.IconSize = v),
         ]),
         new("fontSizes",
         [
@@ -82,6 +92,9 @@ public static class ThemeReader
             Number("dialogueText", SmallestFont, LargestFont, static (t, v) => t.FontSizes.DialogueText = v),
             Number("pageTitle", SmallestFont, LargestFont, static (t, v) => t.FontSizes.PageTitle = v),
             Number("description", SmallestFont, LargestFont, static (t, v) => t.FontSizes.Description = v),
+            Number("heading", SmallestFont, LargestFont, static (t, v) => t.FontSizes.Heading = v),
+            Number("bodyText", SmallestFont, LargestFont, static (t, v) => t.FontSizes.BodyText = v),
+            Number("menuItem", SmallestFont, LargestFont, static (t, v) => t.FontSizes.MenuItem = v),
         ]),
     ];
 

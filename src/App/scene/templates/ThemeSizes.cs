@@ -62,4 +62,16 @@ public sealed class ThemeSizes
 
     /// <summary>The height of the add-on page's gallery; its pictures keep their shape inside.</summary>
     public float GalleryHeight { get; internal set; } = 270f;
+
+    /// <summary>The widest the main menu's panel grows.</summary>
+    public float MenuWidth { get; internal set; } = 440f;
+
+    /// <summary>A menu row, a dropdown, a switch's row.</summary>
+    public float RowHeight { get; internal set; } = 60f;
+
+    /// <summary>The widest a page's column of text and pictures grows, so lines stay readable on a wide window.</summary>
+    public float ColumnWidth { get; internal set; } = 720f;
+
+    /// <summary>The side of an icon in a row or a title bar.</summary>
+    public float IconSize { get; internal set; } = 36f;
 }

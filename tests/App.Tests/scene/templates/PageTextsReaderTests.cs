@@ -14,6 +14,7 @@ public sealed class PageTextsReaderTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
+    // Every text of the set, so a text added later is checked too.
     private static IEnumerable<IReadOnlyList<LocalizedString>> All(PageTexts texts) =>
         typeof(PageTexts).GetProperties().Select(property => (IReadOnlyList<LocalizedString>)property.GetValue(texts)!);
 
@@ -42,7 +43,7 @@ public sealed class PageTextsReaderTests : IDisposable
                 "restart": { "en": 5, "pt": "Tentar de novo", "EN": "Retry" }
               },
               "addon": { "reward": {} },
-              "settings": {}
+              "aboutPage": {}
             }
             """, "pages.json", log);
 
@@ -59,7 +60,7 @@ public sealed class PageTextsReaderTests : IDisposable
             "pages.json: startLoading.loading has no English text",
             "pages.json: startLoading.restart.en must be a text that is not empty",
             "pages.json: addon.reward has no usable text",
-            "pages.json: \"settings\" is not a page with texts",
+            "pages.json: \"aboutPage\" is not a page with texts",
         ];
         Assert.Equal(expected.Length, log.Lines.Count);
         foreach (var (start, line) in expected.Zip(log.Lines))

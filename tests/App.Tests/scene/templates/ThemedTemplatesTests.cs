@@ -41,7 +41,8 @@ public sealed class ThemedTemplatesTests : IDisposable
     public static TheoryData<string> Templates => new()
     {
         "start loading page", "add-ons list page", "list card", "add-on page", "gallery page", "description block",
-        "open-add-on page", "dialogue box", "message box",
+        "open-add-on page", "dialogue box", "message box", "main menu", "settings page", "privacy policy page",
+        "short instruction page", "long instruction page", "instruction content",
     };
 
     private SceneObject Build(string template, Theme theme)
@@ -49,11 +50,22 @@ public sealed class ThemedTemplatesTests : IDisposable
         var slide = AnimationParametersLoader.LoadAnchoredPosition(
             Path.Combine(AppContext.BaseDirectory, "assets", "animations", "screen-page.json"));
         var texts = new PageTexts();
+        var pictures = InterfacePictures.Load(Path.Combine(AppContext.BaseDirectory, "assets", "interface"), host.Scene.Textures, host.Log);
+        var parts = new ScreenParts(theme, pictures, language.State);
+        var content = InstructionTextsReader.Load(Path.Combine(AppContext.BaseDirectory, "assets", "texts", "instructions.json"), host.Log);
+        var instructions = new InstructionPageTemplates(slide, parts, texts, new(() => content),
+            new Assets.Scripts.AddonLoad.AddonImageCache(host.Scene.Textures, "assets", host.Log, host.Log));
         var fade = AnimationParametersLoader.LoadCanvasGroup(
             Path.Combine(AppContext.BaseDirectory, "assets", "animations", "overlay-page.json"));
         var addonPage = new AddonPageTemplate(slide, theme, texts, language.State);
         return template switch
         {
+            "main menu" => new MainMenuPageTemplate(fade, parts, texts).Build(host.Scene).SceneObject,
+            "settings page" => new SettingsPageTemplate(slide, parts, texts).Build(host.Scene).SceneObject,
+            "privacy policy page" => new PrivacyPolicyPageTemplate(slide, parts, texts, new(() => texts.PrivacyPolicyTitle)).Build(host.Scene).SceneObject,
+            "short instruction page" => instructions.Short.Build(host.Scene).SceneObject,
+            "long instruction page" => instructions.Long.Build(host.Scene).SceneObject,
+            "instruction content" => Content(instructions, content),
             "start loading page" => new StartLoadingPageTemplate(slide, theme, texts, language.State).Build(host.Scene).SceneObject,
             "add-ons list page" => new AddonsListPageTemplate(slide, theme, new AddonsListCardTemplate(theme, language.State)).Build(host.Scene).SceneObject,
             "list card" => new AddonsListCardTemplate(theme, language.State).Build(host.Scene).SceneObject,
@@ -64,6 +76,15 @@ public sealed class ThemedTemplatesTests : IDisposable
             "dialogue box" => new DialogueBoxTemplate(fade, theme, texts, language.State).Build(host.Scene).SceneObject,
             _ => new MessageBoxTemplate(fade, theme, texts, language.State).Build(host.Scene).SceneObject,
         };
+    }
+
+    /// <summary>Every block of the long add-on instruction under one root.</summary>
+    private SceneObject Content(InstructionPageTemplates instructions, InstructionTexts content)
+    {
+        var root = host.Scene.CreateObject("content");
+        foreach (var block in instructions.Blocks(content.Of(App.UI.Pages.Instructions.InstructionType.Addon, isLong: true)))
+            host.Scene.Instantiate(block).SceneObject.SetParent(root, keepWorldPosition: false);
+        return root;
     }
 
     private static IEnumerable<SceneObject> Tree(SceneObject root) =>
@@ -79,8 +100,8 @@ public sealed class ThemedTemplatesTests : IDisposable
         Assert.NotEmpty(graphics);
         foreach (var graphic in graphics)
         {
-            // The list's view is a clear surface that only catches drags.
-            if (graphic.Color != Color.Clear)
+            // The list's view is a clear surface that only catches drags; pictures draw as they were painted.
+            if (graphic.Color != Color.Clear && graphic is not Image { PreserveAspect: true, Sprite: null })
                 Assert.True(graphic.Color == Odd, $"{graphic.SceneObject.Name} draws in {graphic.Color}");
         }
         foreach (var text in graphics.OfType<Text>())

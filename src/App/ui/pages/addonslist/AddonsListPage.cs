@@ -1,5 +1,6 @@
 using App.Composition;
 using App.UI.Core;
+using App.UI.Pages.MainMenu;
 using App.UI.Pool;
 using Assets.Scripts.AddonLoad;
 
@@ -17,6 +18,8 @@ public sealed class AddonsListPage : UISimplePage
             "the add-ons list page has no pool: add its pool to the scene")).GetFree();
         _addonPageDataStorage = addonPageDataStorage;
         InitializeProperties(_elementsContainer);
+        _elementsContainer.MenuButton.OnClick.AddListener(() => OnMenuButtonClick?.Invoke());
+        OnMenuButtonClick += OnMenuButton;
         var list = _elementsContainer.AddonsScrollRect;
         list.OnLastElementAdded += LoadNextAddonPageData;
         list.OnLastElementAdded += DisableLoadingElementIfNothingToLoad;
@@ -30,6 +33,11 @@ public sealed class AddonsListPage : UISimplePage
     public static IPool<AddonsListPageElementsContainer>? Pool => AppScope.Current.PoolOf<AddonsListPageElementsContainer>();
 
     public AddonsListPageElementsContainer Container => _elementsContainer;
+
+    public event Action? OnMenuButtonClick;
+
+    /// <summary>Opens the main menu over the list.</summary>
+    public void OnMenuButton() => _mainPageStack.ShowPageLast(new MainMenuPage(_mainPageStack));
 
     protected override void ReleaseElements() => _elementsContainer.SetFree();
 

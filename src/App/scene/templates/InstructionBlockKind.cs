@@ -1,0 +1,8 @@
+namespace App.Composition.Templates;
+
+public enum InstructionBlockKind
+{
+    Heading,
+    Text,
+    Picture,
+}

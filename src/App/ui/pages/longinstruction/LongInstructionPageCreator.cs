@@ -1,0 +1,5 @@
+using App.UI.Pool;
+
+namespace App.UI.Pages.LongInstruction;
+
+public sealed class LongInstructionPageCreator : BaseCreator<LongInstructionPageElementsContainer>;

@@ -1,0 +1,5 @@
+using App.UI.Pool;
+
+namespace App.UI.Pages.MainMenu;
+
+public sealed class MainMenuCreator : BaseCreator<MainMenuPageElementsContainer>;

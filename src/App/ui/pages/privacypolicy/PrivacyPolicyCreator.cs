@@ -1,0 +1,5 @@
+using App.UI.Pool;
+
+namespace App.UI.Pages.PrivacyPolicy;
+
+public sealed class PrivacyPolicyCreator : BaseCreator<PrivacyPolicyPageElementsContainer>;

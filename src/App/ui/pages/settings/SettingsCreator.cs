@@ -1,0 +1,5 @@
+using App.UI.Pool;
+
+namespace App.UI.Pages.Settings;
+
+public sealed class SettingsCreator : BaseCreator<SettingsPageElementsContainer>;

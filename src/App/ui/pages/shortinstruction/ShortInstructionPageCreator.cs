@@ -1,0 +1,5 @@
+using App.UI.Pool;
+
+namespace App.UI.Pages.ShortInstruction;
+
+public sealed class ShortInstructionPageCreator : BaseCreator<ShortInstructionPageElementsContainer>;
