@@ -118,6 +118,8 @@ public static class Program
         if (backend is RaylibBackend { PointerProblem.Length: > 0 } window)
             services.Log.Warning(window.PointerProblem);
         var scene = new Scene(new RealClock(), backend, services.Log, services.Reporter);
+        if (backend is HeadlessBackend headless)
+            headless.PacingWake = scene.Wake;
         // Work the composition starts must resume on the loop's thread, as everything after it does.
         SynchronizationContext.SetSynchronizationContext(scene.Context);
         SceneComposition.Compose(scene, services, options, DeviceLanguage.Current);

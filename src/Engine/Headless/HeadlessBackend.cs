@@ -33,6 +33,12 @@ public sealed class HeadlessBackend : IBackend
         this.clock = clock;
     }
 
+    /// <summary>
+    /// The scene's wake signal, which paces frames on real time: a frame's wait for its interval ends early when work
+    /// or input arrives. Without it (and without a manual clock) frames are not paced.
+    /// </summary>
+    public WakeSignal? PacingWake { get; set; }
+
     public HeadlessScreen HeadlessScreen { get; } = new();
     public RecordingGraphicsDevice Device { get; } = new();
     public HeadlessTextureLoader TextureLoader { get; } = new();
@@ -83,8 +89,12 @@ public sealed class HeadlessBackend : IBackend
             return;
         }
         var left = TimeSpan.FromSeconds(FrameInterval) - Stopwatch.GetElapsedTime(frameStart);
-        if (left > TimeSpan.Zero)
-            Thread.Sleep(left);
+        if (left > TimeSpan.Zero && PacingWake is { } wake)
+        {
+            // Only what arrives during the wait ends it early; work queued by this frame is seen by the next anyway.
+            wake.Reset();
+            wake.Wait(left);
+        }
         frameStart = Stopwatch.GetTimestamp();
     }
 
