@@ -91,16 +91,7 @@ public sealed class AddonPageTemplate(AnchoredPositionAnimationParameters animat
         var content = scene.CreateObject("Description content", view);
         content.Transform.TopBand(0, 0);
         var gap = sizes.ListGap;
-        content.AddComponent(new VerticalLayoutGroup
-        {
-            Padding = new Padding(gap, gap, gap, gap),
-            Spacing = gap,
-            ChildControlWidth = true,
-            ChildControlHeight = true,
-            ChildForceExpandWidth = true,
-            ChildForceExpandHeight = false,
-        });
-        content.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
+        content.AddFittedColumn(new Padding(gap, gap, gap, gap), gap);
         var scroll = view.AddComponent(new ScrollRect
         {
             Content = content.Transform,

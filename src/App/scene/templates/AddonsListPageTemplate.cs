@@ -65,16 +65,7 @@ public sealed class AddonsListPageTemplate(AnchoredPositionAnimationParameters a
         var content = scene.CreateObject("Content", view);
         content.Transform.TopBand(0, 0);
         var gap = theme.Sizes.ListGap;
-        content.AddComponent(new VerticalLayoutGroup
-        {
-            Padding = new Padding(gap, gap, gap, gap),
-            Spacing = gap,
-            ChildControlWidth = true,
-            ChildControlHeight = true,
-            ChildForceExpandWidth = true,
-            ChildForceExpandHeight = false,
-        });
-        content.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
+        content.AddFittedColumn(new Padding(gap, gap, gap, gap), gap);
 
         var loadingElement = scene.CreateObject("Loading element", content);
         loadingElement.AddComponent(new LayoutElement { PreferredHeight = LoadingElementHeight, MinHeight = LoadingElementHeight });

@@ -26,16 +26,7 @@ internal static class BoxParts
         panel.Transform.Centered(new Vector2(0.5f, 0.5f), new Vector2(sizes.DialogueWidth, 0));
         panel.AddComponent(new Image { Color = theme.Colours.DialoguePanel, CornerRadius = sizes.DialogueCornerRadius });
         var inset = sizes.PageMargin;
-        panel.AddComponent(new VerticalLayoutGroup
-        {
-            Padding = new Padding(inset, inset, inset, inset),
-            Spacing = sizes.ListGap,
-            ChildControlWidth = true,
-            ChildControlHeight = true,
-            ChildForceExpandWidth = true,
-            ChildForceExpandHeight = false,
-        });
-        panel.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
+        panel.AddFittedColumn(new Padding(inset, inset, inset, inset), sizes.ListGap);
         return panel;
     }
 }

@@ -143,15 +143,7 @@ public sealed class ConsentPageTemplate : ITemplate<ConsentPageElementsContainer
         // The toggle view takes the room of the text and the settings button, which it replaces.
         var toggles = AddScrollView(scene, root, "Toggles", TogglesBottom);
         var togglesContent = toggles.Content!.SceneObject;
-        togglesContent.AddComponent(new VerticalLayoutGroup
-        {
-            Spacing = Gap,
-            ChildControlWidth = true,
-            ChildControlHeight = true,
-            ChildForceExpandWidth = true,
-            ChildForceExpandHeight = false,
-        });
-        togglesContent.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
+        togglesContent.AddFittedColumn(default, Gap);
         var hint = scene.CreateObject("Hint", togglesContent);
         // A fixed height, so the rows sit in the same place in every language.
         hint.AddComponent(new LayoutElement { MinHeight = HintHeight, PreferredHeight = HintHeight });

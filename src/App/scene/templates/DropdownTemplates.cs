@@ -79,15 +79,7 @@ public sealed class DropdownTemplates(ScreenParts parts)
         panel.AddComponent<RectMask>();
         var content = scene.CreateObject("Rows", panel);
         content.Transform.TopBand(0, 0);
-        content.AddComponent(new VerticalLayoutGroup
-        {
-            Padding = new Padding(ListPadding, ListPadding, ListPadding, ListPadding),
-            ChildControlWidth = true,
-            ChildControlHeight = true,
-            ChildForceExpandWidth = true,
-            ChildForceExpandHeight = false,
-        });
-        content.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
+        content.AddFittedColumn(new Padding(ListPadding, ListPadding, ListPadding, ListPadding), 0f);
         var scroll = panel.AddComponent(new ScrollRect
         {
             Content = content.Transform,

@@ -41,16 +41,7 @@ public sealed class MainMenuPageTemplate(CanvasGroupAnimationParametes fade, Scr
         panel.Transform.TopBand(PanelTop, 0);
         panel.AddComponent(new ColumnWidthFitter { MaxWidth = theme.Sizes.MenuWidth, Margin = 16f });
         panel.AddComponent(new Image { Color = theme.Colours.Panel, CornerRadius = 16f });
-        panel.AddComponent(new VerticalLayoutGroup
-        {
-            Padding = new Padding(16f, 16f, 12f, 16f),
-            Spacing = 10f,
-            ChildControlWidth = true,
-            ChildControlHeight = true,
-            ChildForceExpandWidth = true,
-            ChildForceExpandHeight = false,
-        });
-        panel.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
+        panel.AddFittedColumn(new Padding(16f, 16f, 12f, 16f), 10f);
 
         var heading = scene.CreateObject("Heading", panel);
         heading.AddComponent(new LayoutElement { PreferredHeight = 44f, MinHeight = 44f });

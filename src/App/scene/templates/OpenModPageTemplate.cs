@@ -41,16 +41,7 @@ public sealed class OpenModPageTemplate(AnchoredPositionAnimationParameters anim
         column.Transform.Pivot = new Vector2(0.5f, 0.5f);
         column.Transform.SizeDelta = new Vector2(-2 * sizes.PageMargin, 0);
         var gap = sizes.ListGap;
-        column.AddComponent(new VerticalLayoutGroup
-        {
-            Spacing = gap,
-            ChildAlignment = LayoutAlignment.UpperCenter,
-            ChildControlWidth = true,
-            ChildControlHeight = true,
-            ChildForceExpandWidth = true,
-            ChildForceExpandHeight = false,
-        });
-        column.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
+        column.AddFittedColumn(default, gap).ChildAlignment = LayoutAlignment.UpperCenter;
 
         var line = scene.CreateObject("Result text", column);
         line.AddParagraph(theme.FontSizes.LoadingText, colours.MessageText, TextAlignment.UpperCenter);

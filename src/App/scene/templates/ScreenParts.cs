@@ -84,16 +84,7 @@ public sealed class ScreenParts(Theme theme, Lazy<InterfacePictures> pictures, N
         var content = scene.CreateObject("Content", view);
         content.Transform.TopBand(0, 0);
         var margin = theme.Sizes.PageMargin / 2f;
-        content.AddComponent(new VerticalLayoutGroup
-        {
-            Padding = new Padding(margin, margin, 20f, 28f),
-            Spacing = 14f,
-            ChildControlWidth = true,
-            ChildControlHeight = true,
-            ChildForceExpandWidth = true,
-            ChildForceExpandHeight = false,
-        });
-        content.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
+        content.AddFittedColumn(new Padding(margin, margin, 20f, 28f), 14f);
         content.AddComponent(new ColumnWidthFitter { MaxWidth = theme.Sizes.ColumnWidth, Margin = margin });
 
         var track = scene.CreateObject("Scroll bar", view);

@@ -128,4 +128,23 @@ public static class TemplateParts
 
     /// <summary>The layer of scene objects that cover native ads.</summary>
     public const int NativeAdCoverLayer = 8;
+
+    /// <summary>
+    /// Lays <paramref name="column"/>'s children out top to bottom across its width at their preferred heights, and
+    /// makes its own height follow them.
+    /// </summary>
+    public static VerticalLayoutGroup AddFittedColumn(this SceneObject column, Padding padding, float spacing)
+    {
+        var group = column.AddComponent(new VerticalLayoutGroup
+        {
+            Padding = padding,
+            Spacing = spacing,
+            ChildControlWidth = true,
+            ChildControlHeight = true,
+            ChildForceExpandWidth = true,
+            ChildForceExpandHeight = false,
+        });
+        column.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
+        return group;
+    }
 }
