@@ -43,6 +43,7 @@ public sealed class RunStatusReporter : Component
     private int shownLoad = -1;
     private bool? wasOpenUsable;
     private SystemNotice? lastNotice;
+    private readonly List<Button> buttons = new();
 
     public RunStatusReporter(AppStatus status)
     {
@@ -130,7 +131,7 @@ public sealed class RunStatusReporter : Component
 
     private void ReportButtons(UIBasePage page)
     {
-        var buttons = new List<Button>();
+        buttons.Clear();
         page.Animator.SceneObject.GetComponentsInChildren(buttons);
         var height = Scene.Screen.Size.Y;
         foreach (var button in buttons)
