@@ -15,7 +15,7 @@ namespace Benchmarks;
 /// (the page stack, the catalogue) is the scope of the flow that built it: run its frames on that flow.
 /// It runs as for a user who has answered the consent question before.
 /// </summary>
-public sealed class HeadlessApp : IDisposable
+public sealed class HeadlessApp : IBenchmarkApp, IDisposable
 {
     public const double FrameSeconds = 1.0 / 60.0;
 

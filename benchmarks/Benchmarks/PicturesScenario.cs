@@ -1,17 +1,9 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using AD.Admob;
-using AD.UnityAds;
-using App.Composition;
-using App.Shell;
 using App.UI.Pages.AddonsList;
 using Assets.Scripts.AddonLoad;
-using Engine.Hosting;
-using Engine.Localization;
 using Engine.Raylib;
-using Engine.Rendering;
 using Engine.SceneGraph;
-using Engine.Time;
 using static Raylib_cs.Raylib;
 
 namespace Benchmarks;
@@ -46,43 +38,9 @@ public static class PicturesScenario
     {
         using var folder = new CatalogueFolder(Records);
         UseLargePreviews(folder);
-        var data = Directory.CreateTempSubdirectory("blockyard-pictures-").FullName;
-        try
-        {
-            return Measure(folder, data);
-        }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
-        }
-    }
-
-    private static int Measure(CatalogueFolder folder, string data)
-    {
-        var paths = AppPaths.ForThisProcess(data);
-        using var services = AppServices.Create(paths) with
-        {
-            Paths = new AppPaths(paths.PersistentDataPath, paths.ConfigPath, folder.AssetsPath),
-        };
-        // A user who answered the consent question before, and no ad ever loads: nothing covers the list.
-        services.Preferences.SetString(AdmobController.IsAdmobNpaKey, "0");
-        services.Preferences.SetString(UnityAdsController.IsUnityAdsConsentKey, "true");
-        using var backend = new RaylibBackend("pictures", Path.Combine(folder.AssetsPath, "fonts"));
-        var clock = new ManualClock();
-        var scene = new Scene(clock, backend, services.Log, services.Reporter);
-        SynchronizationContext.SetSynchronizationContext(scene.Context);
-        SceneComposition.Compose(scene, services, HeadlessApp.WithoutAds with { Headless = false },
-            static () => SystemLanguage.English);
-        var renderer = new SceneRenderer();
-        void Frame(double seconds)
-        {
-            clock.Advance(seconds);
-            backend.PollInput(scene.Input);
-            scene.Update();
-            backend.BeginDraw();
-            renderer.Draw(scene, backend.Graphics);
-            backend.EndDraw();
-        }
+        using var app = new WindowApp(Name, folder.AssetsPath);
+        var scene = app.Scene;
+        void Frame(double seconds) => app.Frame(seconds);
 
         var prefix = $"{Name}:";
         AddonsListDynamicScrollRect? list = null;
@@ -176,16 +134,7 @@ public static class PicturesScenario
         File.WriteAllText(folder.CataloguePath, catalogue.ToJsonString());
     }
 
-    private static long Resident() => ProcStatus("VmRSS:");
+    private static long Resident() => SelfStatus.Megabytes("VmRSS:");
 
-    private static long Peak() => ProcStatus("VmHWM:");
-
-    /// <summary>A line of /proc/self/status, in megabytes.</summary>
-    private static long ProcStatus(string key)
-    {
-        foreach (var line in File.ReadLines("/proc/self/status"))
-            if (line.StartsWith(key, StringComparison.Ordinal))
-                return long.Parse(line[key.Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024;
-        return -1;
-    }
+    private static long Peak() => SelfStatus.Megabytes("VmHWM:");
 }

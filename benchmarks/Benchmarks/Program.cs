@@ -30,6 +30,8 @@ public static class Program
             _ => ServerStartupScenario.Run()),
         [AdsScenario.Name] = new("headless: frames while the first interstitial covers the list, then the list with the banner",
             _ => AdsScenario.Run()),
+        [GalleryScenario.Name] = new("headless: the add-on page's gallery dragged and gliding picture by picture beside the list " +
+                                     "scrolling: CPU time and bytes per frame", _ => GalleryScenario.Run()),
         [PicturesScenario.Name] = new("the app in a window with 24 previews of 4000x3000 scrolled through: resident memory",
             _ => PicturesScenario.Run()),
     };
