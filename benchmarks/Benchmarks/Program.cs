@@ -32,6 +32,8 @@ public static class Program
             _ => AdsScenario.Run()),
         [GalleryScenario.Name] = new("headless: the add-on page's gallery dragged and gliding picture by picture beside the list " +
                                      "scrolling: CPU time and bytes per frame", _ => GalleryScenario.Run()),
+        [AddonOpenScenario.Name] = new("headless: a tap on a card to the add-on page's first frame and first picture, " +
+                                       "beside a tap on the menu button to the menu's first frame", _ => AddonOpenScenario.Run()),
         [PicturesScenario.Name] = new("the app in a window with 24 previews of 4000x3000 scrolled through: resident memory",
             _ => PicturesScenario.Run()),
     };
