@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using App.UI.Core;
 using App.UI.Pages.Addon;
 using App.UI.Pages.AddonsList;
+using App.UI.Pages.MainMenu;
 using Assets.Scripts.AddonLoad;
 using Engine.Raylib;
 using static Raylib_cs.Raylib;
@@ -16,7 +17,8 @@ namespace Benchmarks;
 /// gallery pictures are links of their own to the packaged ones, so every page decodes pictures no other page shares,
 /// as a real catalogue of a thousand add-ons would. Pages are pushed as a card's tap pushes them. Prints the resident
 /// memory with the list shown, after the first page, every 100 pages and at the end, beside the pictures'
-/// budget and what it holds, and the time from a page's push to its first picture drawn.
+/// budget and what it holds, and the time from a page's push to its first frame and to its first picture drawn,
+/// beside the menu page's push to its first frame (every tenth page) as the yardstick.
 /// </summary>
 public static class AddonPagesScenario
 {
@@ -25,6 +27,7 @@ public static class AddonPagesScenario
     private const int Records = 1_000;
     private const int PageFrames = 2_000;
     private const int ReportEvery = 100;
+    private const int MenuEvery = 10;
 
     // Long steps make the slides short: scene time, not wall time, moves the animations.
     private const double StepSeconds = 0.1;
@@ -66,10 +69,17 @@ public static class AddonPagesScenario
                           $"{budget.BudgetBytes / (1024 * 1024)} MB");
         Console.WriteLine($"{prefix} with the list shown: {Line(budget, images)}");
 
+        var firstFrame = new Samples();
         var firstPicture = new Samples();
+        var menuFrame = new Samples();
         for (var index = 0; index < Records; index++)
         {
-            if (OpenAndLeave(app, records[index], firstPicture) is { } problem)
+            if (index % MenuEvery == 0 && OpenMenuAndLeave(app, menuFrame) is { } menuProblem)
+            {
+                Console.Error.WriteLine($"{prefix} the menu page: {menuProblem}");
+                return 1;
+            }
+            if (OpenAndLeave(app, records[index], firstFrame, firstPicture) is { } problem)
             {
                 Console.Error.WriteLine($"{prefix} record {index}: {problem}");
                 return 1;
@@ -86,6 +96,9 @@ public static class AddonPagesScenario
             }
         }
         Console.WriteLine($"{prefix} after all {Records} pages, collected: {Line(budget, images)}; peak {SelfStatus.Megabytes("VmHWM:")} MB");
+        Console.WriteLine($"{prefix} a page's push to the end of its first drawn frame: median {firstFrame.Median:F1} ms, " +
+                          $"from {firstFrame.Min:F1} to {firstFrame.Max:F1}; the menu page's (yardstick): median " +
+                          $"{menuFrame.Median:F1} ms, from {menuFrame.Min:F1} to {menuFrame.Max:F1} over {menuFrame.Count}");
         Console.WriteLine($"{prefix} a page's push to its first gallery picture drawn (decoded on a worker): median " +
                           $"{firstPicture.Median:F1} ms, from {firstPicture.Min:F1} to {firstPicture.Max:F1} (wall, unpaced frames)");
         return 0;
@@ -95,14 +108,16 @@ public static class AddonPagesScenario
         app.Scene.Find("Packaged addons")?.GetComponent<AddonPageDataElementsContainer>()?.Images?.Budget
         ?? throw new InvalidOperationException("the composed scene has no packaged records");
 
-    private static string? OpenAndLeave(WindowApp app, AddonPageData record, Samples firstPicture)
+    private static string? OpenAndLeave(WindowApp app, AddonPageData record, Samples firstFrame, Samples firstPicture)
     {
         var stack = PageStack.MainPageStack;
         var watch = Stopwatch.StartNew();
         stack.ShowPageLast(AddonsListDynamicScrollRect.AddonPageFactory!(stack, record));
         if (AddonRoad.TopAddonPage() is not { } page)
             return "no add-on page came";
-        var frames = 0;
+        app.Frame();
+        firstFrame.Add(watch.Elapsed.TotalMilliseconds);
+        var frames = 1;
         for (; page.ElementsContainer.Images[0].Picture.Image.Sprite is null && frames < PageFrames; frames++)
             app.Frame();
         firstPicture.Add(watch.Elapsed.TotalMilliseconds);
@@ -110,6 +125,20 @@ public static class AddonPagesScenario
             return "the page did not come in with its pictures";
         if (!AddonRoad.GoBack(app, page, PageFrames, StepSeconds))
             return "the back key did not close the page";
+        return null;
+    }
+
+    /// <summary>The menu page pushed as its button pushes it, for the time to its first frame; then left again.</summary>
+    private static string? OpenMenuAndLeave(WindowApp app, Samples firstFrame)
+    {
+        var stack = PageStack.MainPageStack;
+        var watch = Stopwatch.StartNew();
+        var page = new MainMenuPage(stack);
+        stack.ShowPageLast(page);
+        app.Frame();
+        firstFrame.Add(watch.Elapsed.TotalMilliseconds);
+        if (!AddonRoad.WaitShown(app, page, PageFrames, StepSeconds) || !AddonRoad.GoBack(app, page, PageFrames, StepSeconds))
+            return "it did not come in and go again";
         return null;
     }
 

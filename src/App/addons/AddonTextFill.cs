@@ -27,7 +27,7 @@ public sealed class AddonTextFill
     /// Nothing shows the texts any more: a packaged record's are let go of, to be read from the catalogue again when
     /// asked for; texts given whole stay.
     /// </summary>
-    public void Forget() => page?.Forget();
+    internal void Forget() => page?.Forget();
 
     public IReadOnlyList<LocalizedString> Description => page is null ? description! : page.Description;
 
