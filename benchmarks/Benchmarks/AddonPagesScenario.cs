@@ -6,7 +6,6 @@ using App.UI.Pages.Addon;
 using App.UI.Pages.AddonsList;
 using App.UI.Pages.MainMenu;
 using Assets.Scripts.AddonLoad;
-using Engine.Raylib;
 using static Raylib_cs.Raylib;
 
 namespace Benchmarks;
@@ -32,16 +31,7 @@ public static class AddonPagesScenario
     // Long steps make the slides short: scene time, not wall time, moves the animations.
     private const double StepSeconds = 0.1;
 
-    public static int Run()
-    {
-        if (!X11Display.IsReachable(out var problem))
-        {
-            Console.Error.WriteLine($"{Name}: {problem}");
-            return 1;
-        }
-        // A process of its own: its memory is the app's alone.
-        return ChildRun.Run(Name);
-    }
+    public static int Run() => ChildRun.RunInWindow(Name);
 
     public static int RunInProcess()
     {
@@ -51,9 +41,7 @@ public static class AddonPagesScenario
         // Frames as fast as they go, not 60 a second: the pages take a minute or two, not half an hour.
         SetTargetFPS(0);
         var prefix = $"{Name}:";
-        AddonsListDynamicScrollRect? list = null;
-        for (var i = 0; i < 400 && (list = ListScenario.FindList()) is null; i++)
-            app.Frame(app.Scene.Time.MaxDeltaTime);
+        var list = app.WaitForList();
         var records = AddonPageDataStorage.Instance.AddonPageData;
         if (list is null || records is null || records.Length != Records)
         {
@@ -64,7 +52,7 @@ public static class AddonPagesScenario
             app.Frame();
         var budget = Budget(app);
         var images = app.Scene.Find("Packaged addons")!.GetComponent<AddonPageDataElementsContainer>()!.Images!;
-        var atList = Collected();
+        var atList = SelfStatus.ResidentAfterCollection();
         Console.WriteLine($"{prefix} {Records} records, {pictures} gallery pictures of their own; picture budget " +
                           $"{budget.BudgetBytes / (1024 * 1024)} MB");
         Console.WriteLine($"{prefix} with the list shown: {Line(budget, images)}");
@@ -86,7 +74,7 @@ public static class AddonPagesScenario
             }
             if (index == 0)
             {
-                var afterOne = Collected();
+                var afterOne = SelfStatus.ResidentAfterCollection();
                 Console.WriteLine($"{prefix} after the first page (yardstick): {Line(budget, images)}, " +
                                   $"{afterOne - atList:+0;-0} MB on the list's");
             }
@@ -142,16 +130,8 @@ public static class AddonPagesScenario
         return null;
     }
 
-    private static long Collected()
-    {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        return SelfStatus.Megabytes("VmRSS:");
-    }
-
     private static string Line(PictureMemoryBudget budget, AddonImageCache images) =>
-        $"resident {Collected()} MB, managed heap {GC.GetTotalMemory(false) / (1024.0 * 1024):F1} MB " +
+        $"resident {SelfStatus.ResidentAfterCollection()} MB, managed heap {GC.GetTotalMemory(false) / (1024.0 * 1024):F1} MB " +
         $"({GC.GetGCMemoryInfo().TotalCommittedBytes / (1024 * 1024)} MB committed), pictures decoded now " +
         $"{budget.DecodedCount} ({budget.UsedBytes / (1024.0 * 1024):F1} MB of the budget), {images.DecodedCount} decodes so far";
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using App.UI.Pages.AddonsList;
 using Assets.Scripts.AddonLoad;
-using Engine.Raylib;
 using Engine.SceneGraph;
 using static Raylib_cs.Raylib;
 
@@ -23,16 +22,7 @@ public static class PicturesScenario
     private const int PictureHeight = 3000;
     private const float WheelNotches = 3f;
 
-    public static int Run()
-    {
-        if (!X11Display.IsReachable(out var problem))
-        {
-            Console.Error.WriteLine($"{Name}: {problem}");
-            return 1;
-        }
-        // A process of its own: its memory is the app's alone.
-        return ChildRun.Run(Name);
-    }
+    public static int Run() => ChildRun.RunInWindow(Name);
 
     public static int RunInProcess()
     {
@@ -43,10 +33,7 @@ public static class PicturesScenario
         void Frame(double seconds) => app.Frame(seconds);
 
         var prefix = $"{Name}:";
-        AddonsListDynamicScrollRect? list = null;
-        for (var i = 0; i < 400 && (list = ListScenario.FindList()) is null; i++)
-            Frame(scene.Time.MaxDeltaTime);
-        if (list is null)
+        if (app.WaitForList() is not { } list)
         {
             Console.Error.WriteLine($"{prefix} the list page did not come");
             return 1;
@@ -66,10 +53,7 @@ public static class PicturesScenario
         var reachedTop = Scroll(list, scene, WheelNotches, () => list.FirstUsedIndex == 0, Frame);
         WaitForPictures(list, () => Frame(HeadlessApp.FrameSeconds));
         var atTop = Resident();
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        var collected = Resident();
+        var collected = SelfStatus.ResidentAfterCollection();
 
         Console.WriteLine($"{prefix} {Records} previews of {PictureWidth}x{PictureHeight}, window {scene.Screen.Width}x{scene.Screen.Height}: " +
                           $"resident {start} MB with the list shown, {atStart} MB with its first pictures, " +

@@ -2,6 +2,7 @@ using AD.Admob;
 using AD.UnityAds;
 using App.Composition;
 using App.Shell;
+using App.UI.Pages.AddonsList;
 using Engine.Hosting;
 using Engine.Localization;
 using Engine.Raylib;
@@ -49,6 +50,15 @@ public sealed class WindowApp : IBenchmarkApp, IDisposable
         backend.BeginDraw();
         renderer.Draw(Scene, backend.Graphics);
         backend.EndDraw();
+    }
+
+    /// <summary>Runs frames of the longest step the scene allows until the list page is on the main stack; null when it does not come.</summary>
+    public AddonsListDynamicScrollRect? WaitForList()
+    {
+        AddonsListDynamicScrollRect? list = null;
+        for (var i = 0; i < 400 && (list = ListScenario.FindList()) is null; i++)
+            Frame(Scene.Time.MaxDeltaTime);
+        return list;
     }
 
     public void Dispose()
