@@ -55,6 +55,9 @@ public sealed class HeadlessApp : IBenchmarkApp, IDisposable
         Clock.Advance(seconds);
         Scene.Update();
         Renderer.Draw(Scene, Backend.Graphics);
+        // The headless device keeps every tap's sound for tests to read: here its list would grow with the taps
+        // and show as the app's allocation.
+        Backend.AudioDevice.Played.Clear();
     }
 
     public void Dispose()
