@@ -227,8 +227,10 @@ public partial class TourTests
     internal static string? LastOf(IReadOnlyList<string> lines, string prefix) =>
         lines.LastOrDefault(l => l.StartsWith(prefix, StringComparison.Ordinal));
 
-    internal static int Count(AppRun run, string prefix) =>
-        run.StatusLines().Count(l => l.StartsWith(prefix, StringComparison.Ordinal));
+    internal static int Count(AppRun run, string prefix) => CountOf(run.StatusLines(), prefix);
+
+    internal static int CountOf(IReadOnlyList<string> lines, string prefix) =>
+        lines.Count(l => l.StartsWith(prefix, StringComparison.Ordinal));
 
     /// <summary>The latest "list FIRST LAST" line, or (-1, -1) before the first.</summary>
     internal static (int First, int Last) LastWindow(AppRun run)
