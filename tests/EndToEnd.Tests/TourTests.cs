@@ -147,8 +147,15 @@ public partial class TourTests
         await WaitForAsync(run, "the card's page to come in", _ => Count(run, "shown AddonPage") > opened);
         if (screenshot is { } number)
             await ScreenshotAsync(run, input, number, "card");
+        var ads = Count(run, "ad shown");
         await input.KeyAsync("Escape");
         await WaitForAsync(run, "the list to come back", _ => Count(run, "page AddonsListPage") > pagesBefore);
+        // The page that leaves asks for an interstitial: once the last one's cooldown has run out, one comes over the
+        // list, and the list stands still under it until it is closed.
+        await WaitForAsync(run, "the list to be in place or an interstitial over it",
+            lines => LastOf(lines, "shown ") == "shown AddonsListPage" || CountOf(lines, "ad shown") > ads);
+        if (Count(run, "ad shown") > ads)
+            await ClickUntilAsync(run, input, AdCloseX, AdCloseY, "ad closed");
         await WaitForAsync(run, "the list to be in place", lines => LastOf(lines, "shown ") == "shown AddonsListPage");
     }
 
