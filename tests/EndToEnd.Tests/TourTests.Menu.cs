@@ -5,8 +5,8 @@ namespace EndToEnd.Tests;
 
 /// <summary>
 /// The menu's roads with real X input: every instruction short and long, the privacy policy scrolled and closed,
-/// the settings with the language changed to Russian and to Portuguese and the sound switched off, then a restart
-/// that keeps both, and the pages at a small and a large window. The screenshots (tour-menu-*.png) are for a person
+/// the settings with the language changed to Russian (by the dropdown) and to Portuguese (by the locale toggles) and
+/// the sound switched off, then a restart that keeps both, and the pages at a small and a large window. The screenshots (tour-menu-*.png) are for a person
 /// to look at for clipped or overflowing text.
 /// </summary>
 public partial class TourTests
@@ -19,8 +19,8 @@ public partial class TourTests
     private const int FirstInstructionOptionY = 250, OptionStep = 56;
     private const int BottomButtonY = 812;
     private const int LanguageDropdownY = 168, FirstLanguageOptionY = 236;
-    private const int RussianBadgeX = 192, PortugueseBadgeX = 304, BadgeY = 288;
-    private const int SoundRowY = 636, SwitchLeftX = 425, SwitchRightX = 480;
+    private const int PortugueseToggleY = 400;
+    private const int SoundRowY = 516, SwitchLeftX = 425, SwitchRightX = 480;
 
     [Fact]
     public async Task Menu_instructions_policy_and_settings_in_three_languages_then_a_restart_keeps_the_language_and_the_sound()
@@ -77,7 +77,7 @@ public partial class TourTests
             await ShowAsync(run, "AddonsListPage", () => input.KeyAsync("Escape"));
 
             await OpenSettingsAsync(run, input, 270);
-            await ClickAndSettleAsync(run, input, "Portuguese to be chosen", PortugueseBadgeX, BadgeY);
+            await ClickAndSettleAsync(run, input, "Portuguese to be chosen", 270, PortugueseToggleY);
             await ClickAndSettleAsync(run, input, "the sound to go off", 270, SoundRowY);
             var muted = await ScreenshotAsync(run, input, ++shots, "menu-settings-pt");
             Assert.False(IsSwitchOn(muted), "the sound switch did not go off");

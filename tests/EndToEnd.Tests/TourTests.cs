@@ -4,10 +4,10 @@ using StbImageSharp;
 namespace EndToEnd.Tests;
 
 /// <summary>
-/// A person's first minute with the app, with real X input: the consent page and its settings, the start page, the
-/// first interstitial and its close button, the list with its banner, drags and the wheel, a card clicked and a card
-/// tapped, the back key, and the window made narrow and then large; then a second run of the same data folder, which
-/// asks nothing. Every wait is on a status line or on what the window shows, never on a time. Screenshots stay in the
+/// A person's first minute with the app, with real X input: the consent page in its three languages and its settings,
+/// the start page, the first interstitial and its close button, the list with its banner, drags and the wheel, a card
+/// clicked and a card tapped, the back key, and the window made narrow and then large; then a second run of the same
+/// data folder, which asks nothing. Every wait is on a status line or on what the window shows, never on a time. Screenshots stay in the
 /// test's folder.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -15,12 +15,15 @@ public partial class TourTests
 {
     internal const string Title = "Blockyard Add-ons";
 
-    // Places in the 540x960 window, y down: the consent page's buttons and its first row's check box, the close
-    // button of a full-screen ad, the test badge of a full-screen ad.
+    // Places in the 540x960 window, y down: the consent page's language badges (English, Russian, Portuguese), its
+    // buttons and its first row's check box, the close button of a full-screen ad, the test badge of a full-screen ad.
+    private static readonly int[] LanguageBadgeX = [60, 136, 212];
+    private const int LanguageBadgeY = 132;
+    private const int AboveButtonsY = 760;
     private const int SettingsButtonY = 808;
     private const int AcceptButtonY = 888;
     private const int FirstCheckBoxX = 66;
-    private const int FirstCheckBoxY = 318;
+    private const int FirstCheckBoxY = 362;
     private const int AdCloseX = 502;
     private const int AdCloseY = 36;
     private static readonly (int X, int Y) AdBadge = (40, 34);
@@ -53,6 +56,17 @@ public partial class TourTests
 
         await run.WaitForStatusAsync("shown ConsentPage");
         var consent = await ScreenshotAsync(run, input, 1, "consent");
+        // A badge changes every text of the page at once: the rest that follows its tap already shows the new language.
+        // Only the page above the buttons is compared: the notice of the last screenshot covers the window's foot.
+        var shown = consent;
+        foreach (var (badge, name) in new[] { (1, "ru"), (2, "pt"), (0, "en") })
+        {
+            await ClickAndSettleAsync(run, input, $"the {name} badge's tap", LanguageBadgeX[badge], LanguageBadgeY);
+            var translated = await ScreenshotAsync(run, input, 1, $"consent-{name}");
+            Assert.True(Difference(shown, translated, AboveButtonsY) > 0.01, $"the {name} badge did not change the page's texts");
+            shown = translated;
+        }
+        Assert.True(Difference(consent, shown, AboveButtonsY) < 0.001, "the English badge did not bring the page back as it was");
         await input.ClickAsync(270, SettingsButtonY);
         var rows = await ScreenshotUntilAsync(run, input, 2, "consent-settings", "the settings rows",
             shot => Pixel(shot, FirstCheckBoxX, FirstCheckBoxY) == Accent);
@@ -264,13 +278,14 @@ public partial class TourTests
         return colours.Count;
     }
 
-    /// <summary>The share of pixels that differ clearly between two pictures of one size.</summary>
-    internal static double Difference(ImageResult a, ImageResult b)
+    /// <summary>The share of pixels that differ clearly between two pictures of one size, in their first <paramref name="rows"/>.</summary>
+    internal static double Difference(ImageResult a, ImageResult b, int rows = int.MaxValue)
     {
         var changed = 0;
-        for (var i = 0; i + 2 < a.Data.Length; i += 3)
+        var end = Math.Min(a.Data.Length, (long)Math.Min(rows, a.Height) * a.Width * 3);
+        for (var i = 0; i + 2 < end; i += 3)
             if (Math.Abs(a.Data[i] - b.Data[i]) + Math.Abs(a.Data[i + 1] - b.Data[i + 1]) + Math.Abs(a.Data[i + 2] - b.Data[i + 2]) > 30)
                 changed++;
-        return changed / (a.Data.Length / 3.0);
+        return changed / (end / 3.0);
     }
 }
