@@ -253,6 +253,15 @@ public partial class TourTests
     internal static int CountOf(IReadOnlyList<string> lines, string prefix) =>
         lines.Count(l => l.StartsWith(prefix, StringComparison.Ordinal));
 
+    /// <summary>Where the latest "button NAME X Y" line put the named button, in window pixels.</summary>
+    internal static (int X, int Y) Button(AppRun run, string name)
+    {
+        var line = LastOf(run.StatusLines(), $"button {name} ")
+                   ?? throw new Xunit.Sdk.XunitException($"no button {name} was reported\n{run.Describe()}");
+        var parts = line.Split(' ');
+        return (int.Parse(parts[2]), int.Parse(parts[3]));
+    }
+
     /// <summary>The latest "list FIRST LAST" line, or (-1, -1) before the first.</summary>
     internal static (int First, int Last) LastWindow(AppRun run)
     {
