@@ -101,15 +101,4 @@ public class AddonRoadTourTests
             await WaitForAsync(run, "the list again", _ => Count(run, "shown AddonsListPage") > lists);
         }
     }
-
-
-
-    /// <summary>Where the latest "button NAME X Y" line put the named button, in window pixels.</summary>
-    private static (int X, int Y) Button(AppRun run, string name)
-    {
-        var line = LastOf(run.StatusLines(), $"button {name} ")
-                   ?? throw new Xunit.Sdk.XunitException($"no button {name} was reported\n{run.Describe()}");
-        var parts = line.Split(' ');
-        return (int.Parse(parts[2]), int.Parse(parts[3]));
-    }
 }

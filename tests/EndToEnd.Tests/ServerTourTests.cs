@@ -5,8 +5,9 @@ namespace EndToEnd.Tests;
 
 /// <summary>
 /// The server road with real processes: the packaged catalogue published and served by the catalogue tool, the app
-/// started with --server; then the server goes away and comes back, once under a shown list and once under a start.
-/// Screenshots stay in the test's folder, one subfolder per run of the app.
+/// started with --server; then the server goes away and comes back, once under a shown list and once under a start,
+/// after which one card's add-on file comes down from the server to the open page. Screenshots stay in the test's
+/// folder, one subfolder per run of the app.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class ServerTourTests
@@ -14,7 +15,7 @@ public class ServerTourTests
     private const int RecordCount = 24;
 
     [Fact]
-    public async Task Served_catalogue_shows_cards_with_previews_then_a_lost_server_shows_failure_and_recovery()
+    public async Task Served_catalogue_shows_cards_with_previews_then_a_lost_server_shows_failure_and_recovery_and_a_card_downloads_its_file()
     {
         if (!X11Display.IsReachable(out var problem))
             Assert.Fail($"no X display: run tests/run.sh, which starts Xvfb\n(details: {problem})");
@@ -34,8 +35,7 @@ public class ServerTourTests
                 var input = await XDoTool.FindWindowAsync(Title);
                 await run.WaitForStatusAsync("page AddonsListPage", TimeSpan.FromSeconds(30));
                 await WaitForAsync(run, "the list to hold two cards", _ => LastWindow(run).Last >= 1);
-                // The slide-in ends and the previews download and decode.
-                await Task.Delay(1500);
+                await WaitForAsync(run, "the previews to download and decode", AllPicturesShown);
                 var listTop = await ScreenshotAsync(run, input, 1, "server-1");
                 Assert.True(CountColours(listTop) > 50, "the list screenshot shows no preview pictures");
 
@@ -57,7 +57,9 @@ public class ServerTourTests
                     await input.WheelAsync(270, 500, 6);
                     await Task.Delay(300);
                 }
-                await Task.Delay(1500);
+                // Previews asked for while the server was gone may stay empty: some shown and the list at rest will do.
+                await WaitForAsync(run, "the last cards' previews", lines => LastOf(lines, "scroll ") == "scroll still" &&
+                    LastOf(lines, "pictures ") is { } pictures && !pictures.StartsWith("pictures 0 ", StringComparison.Ordinal));
                 var end = await ScreenshotAsync(run, input, 3, "server-3");
                 Assert.True(CountColours(end) > 50, "the end of the list shows no preview pictures");
             }
@@ -77,9 +79,27 @@ public class ServerTourTests
                 await input.ClickAsync(270, 722);
                 await run.WaitForStatusAsync("page AddonsListPage", TimeSpan.FromSeconds(30));
                 await WaitForAsync(run, "the list to hold two cards", _ => LastWindow(run).Last >= 1);
-                await Task.Delay(1500);
+                await WaitForAsync(run, "the previews after the restart", AllPicturesShown);
                 var recovered = await ScreenshotAsync(run, input, 2, "server-5");
                 Assert.True(CountColours(recovered) > 50, "the list after the restart shows no preview pictures");
+
+                // The first card's road: its page, the reward (no ad ever loads, so the road goes on without one, at
+                // once or after the video question) and the open page once the file has come down from the server.
+                await WaitForAsync(run, "the list to be in place and at rest",
+                    lines => LastOf(lines, "shown ") == "shown AddonsListPage" && LastOf(lines, "scroll ") == "scroll still");
+                await input.ClickAsync(270, 300);
+                await WaitForAsync(run, "the card's page to come in", lines => LastOf(lines, "shown ") == "shown AddonPage");
+                await input.ClickAsync(Button(run, "Reward-button"));
+                await WaitForAsync(run, "the reward to answer",
+                    lines => CountOf(lines, "page OpenModPage") > 0 || CountOf(lines, "shown-box DialogueBox") > 0);
+                if (Count(run, "page OpenModPage") == 0)
+                    await input.ClickAsync(Button(run, "Yes-button"));
+                await WaitForAsync(run, "the open page to come in", lines => LastOf(lines, "shown ") == "shown OpenModPage");
+                await WaitForAsync(run, "the download to end and the open button to come on",
+                    lines => LastOf(lines, "load ") == "load 100" && LastOf(lines, "open ") == "open on");
+                Assert.Equal("open off", run.StatusLines().First(l => l.StartsWith("open ", StringComparison.Ordinal)));
+                var opened = await ScreenshotAsync(run, input, 3, "server-6");
+                Assert.True(CountColours(opened) > 3, "the open page screenshot is blank");
             }
         }
         finally

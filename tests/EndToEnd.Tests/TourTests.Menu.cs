@@ -5,8 +5,8 @@ namespace EndToEnd.Tests;
 
 /// <summary>
 /// The menu's roads with real X input: every instruction short and long, the privacy policy scrolled and closed,
-/// the settings with the language changed to Russian and to Portuguese and the sound switched off, then a restart
-/// that keeps both, and the pages at a small and a large window. The screenshots (tour-menu-*.png) are for a person
+/// the settings with the language changed to Russian (by the dropdown) and to Portuguese (by the locale toggles) and
+/// the sound switched off, then a restart that keeps both, and the pages at a small and a large window. The screenshots (tour-menu-*.png) are for a person
 /// to look at for clipped or overflowing text.
 /// </summary>
 public partial class TourTests
@@ -19,8 +19,8 @@ public partial class TourTests
     private const int FirstInstructionOptionY = 250, OptionStep = 56;
     private const int BottomButtonY = 812;
     private const int LanguageDropdownY = 168, FirstLanguageOptionY = 236;
-    private const int RussianBadgeX = 192, PortugueseBadgeX = 304, BadgeY = 288;
-    private const int SoundRowY = 636, SwitchLeftX = 425, SwitchRightX = 480;
+    private const int PortugueseToggleY = 400;
+    private const int SoundRowY = 516, SwitchLeftX = 425, SwitchRightX = 480;
 
     [Fact]
     public async Task Menu_instructions_policy_and_settings_in_three_languages_then_a_restart_keeps_the_language_and_the_sound()
@@ -45,7 +45,7 @@ public partial class TourTests
             for (var type = 0; type < 3; type++)
             {
                 await OpenMenuAsync(run, input);
-                await SettleAsync(run, "the instruction list to open", () => input.ClickAsync(270, InstructionRowY));
+                await ClickAndSettleAsync(run, input, "the instruction list to open", 270, InstructionRowY);
                 await ShowAsync(run, "ShortInstructionPage", () => input.ClickAsync(270, FirstInstructionOptionY + type * OptionStep));
                 if (type == 0)
                     await ScreenshotAsync(run, input, ++shots, "menu-short-en");
@@ -58,7 +58,7 @@ public partial class TourTests
             await OpenMenuAsync(run, input);
             await ShowAsync(run, "PrivacyPolicyPage", () => input.ClickAsync(270, PrivacyRowY));
             var policyTop = await ScreenshotAsync(run, input, ++shots, "menu-policy-en");
-            await SettleAsync(run, "the policy to scroll", () => input.WheelAsync(270, 400, 40));
+            await WheelAndSettleAsync(run, input, "the policy to scroll", 270, 400, 40);
             var policyEnd = await ScreenshotAsync(run, input, ++shots, "menu-policy-end-en");
             Assert.True(Difference(policyTop, policyEnd) > 0.05, "the policy did not scroll");
             await ShowAsync(run, "AddonsListPage", () => input.ClickAsync(270, BottomButtonY));
@@ -66,8 +66,8 @@ public partial class TourTests
             await OpenSettingsAsync(run, input, 270);
             var soundOn = await ScreenshotAsync(run, input, ++shots, "menu-settings-en");
             Assert.True(IsSwitchOn(soundOn), "the sound switch does not start on");
-            await SettleAsync(run, "the language list to open", () => input.ClickAsync(270, LanguageDropdownY));
-            await SettleAsync(run, "Russian to be chosen", () => input.ClickAsync(270, FirstLanguageOptionY + OptionStep));
+            await ClickAndSettleAsync(run, input, "the language list to open", 270, LanguageDropdownY);
+            await ClickAndSettleAsync(run, input, "Russian to be chosen", 270, FirstLanguageOptionY + OptionStep);
             await ScreenshotAsync(run, input, ++shots, "menu-settings-ru");
             await ShowAsync(run, "AddonsListPage", () => input.KeyAsync("Escape"));
             var russianList = await ScreenshotAsync(run, input, ++shots, "menu-list-ru");
@@ -77,8 +77,8 @@ public partial class TourTests
             await ShowAsync(run, "AddonsListPage", () => input.KeyAsync("Escape"));
 
             await OpenSettingsAsync(run, input, 270);
-            await SettleAsync(run, "Portuguese to be chosen", () => input.ClickAsync(PortugueseBadgeX, BadgeY));
-            await SettleAsync(run, "the sound to go off", () => input.ClickAsync(270, SoundRowY));
+            await ClickAndSettleAsync(run, input, "Portuguese to be chosen", 270, PortugueseToggleY);
+            await ClickAndSettleAsync(run, input, "the sound to go off", 270, SoundRowY);
             var muted = await ScreenshotAsync(run, input, ++shots, "menu-settings-pt");
             Assert.False(IsSwitchOn(muted), "the sound switch did not go off");
             await ShowAsync(run, "AddonsListPage", () => input.KeyAsync("Escape"));
@@ -105,7 +105,8 @@ public partial class TourTests
 
             foreach (var (width, height) in new[] { (400, 700), (1280, 1024) })
             {
-                await SettleAsync(run, $"the window to take {width}x{height}", () => input.ResizeAsync(width, height));
+                await SettleAsync(run, $"the window to take {width}x{height}", () => input.ResizeAsync(width, height),
+                    lines => LastOf(lines, "screen ") == $"screen {width} {height}");
                 var size = $"{width}x{height}";
                 await ScreenshotAsync(run, input, ++shots, $"menu-list-pt-{size}");
                 await OpenMenuAsync(run, input);
@@ -150,18 +151,38 @@ public partial class TourTests
             lines => lines.Count(l => l == $"shown {page}") > shown && LastOf(lines, "page ") == $"page {page}");
     }
 
+    /// <summary>Clicks at a place and waits until the app has taken the release and rested after it.</summary>
+    private static Task ClickAndSettleAsync(AppRun run, XDoTool input, string what, int x, int y)
+    {
+        var releases = Count(run, "release ");
+        return SettleAsync(run, what, () => input.ClickAsync(x, y), lines => CountOf(lines, "release ") > releases);
+    }
+
+    /// <summary>Turns the wheel and waits until the app has taken every notch and rested after them.</summary>
+    private static Task WheelAndSettleAsync(AppRun run, XDoTool input, string what, int x, int y, int notches)
+    {
+        var turned = Notches(run.StatusLines());
+        return SettleAsync(run, what, () => input.WheelAsync(x, y, notches), lines => Notches(lines) >= turned + Math.Abs(notches));
+    }
+
     /// <summary>
-    /// Waits for the app to rest, does <paramref name="act"/> and waits until the app has rested again after it (the
-    /// tap's burst gone, every slide and fade ended) and <paramref name="until"/> holds.
+    /// Waits for the app to rest, does <paramref name="act"/> and waits until the lines show the act's input taken
+    /// (<paramref name="taken"/>) and the app at rest after it: the tap's burst gone, every slide and fade ended. A
+    /// rest alone proves nothing, since the pointer's move to a click's place wakes the app and lets it rest again
+    /// before the press and release come; the next click could then come in the very frame that opens a list, and
+    /// go to what that frame still showed beneath it.
     /// </summary>
-    private static async Task SettleAsync(AppRun run, string what, Func<Task> act, Func<IReadOnlyList<string>, bool>? until = null)
+    private static async Task SettleAsync(AppRun run, string what, Func<Task> act, Func<IReadOnlyList<string>, bool> taken)
     {
         await WaitForAsync(run, "the app to be at rest", IsAtRest);
-        var rests = Count(run, "idle");
         await act();
-        await WaitForAsync(run, what,
-            lines => lines.Count(l => l == "idle") > rests && IsAtRest(lines) && (until is null || until(lines)));
+        // The line that shows the input taken is not "idle": a last line "idle" is a rest that came after it.
+        await WaitForAsync(run, what, lines => taken(lines) && IsAtRest(lines));
     }
+
+    /// <summary>The wheel notches the app has taken, from its "wheel N" lines.</summary>
+    private static int Notches(IReadOnlyList<string> lines) =>
+        lines.Where(l => l.StartsWith("wheel ", StringComparison.Ordinal)).Sum(l => int.Parse(l["wheel ".Length..]));
 
     private static bool IsAtRest(IReadOnlyList<string> lines) => lines.Count > 0 && lines[^1] == "idle";
 

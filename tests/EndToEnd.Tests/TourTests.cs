@@ -4,10 +4,10 @@ using StbImageSharp;
 namespace EndToEnd.Tests;
 
 /// <summary>
-/// A person's first minute with the app, with real X input: the consent page and its settings, the start page, the
-/// first interstitial and its close button, the list with its banner, drags and the wheel, a card clicked and a card
-/// tapped, the back key, and the window made narrow and then large; then a second run of the same data folder, which
-/// asks nothing. Every wait is on a status line or on what the window shows, never on a time. Screenshots stay in the
+/// A person's first minute with the app, with real X input: the consent page in its three languages and its settings,
+/// the start page, the first interstitial and its close button, the list with its banner, drags and the wheel, a card
+/// clicked and a card tapped, the back key, and the window made narrow and then large; then a second run of the same
+/// data folder, which asks nothing. Every wait is on a status line or on what the window shows, never on a time. Screenshots stay in the
 /// test's folder.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -15,12 +15,15 @@ public partial class TourTests
 {
     internal const string Title = "Blockyard Add-ons";
 
-    // Places in the 540x960 window, y down: the consent page's buttons and its first row's check box, the close
-    // button of a full-screen ad, the test badge of a full-screen ad.
+    // Places in the 540x960 window, y down: the consent page's language badges (English, Russian, Portuguese), its
+    // buttons and its first row's check box, the close button of a full-screen ad, the test badge of a full-screen ad.
+    private static readonly int[] LanguageBadgeX = [60, 136, 212];
+    private const int LanguageBadgeY = 132;
+    private const int AboveButtonsY = 760;
     private const int SettingsButtonY = 808;
     private const int AcceptButtonY = 888;
     private const int FirstCheckBoxX = 66;
-    private const int FirstCheckBoxY = 318;
+    private const int FirstCheckBoxY = 362;
     private const int AdCloseX = 502;
     private const int AdCloseY = 36;
     private static readonly (int X, int Y) AdBadge = (40, 34);
@@ -53,6 +56,17 @@ public partial class TourTests
 
         await run.WaitForStatusAsync("shown ConsentPage");
         var consent = await ScreenshotAsync(run, input, 1, "consent");
+        // A badge changes every text of the page at once: the rest that follows its tap already shows the new language.
+        // Only the page above the buttons is compared: the notice of the last screenshot covers the window's foot.
+        var shown = consent;
+        foreach (var (badge, name) in new[] { (1, "ru"), (2, "pt"), (0, "en") })
+        {
+            await ClickAndSettleAsync(run, input, $"the {name} badge's tap", LanguageBadgeX[badge], LanguageBadgeY);
+            var translated = await ScreenshotAsync(run, input, 1, $"consent-{name}");
+            Assert.True(Difference(shown, translated, AboveButtonsY) > 0.01, $"the {name} badge did not change the page's texts");
+            shown = translated;
+        }
+        Assert.True(Difference(consent, shown, AboveButtonsY) < 0.001, "the English badge did not bring the page back as it was");
         await input.ClickAsync(270, SettingsButtonY);
         var rows = await ScreenshotUntilAsync(run, input, 2, "consent-settings", "the settings rows",
             shot => Pixel(shot, FirstCheckBoxX, FirstCheckBoxY) == Accent);
@@ -150,10 +164,10 @@ public partial class TourTests
         var ads = Count(run, "ad shown");
         await input.KeyAsync("Escape");
         await WaitForAsync(run, "the list to come back", _ => Count(run, "page AddonsListPage") > pagesBefore);
-        // Leaving the page asks for an interstitial, which shows once the cooldown since the last one has passed: how
-        // long the steps before took decides, so both roads are taken. The list stands still under the ad.
+        // The page that leaves asks for an interstitial: once the last one's cooldown has run out, one comes over the
+        // list, and the list stands still under it until it is closed.
         await WaitForAsync(run, "the list to be in place or an interstitial over it",
-            lines => LastOf(lines, "shown ") == "shown AddonsListPage" || Count(run, "ad shown") > ads);
+            lines => LastOf(lines, "shown ") == "shown AddonsListPage" || CountOf(lines, "ad shown") > ads);
         if (Count(run, "ad shown") > ads)
             await ClickUntilAsync(run, input, AdCloseX, AdCloseY, "ad closed");
         await WaitForAsync(run, "the list to be in place", lines => LastOf(lines, "shown ") == "shown AddonsListPage");
@@ -234,8 +248,19 @@ public partial class TourTests
     internal static string? LastOf(IReadOnlyList<string> lines, string prefix) =>
         lines.LastOrDefault(l => l.StartsWith(prefix, StringComparison.Ordinal));
 
-    internal static int Count(AppRun run, string prefix) =>
-        run.StatusLines().Count(l => l.StartsWith(prefix, StringComparison.Ordinal));
+    internal static int Count(AppRun run, string prefix) => CountOf(run.StatusLines(), prefix);
+
+    internal static int CountOf(IReadOnlyList<string> lines, string prefix) =>
+        lines.Count(l => l.StartsWith(prefix, StringComparison.Ordinal));
+
+    /// <summary>Where the latest "button NAME X Y" line put the named button, in window pixels.</summary>
+    internal static (int X, int Y) Button(AppRun run, string name)
+    {
+        var line = LastOf(run.StatusLines(), $"button {name} ")
+                   ?? throw new Xunit.Sdk.XunitException($"no button {name} was reported\n{run.Describe()}");
+        var parts = line.Split(' ');
+        return (int.Parse(parts[2]), int.Parse(parts[3]));
+    }
 
     /// <summary>The latest "list FIRST LAST" line, or (-1, -1) before the first.</summary>
     internal static (int First, int Last) LastWindow(AppRun run)
@@ -262,13 +287,14 @@ public partial class TourTests
         return colours.Count;
     }
 
-    /// <summary>The share of pixels that differ clearly between two pictures of one size.</summary>
-    internal static double Difference(ImageResult a, ImageResult b)
+    /// <summary>The share of pixels that differ clearly between two pictures of one size, in their first <paramref name="rows"/>.</summary>
+    internal static double Difference(ImageResult a, ImageResult b, int rows = int.MaxValue)
     {
         var changed = 0;
-        for (var i = 0; i + 2 < a.Data.Length; i += 3)
+        var end = Math.Min(a.Data.Length, (long)Math.Min(rows, a.Height) * a.Width * 3);
+        for (var i = 0; i + 2 < end; i += 3)
             if (Math.Abs(a.Data[i] - b.Data[i]) + Math.Abs(a.Data[i + 1] - b.Data[i + 1]) + Math.Abs(a.Data[i + 2] - b.Data[i + 2]) > 30)
                 changed++;
-        return changed / (a.Data.Length / 3.0);
+        return changed / (end / 3.0);
     }
 }

@@ -4,6 +4,7 @@ using App.UI.Pages.AddonsList;
 using System.Globalization;
 using App.UI.Pages.OpenAddon;
 using App.UI.Pages.StartLoading;
+using Engine.Input;
 using Engine.SceneGraph;
 using Engine.UI;
 using Platform.Ads;
@@ -18,9 +19,11 @@ namespace App.Composition;
 /// showing their picture changes, and "scroll moving" or "scroll still" when the list starts or stops moving;
 /// "start failed" when the start loading page turns to its failure state; "ad shown" and "ad closed" when a
 /// full-screen ad comes and goes, "banner shown" and "banner hidden" when a banner does; "back" in every frame the back
-/// key went down; "screen WIDTH HEIGHT" at the start and whenever the window's size changes; "idle" each time the app comes to rest and stops drawing until something changes. Over the top
-/// page, "box NAME" (or "box none") when the top box of its
-/// own stack changes and "shown-box NAME" once that has come in; with every "shown" and "shown-box" line, "button NAME
+/// key went down; "release X Y" for every release of the pointer a frame takes, where it was let go in window pixels (y
+/// down), and "wheel NOTCHES" for every frame that takes wheel notches, so a test knows its input was taken before it
+/// waits for the rest after it; "screen WIDTH HEIGHT" at the start and whenever the window's size changes; "idle" each
+/// time the app comes to rest and stops drawing until something changes. Over the top page, "box NAME" (or "box
+/// none") when the top box of its own stack changes and "shown-box NAME" once that has come in; with every "shown" and "shown-box" line, "button NAME
 /// X Y" for each button of that page or box whose name ends in "button", at its centre in window pixels (y down). On
 /// the open-add-on page "load PERCENT" as its bar moves and "open on" or "open off" as its open button changes; and
 /// "notice TEXT" for every notice of the system's message box. Added by the composition only when a status file was
@@ -69,6 +72,7 @@ public sealed class RunStatusReporter : Component
     {
         if (Scene.Input.BackPressed)
             status.Write("back");
+        ReportPointer();
         if (AdStage is { } stage && stage.IsShowingFullScreen != isAdShown)
         {
             isAdShown = stage.IsShowingFullScreen;
@@ -111,6 +115,23 @@ public sealed class RunStatusReporter : Component
             shownScreen = screen;
             status.Write($"screen {Scene.Screen.Width} {Scene.Screen.Height}");
         }
+    }
+
+    private void ReportPointer()
+    {
+        var input = Scene.Input;
+        var height = Scene.Screen.Size.Y;
+        var notches = 0f;
+        for (var i = 0; i < input.Count; i++)
+        {
+            ref readonly var item = ref input[i];
+            if (item.Kind == InputEventKind.PointerUp)
+                status.Write(string.Create(CultureInfo.InvariantCulture, $"release {item.Position.X:0} {height - item.Position.Y:0}"));
+            else if (item.Kind == InputEventKind.Wheel)
+                notches += MathF.Abs(item.Wheel);
+        }
+        if (notches > 0)
+            status.Write(string.Create(CultureInfo.InvariantCulture, $"wheel {notches:0}"));
     }
 
     private void ReportBox(UIBasePage? box)

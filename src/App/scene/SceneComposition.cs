@@ -122,7 +122,7 @@ public static class SceneComposition
                 scene, "Message box pool", canvases, new MessageBoxTemplate(overlayFade, theme, texts));
             scope.SystemMessageBox = scene.CreateObject("System message box").AddComponent<SystemMessageBox>();
             AddPagePool<ConsentPageElementsContainer, ConsentPagePool, ConsentPageCreator>(
-                scene, "Consent page pool", canvases, new ConsentPageTemplate(screenSlide, theme, new AdsToggleTemplate(theme)));
+                scene, "Consent page pool", canvases, new ConsentPageTemplate(screenSlide, theme, new AdsToggleTemplate(theme), pictures: parts.Pictures));
             AddPagePool<MainMenuPageElementsContainer, MainMenuPool, MainMenuCreator>(
                 scene, "Main menu pool", canvases, new MainMenuPageTemplate(overlayFade, parts, texts));
             AddPagePool<SettingsPageElementsContainer, SettingsPool, SettingsCreator>(

@@ -2,6 +2,7 @@ using Assets.Scripts.AddonLoad;
 
 namespace App.Tests.Addons;
 
+[Collection(AllocationCollection.Name)]
 public sealed class PictureMemoryBudgetTests
 {
     /// <summary>A picture that notes its releases in the shared list.</summary>

@@ -36,32 +36,30 @@ public sealed class LanguageSelectorsTests : IDisposable
 
         Assert.Equal(28, world.Language.Preferences.GetInt(NowLanguage.LanguageKey));
         var shown = MenuPagesScene.ShownTexts(page.ElementsContainer.SceneObject);
-        foreach (var text in new[] { "Configurações", "Idioma", "Ou toque num emblema", "Localidade", "Som", "Sons de toque ligados" })
+        foreach (var text in new[] { "Configurações", "Idioma", "Localidade", "Som", "Sons de toque ligados" })
             Assert.Contains(text, shown);
         Assert.DoesNotContain(shown, text => text.Any(c => c is >= 'А' and <= 'я'));
     }
 
     [Fact]
-    public void A_badge_moves_the_names_dropdown_but_the_locale_toggles_follow_only_the_package_and_the_badges_show_no_state()
+    public void The_names_dropdown_moves_the_language_but_the_locale_toggles_follow_only_the_package()
     {
         world.OpenSettings();
-        var badges = world.Host.Find("Language badges").Children.Select(c => c.RequireComponent<Image>()).ToList();
-        var before = badges.Select(b => (b.Sprite, b.Color)).ToList();
-        Assert.Equal(world.Pictures.LanguageBadges.Select(b => b.Item), badges.Select(b => b.Sprite));
+        var dropdown = NamesDropdown;
 
-        world.Click(badges[1].SceneObject);
+        world.Click(dropdown.SceneObject);
+        world.Host.ClickAt(dropdown.List!.Item(1).RectTransform.WorldRect.Center);
 
         Assert.Equal(SystemLanguage.Russian, world.Language.State.Language);
-        Assert.Equal(1, NamesDropdown.Value);
         Assert.True(LocaleToggle("English (en)").IsOn);
         Assert.False(LocaleToggle("Russian (ru)").IsOn);
-        Assert.Equal(before, badges.Select(b => (b.Sprite, b.Color)));
 
         // The package's own selection moves the toggles, and nothing else.
         world.Language.State.Locales.SelectedIndex = 2;
         Assert.True(LocaleToggle("Portuguese (pt)").IsOn);
         Assert.False(LocaleToggle("English (en)").IsOn);
         Assert.Equal(SystemLanguage.Russian, world.Language.State.Language);
+        Assert.Equal(1, dropdown.Value);
     }
 
     [Fact]

@@ -30,7 +30,7 @@ public sealed class RunStatusReporterTests : IDisposable
     private string? Last(string prefix) => Array.FindLast(Lines(), line => line.StartsWith(prefix, StringComparison.Ordinal));
 
     [Fact]
-    public void The_list_page_reports_coming_in_its_pictures_its_motion_and_the_back_key()
+    public void The_list_page_reports_coming_in_its_pictures_its_motion_the_input_it_takes_and_the_back_key()
     {
         fixture.Open(24);
         fixture.Host.Step(2);
@@ -50,8 +50,20 @@ public sealed class RunStatusReporterTests : IDisposable
         var centre = fixture.List.RectTransform.WorldRect.Center;
         fixture.Host.Drag(centre - new Vector2(0, 200), centre + new Vector2(0, 200), moveFrames: 6);
         Assert.Equal("scroll moving", Last("scroll "));
+        // Where the drag let go, in window pixels (y down), so a tour knows its release was taken.
+        Assert.Equal($"release {centre.X:0} {960 - centre.Y - 200:0}", Last("release "));
         fixture.Host.FastForward(6);
         Assert.Equal("scroll still", Last("scroll "));
+
+        // A tap inside one frame is still one release; the notches of a frame are told together, in either direction.
+        var releases = Lines().Count(line => line.StartsWith("release ", StringComparison.Ordinal));
+        fixture.Host.ClickAt(new Vector2(530, 950));
+        Assert.Equal(releases + 1, Lines().Count(line => line.StartsWith("release ", StringComparison.Ordinal)));
+        Assert.Equal("release 530 10", Last("release "));
+        for (var notch = 0; notch < 3; notch++)
+            fixture.Host.Scene.Input.TurnWheel(centre, notch == 1 ? 1 : -1, fixture.Host.Clock.Now);
+        fixture.Host.Step();
+        Assert.Equal("wheel 3", Last("wheel "));
 
         var before = Lines().Length;
         fixture.Host.PressBack();

@@ -2,6 +2,7 @@ using System.Numerics;
 using AD.UI;
 using App.UI.Animations;
 using App.UI.Pages.Consent;
+using Assets.Scripts.Language;
 using Engine.Layout;
 using Engine.Localization;
 using Engine.Rendering;
@@ -13,8 +14,9 @@ using Language;
 namespace App.Composition.Templates;
 
 /// <summary>
-/// The look of the consent page: a title, the explanation in a scroll view with the settings and accept buttons
-/// below it, and, in the explanation's place once settings are opened, a scroll view of network rows under a hint.
+/// The look of the consent page: a title, a row of language badges that change every text at once, the explanation in
+/// a scroll view with the settings and accept buttons below it, and, in the explanation's place once settings are
+/// opened, a scroll view of network rows under a hint.
 /// The back key does not close it: start-up goes on only through the accept button, and the window must not go empty.
 /// </summary>
 public sealed class ConsentPageTemplate : ITemplate<ConsentPageElementsContainer>
@@ -22,11 +24,15 @@ public sealed class ConsentPageTemplate : ITemplate<ConsentPageElementsContainer
     private const float SideMargin = 28f;
     private const float TitleTop = 44f;
     private const float TitleHeight = 56f;
-    private const float ViewTop = 124f;
+    private const float BadgesTop = 112f;
+    private const float ViewTop = BadgesTop + BadgeHeight + Gap;
     private const float AcceptBottom = 40f;
     private const float ButtonHeight = 64f;
     private const float Gap = 16f;
     private const float HintHeight = 96f;
+    private const float BadgeHeight = 40f;
+    private const float BadgeSpacing = 12f;
+    private static readonly Vector2 BadgeSize = new(64f, BadgeHeight);
     private const float SettingsBottom = AcceptBottom + ButtonHeight + Gap;
     private const float TogglesBottom = SettingsBottom;
     private const float PreviewBottom = SettingsBottom + ButtonHeight + Gap;
@@ -90,17 +96,20 @@ public sealed class ConsentPageTemplate : ITemplate<ConsentPageElementsContainer
     private readonly ITemplate<AdsToggle> toggleTemplate;
     private readonly Theme theme;
     private readonly NowLanguage? language;
+    private readonly InterfacePictures pictures;
 
     /// <param name="animations">The screen animator's slide.</param>
     /// <param name="toggleTemplate">The look of one network row.</param>
     /// <param name="language">The language the texts follow; the scene's current language when null.</param>
+    /// <param name="pictures">The language badges; the row is left out unless every possible language has one.</param>
     public ConsentPageTemplate(AnchoredPositionAnimationParameters animations, Theme theme, ITemplate<AdsToggle> toggleTemplate,
-        NowLanguage? language = null)
+        NowLanguage? language = null, InterfacePictures? pictures = null)
     {
         this.animations = animations;
         this.theme = theme;
         this.toggleTemplate = toggleTemplate;
         this.language = language;
+        this.pictures = pictures ?? InterfacePictures.None;
     }
 
     public ConsentPageElementsContainer Build(Scene scene)
@@ -126,6 +135,8 @@ public sealed class ConsentPageTemplate : ITemplate<ConsentPageElementsContainer
             RaycastTarget = false,
         });
         title.AddComponent(new TextLocalization { OnAwakeLocalizedTexts = TitleTexts, LanguageState = language });
+        if (pictures.HasBadgesFor((language ?? NowLanguage.Instance).PossibleLanguages))
+            AddLanguageBadges(scene, root);
 
         var preview = AddScrollView(scene, root, "Preview text", PreviewBottom);
         var previewContent = preview.Content!.SceneObject;
@@ -171,6 +182,34 @@ public sealed class ConsentPageTemplate : ITemplate<ConsentPageElementsContainer
             PreviewTextScrollRect = preview,
             TogglesScrollRect = toggles,
             ToggleTemplate = toggleTemplate,
+        });
+    }
+
+    /// <summary>One badge per possible language in a row under the title, the first at the left margin.</summary>
+    private void AddLanguageBadges(Scene scene, SceneObject root)
+    {
+        var row = scene.CreateObject("Language badges", root);
+        row.Transform.TopBand(BadgesTop, BadgeHeight, SideMargin, SideMargin);
+        row.AddComponent(new HorizontalLayoutGroup
+        {
+            Spacing = BadgeSpacing,
+            ChildControlWidth = false,
+            ChildControlHeight = false,
+            ChildForceExpandWidth = false,
+            ChildForceExpandHeight = false,
+        });
+        row.AddComponent(new LanguageSwitcher
+        {
+            DropdownSprites = pictures.LanguageBadges,
+            LanguageTemplate = new Template<Button>(static s =>
+            {
+                var badge = s.CreateObject("Language badge");
+                badge.Transform.Centered(new Vector2(0f, 1f), BadgeSize);
+                badge.AddComponent(new Image { PreserveAspect = true });
+                return badge.AddComponent<Button>();
+            }),
+            ButtonsParent = row,
+            LanguageState = language,
         });
     }
 

@@ -153,10 +153,6 @@ public sealed class PageTexts
     public IReadOnlyList<LocalizedString> SettingsLanguage { get; internal set; } =
         [new(SystemLanguage.English, "Language")];
 
-    /// <summary>Above the language badges.</summary>
-    public IReadOnlyList<LocalizedString> SettingsBadges { get; internal set; } =
-        [new(SystemLanguage.English, "Or tap a badge")];
-
     /// <summary>Above the locale toggles.</summary>
     public IReadOnlyList<LocalizedString> SettingsLocale { get; internal set; } =
         [new(SystemLanguage.English, "Locale")];

@@ -76,7 +76,6 @@ public static class PageTextsReader
         [
             new("title", static t => t.SettingsTitle, static (t, v) => t.SettingsTitle = v),
             new("language", static t => t.SettingsLanguage, static (t, v) => t.SettingsLanguage = v),
-            new("badges", static t => t.SettingsBadges, static (t, v) => t.SettingsBadges = v),
             new("locale", static t => t.SettingsLocale, static (t, v) => t.SettingsLocale = v),
             new("sound", static t => t.SettingsSound, static (t, v) => t.SettingsSound = v),
             new("soundOn", static t => t.SoundOn, static (t, v) => t.SoundOn = v),

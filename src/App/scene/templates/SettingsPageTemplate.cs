@@ -1,7 +1,6 @@
 using System.Numerics;
 using App.UI.Animations;
 using App.UI.Pages.Settings;
-using Assets.Scripts.Language;
 using Audio;
 using Engine.Layout;
 using Engine.Rendering;
@@ -14,13 +13,12 @@ namespace App.Composition.Templates;
 
 /// <summary>
 /// The look of the settings page: a title bar with the back button, then in a scrolling column the language as a
-/// dropdown of names, as a row of badges and as toggles of the package's locales, and the sound switch with a
-/// picture and a text that follow it. Every control acts on its own.
+/// dropdown of names and as toggles of the package's locales, and the sound switch with a picture and a text that
+/// follow it. Every control acts on its own.
 /// </summary>
 public sealed class SettingsPageTemplate(AnchoredPositionAnimationParameters slide, ScreenParts parts, PageTexts texts,
     AudioMuteChanger? muteState = null) : ITemplate<SettingsPageElementsContainer>
 {
-    private static readonly Vector2 BadgeButtonSize = new(96f, 60f);
     private const float ToggleRowHeight = 52f;
 
     public SettingsPageElementsContainer Build(Scene scene)
@@ -35,12 +33,6 @@ public sealed class SettingsPageTemplate(AnchoredPositionAnimationParameters sli
         var dropdown = new DropdownTemplates(parts).Add(scene, column, "Language dropdown", isPicture: false);
         dropdown.SceneObject.AddComponent(new LanguageTextDropdown { LanguageState = parts.Language });
 
-        if (parts.Pictures.HasBadgesFor((parts.Language ?? NowLanguage.Instance).PossibleLanguages))
-        {
-            parts.SectionLabel(scene, column, "Badges label", texts.SettingsBadges);
-            AddBadges(scene, column);
-        }
-
         parts.SectionLabel(scene, column, "Locale label", texts.SettingsLocale);
         AddLocaleToggles(scene, column);
 
@@ -48,33 +40,6 @@ public sealed class SettingsPageTemplate(AnchoredPositionAnimationParameters sli
         AddSoundSwitch(scene, column);
 
         return root.AddComponent(new SettingsPageElementsContainer { BackButton = back });
-    }
-
-    private void AddBadges(Scene scene, SceneObject column)
-    {
-        var row = scene.CreateObject("Language badges", column);
-        row.AddComponent(new LayoutElement { PreferredHeight = BadgeButtonSize.Y, MinHeight = BadgeButtonSize.Y });
-        row.AddComponent(new HorizontalLayoutGroup
-        {
-            Spacing = 16f,
-            ChildControlWidth = false,
-            ChildControlHeight = false,
-            ChildForceExpandWidth = false,
-            ChildForceExpandHeight = false,
-        });
-        row.AddComponent(new LanguageSwitcher
-        {
-            DropdownSprites = parts.Pictures.LanguageBadges,
-            LanguageTemplate = new Template<Button>(static s =>
-            {
-                var badge = s.CreateObject("Language badge");
-                badge.Transform.Centered(new Vector2(0f, 1f), BadgeButtonSize);
-                badge.AddComponent(new Image { PreserveAspect = true });
-                return badge.AddComponent<Button>();
-            }),
-            ButtonsParent = row,
-            LanguageState = parts.Language,
-        });
     }
 
     private void AddLocaleToggles(Scene scene, SceneObject column)

@@ -13,6 +13,7 @@ namespace App.Tests.UI.Scroll;
 /// A page of 400 x 800 that scrolls vertically, holding at its top a horizontal gallery of three 400 x 225 pictures,
 /// built as the add-on page builds its gallery.
 /// </summary>
+[Collection(AllocationCollection.Name)]
 public class GalleryScrollTests
 {
     private const float Width = 400;

@@ -5,6 +5,7 @@ using Engine.UI;
 
 namespace App.Tests.UI.Pages.AddonsList;
 
+[Collection(AllocationCollection.Name)]
 public sealed class AddonsListCardTests : IDisposable
 {
     private readonly AddonsListFixture fixture = new();

@@ -6,6 +6,7 @@ using Engine.Rendering;
 
 namespace App.Tests.UI.Pages.AddonsList;
 
+[Collection(AllocationCollection.Name)]
 public sealed class AddonsListPageTests : IDisposable
 {
     private AddonsListFixture fixture = new();

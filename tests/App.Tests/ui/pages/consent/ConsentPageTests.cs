@@ -8,8 +8,10 @@ using App.Composition.Templates;
 using App.Tests.Ads;
 using App.Tests.Language;
 using App.UI.Animations;
+using App.Tests.UI.Pages.Menu;
 using App.UI.Core;
 using App.UI.Pages.Consent;
+using Engine.Localization;
 using Engine.Storage;
 using Platform.Ads;
 using Platform.Native;
@@ -40,7 +42,11 @@ public sealed class ConsentPageTests : IDisposable
         var canvases = TestCanvases.AddPool(scene);
         var holder = scene.CreateObject("Consent page pool");
         var slide = AnimationParametersLoader.LoadAnchoredPosition(Path.Combine(AppContext.BaseDirectory, "assets", "animations", "screen-page.json"));
-        holder.AddComponent(new ConsentPageCreator { PageTemplate = new ConsentPageTemplate(slide, new Theme(), new AdsToggleTemplate(new Theme(), language.State), language.State) });
+        var pictures = InterfacePictures.Load(Path.Combine(AppContext.BaseDirectory, "assets", "interface"), scene.Textures, world.Host.Log);
+        holder.AddComponent(new ConsentPageCreator
+        {
+            PageTemplate = new ConsentPageTemplate(slide, new Theme(), new AdsToggleTemplate(new Theme(), language.State), language.State, pictures),
+        });
         pool = holder.AddComponent(new ConsentPagePool { CanvasPool = canvases });
         scene.CreateObject("Pages controller").AddComponent(new UIPagesController { Stack = stack });
         var page = new ConsentPage(stack, world.Ads);
@@ -60,6 +66,35 @@ public sealed class ConsentPageTests : IDisposable
     }
 
     private void Tap(Engine.SceneGraph.Component control) => World.Host.ClickAt(control.RectTransform.WorldRect.Center);
+
+    private static List<string> ShownTexts(ConsentPage page) => MenuPagesScene.ShownTexts(page.ElementsContainer.SceneObject);
+
+    [Fact]
+    public void A_badge_under_the_title_changes_every_text_of_the_page_at_once_and_the_badges_show_no_state()
+    {
+        var page = Open();
+        var badges = World.Host.Find("Language badges").Children.Select(c => c.RequireComponent<Engine.UI.Image>()).ToList();
+        Assert.Equal(3, badges.Count);
+        var before = badges.Select(b => (b.Sprite, b.Color)).ToList();
+        Assert.Contains("Your privacy", ShownTexts(page));
+
+        Tap(badges[1]);
+
+        Assert.Equal(SystemLanguage.Russian, language.State.Language);
+        var russian = ShownTexts(page);
+        foreach (var text in new[] { "Ваша конфиденциальность", "Настройки рекламы", "Принять" })
+            Assert.Contains(text, russian);
+        Assert.StartsWith("Это приложение бесплатное", page.ElementsContainer.PreviewTextScrollRect.Content!.SceneObject.RequireComponent<Engine.UI.Text>().Content);
+        Assert.Equal(before, badges.Select(b => (b.Sprite, b.Color)));
+
+        Tap(badges[2]);
+        Assert.Contains("Sua privacidade", ShownTexts(page));
+
+        // The badges sit under the title and above the explanation, inside the window.
+        var title = World.Host.Find("Title").Transform.WorldRect;
+        var view = page.ElementsContainer.PreviewTextScrollRect.RectTransform.WorldRect;
+        Assert.All(badges, badge => Assert.InRange(badge.RectTransform.WorldRect.Y, view.YMax, title.Y));
+    }
 
     [Fact]
     public void With_nothing_saved_both_networks_get_a_row_admob_first_both_on_and_accepting_at_once_saves_personalised_ads()

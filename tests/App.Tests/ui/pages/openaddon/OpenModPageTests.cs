@@ -9,6 +9,7 @@ using Platform.Native;
 
 namespace App.Tests.UI.Pages.OpenAddon;
 
+[Collection(AllocationCollection.Name)]
 public sealed class OpenModPageTests : IDisposable
 {
     private readonly RoadScene road = new();
