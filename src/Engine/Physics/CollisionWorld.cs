@@ -171,7 +171,7 @@ public sealed class CollisionWorld
             var transform = Collider.RectTransform;
             if (!changed && transform.Revision == transformRevision && Collider.Revision == sizeRevision)
                 return false;
-            var bounds = WorldBox(transform, Collider.Size);
+            var bounds = WorldBox(transform, Collider.Center, Collider.Size);
             // Read after measuring: measuring brings the transform up to date.
             transformRevision = transform.Revision;
             sizeRevision = Collider.Revision;
@@ -189,14 +189,15 @@ public sealed class CollisionWorld
             return false;
         }
 
-        private static Rect WorldBox(RectTransform transform, Vector3 size)
+        private static Rect WorldBox(RectTransform transform, Vector3 center, Vector3 size)
         {
             var m = transform.LocalToWorld;
+            var middle = new Vector2(center.X, center.Y);
             var half = new Vector2(size.X, size.Y) / 2;
-            var a = Vector2.Transform(-half, m);
-            var b = Vector2.Transform(half, m);
-            var c = Vector2.Transform(new Vector2(-half.X, half.Y), m);
-            var d = Vector2.Transform(new Vector2(half.X, -half.Y), m);
+            var a = Vector2.Transform(middle - half, m);
+            var b = Vector2.Transform(middle + half, m);
+            var c = Vector2.Transform(middle + new Vector2(-half.X, half.Y), m);
+            var d = Vector2.Transform(middle + new Vector2(half.X, -half.Y), m);
             return Rect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
         }
     }

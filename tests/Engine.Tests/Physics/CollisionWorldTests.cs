@@ -173,6 +173,22 @@ public sealed class CollisionWorldTests
     }
 
     [Fact]
+    public void A_box_sits_around_its_centre_from_the_pivot()
+    {
+        var element = Box("element", new Vector2(100, 100), size: 50, body: true);
+        var cover = Box("cover", new Vector2(300, 100), size: 50);
+        host.Step();
+
+        element.Collider.Center = new Vector3(190, 0, 0);
+        host.Step();
+        Assert.Equal(["enter cover"], element.Recorder.Calls);
+
+        cover.Collider.Center = new Vector3(0, 60, 0);
+        host.Step();
+        Assert.Equal(["enter cover", "exit cover"], element.Recorder.Calls);
+    }
+
+    [Fact]
     public void A_handler_that_throws_is_logged_and_the_other_side_still_hears()
     {
         var element = Box("element", new Vector2(100, 100), body: true);

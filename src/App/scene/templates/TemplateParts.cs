@@ -1,4 +1,6 @@
+using App.Ads.Native;
 using App.UI.Animations;
+using Engine.Physics;
 using Engine.Layout;
 using Engine.Rendering;
 using Engine.SceneGraph;
@@ -120,14 +122,16 @@ public static class TemplateParts
     {
         var cover = root.Scene.CreateObject("Dimmed background", root);
         cover.Transform.Stretch();
-        // The layer of what covers native ads, so an ad under the box takes no taps.
+        // On the layer of what covers native ads, with a collider over the window, so an ad under the box takes no taps.
         cover.Layer = NativeAdCoverLayer;
         cover.AddComponent(new Image { Color = theme.Colours.DimmedBackground });
+        cover.AddComponent<BoxCollider>();
+        cover.AddComponent<BoxColliderFitter>();
         return cover.AddComponent<Button>();
     }
 
     /// <summary>The layer of scene objects that cover native ads.</summary>
-    public const int NativeAdCoverLayer = 8;
+    public const int NativeAdCoverLayer = NativeAdBoxColliderDisabler.NativeDisablerLayer;
 
     /// <summary>
     /// Lays <paramref name="column"/>'s children out top to bottom across its width at their preferred heights, and

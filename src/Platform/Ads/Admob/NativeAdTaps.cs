@@ -87,7 +87,7 @@ internal sealed class NativeAdTaps : Component
     {
         if (!shownBy.ActiveInHierarchy || shownBy.GetComponent<BoxCollider>() is not { IsActiveAndEnabled: true } collider)
             return false;
-        var local = shownBy.Transform.WorldToLocal(position);
+        var local = shownBy.Transform.WorldToLocal(position) - new Vector2(collider.Center.X, collider.Center.Y);
         if (Math.Abs(local.X) > collider.Size.X / 2 || Math.Abs(local.Y) > collider.Size.Y / 2)
             return false;
         for (var node = shownBy.Parent; node is not null; node = node.Parent)
