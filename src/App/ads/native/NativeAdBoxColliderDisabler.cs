@@ -54,8 +54,13 @@ public sealed class NativeAdBoxColliderDisabler : Component, ICollisionEnterHand
     // At creation, not at scene start: an overlap found in the first frame is not wiped out afterwards.
     protected override void OnCreated() => CountOfDisablers = 0;
 
-    // The overlap pass tells a switched-off side nothing: what it counted is forgotten with it.
-    protected override void OnDisabled() => _counted.Clear();
+    // The overlap pass tells a switched-off side nothing: the covers it counted in are counted out with it, and what
+    // others set stays.
+    protected override void OnDisabled()
+    {
+        CountOfDisablers = Math.Max(0, CountOfDisablers - _counted.Count);
+        _counted.Clear();
+    }
 
     private bool IsCovering(BoxCollider other)
     {
