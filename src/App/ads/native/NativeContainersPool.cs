@@ -34,8 +34,10 @@ public sealed class NativeContainersPool : ComponentPool<NativeComponentsContain
     {
         container.SceneObject.SetActive(false);
         container.SceneObject.SetParent(SceneObject, keepWorldPosition: false);
-        foreach (var disabler in container.Disablers)
-            disabler.CountOfDisablers = 0;
+        // By index: a foreach over the read-only list would box its enumerator on every give-back.
+        var disablers = container.Disablers;
+        for (var i = 0; i < disablers.Count; i++)
+            disablers[i].CountOfDisablers = 0;
         base.OnReturned(container);
     }
 }

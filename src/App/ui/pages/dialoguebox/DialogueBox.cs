@@ -51,8 +51,9 @@ public sealed class DialogueBox : UIOverlayPage
     public override void OnPageInStackOrderChange(bool isLast)
     {
         base.OnPageInStackOrderChange(isLast);
-        foreach (var disabler in _elementsContainer.NativeContainer.Disablers)
-            disabler.CountOfDisablers += isLast ? -1 : 1;
+        var disablers = _elementsContainer.NativeContainer.Disablers;
+        for (var i = 0; i < disablers.Count; i++)
+            disablers[i].CountOfDisablers += isLast ? -1 : 1;
     }
 
     public override void OnPageStackExit()
@@ -63,8 +64,9 @@ public sealed class DialogueBox : UIOverlayPage
 
     private void SetCountOfDisablers(int count)
     {
-        foreach (var disabler in _elementsContainer.NativeContainer.Disablers)
-            disabler.CountOfDisablers = count;
+        var disablers = _elementsContainer.NativeContainer.Disablers;
+        for (var i = 0; i < disablers.Count; i++)
+            disablers[i].CountOfDisablers = count;
     }
 
     protected override void ReleaseElements() => _elementsContainer.SetFree();

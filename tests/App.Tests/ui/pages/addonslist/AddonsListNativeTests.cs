@@ -1,0 +1,107 @@
+using App.Ads.Native;
+using App.UI.Pages.AddonsList;
+using Assets.Scripts.UI.UIStates.AddonsListScripts.ScrollRects;
+
+namespace App.Tests.UI.Pages.AddonsList;
+
+/// <summary>The list's native ads: one after every fifth card, living exactly as long as that card is in the window.</summary>
+public sealed class AddonsListNativeTests : IDisposable
+{
+    private readonly AddonsListFixture fixture = new(withNatives: true);
+
+    public void Dispose() => fixture.Dispose();
+
+    private AddonsListDynamicScrollRectWithNative List => (AddonsListDynamicScrollRectWithNative)fixture.List;
+
+    private NativeContainersPool Pool => fixture.NativePool!;
+
+    /// <summary>The content in order: a card as its record's index, a native ad as "n" and its key in brackets.</summary>
+    private string Content()
+    {
+        var parts = new List<string>();
+        foreach (var child in List.ScrollRect.Content!.SceneObject.Children)
+        {
+            if (child.GetComponent<AddonsListCard>() is { } card)
+                parts.Add(Array.IndexOf(fixture.Storage.AddonPageData!, card.AddonPageData).ToString());
+            else if (child.GetComponent<NativeComponentsContainer>() is { } native)
+                parts.Add($"n[{List.NativesInUse.First(pair => pair.Container == native).Key}]");
+        }
+        return string.Join(' ', parts);
+    }
+
+    private void ScrollUntil(Func<bool> condition, bool towardsEnd)
+    {
+        for (var i = 0; i < 40 && !condition(); i++)
+        {
+            if (towardsEnd)
+                fixture.ScrollTowardsEnd(700);
+            else
+                fixture.ScrollTowardsStart(700);
+            fixture.DecodeAll();
+        }
+        Assert.True(condition(), Content());
+    }
+
+    [Fact]
+    public void Scrolling_down_adds_a_native_ad_after_the_cards_of_records_4_and_9_and_scrolling_on_gives_them_back()
+    {
+        fixture.Open(24);
+        fixture.Host.Step(20);
+        Assert.Empty(List.NativesInUse);
+
+        ScrollUntil(() => List.LastUsedIndex >= 5, towardsEnd: true);
+        Assert.Contains("4 n[5] 5", Content());
+        var afterFifth = List.NativesInUse.First(pair => pair.Key == 5).Container;
+        ScrollUntil(() => List.LastUsedIndex >= 10, towardsEnd: true);
+        Assert.Contains("9 n[10] 10", Content());
+        Assert.Equal(List.NativesInUse.Count, Pool.CountInUse);
+
+        ScrollUntil(() => List.FirstUsedIndex > 9, towardsEnd: true);
+        Assert.DoesNotContain("n[5]", Content());
+        Assert.DoesNotContain("n[10]", Content());
+        Assert.All(List.NativesInUse, pair => Assert.True(pair.Key > List.FirstUsedIndex && pair.Key <= List.LastUsedIndex + 1));
+        Assert.Equal(List.NativesInUse.Count, Pool.CountInUse);
+        // Given back, and free or taken again for a later card.
+        Assert.True(!Pool.IsInUse(afterFifth) || List.NativesInUse.Any(pair => pair.Container == afterFifth && pair.Key > 10),
+            Content());
+    }
+
+    [Fact]
+    public void Scrolling_back_up_puts_the_native_ad_after_its_card_again_and_the_reset_gives_every_one_back()
+    {
+        fixture.Open(24);
+        fixture.Host.Step(20);
+        ScrollUntil(() => List.FirstUsedIndex > 5, towardsEnd: true);
+        Assert.DoesNotContain("n[5]", Content());
+
+        ScrollUntil(() => List.FirstUsedIndex <= 3, towardsEnd: false);
+        Assert.Contains("4 n[5] 5", Content());
+        Assert.Equal([5], List.NativesInUse.Select(pair => pair.Key).Where(key => key == 5));
+
+        List.ToBaseState();
+        Assert.Empty(List.NativesInUse);
+        Assert.Equal(0, Pool.CountInUse);
+        Assert.All(Pool.SceneObject.Children, parked => Assert.False(parked.ActiveSelf));
+    }
+
+    [Fact]
+    public void Scrolling_past_native_ads_allocates_nothing()
+    {
+        fixture.Open(24);
+        fixture.Host.Step(20);
+        // One trip down and back, so every native container and list node the trip needs exists.
+        ScrollUntil(() => List.LastUsedIndex == 23, towardsEnd: true);
+        ScrollUntil(() => List.FirstUsedIndex == 0, towardsEnd: false);
+        Assert.True(Pool.FreeCount + Pool.CountInUse >= 2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 6; i++)
+            fixture.ScrollTowardsEnd(700);
+        for (var i = 0; i < 6; i++)
+            fixture.ScrollTowardsStart(700);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, List.FirstUsedIndex);
+        Assert.Equal(0, allocated);
+    }
+}
