@@ -35,9 +35,8 @@ public sealed class AddonsListDynamicScrollRectWithNative : AddonsListDynamicScr
     {
         base.AddLast();
         var key = LastUsedIndex + 1;
-        if (key % CardsPerNative != 0 || NativeContainersPool.Pool?.GetFree() is not { } container)
+        if (TakeNative(key) is not { } container)
             return;
-        container.SceneObject.SetParent(_scrollRect.Content!.SceneObject, keepWorldPosition: false);
         container.SceneObject.SetAsLastSibling();
         _nativeInUse.AddLast(Node(key, container));
     }
@@ -46,13 +45,21 @@ public sealed class AddonsListDynamicScrollRectWithNative : AddonsListDynamicScr
     {
         base.AddFirst();
         var key = FirstUsedIndex + 1;
-        if (key % CardsPerNative != 0 || NativeContainersPool.Pool?.GetFree() is not { } container)
+        if (TakeNative(key) is not { } container)
             return;
-        container.SceneObject.SetParent(_scrollRect.Content!.SceneObject, keepWorldPosition: false);
         container.SceneObject.SetAsFirstSibling();
         _nativeInUse.AddFirst(Node(key, container));
         // The card goes before its native ad.
         FirstCard!.SceneObject.SetAsFirstSibling();
+    }
+
+    /// <summary>A container from the pool under the content when the card with this key has one after it.</summary>
+    private NativeComponentsContainer? TakeNative(int key)
+    {
+        if (key % CardsPerNative != 0 || NativeContainersPool.Pool?.GetFree() is not { } container)
+            return null;
+        container.SceneObject.SetParent(_scrollRect.Content!.SceneObject, keepWorldPosition: false);
+        return container;
     }
 
     protected override void RemoveFirst()
