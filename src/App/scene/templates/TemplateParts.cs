@@ -122,12 +122,20 @@ public static class TemplateParts
     {
         var cover = root.Scene.CreateObject("Dimmed background", root);
         cover.Transform.Stretch();
-        // On the layer of what covers native ads, with a collider over the window, so an ad under the box takes no taps.
-        cover.Layer = NativeAdCoverLayer;
         cover.AddComponent(new Image { Color = theme.Colours.DimmedBackground });
+        cover.CoverNativeAds();
+        return cover.AddComponent<Button>();
+    }
+
+    /// <summary>
+    /// Puts <paramref name="cover"/> on the layer of what covers native ads, with a collider over its rectangle, so a
+    /// native ad drawn under it takes no taps.
+    /// </summary>
+    public static void CoverNativeAds(this SceneObject cover)
+    {
+        cover.Layer = NativeAdCoverLayer;
         cover.AddComponent<BoxCollider>();
         cover.AddComponent<BoxColliderFitter>();
-        return cover.AddComponent<Button>();
     }
 
     /// <summary>The layer of scene objects that cover native ads.</summary>
