@@ -1,3 +1,4 @@
+using App.Ads.Native;
 using App.Shell;
 using App.UI.Core;
 using App.UI.Pages.AddonsList;
@@ -15,7 +16,8 @@ namespace App.Composition;
 /// Tells the status file what a user would see change, so that an outside test waits for it instead of for a time:
 /// "page NAME" when another page comes on top of the stack and "shown NAME" once it has finished coming in; on the
 /// list page "list FIRST LAST" when its window of cards moves, "pictures SHOWN CARDS" when the number of its cards
-/// showing their picture changes, and "scroll moving" or "scroll still" when the list starts or stops moving;
+/// showing their picture changes, "natives SHOWN" when the number of its native ads that show an ad wholly inside the
+/// list's view changes, and "scroll moving" or "scroll still" when the list starts or stops moving;
 /// "start failed" when the start loading page turns to its failure state; "ad shown" and "ad closed" when a
 /// full-screen ad comes and goes, "banner shown" and "banner hidden" when a banner does; "back" in every frame the back
 /// key went down; "screen WIDTH HEIGHT" at the start and whenever the window's size changes; "idle" each time the app comes to rest and stops drawing until something changes. Over the top
@@ -33,6 +35,7 @@ public sealed class RunStatusReporter : Component
     private bool hasComeIn;
     private (int First, int Last) shownWindow = (-1, -1);
     private (int Shown, int Cards) shownPictures = (-1, -1);
+    private int shownNatives = -1;
     private bool? wasMoving;
     private System.Numerics.Vector2 shownScreen = new(-1);
     private bool isStartFailureShown;
@@ -182,6 +185,12 @@ public sealed class RunStatusReporter : Component
             shownPictures = pictures;
             status.Write($"pictures {pictures.Item1} {pictures.CardsInUseCount}");
         }
+        var natives = CountNativesInSight(list);
+        if (natives != shownNatives)
+        {
+            shownNatives = natives;
+            status.Write($"natives {natives}");
+        }
         var scroll = list.ScrollRect;
         var moving = scroll.IsMoving || scroll.IsContentDragged;
         if (moving != wasMoving)
@@ -189,6 +198,24 @@ public sealed class RunStatusReporter : Component
             wasMoving = moving;
             status.Write(moving ? "scroll moving" : "scroll still");
         }
+    }
+
+    /// <summary>The native ads of the list that show an ad and lie wholly inside its view.</summary>
+    private static int CountNativesInSight(AddonsListDynamicScrollRect list)
+    {
+        var view = list.RectTransform.WorldRect;
+        var shown = 0;
+        var children = list.ScrollRect.Content!.SceneObject.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].GetComponent<NativeComponentsContainer>() is not { IsLoaded: true } native ||
+                !native.SceneObject.ActiveInHierarchy)
+                continue;
+            var rect = native.RectTransform.WorldRect;
+            if (rect.Y >= view.Y && rect.YMax <= view.YMax)
+                shown++;
+        }
+        return shown;
     }
 
     private static int CountPictures(AddonsListDynamicScrollRect list)

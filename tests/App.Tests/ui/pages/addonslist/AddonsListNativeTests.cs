@@ -85,6 +85,37 @@ public sealed class AddonsListNativeTests : IDisposable
     }
 
     [Fact]
+    public void The_status_file_tells_when_a_native_ad_with_its_ad_is_wholly_in_sight()
+    {
+        using var folder = new TempFolder();
+        var statusFile = folder.Combine("status.txt");
+        fixture.Host.Scene.CreateObject("Run status").AddComponent(
+            new App.Composition.RunStatusReporter(new App.Shell.AppStatus(statusFile)) { Stack = fixture.Stack });
+        string? Last() => Array.FindLast(File.ReadAllLines(statusFile), line => line.StartsWith("natives ", StringComparison.Ordinal));
+        fixture.Open(24);
+        fixture.Host.Step(20);
+        Assert.Equal("natives 0", Last());
+        ScrollUntil(() => List.NativesInUse.Count > 0, towardsEnd: true);
+        var native = List.NativesInUse.First().Container;
+        var view = List.RectTransform.WorldRect;
+        // Slowly, so the list stops where it is let go.
+        for (var i = 0; i < 20 && !(native.RectTransform.WorldRect.Y >= view.Y && native.RectTransform.WorldRect.YMax <= view.YMax); i++)
+        {
+            var offset = Math.Clamp(view.Center.Y - native.RectTransform.WorldRect.Center.Y, -200, 200);
+            fixture.Host.Drag(view.Center, view.Center + new System.Numerics.Vector2(0, offset), moveFrames: 40);
+            fixture.Host.FastForward(2);
+        }
+        Assert.Equal("natives 0", Last()); // in sight, but with no ad yet
+
+        native.RegisterNativeAd(new Platform.Ads.Admob.NativeAd("Headline", "Body", "Advertiser", "Go", null, [], null, isTest: true));
+        fixture.Host.Step();
+        Assert.Equal("natives 1", Last());
+
+        fixture.ScrollTowardsEnd(700);
+        Assert.Equal("natives 0", Last());
+    }
+
+    [Fact]
     public void Scrolling_past_native_ads_allocates_nothing()
     {
         fixture.Open(24);
