@@ -34,9 +34,6 @@ public sealed class CollisionWorld
     /// <summary>How many passes found something moved and tested pairs; for tests of the idle case.</summary>
     public long TestedPasses { get; private set; }
 
-    /// <summary>Whether <paramref name="a"/> and <paramref name="b"/> touched at the last pass.</summary>
-    public bool AreTouching(BoxCollider a, BoxCollider b) => contacts.ContainsKey(Contact.Of(a, b));
-
     internal void Add(BoxCollider collider)
     {
         collider.Id = ++lastId;

@@ -33,9 +33,6 @@ public sealed class NativeAdBoxColliderDisabler : Component, ICollisionEnterHand
         }
     }
 
-    /// <summary>Switches the element's collider on or off without counting.</summary>
-    public void EnableDependentCollider(bool isEnable) => DependentCollider.Enabled = isEnable;
-
     public void OnCollisionEnter(BoxCollider own, BoxCollider other)
     {
         if (!IsCovering(other))

@@ -97,9 +97,6 @@ public sealed class NativeComponentsContainer : Component, IPooledItem<NativeCom
         ShownAd = nativeAd;
     }
 
-    /// <summary>Back to the spinner; the ad stays registered with the network.</summary>
-    public void UnregisterNativeAd() => IsLoaded = false;
-
     protected override void OnCreated()
     {
         AddElement(AdvertiserText);
