@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Engine.Raylib;
 
 namespace Benchmarks;
 
@@ -10,6 +11,20 @@ namespace Benchmarks;
 public static class ChildRun
 {
     public const string Flag = "--child";
+
+    /// <summary>
+    /// A part that opens a window, in a process of its own, so that its memory is the app's alone; refused with a
+    /// line when no X display answers.
+    /// </summary>
+    public static int RunInWindow(string name)
+    {
+        if (!X11Display.IsReachable(out var problem))
+        {
+            Console.Error.WriteLine($"{name}: {problem}");
+            return 1;
+        }
+        return Run(name);
+    }
 
     public static int Run(params string[] arguments)
     {

@@ -32,6 +32,21 @@ public sealed class FrameSamples
         return sorted[Math.Min(Count - 1, (int)(Count * fraction))] / 1000.0;
     }
 
+    /// <summary>
+    /// Runs one frame of <paramref name="app"/> and adds its main-thread time and bytes allocated, to
+    /// <paramref name="also"/> too when given.
+    /// </summary>
+    public void Measure(IBenchmarkApp app, FrameSamples? also = null)
+    {
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var start = ThreadCpuClock.NowNanoseconds();
+        app.Frame();
+        var time = ThreadCpuClock.NowNanoseconds() - start;
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        Add(time, bytes);
+        also?.Add(time, bytes);
+    }
+
     public double BytesPerFrame => Count == 0 ? double.NaN : allocated / (double)Count;
 
     public string Summary()

@@ -15,7 +15,7 @@ namespace Benchmarks;
 /// (the page stack, the catalogue) is the scope of the flow that built it: run its frames on that flow.
 /// It runs as for a user who has answered the consent question before.
 /// </summary>
-public sealed class HeadlessApp : IDisposable
+public sealed class HeadlessApp : IBenchmarkApp, IDisposable
 {
     public const double FrameSeconds = 1.0 / 60.0;
 
@@ -55,6 +55,9 @@ public sealed class HeadlessApp : IDisposable
         Clock.Advance(seconds);
         Scene.Update();
         Renderer.Draw(Scene, Backend.Graphics);
+        // The headless device keeps every tap's sound for tests to read: here its list would grow with the taps
+        // and show as the app's allocation.
+        Backend.AudioDevice.Played.Clear();
     }
 
     public void Dispose()

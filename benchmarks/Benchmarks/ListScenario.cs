@@ -223,10 +223,10 @@ public static class ListScenario
         return null;
     }
 
-    private static bool AtEnd(AddonsListDynamicScrollRect list, ScrollRect scroll, int count) =>
+    public static bool AtEnd(AddonsListDynamicScrollRect list, ScrollRect scroll, int count) =>
         list.LastUsedIndex == count - 1 && scroll.VerticalNormalizedPosition <= 0f;
 
-    private static bool AtStart(AddonsListDynamicScrollRect list, ScrollRect scroll) =>
+    public static bool AtStart(AddonsListDynamicScrollRect list, ScrollRect scroll) =>
         list.FirstUsedIndex == 0 && scroll.VerticalNormalizedPosition >= 1f;
 
     private static void Wheel(HeadlessApp app, float notches)

@@ -1,17 +1,8 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using AD.Admob;
-using AD.UnityAds;
-using App.Composition;
-using App.Shell;
 using App.UI.Pages.AddonsList;
 using Assets.Scripts.AddonLoad;
-using Engine.Hosting;
-using Engine.Localization;
-using Engine.Raylib;
-using Engine.Rendering;
 using Engine.SceneGraph;
-using Engine.Time;
 using static Raylib_cs.Raylib;
 
 namespace Benchmarks;
@@ -31,64 +22,18 @@ public static class PicturesScenario
     private const int PictureHeight = 3000;
     private const float WheelNotches = 3f;
 
-    public static int Run()
-    {
-        if (!X11Display.IsReachable(out var problem))
-        {
-            Console.Error.WriteLine($"{Name}: {problem}");
-            return 1;
-        }
-        // A process of its own: its memory is the app's alone.
-        return ChildRun.Run(Name);
-    }
+    public static int Run() => ChildRun.RunInWindow(Name);
 
     public static int RunInProcess()
     {
         using var folder = new CatalogueFolder(Records);
         UseLargePreviews(folder);
-        var data = Directory.CreateTempSubdirectory("blockyard-pictures-").FullName;
-        try
-        {
-            return Measure(folder, data);
-        }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
-        }
-    }
-
-    private static int Measure(CatalogueFolder folder, string data)
-    {
-        var paths = AppPaths.ForThisProcess(data);
-        using var services = AppServices.Create(paths) with
-        {
-            Paths = new AppPaths(paths.PersistentDataPath, paths.ConfigPath, folder.AssetsPath),
-        };
-        // A user who answered the consent question before, and no ad ever loads: nothing covers the list.
-        services.Preferences.SetString(AdmobController.IsAdmobNpaKey, "0");
-        services.Preferences.SetString(UnityAdsController.IsUnityAdsConsentKey, "true");
-        using var backend = new RaylibBackend("pictures", Path.Combine(folder.AssetsPath, "fonts"));
-        var clock = new ManualClock();
-        var scene = new Scene(clock, backend, services.Log, services.Reporter);
-        SynchronizationContext.SetSynchronizationContext(scene.Context);
-        SceneComposition.Compose(scene, services, HeadlessApp.WithoutAds with { Headless = false },
-            static () => SystemLanguage.English);
-        var renderer = new SceneRenderer();
-        void Frame(double seconds)
-        {
-            clock.Advance(seconds);
-            backend.PollInput(scene.Input);
-            scene.Update();
-            backend.BeginDraw();
-            renderer.Draw(scene, backend.Graphics);
-            backend.EndDraw();
-        }
+        using var app = new WindowApp(Name, folder.AssetsPath);
+        var scene = app.Scene;
+        void Frame(double seconds) => app.Frame(seconds);
 
         var prefix = $"{Name}:";
-        AddonsListDynamicScrollRect? list = null;
-        for (var i = 0; i < 400 && (list = ListScenario.FindList()) is null; i++)
-            Frame(scene.Time.MaxDeltaTime);
-        if (list is null)
+        if (app.WaitForList() is not { } list)
         {
             Console.Error.WriteLine($"{prefix} the list page did not come");
             return 1;
@@ -108,10 +53,7 @@ public static class PicturesScenario
         var reachedTop = Scroll(list, scene, WheelNotches, () => list.FirstUsedIndex == 0, Frame);
         WaitForPictures(list, () => Frame(HeadlessApp.FrameSeconds));
         var atTop = Resident();
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        var collected = Resident();
+        var collected = SelfStatus.ResidentAfterCollection();
 
         Console.WriteLine($"{prefix} {Records} previews of {PictureWidth}x{PictureHeight}, window {scene.Screen.Width}x{scene.Screen.Height}: " +
                           $"resident {start} MB with the list shown, {atStart} MB with its first pictures, " +
@@ -176,16 +118,7 @@ public static class PicturesScenario
         File.WriteAllText(folder.CataloguePath, catalogue.ToJsonString());
     }
 
-    private static long Resident() => ProcStatus("VmRSS:");
+    private static long Resident() => SelfStatus.Megabytes("VmRSS:");
 
-    private static long Peak() => ProcStatus("VmHWM:");
-
-    /// <summary>A line of /proc/self/status, in megabytes.</summary>
-    private static long ProcStatus(string key)
-    {
-        foreach (var line in File.ReadLines("/proc/self/status"))
-            if (line.StartsWith(key, StringComparison.Ordinal))
-                return long.Parse(line[key.Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024;
-        return -1;
-    }
+    private static long Peak() => SelfStatus.Megabytes("VmHWM:");
 }

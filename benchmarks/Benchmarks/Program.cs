@@ -30,6 +30,12 @@ public static class Program
             _ => ServerStartupScenario.Run()),
         [AdsScenario.Name] = new("headless: frames while the first interstitial covers the list, then the list with the banner",
             _ => AdsScenario.Run()),
+        [GalleryScenario.Name] = new("headless: the add-on page's gallery dragged and gliding picture by picture beside the list " +
+                                     "scrolling: CPU time and bytes per frame", _ => GalleryScenario.Run()),
+        [AddonOpenScenario.Name] = new("headless: a tap on a card to the add-on page's first frame and first picture, " +
+                                       "beside a tap on the menu button to the menu's first frame", _ => AddonOpenScenario.Run()),
+        [AddonPagesScenario.Name] = new("the app in a window opening every add-on page of 1,000 records in turn: resident " +
+                                        "memory against the first page's and the picture budget", _ => AddonPagesScenario.Run()),
         [PicturesScenario.Name] = new("the app in a window with 24 previews of 4000x3000 scrolled through: resident memory",
             _ => PicturesScenario.Run()),
     };
@@ -71,6 +77,7 @@ public static class Program
         [ServerStartupScenario.Name, var count] => ServerStartupScenario.RunOne(int.Parse(count, CultureInfo.InvariantCulture)),
         [ReferenceWindow.Name, var mode] => ReferenceWindow.Run(mode),
         [PicturesScenario.Name] => PicturesScenario.RunInProcess(),
+        [AddonPagesScenario.Name] => AddonPagesScenario.RunInProcess(),
         _ => 2,
     };
 }

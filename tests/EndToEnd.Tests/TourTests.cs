@@ -159,8 +159,15 @@ public partial class TourTests
         await WaitForAsync(run, "the card's page to come in", _ => Count(run, "shown AddonPage") > opened);
         if (screenshot is { } number)
             await ScreenshotAsync(run, input, number, "card");
+        var ads = Count(run, "ad shown");
         await input.KeyAsync("Escape");
         await WaitForAsync(run, "the list to come back", _ => Count(run, "page AddonsListPage") > pagesBefore);
+        // Leaving the page asks for an interstitial, which shows once the cooldown since the last one has passed: how
+        // long the steps before took decides, so both roads are taken. The list stands still under the ad.
+        await WaitForAsync(run, "the list to be in place or an interstitial over it",
+            lines => LastOf(lines, "shown ") == "shown AddonsListPage" || Count(run, "ad shown") > ads);
+        if (Count(run, "ad shown") > ads)
+            await ClickUntilAsync(run, input, AdCloseX, AdCloseY, "ad closed");
         await WaitForAsync(run, "the list to be in place", lines => LastOf(lines, "shown ") == "shown AddonsListPage");
     }
 

@@ -91,6 +91,15 @@ public abstract class AddonPageData
     {
     }
 
+    /// <summary>
+    /// No page shows the record's description and gallery any more (each gallery image already released): a record
+    /// that can read them again when asked lets go of them, so a session that visits many pages does not keep them
+    /// all. A record whose parts stay in memory does nothing.
+    /// </summary>
+    public virtual void ReleasePageParts()
+    {
+    }
+
     public abstract void CancelAddonNameLoading();
 
     /// <summary>Stops the preview-image load this record asked for; its event is not raised for it any more.</summary>

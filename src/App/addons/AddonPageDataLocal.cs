@@ -101,6 +101,9 @@ public sealed class AddonPageDataLocal : AddonPageData
 
     public override void ReleaseImage(int index) => GalleryImage(index).Release();
 
+    /// <summary>The description and the gallery list are read from the catalogue again on the next visit.</summary>
+    public override void ReleasePageParts() => _elements.AddonTextFill.Forget();
+
     public override void CancelAddonNameLoading()
     {
     }

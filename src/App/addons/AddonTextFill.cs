@@ -23,6 +23,12 @@ public sealed class AddonTextFill
         this.page = page;
     }
 
+    /// <summary>
+    /// Nothing shows the texts any more: a packaged record's are let go of, to be read from the catalogue again when
+    /// asked for; texts given whole stay.
+    /// </summary>
+    internal void Forget() => page?.Forget();
+
     public IReadOnlyList<LocalizedString> Description => page is null ? description! : page.Description;
 
     public IReadOnlyList<LocalizedString>? SupportedVersions => page is null ? supportedVersions : page.SupportedVersions;

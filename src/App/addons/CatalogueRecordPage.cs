@@ -6,7 +6,9 @@ namespace Assets.Scripts.AddonLoad;
 /// <summary>
 /// What the add-on page shows of one packaged record: its description, supported versions and gallery. Only the place
 /// of the record in the catalogue is kept; the parts are read from there when first asked for, on the main thread (a
-/// record is a few kilobytes), and then kept. The list never asks, so a catalogue of any size starts without them.
+/// record is a few kilobytes), and kept until <see cref="Forget"/>, when the page that showed them has gone. The list
+/// never asks, so a catalogue of any size starts without them, and a session that visits many pages keeps none of
+/// them but the one shown.
 /// </summary>
 internal sealed class CatalogueRecordPage
 {
@@ -44,6 +46,9 @@ internal sealed class CatalogueRecordPage
     public IReadOnlyList<LocalizedString>? SupportedVersions => Read().supportedVersions;
 
     public IReadOnlyList<AddonImage> Images => Read().gallery!;
+
+    /// <summary>Lets go of the parts read; the next read takes them from the catalogue again, the same pictures included.</summary>
+    public void Forget() => (description, supportedVersions, gallery) = (null, null, null);
 
     private CatalogueRecordPage Read()
     {

@@ -76,6 +76,7 @@ public sealed class AddonPage : UISimplePage
         _addonPageData.CancelAllImageLoading();
         for (var i = 0; i < _addonPageData.ImagesCount; i++)
             _addonPageData.ReleaseImage(i);
+        _addonPageData.ReleasePageParts();
         _elementsContainer.SetFree();
     }
 

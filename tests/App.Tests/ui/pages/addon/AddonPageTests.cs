@@ -1,3 +1,4 @@
+using System.Text;
 using App.Tests.Addons;
 using App.Ads;
 using App.UI.Pages.Addon;
@@ -143,6 +144,36 @@ public sealed class AddonPageTests : IDisposable
         road.Settle();
         Assert.Equal(3, road.Textures.Unloaded.Count);
         Assert.False(record.IsImageLoaded(0));
+    }
+
+    [Fact]
+    public void A_catalogue_record_lets_go_of_its_texts_when_its_page_leaves_and_reads_them_again_on_the_next_visit()
+    {
+        var catalogue = road.Folder.WriteFile(Path.Combine("assets", "catalogue", "addons.json"), Encoding.UTF8.GetBytes("""
+            {"addons": [{"id": "read", "kind": "addon",
+              "name": [{"language": 10, "text": "Read"}], "shortDescription": [{"language": 10, "text": "Short"}],
+              "description": [{"language": 10, "text": "Read from the catalogue"}],
+              "previewImage": "catalogue/images/read/preview.png",
+              "images": ["catalogue/images/read/gallery-1.png", "catalogue/images/read/gallery-2.png"],
+              "addonFileName": "addons/addons/read.mcaddon"}]}
+            """));
+        var elements = AddonCatalogueReader.Read(catalogue, road.Images, road.Host.Log).Single();
+        var record = new AddonPageDataLocal(elements, RewardAdType.InterAd);
+        var pictures = elements.Images.ToList();
+
+        var page = road.Open(record);
+        var shown = record.GetAddonTextFill().Description;
+        Assert.Same(shown, record.GetAddonTextFill().Description);
+        road.Host.PressBack();
+        road.Settle();
+        Assert.True(page.IsDisposed);
+
+        // Read again, not kept: a session that visits every page holds none of their texts.
+        Assert.NotSame(shown, record.GetAddonTextFill().Description);
+        Assert.Equal("Read from the catalogue", record.GetAddonTextFill().GetDescription(SystemLanguage.English));
+        Assert.Equal(pictures, elements.Images);
+        var again = road.Open(record);
+        Assert.Equal(2, again.ElementsContainer.Images.Count(image => image.SceneObject.ActiveSelf));
     }
 
     [Fact]
