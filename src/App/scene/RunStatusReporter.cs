@@ -17,7 +17,8 @@ namespace App.Composition;
 /// "page NAME" when another page comes on top of the stack and "shown NAME" once it has finished coming in; on the
 /// list page "list FIRST LAST" when its window of cards moves, "pictures SHOWN CARDS" when the number of its cards
 /// showing their picture changes, "natives SHOWN" when the number of its native ads that show an ad wholly inside the
-/// list's view changes, and "scroll moving" or "scroll still" when the list starts or stops moving;
+/// list's view changes, and "scroll moving" or "scroll still" when the list starts or stops moving, the stop after
+/// "natives-at TOP:BOTTOM ..." (or "natives-at none"), where its native ads lie in window pixels (y down);
 /// "start failed" when the start loading page turns to its failure state; "ad shown" and "ad closed" when a
 /// full-screen ad comes and goes, "banner shown" and "banner hidden" when a banner does; "back" in every frame the back
 /// key went down; "screen WIDTH HEIGHT" at the start and whenever the window's size changes; "idle" each time the app comes to rest and stops drawing until something changes. Over the top
@@ -196,8 +197,25 @@ public sealed class RunStatusReporter : Component
         if (moving != wasMoving)
         {
             wasMoving = moving;
+            if (!moving)
+                ReportNativeSpans(list);
             status.Write(moving ? "scroll moving" : "scroll still");
         }
+    }
+
+    /// <summary>Where the list's native ads lie, top to bottom in window pixels (y down), each time the list stops.</summary>
+    private void ReportNativeSpans(AddonsListDynamicScrollRect list)
+    {
+        var spans = new List<string>();
+        var height = Scene.Screen.Height;
+        foreach (var child in list.ScrollRect.Content!.SceneObject.Children)
+        {
+            if (child.GetComponent<NativeComponentsContainer>() is null || !child.ActiveInHierarchy)
+                continue;
+            var rect = child.Transform.WorldRect;
+            spans.Add(string.Create(CultureInfo.InvariantCulture, $"{height - rect.YMax:F0}:{height - rect.Y:F0}"));
+        }
+        status.Write(spans.Count == 0 ? "natives-at none" : $"natives-at {string.Join(' ', spans)}");
     }
 
     /// <summary>The native ads of the list that show an ad and lie wholly inside its view.</summary>
