@@ -46,7 +46,7 @@ public class AddonRoadTourTests
                 await WaitForAsync(run, "the list to be at rest", lines => LastOf(lines, "scroll ") == "scroll still");
             }
             var pages = Count(run, "shown AddonPage");
-            await input.ClickAsync(270, card == 1 ? 760 : 300);
+            await input.ClickAsync(270, CardY(run, card == 1 ? 760 : 300));
             await WaitForAsync(run, "the add-on page to come in", _ => Count(run, "shown AddonPage") > pages);
             if (card == 0)
                 await ScreenshotAsync(run, input, shots++, "road");
@@ -100,5 +100,24 @@ public class AddonRoadTourTests
             await input.KeyAsync("Escape");
             await WaitForAsync(run, "the list again", _ => Count(run, "shown AddonsListPage") > lists);
         }
+    }
+
+    /// <summary>
+    /// <paramref name="y"/>, or when a native ad lies there (after every fifth card), a place in the card below it:
+    /// a tap on a native ad opens no add-on page.
+    /// </summary>
+    private static int CardY(AppRun run, int y)
+    {
+        var spans = LastOf(run.StatusLines(), "natives-at ")?["natives-at ".Length..].Split(' ') ?? [];
+        foreach (var span in spans)
+        {
+            if (span == "none")
+                continue;
+            var edges = span.Split(':');
+            var (top, bottom) = (int.Parse(edges[0]), int.Parse(edges[1]));
+            if (y >= top && y <= bottom)
+                return bottom + 150;
+        }
+        return y;
     }
 }

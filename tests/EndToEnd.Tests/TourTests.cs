@@ -118,6 +118,18 @@ public partial class TourTests
         var scrolled = await ScreenshotAsync(run, input, 7, "list-scrolled");
         Assert.True(Difference(listTop, scrolled) > 0.05, "the list looks the same after scrolling");
 
+        // A native ad follows every fifth card: a notch at a time, each time until the app rests again, until one
+        // shows its ad wholly in sight.
+        for (var notch = 0; LastOf(run.StatusLines(), "natives ") is null or "natives 0"; notch++)
+        {
+            Assert.True(notch < 60, $"no native ad came wholly into sight\n{run.Describe()}");
+            var rests = Count(run, "idle");
+            await input.WheelAsync(270, 500, 1);
+            await WaitForAsync(run, "the list to rest after a notch", _ => Count(run, "idle") > rests);
+        }
+        var native = await ScreenshotAsync(run, input, 7, "list-native-ad");
+        Assert.True(CountColours(native) > 50, "the list with a native ad shows no pictures");
+
         // A click held as a mouse holds it opens the card; so does a tap whose press and release share one frame.
         await OpenCardAndComeBackAsync(run, input, pagesBefore: 1, tap: () => input.ClickAsync(270, 300), screenshot: 8);
         await OpenCardAndComeBackAsync(run, input, pagesBefore: 2, tap: () => input.TapAsync(270, 300), screenshot: null);

@@ -1,6 +1,7 @@
 using App.Composition;
 using AD.Admob;
 using AD.Settings;
+using App.Ads.Native;
 using AD.UnityAds;
 using App.UI.Core;
 using Engine.SceneGraph;
@@ -57,6 +58,10 @@ public sealed class AdsController : Component, IInterstitialShower, IRewardAds
             controller.Initialize();
         }
     }
+
+    /// <summary>A native container that has come into the scene asks for ads; once in its life.</summary>
+    public void RegisterNewNative(NativeComponentsContainer nativeToRegister) =>
+        AdmobController.NativeAdController.RegisterNewNative(nativeToRegister);
 
     public bool IsInterAdLoaded() => _interAd.IsLoaded;
 

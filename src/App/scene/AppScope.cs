@@ -1,4 +1,5 @@
 using App.Ads;
+using App.Ads.Native;
 using App.Shell;
 using App.UI.Core;
 using App.UI.Pool;
@@ -49,6 +50,9 @@ public sealed class AppScope
     public PageStack MainPageStack { get; } = new();
 
     public IInterstitialShower? InterstitialShower { get; set; }
+
+    /// <summary>The scene's one pool of native-ad containers while it lives.</summary>
+    public NativeContainersPool? NativeContainersPool { get; set; }
 
     /// <summary>The scene's ads controller while it lives.</summary>
     public AdsController? AdsController { get; set; }

@@ -1,3 +1,4 @@
+using App.Ads.Native;
 using App.Shell;
 using App.UI.Core;
 using App.UI.Pages.AddonsList;
@@ -16,7 +17,9 @@ namespace App.Composition;
 /// Tells the status file what a user would see change, so that an outside test waits for it instead of for a time:
 /// "page NAME" when another page comes on top of the stack and "shown NAME" once it has finished coming in; on the
 /// list page "list FIRST LAST" when its window of cards moves, "pictures SHOWN CARDS" when the number of its cards
-/// showing their picture changes, and "scroll moving" or "scroll still" when the list starts or stops moving;
+/// showing their picture changes, "natives SHOWN" when the number of its native ads that show an ad wholly inside the
+/// list's view changes, and "scroll moving" or "scroll still" when the list starts or stops moving, the stop after
+/// "natives-at TOP:BOTTOM ..." (or "natives-at none"), where its native ads lie in window pixels (y down);
 /// "start failed" when the start loading page turns to its failure state; "ad shown" and "ad closed" when a
 /// full-screen ad comes and goes, "banner shown" and "banner hidden" when a banner does; "back" in every frame the back
 /// key went down; "release X Y" for every release of the pointer a frame takes, where it was let go in window pixels (y
@@ -36,6 +39,7 @@ public sealed class RunStatusReporter : Component
     private bool hasComeIn;
     private (int First, int Last) shownWindow = (-1, -1);
     private (int Shown, int Cards) shownPictures = (-1, -1);
+    private int shownNatives = -1;
     private bool? wasMoving;
     private System.Numerics.Vector2 shownScreen = new(-1);
     private bool isStartFailureShown;
@@ -203,13 +207,54 @@ public sealed class RunStatusReporter : Component
             shownPictures = pictures;
             status.Write($"pictures {pictures.Item1} {pictures.CardsInUseCount}");
         }
+        var natives = CountNativesInSight(list);
+        if (natives != shownNatives)
+        {
+            shownNatives = natives;
+            status.Write($"natives {natives}");
+        }
         var scroll = list.ScrollRect;
         var moving = scroll.IsMoving || scroll.IsContentDragged;
         if (moving != wasMoving)
         {
             wasMoving = moving;
+            if (!moving)
+                ReportNativeSpans(list);
             status.Write(moving ? "scroll moving" : "scroll still");
         }
+    }
+
+    /// <summary>Where the list's native ads lie, top to bottom in window pixels (y down), each time the list stops.</summary>
+    private void ReportNativeSpans(AddonsListDynamicScrollRect list)
+    {
+        var spans = new List<string>();
+        var height = Scene.Screen.Height;
+        foreach (var child in list.ScrollRect.Content!.SceneObject.Children)
+        {
+            if (child.GetComponent<NativeComponentsContainer>() is null || !child.ActiveInHierarchy)
+                continue;
+            var rect = child.Transform.WorldRect;
+            spans.Add(string.Create(CultureInfo.InvariantCulture, $"{height - rect.YMax:F0}:{height - rect.Y:F0}"));
+        }
+        status.Write(spans.Count == 0 ? "natives-at none" : $"natives-at {string.Join(' ', spans)}");
+    }
+
+    /// <summary>The native ads of the list that show an ad and lie wholly inside its view.</summary>
+    private static int CountNativesInSight(AddonsListDynamicScrollRect list)
+    {
+        var view = list.RectTransform.WorldRect;
+        var shown = 0;
+        var children = list.ScrollRect.Content!.SceneObject.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].GetComponent<NativeComponentsContainer>() is not { IsLoaded: true } native ||
+                !native.SceneObject.ActiveInHierarchy)
+                continue;
+            var rect = native.RectTransform.WorldRect;
+            if (rect.Y >= view.Y && rect.YMax <= view.YMax)
+                shown++;
+        }
+        return shown;
     }
 
     private static int CountPictures(AddonsListDynamicScrollRect list)

@@ -1,6 +1,7 @@
 using AD.Settings;
 using AD.UnityAds;
 using App.Ads;
+using App.Ads.Native;
 using App.Shell;
 using App.UI.Pages.Addon;
 using App.Composition.Templates;
@@ -36,7 +37,7 @@ namespace App.Composition;
 
 /// <summary>
 /// Builds the one scene: the app scope that holds its state, the ad networks and the ads controller, the canvas pool,
-/// the back-key controller, a pool and creator for every page kind, the system's message box, the packaged records,
+/// the native containers' pool, the back-key controller, a pool and creator for every page kind, the system's message box, the packaged records,
 /// the starter and the tap feedback, and the add-on opener, the review road and the sound switch in the scope. Every
 /// object is created before any of them starts.
 /// </summary>
@@ -107,6 +108,7 @@ public static class SceneComposition
             });
             scope.RewardAds = ads;
             var canvases = AddCanvasPool(scene);
+            AddNativeContainersPool(scene, theme);
             scene.CreateObject("Pages controller").AddComponent<UIPagesController>();
             AddPagePool<StartLoadingPageElementsContainer, StartLoadingPagePool, StartLoadingPageCreator>(
                 scene, "Start loading page pool", canvases, new StartLoadingPageTemplate(screenSlide, theme, texts));
@@ -187,6 +189,15 @@ public static class SceneComposition
                 return canvas.AddComponent<CanvasForPage>();
             }),
         });
+        return pool;
+    }
+
+    /// <summary>The one pool of native-ad containers that the list and the add-on pages take from.</summary>
+    internal static NativeContainersPool AddNativeContainersPool(Scene scene, Theme theme)
+    {
+        var holder = scene.CreateObject("Native containers pool");
+        var pool = holder.AddComponent<NativeContainersPool>();
+        holder.AddComponent(new NativeContainersCreator { NativeTemplate = new NativeAdTemplate(theme) });
         return pool;
     }
 

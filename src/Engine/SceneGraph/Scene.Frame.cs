@@ -8,7 +8,7 @@ public sealed partial class Scene
 
     /// <summary>
     /// One frame, in order: time, created hooks, the queued input events, started hooks, frame updates, posted work
-    /// and due waits, tweens, late updates, layout and size notifications, the canvases' drawing order. Drawing
+    /// and due waits, tweens, late updates, layout and size notifications, collider overlaps, the canvases' drawing order. Drawing
     /// follows, by the host.
     /// </summary>
     public void Update()
@@ -32,6 +32,7 @@ public sealed partial class Scene
             NotifySizeChanges();
             Layout.Update();
             NotifySizeChanges();
+            Physics.Update();
             CompactDestroyed();
             OrderCanvases();
         }

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 using Engine.Diagnostics;
+using Engine.Physics;
 using Engine.UI;
 
 namespace Engine.SceneGraph;
@@ -31,6 +32,8 @@ public sealed partial class Scene
     {
         if (component is Canvas canvas)
             AddCanvas(canvas);
+        else if (component is BoxCollider collider)
+            Physics.Add(collider);
         var hooks = HooksByType.GetOrAdd(component.GetType(), FindHooks);
         if (hooks.FrameUpdate)
             updaters.Add(component);
@@ -154,6 +157,8 @@ public sealed partial class Scene
             component.OnDestroyed();
         if (component is Canvas canvas)
             RemoveCanvas(canvas);
+        else if (component is BoxCollider collider)
+            Physics.Remove(collider);
         try
         {
             component.CancelOwnedWork();

@@ -3,6 +3,7 @@ using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Layout;
+using Engine.Physics;
 using Engine.Rendering;
 using Engine.Time;
 using Engine.Tweens;
@@ -28,6 +29,7 @@ public sealed partial class Scene
         Tweens = new TweenRunner(Time);
         Events = new EventSystem(this);
         Layout = new LayoutSystem();
+        Physics = new CollisionWorld(log, reporter);
     }
 
     public IBackend Backend { get; }
@@ -45,6 +47,9 @@ public sealed partial class Scene
     public TweenRunner Tweens { get; }
     public EventSystem Events { get; }
     public LayoutSystem Layout { get; }
+
+    /// <summary>The box colliders' overlap pass, run after layout.</summary>
+    public CollisionWorld Physics { get; }
     public InputState Input { get; } = new();
 
     public IReadOnlyList<SceneObject> Roots => roots;

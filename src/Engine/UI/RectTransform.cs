@@ -26,6 +26,9 @@ public sealed class RectTransform : Component
 
     internal bool IsSizeWatched { get; private set; }
 
+    /// <summary>Changes each time this rectangle may have moved or changed size: readers of its world place compare it.</summary>
+    internal int Revision { get; private set; }
+
     public Vector2 AnchorMin { get => anchorMin; set => Set(ref anchorMin, value); }
     public Vector2 AnchorMax { get => anchorMax; set => Set(ref anchorMax, value); }
     public Vector2 Pivot { get => pivot; set => Set(ref pivot, value); }
@@ -131,6 +134,7 @@ public sealed class RectTransform : Component
         if (dirty)
             return;
         dirty = true;
+        Revision++;
         var children = SceneObject.Children;
         for (var i = 0; i < children.Count; i++)
             children[i].Transform.MarkDirty();

@@ -42,6 +42,9 @@ public sealed class SimulatedAdServer
 
     public AdPictures Pictures => pictures;
 
+    /// <summary>The scene the network's ads are drawn in and tapped.</summary>
+    internal Scene Scene => scene;
+
     internal ILog Log => scene.Log;
 
     internal IErrorReporter Reporter => scene.Reporter;

@@ -83,7 +83,8 @@ public sealed class ConsentStateTests
         world.Ads.ShowInterAd(null);
 
         var requests = world.Networks.Admob.Requests;
-        Assert.Equal([AdFormat.Interstitial, AdFormat.Rewarded, AdFormat.Banner], requests.Select(r => r.Format).Distinct().Order());
+        Assert.Equal([AdFormat.Interstitial, AdFormat.Rewarded, AdFormat.Banner, AdFormat.Native],
+            requests.Select(r => r.Format).Distinct().Order());
         Assert.All(requests, request => Assert.Equal(new Dictionary<string, string> { ["npa"] = npa }, request.Extras));
     }
 

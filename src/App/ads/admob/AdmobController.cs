@@ -18,6 +18,7 @@ public sealed class AdmobController : BaseAdController
     public const string NpaExtra = "npa";
 
     private readonly Preferences preferences;
+    private readonly NativeAdController _nativeAdController;
 
     /// <param name="scene">Where the units queue their work for the main thread, the time they pause, the log.</param>
     public AdmobController(AdmobSettingsParameters parameters, bool isTest, Preferences preferences, MobileAdsClient sdk, Scene scene)
@@ -30,6 +31,7 @@ public sealed class AdmobController : BaseAdController
         _bannerAd = new BannerAd(this);
         _interAd = new InterAd(this);
         _videoAd = new VideoAd(this);
+        _nativeAdController = new NativeAdController(this);
         _isPersonalizeAds = !preferences.HasKey(IsAdmobNpaKey) || preferences.GetString(IsAdmobNpaKey) == "0";
     }
 
@@ -41,6 +43,9 @@ public sealed class AdmobController : BaseAdController
     public MobileAdsClient Sdk { get; }
 
     public Scene Scene { get; }
+
+    /// <summary>Pairs the scene's native containers with native ads.</summary>
+    public NativeAdController NativeAdController => _nativeAdController;
 
     public override bool IsPersonalizeAds
     {
@@ -64,6 +69,7 @@ public sealed class AdmobController : BaseAdController
         _bannerAd.Initialize();
         _interAd.Initialize();
         _videoAd.Initialize();
+        _nativeAdController.LoadAd(4);
     }
 
     /// <summary>Gives the ads controller's blocking image to the interstitial unit.</summary>

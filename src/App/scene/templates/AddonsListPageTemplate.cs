@@ -8,12 +8,14 @@ using Engine.SceneGraph;
 using Engine.Text;
 using Engine.UI;
 using App.UI.Scroll;
+using Assets.Scripts.UI.UIStates.AddonsListScripts.ScrollRects;
 
 namespace App.Composition.Templates;
 
 /// <summary>
 /// The look of the add-ons list page: a title bar and, in the safe area above the banner strip, a vertical
-/// recycling list of cards with a turning indicator after the last card while more may come.
+/// recycling list of cards, a native ad after every fifth, with a turning indicator after the last card while more
+/// may come.
 /// </summary>
 /// <param name="animations">The screen animator's slide.</param>
 /// <param name="theme">The look of the page; the cards' comes with <paramref name="cardTemplate"/>.</param>
@@ -83,7 +85,7 @@ public sealed class AddonsListPageTemplate(AnchoredPositionAnimationParameters a
         // The content hangs from the view's top, so "near" is measured from there: cards are kept a whole screen
         // below it (the view is shorter than the screen) and dropped past one and a half screens, a card's height
         // more, so an add never triggers the matching remove.
-        var list = view.AddComponent(new AddonsListDynamicScrollRect
+        var list = view.AddComponent(new AddonsListDynamicScrollRectWithNative
         {
             CardTemplate = cardTemplate,
             DeltaForElementShowModifier = 1f,

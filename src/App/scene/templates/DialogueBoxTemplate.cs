@@ -9,8 +9,8 @@ using Language;
 namespace App.Composition.Templates;
 
 /// <summary>
-/// The look of the dialogue box: the window dimmed, and in its middle a rounded panel with the question, the native
-/// ad's place and the Yes and No buttons side by side; the whole box fades in and out.
+/// The look of the dialogue box: the window dimmed, and in its middle a rounded panel with the question, a native ad
+/// and the Yes and No buttons side by side; the whole box fades in and out.
 /// </summary>
 /// <param name="fade">The overlay animator's fade (assets/animations/overlay-page.json).</param>
 /// <param name="language">The language the texts follow; the scene's current language when null.</param>
@@ -27,8 +27,8 @@ public sealed class DialogueBoxTemplate(CanvasGroupAnimationParametes fade, Them
         question.AddParagraph(theme.FontSizes.DialogueText, theme.Colours.PrimaryText, TextAlignment.UpperCenter);
         var text = question.AddComponent(new TextLocalization { LanguageState = language });
 
-        var nativeAdSlot = scene.CreateObject("Native ad slot", panel);
-        nativeAdSlot.AddComponent(new LayoutElement { MinHeight = 0 });
+        var native = new NativeAdTemplate(theme).Build(scene);
+        native.SceneObject.SetParent(panel, keepWorldPosition: false);
 
         var buttons = scene.CreateObject("Buttons", panel);
         buttons.AddComponent(new HorizontalLayoutGroup
@@ -48,7 +48,7 @@ public sealed class DialogueBoxTemplate(CanvasGroupAnimationParametes fade, Them
             YesButton = yes,
             NoButton = no,
             BackgroundButton = background,
-            NativeAdSlot = nativeAdSlot,
+            NativeContainer = native,
         });
     }
 }

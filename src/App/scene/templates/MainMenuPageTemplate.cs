@@ -34,6 +34,7 @@ public sealed class MainMenuPageTemplate(CanvasGroupAnimationParametes fade, Scr
         var dim = scene.CreateObject("Dim", root);
         dim.Transform.Stretch();
         dim.AddComponent(new Image { Color = theme.Colours.OverlayDim });
+        dim.CoverNativeAds();
         var backButton = dim.AddComponent<Button>();
 
         var safeArea = ScreenParts.SafeArea(scene, root);

@@ -1,4 +1,6 @@
+using App.Ads.Native;
 using App.UI.Animations;
+using Engine.Physics;
 using Engine.Layout;
 using Engine.Rendering;
 using Engine.SceneGraph;
@@ -120,14 +122,24 @@ public static class TemplateParts
     {
         var cover = root.Scene.CreateObject("Dimmed background", root);
         cover.Transform.Stretch();
-        // The layer of what covers native ads, so an ad under the box takes no taps.
-        cover.Layer = NativeAdCoverLayer;
         cover.AddComponent(new Image { Color = theme.Colours.DimmedBackground });
+        cover.CoverNativeAds();
         return cover.AddComponent<Button>();
     }
 
+    /// <summary>
+    /// Puts <paramref name="cover"/> on the layer of what covers native ads, with a collider over its rectangle, so a
+    /// native ad drawn under it takes no taps.
+    /// </summary>
+    public static void CoverNativeAds(this SceneObject cover)
+    {
+        cover.Layer = NativeAdCoverLayer;
+        cover.AddComponent<BoxCollider>();
+        cover.AddComponent<BoxColliderFitter>();
+    }
+
     /// <summary>The layer of scene objects that cover native ads.</summary>
-    public const int NativeAdCoverLayer = 8;
+    public const int NativeAdCoverLayer = NativeAdBoxColliderDisabler.NativeDisablerLayer;
 
     /// <summary>
     /// Lays <paramref name="column"/>'s children out top to bottom across its width at their preferred heights, and

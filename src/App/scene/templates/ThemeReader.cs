@@ -77,6 +77,8 @@ public static class ThemeReader
             Number("rowHeight", 32, 200, static (t, v) => t.Sizes.RowHeight = v),
             Number("columnWidth", 200, 4000, static (t, v) => t.Sizes.ColumnWidth = v),
             Number("iconSize", 12, 200, static (t, v) => t.Sizes.IconSize = v),
+            Number("nativeAdHeight", 200, 1200, static (t, v) => t.Sizes.NativeAdHeight = v),
+            Number("nativeAdIcon", 16, 256, static (t, v) => t.Sizes.NativeAdIcon = v),
         ]),
         new("fontSizes",
         [

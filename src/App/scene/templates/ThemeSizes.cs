@@ -74,4 +74,10 @@ public sealed class ThemeSizes
 
     /// <summary>The side of an icon in a row or a title bar.</summary>
     public float IconSize { get; internal set; } = 36f;
+
+    /// <summary>A native ad's place, with its picture: in the list, between description blocks and in the dialogue box.</summary>
+    public float NativeAdHeight { get; internal set; } = 360f;
+
+    /// <summary>The side of a native ad's icon.</summary>
+    public float NativeAdIcon { get; internal set; } = 64f;
 }

@@ -14,6 +14,7 @@ public sealed class MobileAdsClient
 
     private readonly SynchronizationContext mainThread;
     private readonly int mainThreadId;
+    private NativeAdTaps? nativeAdTaps;
 
     /// <param name="mainThread">The main thread's context, where work from other threads is posted.</param>
     /// <param name="mainThreadId">The main thread's managed id, to tell whether a call comes from it.</param>
@@ -46,6 +47,10 @@ public sealed class MobileAdsClient
         else
             mainThread.Post(static state => ((Action)state!)(), action);
     }
+
+    /// <summary>Where taps on the app's native ads are looked for; made on the main thread with the first registration.</summary>
+    internal NativeAdTaps NativeAdTaps =>
+        nativeAdTaps ??= Server.Scene.CreateObject("Native ad taps").AddComponent<NativeAdTaps>();
 
     internal void Record(AdFormat format, string adUnitId, AdRequest request) =>
         requests.Add(new RecordedAdRequest(format, adUnitId, new Dictionary<string, string>(request.Extras)));

@@ -16,6 +16,13 @@ public sealed class NativeAdLoader
     public event Action<NativeAdLoader, NativeAd>? OnNativeAdLoaded;
     public event Action<NativeAdLoader, AdError>? OnAdFailedToLoad;
 
+    /// <summary>The user tapped an ad of this loader; on the worker thread, like the other events. Nothing opens outside the app.</summary>
+    public event Action<NativeAdLoader>? OnNativeAdClicked;
+
+    internal NativeAdTaps Taps => client.NativeAdTaps;
+
+    internal void RaiseClicked() => client.Events.Raise(() => OnNativeAdClicked?.Invoke(this));
+
     public void LoadAd(AdRequest request)
     {
         client.Record(AdFormat.Native, AdUnitId, request);
@@ -50,7 +57,8 @@ public sealed class NativeAdLoader
             icon,
             image is not null ? [image] : [],
             logo,
-            isTest);
+            isTest,
+            this);
         client.Events.Raise(() => OnNativeAdLoaded?.Invoke(this, ad));
     }
 }

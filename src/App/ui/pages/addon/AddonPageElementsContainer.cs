@@ -1,3 +1,4 @@
+using App.Ads.Native;
 using App.UI.Pool;
 using Assets.Scripts.EditorScripts.AddonPageScripts;
 using Engine.Input;
@@ -22,6 +23,7 @@ public sealed class AddonPageElementsContainer : PooledElementsContainer<AddonPa
 
     private readonly List<GalleryPage> _images = new();
     private readonly List<TextLocalization> _descriptions = new();
+    private readonly LinkedList<NativeComponentsContainer> _natives = new();
 
     public Button BackButton { get; set; } = null!;
     public Button RewardButton { get; set; } = null!;
@@ -55,6 +57,9 @@ public sealed class AddonPageElementsContainer : PooledElementsContainer<AddonPa
     /// <summary>Every description block made so far, the unused ones inactive.</summary>
     public IReadOnlyList<TextLocalization> Descriptions => _descriptions;
 
+    /// <summary>The native containers between the blocks, in order; the last one hidden.</summary>
+    public IReadOnlyCollection<NativeComponentsContainer> Natives => _natives;
+
     /// <summary>Shows <paramref name="count"/> gallery pictures, each in its loading state, and hides the rest.</summary>
     public void SetImageCount(int count)
     {
@@ -80,7 +85,8 @@ public sealed class AddonPageElementsContainer : PooledElementsContainer<AddonPa
 
     /// <summary>
     /// Lays out the description as blocks after the gallery: the supported versions in bold first (when given), then
-    /// the description, each cut into blocks where it is long.
+    /// the description, each cut into blocks where it is long, with a native ad after every block but the bold one
+    /// and the last.
     /// </summary>
     public void SetDescription(IReadOnlyList<LocalizedString> descriptionTexts, IReadOnlyList<LocalizedString>? supportedVersions)
     {
@@ -96,16 +102,24 @@ public sealed class AddonPageElementsContainer : PooledElementsContainer<AddonPa
             made.SceneObject.SetParent(content, keepWorldPosition: false);
             _descriptions.Add(made);
         }
+        var pool = NativeContainersPool.Pool;
         for (var i = 0; i < blocks.Count; i++)
         {
             var block = _descriptions[i];
-            block.SetLocales(blocks[i], isBold: i == 0 && hasVersions);
+            var isBold = i == 0 && hasVersions;
+            block.SetLocales(blocks[i], isBold);
             block.SceneObject.SetActive(true);
             block.SceneObject.SetAsLastSibling();
             block.SetTextToActualLanguage();
-            // Each block that is not the bold versions block is followed by a native ad's container, and the last
-            // block by none, once the native containers' pool is part of the scene.
+            if (isBold || pool is null)
+                continue;
+            var native = pool.GetFree();
+            native.SceneObject.SetParent(content, keepWorldPosition: false);
+            native.SceneObject.SetAsLastSibling();
+            _natives.AddLast(native);
         }
+        // The last block ends the page: the container after it stays out of sight until the page gives it back.
+        _natives.Last?.Value.SceneObject.SetActive(false);
     }
 
     protected override void OnCreated()
@@ -132,6 +146,10 @@ public sealed class AddonPageElementsContainer : PooledElementsContainer<AddonPa
         BackButton.OnClick.RemoveAllListeners();
         RewardButton.OnClick.RemoveAllListeners();
         SupportedVersionsButton.OnClick.RemoveAllListeners();
+        var pool = NativeContainersPool.Pool;
+        foreach (var native in _natives)
+            pool?.SetFree(native);
+        _natives.Clear();
         foreach (var description in _descriptions)
             description.SceneObject.SetActive(false);
         foreach (var image in _images)

@@ -43,6 +43,9 @@ public class AddonsListDynamicScrollRect : DynamicScrollRect<AddonPageData>
 
     public int CardsInUseCount => _cardsInUse.Count;
 
+    /// <summary>The card at the top of the window, or null when there is none.</summary>
+    protected AddonsListCard? FirstCard => _cardsInUse.First?.Value.Card;
+
     public AddonsListCardPool CardPool => _addonPageDataPool;
 
     protected override bool IsElementsToAddAtTopExist => _cardsInUse.Count > 0 && FirstUsedIndex > 0;

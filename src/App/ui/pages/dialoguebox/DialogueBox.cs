@@ -8,7 +8,7 @@ namespace App.UI.Pages.DialogueBoxes;
 /// <summary>
 /// A Yes/No question over a dimmed window, shown by a page on its own local stack. Any answer first hides the box
 /// (its own handler comes first) and then runs the asker's handlers; a tap on the dimmed window answers No. The back
-/// key hides it without an answer.
+/// key hides it without an answer. The native ad inside takes clicks only while the box is the top page of its stack.
 /// </summary>
 public sealed class DialogueBox : UIOverlayPage
 {
@@ -39,6 +39,35 @@ public sealed class DialogueBox : UIOverlayPage
     public TextLocalization Text => _elementsContainer.Text;
 
     public DialogueBoxElementsContainer ElementsContainer => _elementsContainer;
+
+    /// <summary>Entering the stack, and leaving it, the native ad's click areas go off; coming on top brings them back.</summary>
+    public override void OnPageStackEnter()
+    {
+        base.OnPageStackEnter();
+        SetCountOfDisablers(1);
+    }
+
+    /// <summary>On top the native ad takes clicks; under another page it does not.</summary>
+    public override void OnPageInStackOrderChange(bool isLast)
+    {
+        base.OnPageInStackOrderChange(isLast);
+        var disablers = _elementsContainer.NativeContainer.Disablers;
+        for (var i = 0; i < disablers.Count; i++)
+            disablers[i].CountOfDisablers += isLast ? -1 : 1;
+    }
+
+    public override void OnPageStackExit()
+    {
+        base.OnPageStackExit();
+        SetCountOfDisablers(1);
+    }
+
+    private void SetCountOfDisablers(int count)
+    {
+        var disablers = _elementsContainer.NativeContainer.Disablers;
+        for (var i = 0; i < disablers.Count; i++)
+            disablers[i].CountOfDisablers = count;
+    }
 
     protected override void ReleaseElements() => _elementsContainer.SetFree();
 

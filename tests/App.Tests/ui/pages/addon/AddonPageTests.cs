@@ -50,6 +50,56 @@ public sealed class AddonPageTests : IDisposable
         Assert.False(page.ElementsContainer.SupportedVersionsButton.SceneObject.ActiveSelf);
     }
 
+    /// <summary>The description's content after the gallery: "b" a bold block, "-" a block, "n" a native ad in sight.</summary>
+    private static string Layout(AddonPage page)
+    {
+        var parts = new List<string>();
+        foreach (var child in page.ElementsContainer.DescriptionScrollRect.Content!.SceneObject.Children)
+        {
+            if (!child.ActiveSelf)
+                continue;
+            if (child.GetComponent<App.Ads.Native.NativeComponentsContainer>() is not null)
+                parts.Add("n");
+            else if (child.GetComponent<TextLocalization>() is not null)
+                parts.Add(child.RequireComponent<Engine.UI.Text>().Content.StartsWith("<b>", StringComparison.Ordinal) ? "b" : "-");
+        }
+        return string.Join(' ', parts);
+    }
+
+    [Theory]
+    [InlineData(true, 20, "b - n -", 2)]
+    [InlineData(false, 20, "- n -", 2)] // no versions: the first block has its native ad too
+    [InlineData(false, 30, "- n - n -", 3)] // 3,000 code units: three blocks
+    [InlineData(true, 5, "b -", 1)] // one block: its native ad is made and hidden
+    public void Native_ads_stand_between_the_description_blocks_never_after_the_bold_versions_or_the_last_block(
+        bool withVersions, int lines, string expected, int taken)
+    {
+        var page = road.Open(road.Record("a", description: Long(lines), versions: withVersions ? Versions : null));
+
+        Assert.Equal(expected, Layout(page));
+        Assert.Equal(taken, page.ElementsContainer.Natives.Count);
+        Assert.False(page.ElementsContainer.Natives.Last().SceneObject.ActiveSelf);
+        Assert.Equal(taken, road.NativePool.CountInUse);
+    }
+
+    [Fact]
+    public void A_page_that_leaves_gives_its_native_ads_back_and_the_next_page_takes_them_again()
+    {
+        var first = road.Open(road.Record("first", description: Long(30)));
+        var natives = first.ElementsContainer.Natives.ToList();
+        road.Host.PressBack();
+        road.Settle();
+
+        Assert.True(first.IsDisposed);
+        Assert.Empty(first.ElementsContainer.Natives);
+        Assert.Equal(0, road.NativePool.CountInUse);
+        Assert.All(natives, native => Assert.Same(road.NativePool.SceneObject, native.SceneObject.Parent));
+
+        var second = road.Open(road.Record("second", description: Long(20)));
+        Assert.Equal("- n -", Layout(second));
+        Assert.Equal(natives.Take(2), second.ElementsContainer.Natives);
+    }
+
     [Fact]
     public void A_container_that_showed_five_pictures_shows_three_loading_and_its_fourth_and_fifth_hidden()
     {

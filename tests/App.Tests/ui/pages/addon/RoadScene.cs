@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using App.Ads;
+using App.Ads.Native;
 using App.Composition;
 using App.Composition.Templates;
 using App.Tests.Addons;
@@ -57,6 +58,7 @@ internal sealed class RoadScene : IDisposable
             AddPool<MessageBoxElementsContainer, MessageBoxPool, MessageBoxCreator>(canvases,
                 new MessageBoxTemplate(fade, theme, Texts, Language.State));
             scene.CreateObject("Pages controller").AddComponent<UIPagesController>();
+            NativePool = SceneComposition.AddNativeContainersPool(scene, theme);
         }
         Scope.RewardAds = Ads;
         Scope.SystemMessageBox = Messages;
@@ -81,6 +83,9 @@ internal sealed class RoadScene : IDisposable
     public Preferences Preferences { get; }
     public ReviewStandInSettings ReviewSettings { get; set; } = new();
     public AddonPageCreator AddonPages { get; }
+
+    /// <summary>The native containers between description blocks come from here.</summary>
+    public NativeContainersPool NativePool { get; }
     public string GameFolder => Folder.Combine("game");
     public PageStack Stack => Scope.MainPageStack;
     public UIBasePage? Top => Stack.LastPage;

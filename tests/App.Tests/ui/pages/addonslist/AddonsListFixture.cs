@@ -1,4 +1,5 @@
 using System.Numerics;
+using App.Ads.Native;
 using App.Composition;
 using App.UI.Pages.Addon;
 using App.Composition.Templates;
@@ -22,7 +23,9 @@ internal sealed class AddonsListFixture : IDisposable
     private readonly TestLanguage language = new();
 
     /// <param name="pictureBudgetBytes">The memory budget of the decoded pictures.</param>
-    public AddonsListFixture(int screenHeight = 960, long pictureBudgetBytes = PictureMemoryBudget.DefaultBudgetBytes)
+    /// <param name="withNatives">Whether the scene holds the native containers' pool, so the list shows native ads.</param>
+    public AddonsListFixture(int screenHeight = 960, long pictureBudgetBytes = PictureMemoryBudget.DefaultBudgetBytes,
+        bool withNatives = false)
     {
         Host = new TestHost(540, screenHeight);
         Host.Step();
@@ -44,6 +47,8 @@ internal sealed class AddonsListFixture : IDisposable
             var addonPages = Host.Scene.CreateObject("addon page pools");
             addonPages.AddComponent(new AddonPagePool { CanvasPool = canvases });
             addonPages.AddComponent(new AddonPageCreator { PageTemplate = new AddonPageTemplate(slide, Theme, new PageTexts(), language.State) });
+            if (withNatives)
+                NativePool = SceneComposition.AddNativeContainersPool(Host.Scene, Theme);
         }
         Scope.AddonPageFactory = (stack, record) =>
         {
@@ -60,6 +65,9 @@ internal sealed class AddonsListFixture : IDisposable
     public AddonPageDataStorage Storage => Scope.Storage;
     public PageStack Stack { get; } = new();
     public List<AddonPageData> Opened { get; } = new();
+
+    /// <summary>The native containers' pool, when the fixture was made with one.</summary>
+    public NativeContainersPool? NativePool { get; }
 
     public AddonsListPage Page { get; private set; } = null!;
     public AddonsListDynamicScrollRect List => Page.Container.AddonsScrollRect;

@@ -300,4 +300,34 @@ public sealed class AddonsListPageTests : IDisposable
         Assert.True(fixture.List.LastUsedIndex >= 1, "the list should have its first cards again");
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void Scrolling_past_native_ads_allocates_nothing()
+    {
+        using var natives = new AddonsListFixture(withNatives: true);
+        natives.Open(24);
+        natives.Host.Step(20);
+        // One trip down and back, so every native container and list node the trip needs exists.
+        for (var i = 0; i < 20 && natives.List.LastUsedIndex < 23; i++)
+        {
+            natives.ScrollTowardsEnd(700);
+            natives.DecodeAll();
+        }
+        for (var i = 0; i < 20 && natives.List.FirstUsedIndex > 0; i++)
+        {
+            natives.ScrollTowardsStart(700);
+            natives.DecodeAll();
+        }
+        Assert.True(natives.NativePool!.FreeCount >= 1, "the trip met native ads and gave them back");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 6; i++)
+            natives.ScrollTowardsEnd(700);
+        for (var i = 0; i < 6; i++)
+            natives.ScrollTowardsStart(700);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, natives.List.FirstUsedIndex);
+        Assert.Equal(0, allocated);
+    }
 }

@@ -47,6 +47,64 @@ public sealed class BoxTests : IDisposable
         Assert.True(box.IsDisposed);
     }
 
+    private static bool[] Clickable(DialogueBox box) =>
+        box.ElementsContainer.NativeContainer.Disablers.Select(disabler => disabler.DependentCollider.Enabled).ToArray();
+
+    private static int[] Counts(DialogueBox box) =>
+        box.ElementsContainer.NativeContainer.Disablers.Select(disabler => disabler.CountOfDisablers).ToArray();
+
+    [Fact]
+    public void The_boxs_native_ad_takes_clicks_only_while_the_box_is_on_top()
+    {
+        var first = Ask();
+        Assert.Equal(7, Counts(first).Length);
+        Assert.All(Counts(first), count => Assert.Equal(0, count));
+        Assert.All(Clickable(first), Assert.True); // its own dimmed background lies under it
+
+        var second = Ask();
+        Assert.All(Clickable(first), Assert.False);
+        Assert.All(Clickable(second), Assert.True);
+
+        road.Host.PressBack();
+        road.Settle();
+        Assert.True(second.IsDisposed);
+        Assert.All(Counts(first), count => Assert.Equal(0, count));
+
+        road.Tap(first.ElementsContainer.NoButton);
+        road.Settle();
+        Assert.True(first.IsDisposed);
+        Assert.All(Counts(first), count => Assert.Equal(1, count));
+    }
+
+    [Fact]
+    public void The_boxs_dimmed_background_switches_off_the_native_ads_of_the_page_under_it_while_it_is_up()
+    {
+        var page = road.Open(road.Record("long", description: string.Concat(Enumerable.Repeat(new string('d', 99) + "\n", 20))));
+        var native = page.ElementsContainer.Natives.First();
+        var picture = new Engine.Rendering.Texture(8, 8, new object());
+        native.RegisterNativeAd(new Platform.Ads.Admob.NativeAd("Headline", "Body", "Advertiser", "Go", picture, [picture], picture, isTest: true));
+        var view = page.ElementsContainer.DescriptionScrollRect;
+        // Scrolled into sight: a cover touches only what lies under it.
+        bool InSight() => native.RectTransform.WorldRect.Y >= view.RectTransform.WorldRect.Y &&
+                          native.RectTransform.WorldRect.YMax <= view.RectTransform.WorldRect.YMax;
+        for (var position = 1f; position >= 0 && !InSight(); position -= 0.02f)
+        {
+            view.VerticalNormalizedPosition = position;
+            road.Host.Step();
+        }
+        Assert.True(InSight());
+        Assert.All(native.Disablers, disabler => Assert.True(disabler.DependentCollider.Enabled));
+
+        var box = new DialogueBox(page.LocalPageStack);
+        page.LocalPageStack.ShowPageLast(box);
+        road.Settle();
+        Assert.All(native.Disablers, disabler => Assert.False(disabler.DependentCollider.Enabled));
+
+        road.Tap(box.ElementsContainer.NoButton);
+        road.Settle();
+        Assert.All(native.Disablers, disabler => Assert.True(disabler.DependentCollider.Enabled));
+    }
+
     [Fact]
     public void The_back_key_hides_the_box_without_an_answer()
     {
