@@ -21,7 +21,6 @@ public static class GalleryScenario
     private const int BlockFrames = 1_000;
     private const int SettleFrames = 120;
     private const int PageFrames = 600;
-    private const float WheelNotches = 3f;
 
     // A swipe: the pointer travels 240 px sideways in 6 frames; every third turn is an arrow key instead.
     private const int SwipeFrames = 6;
@@ -76,7 +75,7 @@ public static class GalleryScenario
     /// <summary>The list's block, the page opened, the gallery's block, the way back; null, or what went wrong.</summary>
     private static string? RunRound(HeadlessApp app, AddonsListDynamicScrollRect list, int round, Round samples)
     {
-        ScrollList(app, list, samples.List);
+        ListScenario.WheelBlock(app, list, samples.List, BlockFrames);
         for (var i = 0; i < SettleFrames && list.ScrollRect.IsMoving; i++)
             app.Frame();
         var card = AddonRoad.VisibleCardCentre(list, round % 3) ?? AddonRoad.VisibleCardCentre(list, 0);
@@ -94,23 +93,6 @@ public static class GalleryScenario
         for (var i = 0; i < SettleFrames; i++)
             app.Frame();
         return null;
-    }
-
-    private static void ScrollList(HeadlessApp app, AddonsListDynamicScrollRect list, FrameSamples samples)
-    {
-        var scroll = list.ScrollRect;
-        var centre = list.RectTransform.WorldRect.Center;
-        var count = list.DataSource.Count;
-        var notches = -WheelNotches;
-        for (var i = 0; i < BlockFrames; i++)
-        {
-            if (notches < 0 && ListScenario.AtEnd(list, scroll, count))
-                notches = WheelNotches;
-            else if (notches > 0 && ListScenario.AtStart(list, scroll))
-                notches = -WheelNotches;
-            app.Scene.Input.TurnWheel(centre, notches, app.Clock.Now);
-            samples.Measure(app);
-        }
     }
 
     /// <summary>Turns the gallery page after page, to its last picture and back, until the block is full.</summary>

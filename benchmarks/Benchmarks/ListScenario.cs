@@ -229,6 +229,27 @@ public static class ListScenario
     public static bool AtStart(AddonsListDynamicScrollRect list, ScrollRect scroll) =>
         list.FirstUsedIndex == 0 && scroll.VerticalNormalizedPosition >= 1f;
 
+    /// <summary>
+    /// <paramref name="frames"/> frames of the wheel turning the list three notches a frame, down to its end and up to
+    /// its start in turn, each frame measured into <paramref name="samples"/>.
+    /// </summary>
+    public static void WheelBlock(HeadlessApp app, AddonsListDynamicScrollRect list, FrameSamples samples, int frames)
+    {
+        var scroll = list.ScrollRect;
+        var centre = list.RectTransform.WorldRect.Center;
+        var count = list.DataSource.Count;
+        var notches = -WheelNotches;
+        for (var i = 0; i < frames; i++)
+        {
+            if (notches < 0 && AtEnd(list, scroll, count))
+                notches = WheelNotches;
+            else if (notches > 0 && AtStart(list, scroll))
+                notches = -WheelNotches;
+            app.Scene.Input.TurnWheel(centre, notches, app.Clock.Now);
+            samples.Measure(app);
+        }
+    }
+
     private static void Wheel(HeadlessApp app, float notches)
     {
         app.Scene.Input.TurnWheel(app.Scene.Input.PointerPosition, notches, app.Clock.Now);

@@ -32,6 +32,8 @@ public static class Program
             _ => AdsScenario.Run()),
         [GalleryScenario.Name] = new("headless: the add-on page's gallery dragged and gliding picture by picture beside the list " +
                                      "scrolling: CPU time and bytes per frame", _ => GalleryScenario.Run()),
+        [NativesScenario.Name] = new("headless: the list scrolled past its loaded native ads beside the same list whose ads never " +
+                                     "load: CPU time and bytes per frame", _ => NativesScenario.Run()),
         [AddonOpenScenario.Name] = new("headless: a tap on a card to the add-on page's first frame and first picture, " +
                                        "beside a tap on the menu button to the menu's first frame", _ => AddonOpenScenario.Run()),
         [AddonPagesScenario.Name] = new("the app in a window opening every add-on page of 1,000 records in turn: resident " +
