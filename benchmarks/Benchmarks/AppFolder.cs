@@ -44,6 +44,19 @@ public sealed class AppFolder : IDisposable
         yield return DataPath;
     }
 
+    /// <summary>Makes the runs those of a user who answered the consent question before: no consent page comes.</summary>
+    public void AnswerConsent()
+    {
+        var config = Path.Combine(DataPath, "config");
+        Directory.CreateDirectory(config);
+        var preferences = new System.Text.Json.Nodes.JsonObject
+        {
+            [AD.Admob.AdmobController.IsAdmobNpaKey] = "0",
+            [AD.UnityAds.UnityAdsController.IsUnityAdsConsentKey] = "true",
+        };
+        File.WriteAllText(Path.Combine(config, Engine.Hosting.AppPaths.PreferencesFileName), preferences.ToJsonString());
+    }
+
     public void Dispose()
     {
         try
