@@ -103,7 +103,7 @@ public static class WindowScenario
     private static AppFigures? MeasureApp(AppFolder app, int count, TimeSpan cpu, TimeSpan scrolling)
     {
         app.AnswerConsent();
-        using var process = WatchedProcess.Start("dotnet", app.Arguments());
+        using var process = WatchedProcess.Start("dotnet", app.Arguments(), app.StatusPath);
         var window = RunXDoTool("search", "--sync", "--onlyvisible", "--name", WindowTitle).Split('\n')[0].Trim();
         if (!ReachList(process, window))
         {
