@@ -9,8 +9,11 @@ namespace Assets.Scripts.AddonLoad;
 /// </summary>
 public sealed class PictureMemoryBudget
 {
-    /// <summary>About a hundred list previews, or eight full-HD pictures.</summary>
-    public const long DefaultBudgetBytes = 64L * 1024 * 1024;
+    /// <summary>
+    /// About sixteen list previews: the cards on screen and as many again either way, or an add-on page's gallery with
+    /// the list under it. Textures live in plain memory under the software renderer, so what is kept is resident.
+    /// </summary>
+    public const long DefaultBudgetBytes = 8L * 1024 * 1024;
 
     private readonly Dictionary<IBudgetedPicture, Entry> entries = new(ReferenceEqualityComparer.Instance);
 
