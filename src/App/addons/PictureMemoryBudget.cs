@@ -10,10 +10,10 @@ namespace Assets.Scripts.AddonLoad;
 public sealed class PictureMemoryBudget
 {
     /// <summary>
-    /// About sixteen list previews: the cards on screen and as many again either way, or an add-on page's gallery with
-    /// the list under it. Textures live in plain memory under the software renderer, so what is kept is resident.
+    /// About eight list previews: the cards on screen and a few either way, or an add-on page's gallery over the
+    /// list's cards. Under the software renderer textures live in plain memory, so all that is kept stays resident.
     /// </summary>
-    public const long DefaultBudgetBytes = 8L * 1024 * 1024;
+    public const long DefaultBudgetBytes = 4L * 1024 * 1024;
 
     private readonly Dictionary<IBudgetedPicture, Entry> entries = new(ReferenceEqualityComparer.Instance);
 
