@@ -26,10 +26,13 @@ public sealed class AppFolder : IDisposable
 
     public string ProgramPath => Path.Combine(Root, "BlockyardAddons.dll");
 
+    /// <summary>The status file of the runs (the app takes no pipe for it), written anew by each.</summary>
+    public string StatusPath => Path.Combine(Root, "status.txt");
+
     /// <summary>A data folder for the runs, kept between them as a person's is.</summary>
     public string DataPath { get; }
 
-    /// <summary>The arguments to <c>dotnet</c> that run the program for <paramref name="frames"/> frames (or until stopped) with its status lines on its output.</summary>
+    /// <summary>The arguments to <c>dotnet</c> that run the program for <paramref name="frames"/> frames (or until stopped) with its status lines in <see cref="StatusPath"/>.</summary>
     public IEnumerable<string> Arguments(int? frames = null)
     {
         yield return ProgramPath;
@@ -39,9 +42,22 @@ public sealed class AppFolder : IDisposable
             yield return count.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         yield return "--status-file";
-        yield return "/dev/stdout";
+        yield return StatusPath;
         yield return "--data-dir";
         yield return DataPath;
+    }
+
+    /// <summary>Makes the runs those of a user who answered the consent question before: no consent page comes.</summary>
+    public void AnswerConsent()
+    {
+        var config = Path.Combine(DataPath, "config");
+        Directory.CreateDirectory(config);
+        var preferences = new System.Text.Json.Nodes.JsonObject
+        {
+            [AD.Admob.AdmobController.IsAdmobNpaKey] = "0",
+            [AD.UnityAds.UnityAdsController.IsUnityAdsConsentKey] = "true",
+        };
+        File.WriteAllText(Path.Combine(config, Engine.Hosting.AppPaths.PreferencesFileName), preferences.ToJsonString());
     }
 
     public void Dispose()

@@ -12,12 +12,15 @@ public sealed record BenchmarkOptions
           --cpu-seconds N      how long process CPU is summed, at rest and while scrolling (default 30)
           --scroll-seconds N   how long the list is scrolled before resident memory is read (default 120)
           --copy-megabytes N   size of the copied file (default 3072, so that each copy takes over a second)
+          --baseline DIR       window: also measure the program published in DIR (an earlier build), each
+                               figure beside this tree's, in the same run
         """;
 
     public int Runs { get; init; } = 8;
     public int CpuSeconds { get; init; } = 30;
     public int ScrollSeconds { get; init; } = 120;
     public int CopyMegabytes { get; init; } = 3072;
+    public string? Baseline { get; init; }
 
     /// <summary>Splits <paramref name="args"/> into options and scenario names.</summary>
     /// <returns>The options, or null with <paramref name="error"/> saying what is wrong.</returns>
@@ -32,6 +35,16 @@ public sealed record BenchmarkOptions
                 continue;
             }
             var name = args[i];
+            if (name == "--baseline")
+            {
+                if (i + 1 >= args.Length || !File.Exists(Path.Combine(args[i + 1], "BlockyardAddons.dll")))
+                {
+                    error = "--baseline needs a folder that holds a published BlockyardAddons.dll";
+                    return null;
+                }
+                options = options with { Baseline = Path.GetFullPath(args[++i]) };
+                continue;
+            }
             if (i + 1 >= args.Length || !int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var value) || value < 1)
             {
                 error = $"{name} needs a whole number of at least 1";

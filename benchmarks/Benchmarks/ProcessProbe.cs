@@ -20,15 +20,39 @@ public static class ProcessProbe
     }
 
     /// <summary>Resident memory in MB (VmRSS).</summary>
-    public static double ResidentMegabytes(int pid)
+    public static double ResidentMegabytes(int pid) => Resident(pid).Total;
+
+    /// <summary>Resident memory in MB, whole and by kind: anonymous (heaps, stacks), file-backed (code), shared memory.</summary>
+    public static ResidentMemory Resident(int pid)
     {
+        double total = double.NaN, anonymous = 0, file = 0, shared = 0;
         foreach (var line in File.ReadLines($"/proc/{pid}/status"))
         {
-            if (!line.StartsWith("VmRSS:", StringComparison.Ordinal))
+            var colon = line.IndexOf(':');
+            if (colon < 0)
                 continue;
-            var kilobytes = long.Parse(line["VmRSS:".Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
-            return kilobytes / 1024.0;
+            var name = line[..colon];
+            if (name is not ("VmRSS" or "RssAnon" or "RssFile" or "RssShmem"))
+                continue;
+            var megabytes = long.Parse(line[(colon + 1)..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0;
+            switch (name)
+            {
+                case "VmRSS":
+                    total = megabytes;
+                    break;
+                case "RssAnon":
+                    anonymous = megabytes;
+                    break;
+                case "RssFile":
+                    file = megabytes;
+                    break;
+                default:
+                    shared = megabytes;
+                    break;
+            }
         }
-        throw new InvalidOperationException($"/proc/{pid}/status has no VmRSS line");
+        if (double.IsNaN(total))
+            throw new InvalidOperationException($"/proc/{pid}/status has no VmRSS line");
+        return new ResidentMemory(total, anonymous, file, shared);
     }
 }

@@ -24,12 +24,12 @@ public static class StartupScenario
         using var built24 = new AppFolder(AppContext.BaseDirectory, small);
         using var published24 = new AppFolder(published, small);
         using var published10000 = new AppFolder(published, large);
-        var subjects = new (string Label, IEnumerable<string> Arguments)[]
+        var subjects = new (string Label, IEnumerable<string> Arguments, string? LinesFile)[]
         {
-            ("minimal raylib program", [Path.Combine(AppContext.BaseDirectory, "Benchmarks.dll"), ChildRun.Flag, ReferenceWindow.Name, "first-frame"]),
-            ("app as built (JIT), 24 records", built24.Arguments(frames: 2)),
-            ("app ReadyToRun, 24 records", published24.Arguments(frames: 2)),
-            ("app ReadyToRun, 10,000 records", published10000.Arguments(frames: 2)),
+            ("minimal raylib program", [Path.Combine(AppContext.BaseDirectory, "Benchmarks.dll"), ChildRun.Flag, ReferenceWindow.Name, "first-frame"], null),
+            ("app as built (JIT), 24 records", built24.Arguments(frames: 2), built24.StatusPath),
+            ("app ReadyToRun, 24 records", published24.Arguments(frames: 2), published24.StatusPath),
+            ("app ReadyToRun, 10,000 records", published10000.Arguments(frames: 2), published10000.StatusPath),
         };
         var samples = subjects.Select(_ => new Samples()).ToArray();
         for (var round = 0; round <= options.Runs; round++)
@@ -37,7 +37,7 @@ public static class StartupScenario
             for (var k = 0; k < subjects.Length; k++)
             {
                 var index = (k + round) % subjects.Length;
-                var milliseconds = FirstFrame(subjects[index].Label, subjects[index].Arguments);
+                var milliseconds = FirstFrame(subjects[index].Label, subjects[index].Arguments, subjects[index].LinesFile);
                 if (milliseconds is null)
                     return 1;
                 if (round > 0)
@@ -56,9 +56,9 @@ public static class StartupScenario
         return 0;
     }
 
-    private static double? FirstFrame(string label, IEnumerable<string> arguments)
+    private static double? FirstFrame(string label, IEnumerable<string> arguments, string? linesFile)
     {
-        using var process = WatchedProcess.Start("dotnet", arguments);
+        using var process = WatchedProcess.Start("dotnet", arguments, linesFile);
         var line = process.WaitForLine(FirstFramePrefix, Timeout);
         if (line is null || !process.WaitForExit(Timeout))
         {

@@ -4,18 +4,20 @@ using System.Globalization;
 namespace Benchmarks;
 
 /// <summary>
-/// The real program in a real window (under Xvfb), read from outside through /proc as a person's machine would
-/// carry it: process CPU at rest on the list page and while the wheel scrolls it, and resident memory after start
-/// and after scrolling, with 24 and 10,000 records. Beside it, in the same run, the minimal raylib program drawing
-/// an empty window at 60 fps (the CPU yardstick) and five textured cards with 170 glyphs at 60 fps (the memory
-/// yardstick).
+/// The real program, published as the README publishes it, in a real window (under Xvfb), read from outside through
+/// /proc as a person's machine would carry it: process CPU at rest on the list page and while the wheel scrolls it,
+/// and resident memory after start, every 30 s of scrolling and at its end, with 24 and 10,000 records. It runs as a
+/// returning user with the shipped ads: the first interstitial is closed by its button, the banner stays. Beside it,
+/// in the same run, the minimal raylib program drawing an empty window at 60 fps (the CPU yardstick) and five textured
+/// cards with 170 glyphs at 60 fps (the memory yardstick), and with <c>--baseline</c> an earlier build, measured just
+/// before this tree's for each catalogue.
 /// </summary>
 public static class WindowScenario
 {
     public const string Name = "window";
 
     private const string WindowTitle = "Blockyard Add-ons";
-    private const string ListPageLine = "page AddonsListPage";
+    private const string ListShownLine = "shown AddonsListPage";
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
 
     // After the list page comes: its slide-in ends and the first pictures decode.
@@ -24,12 +26,22 @@ public static class WindowScenario
     // Wheel notches a burst, a frame or two apart, as a person turns a wheel quickly.
     private const int NotchesPerBurst = 30;
     private const int NotchMilliseconds = 33;
+    private static readonly TimeSpan SampleEvery = TimeSpan.FromSeconds(30);
+
+    // The close button of a full-screen ad, in window pixels; it answers two seconds after the ad comes.
+    private const string AdCloseX = "502";
+    private const string AdCloseY = "36";
+    private static readonly TimeSpan CloseRetry = TimeSpan.FromMilliseconds(500);
 
     public static int Run(BenchmarkOptions options)
     {
         var published = PublishedApp.ForWindows(Name);
         if (published is null)
             return 1;
+        var programs = new List<(string Label, string Folder)>();
+        if (options.Baseline is { } baseline)
+            programs.Add(("baseline", baseline));
+        programs.Add(("this tree", published));
         var cpu = TimeSpan.FromSeconds(options.CpuSeconds);
         Console.WriteLine($"{Name}: DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")}, " +
                           $"LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "unset"}, " +
@@ -40,32 +52,37 @@ public static class WindowScenario
         var cards = MeasureReference("cards", cpu);
         if (empty is null || cards is null)
             return 1;
-        Console.WriteLine($"{Name}: empty window at 60 fps: CPU {empty.Value.Cores:F3} cores; resident {empty.Value.Resident:F0} MB");
+        Console.WriteLine($"{Name}: empty window at 60 fps: CPU {empty.Value.Cores:F3} cores; resident {empty.Value.Resident}");
         Console.WriteLine($"{Name}: 5 textured cards and 170 glyphs at 60 fps: CPU {cards.Value.Cores:F3} cores; " +
-                          $"resident {cards.Value.Resident:F0} MB");
+                          $"resident {cards.Value.Resident}");
 
-        double? residentOf24 = null;
+        var residentOf24 = new Dictionary<string, double>();
         foreach (var count in new[] { 24, 10_000 })
         {
             using var catalogue = new CatalogueFolder(count);
-            using var app = new AppFolder(published, catalogue);
-            var measured = MeasureApp(app, count, cpu, TimeSpan.FromSeconds(options.ScrollSeconds));
-            if (measured is null)
-                return 1;
-            var (rest, scrolling, afterStart, afterScrolling, reached) = measured.Value;
-            Console.WriteLine($"{Name}: app {count} records: CPU at rest {rest:F3} cores ({rest / empty.Value.Cores:F2}x the empty window), " +
-                              $"scrolling {scrolling:F3} cores ({scrolling / empty.Value.Cores:F2}x); scrolled to record {reached}");
-            var against = residentOf24 is { } small
-                ? $"{afterScrolling - small:+0;-0} MB against 24 records"
-                : $"{afterScrolling / cards.Value.Resident:F2}x the cards program";
-            Console.WriteLine($"{Name}: app {count} records: resident {afterStart:F0} MB after start, {afterScrolling:F0} MB after " +
-                              $"{options.ScrollSeconds} s of scrolling ({against})");
-            residentOf24 ??= afterScrolling;
+            foreach (var (label, folder) in programs)
+            {
+                using var app = new AppFolder(folder, catalogue);
+                var measured = MeasureApp(app, count, cpu, TimeSpan.FromSeconds(options.ScrollSeconds));
+                if (measured is null)
+                    return 1;
+                var m = measured.Value;
+                var name = $"{Name}: app {count} records ({label})";
+                Console.WriteLine($"{name}: CPU at rest {m.AtRest:F3} cores ({m.AtRest / empty.Value.Cores:F2}x the empty window), " +
+                                  $"scrolling {m.Scrolling:F3} cores ({m.Scrolling / empty.Value.Cores:F2}x); scrolled to record {m.Reached}");
+                var against = residentOf24.TryGetValue(label, out var small)
+                    ? $"{m.AfterScrolling.Total - small:+0;-0} MB against 24 records"
+                    : $"{m.AfterScrolling.Total / cards.Value.Resident.Total:F2}x the cards program";
+                Console.WriteLine($"{name}: resident after start {m.AfterStart}; while scrolling " +
+                                  $"{string.Join(", ", m.Samples.Select(s => $"{s.Seconds} s {s.Megabytes:F0}"))} MB; after " +
+                                  $"{options.ScrollSeconds} s {m.AfterScrolling} ({against})");
+                residentOf24.TryAdd(label, m.AfterScrolling.Total);
+            }
         }
         return 0;
     }
 
-    private static (double Cores, double Resident)? MeasureReference(string mode, TimeSpan cpu)
+    private static (double Cores, ResidentMemory Resident)? MeasureReference(string mode, TimeSpan cpu)
     {
         using var process = WatchedProcess.Start("dotnet",
             [Path.Combine(AppContext.BaseDirectory, "Benchmarks.dll"), ChildRun.Flag, ReferenceWindow.Name, mode]);
@@ -76,25 +93,30 @@ public static class WindowScenario
         }
         Thread.Sleep(Settle);
         var cores = Cores(process.Id, cpu);
-        return (cores, ProcessProbe.ResidentMegabytes(process.Id));
+        return (cores, ProcessProbe.Resident(process.Id));
     }
 
-    private static (double AtRest, double Scrolling, double AfterStart, double AfterScrolling, int Reached)? MeasureApp(
-        AppFolder app, int count, TimeSpan cpu, TimeSpan scrolling)
+    private readonly record struct AppFigures(
+        double AtRest, double Scrolling, ResidentMemory AfterStart, List<(int Seconds, double Megabytes)> Samples,
+        ResidentMemory AfterScrolling, int Reached);
+
+    private static AppFigures? MeasureApp(AppFolder app, int count, TimeSpan cpu, TimeSpan scrolling)
     {
-        using var process = WatchedProcess.Start("dotnet", app.Arguments());
-        if (process.WaitForLine(ListPageLine, StartTimeout) is null)
+        app.AnswerConsent();
+        using var process = WatchedProcess.Start("dotnet", app.Arguments(), app.StatusPath);
+        var window = RunXDoTool("search", "--sync", "--onlyvisible", "--name", WindowTitle).Split('\n')[0].Trim();
+        if (!ReachList(process, window))
         {
-            Console.Error.WriteLine($"{Name}: the app ({count} records) never showed its list\n{process.Errors}");
+            Console.Error.WriteLine($"{Name}: the app ({count} records) never showed its list uncovered\n{process.Errors}");
             return null;
         }
         Thread.Sleep(Settle);
-        var afterStart = ProcessProbe.ResidentMegabytes(process.Id);
+        var afterStart = ProcessProbe.Resident(process.Id);
         var rest = Cores(process.Id, cpu);
 
-        var window = RunXDoTool("search", "--sync", "--onlyvisible", "--name", WindowTitle).Split('\n')[0].Trim();
         RunXDoTool("mousemove", "--window", window, "270", "500");
         var scroller = new Scroller(count);
+        var samples = new List<(int Seconds, double Megabytes)>();
         var watch = Stopwatch.StartNew();
         var cpuBefore = ProcessProbe.CpuSeconds(process.Id);
         double? scrollingCores = null;
@@ -105,15 +127,52 @@ public static class WindowScenario
                 "--delay", NotchMilliseconds.ToString(CultureInfo.InvariantCulture), scroller.Button);
             if (scrollingCores is null && watch.Elapsed >= cpu)
                 scrollingCores = (ProcessProbe.CpuSeconds(process.Id) - cpuBefore) / watch.Elapsed.TotalSeconds;
+            if (watch.Elapsed >= SampleEvery * (samples.Count + 1) && watch.Elapsed < scrolling)
+                samples.Add(((int)(SampleEvery.TotalSeconds * (samples.Count + 1)), ProcessProbe.ResidentMegabytes(process.Id)));
         }
         scrollingCores ??= (ProcessProbe.CpuSeconds(process.Id) - cpuBefore) / watch.Elapsed.TotalSeconds;
-        var afterScrolling = ProcessProbe.ResidentMegabytes(process.Id);
+        var afterScrolling = ProcessProbe.Resident(process.Id);
         if (process.HasExited)
         {
             Console.Error.WriteLine($"{Name}: the app ({count} records) ended while it was measured\n{process.Errors}");
             return null;
         }
-        return (rest, scrollingCores.Value, afterStart, afterScrolling, scroller.Deepest);
+        return new AppFigures(rest, scrollingCores.Value, afterStart, samples, afterScrolling, scroller.Deepest);
+    }
+
+    /// <summary>
+    /// Follows the status lines to the list page shown with nothing over it, closing a full-screen ad by its button
+    /// (clicked again until it answers, as it waits two seconds); false if that never comes.
+    /// </summary>
+    private static bool ReachList(WatchedProcess process, string window)
+    {
+        var watch = Stopwatch.StartNew();
+        bool isAdShown = false, isListShown = false;
+        while (watch.Elapsed < StartTimeout)
+        {
+            var arrived = process.WaitForLine("", isAdShown ? CloseRetry : StartTimeout - watch.Elapsed);
+            switch (arrived?.Line)
+            {
+                case null when isAdShown:
+                    RunXDoTool("mousemove", "--window", window, AdCloseX, AdCloseY,
+                        "mousedown", "1", "sleep", "0.05", "mouseup", "1");
+                    break;
+                case null:
+                    return false;
+                case "ad shown":
+                    isAdShown = true;
+                    break;
+                case "ad closed":
+                    isAdShown = false;
+                    break;
+                case ListShownLine:
+                    isListShown = true;
+                    break;
+            }
+            if (isListShown && !isAdShown)
+                return true;
+        }
+        return false;
     }
 
     private static double Cores(int pid, TimeSpan over)

@@ -41,6 +41,8 @@ public sealed class RaylibBackend : IBackend
     /// <param name="fontDirectory">The folder with the DejaVu Sans files (the packaged assets' fonts folder).</param>
     public RaylibBackend(string title, string fontDirectory, int width = DefaultWidth, int height = DefaultHeight)
     {
+        // Before the window's libraries allocate anything.
+        NativeHeap.ReturnLargeBlocks();
         fonts = new RaylibFonts(fontDirectory);
         // raylib warns about every tall glyph in the ranges loaded; its real failures are checked here instead.
         SetTraceLogLevel(TraceLogLevel.Error);

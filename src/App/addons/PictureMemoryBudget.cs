@@ -9,8 +9,11 @@ namespace Assets.Scripts.AddonLoad;
 /// </summary>
 public sealed class PictureMemoryBudget
 {
-    /// <summary>About a hundred list previews, or eight full-HD pictures.</summary>
-    public const long DefaultBudgetBytes = 64L * 1024 * 1024;
+    /// <summary>
+    /// About eight list previews: the cards on screen and a few either way, or an add-on page's gallery over the
+    /// list's cards. Under the software renderer textures live in plain memory, so all that is kept stays resident.
+    /// </summary>
+    public const long DefaultBudgetBytes = 4L * 1024 * 1024;
 
     private readonly Dictionary<IBudgetedPicture, Entry> entries = new(ReferenceEqualityComparer.Instance);
 
