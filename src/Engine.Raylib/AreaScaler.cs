@@ -3,18 +3,21 @@ namespace Engine.Raylib;
 /// <summary>
 /// Scales RGBA pixels down with an area (box) filter: each target pixel is the average of the source area it covers,
 /// partly covered source pixels counting by the share covered. Colour is weighted by alpha, so transparent pixels lend
-/// no colour to their neighbours. One source row is read at a time, so the extra memory is two target rows.
+/// no colour to their neighbours. One source row is read at a time, so the extra memory is two target rows. Source
+/// and target are spans, so both may lie in native memory.
 /// </summary>
 internal static class AreaScaler
 {
-    public static byte[] Downscale(ReadOnlySpan<byte> source, int width, int height, int targetWidth, int targetHeight)
+    public static void Downscale(ReadOnlySpan<byte> source, int width, int height, Span<byte> target, int targetWidth,
+        int targetHeight)
     {
         if (targetWidth < 1 || targetHeight < 1 || targetWidth > width || targetHeight > height)
             throw new ArgumentOutOfRangeException(nameof(targetWidth),
                 $"{width}x{height} cannot be scaled down to {targetWidth}x{targetHeight}: the target must be 1x1 or more and no larger");
         if (source.Length < width * height * 4)
             throw new ArgumentException($"{source.Length} bytes hold no {width}x{height} RGBA picture", nameof(source));
-        var target = new byte[targetWidth * targetHeight * 4];
+        if (target.Length < targetWidth * targetHeight * 4)
+            throw new ArgumentException($"{target.Length} bytes cannot hold a {targetWidth}x{targetHeight} RGBA picture", nameof(target));
         var scaleX = (double)width / targetWidth;
         var scaleY = (double)height / targetHeight;
         var row = new float[targetWidth * 4];
@@ -36,15 +39,14 @@ internal static class AreaScaler
                 }
                 if (bottom > y + 1 + 1e-9)
                     break;
-                Emit(gathered, target.AsSpan(targetRow * targetWidth * 4, targetWidth * 4));
+                Emit(gathered, target.Slice(targetRow * targetWidth * 4, targetWidth * 4));
                 Array.Clear(gathered);
                 targetRow++;
             }
         }
         // Rounding may leave the last row's end a hair past the last source row.
         if (targetRow < targetHeight)
-            Emit(gathered, target.AsSpan(targetRow * targetWidth * 4, targetWidth * 4));
-        return target;
+            Emit(gathered, target.Slice(targetRow * targetWidth * 4, targetWidth * 4));
     }
 
     /// <summary>One source row into target columns: alpha-weighted colour and alpha, each averaged over the column's width.</summary>

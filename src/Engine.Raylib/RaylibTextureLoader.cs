@@ -1,15 +1,15 @@
 using Engine.Rendering;
 using Raylib_cs;
-using StbImageSharp;
+using System.Runtime.InteropServices;
 using static Raylib_cs.Raylib;
 
 namespace Engine.Raylib;
 
 /// <summary>
-/// Decodes pictures with StbImageSharp on a worker thread, scales them down there to the size they are drawn at, and
-/// uploads them on the window's thread. Decoding is managed code so it can run off the main thread while frames keep
-/// drawing; raylib's own loaders would decode and upload in one call, and every GL call must run on the thread that
-/// opened the window.
+/// Decodes pictures with raylib's CPU-only image loader on a worker thread, scales them down there to the size they
+/// are drawn at, and uploads them on the window's thread, freeing the decoded pixels at once. The pixels live in native
+/// memory from file to upload, so none reach the managed heap. Only the upload is a GL call, and every GL call must
+/// run on the thread that opened the window.
 /// </summary>
 public sealed class RaylibTextureLoader : ITextureLoader
 {
@@ -23,12 +23,16 @@ public sealed class RaylibTextureLoader : ITextureLoader
 
     public async Task<Texture> LoadAsync(string path, TextureBounds bounds, CancellationToken cancellation = default)
     {
-        var decoded = await Task.Run(() => Decode(path, bounds), cancellation);
+        using var decoded = await Task.Run(() => Decode(path, bounds), cancellation);
         cancellation.ThrowIfCancellationRequested();
         return Upload(decoded, path);
     }
 
-    public Texture Load(string path) => Upload(Decode(path, TextureBounds.None), path);
+    public Texture Load(string path)
+    {
+        using var decoded = Decode(path, TextureBounds.None);
+        return Upload(decoded, path);
+    }
 
     public void Unload(Texture texture)
     {
@@ -38,47 +42,66 @@ public sealed class RaylibTextureLoader : ITextureLoader
         UnloadTexture((Texture2D)texture.Handle);
     }
 
-    /// <summary>Reads a picture file into RGBA bytes, top row first, scaled down to fit <paramref name="bounds"/>.</summary>
+    /// <summary>
+    /// Reads a picture file into RGBA bytes in native memory, top row first, scaled down to fit
+    /// <paramref name="bounds"/>. The caller disposes the picture.
+    /// </summary>
     public static DecodedPicture Decode(string path, TextureBounds bounds)
     {
-        ImageResult full;
-        using (var stream = File.OpenRead(path))
-        {
-            try
-            {
-                full = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
-            }
-            catch (Exception error) when (error is not IOException)
-            {
-                throw new InvalidDataException($"\"{path}\" is not a picture that can be decoded: {error.Message}", error);
-            }
-        }
+        var full = Read(path);
         var (width, height) = bounds.Fit(full.Width, full.Height);
         if (width == full.Width && height == full.Height)
-            return new DecodedPicture(full.Width, full.Height, full.Data);
-        return new DecodedPicture(width, height, AreaScaler.Downscale(full.Data, full.Width, full.Height, width, height));
+            return full;
+        using (full)
+        {
+            var scaled = DecodedPicture.Allocate(width, height);
+            try
+            {
+                AreaScaler.Downscale(full.Rgba, full.Width, full.Height, scaled.Pixels, width, height);
+            }
+            catch
+            {
+                scaled.Dispose();
+                throw;
+            }
+            return scaled;
+        }
     }
 
-    private unsafe Texture Upload(DecodedPicture decoded, string path)
+    private static unsafe DecodedPicture Read(string path)
+    {
+        Image image;
+        using (var stream = File.OpenRead(path))
+        {
+            if (stream.Length > int.MaxValue)
+                throw new InvalidDataException($"\"{path}\" is not a picture that can be decoded: it is over 2 GB");
+            var length = (int)stream.Length;
+            var file = (byte*)NativeMemory.Alloc((nuint)Math.Max(length, 1));
+            try
+            {
+                stream.ReadExactly(new Span<byte>(file, length));
+                // stb_image, under raylib, tells PNG, JPEG, BMP, GIF and the rest apart by their bytes: the type named
+                // here only picks stb_image over raylib's other decoders, so a misnamed file still decodes.
+                fixed (byte* fileType = ".png\0"u8)
+                    image = LoadImageFromMemory((sbyte*)fileType, file, length);
+            }
+            finally
+            {
+                NativeMemory.Free(file);
+            }
+        }
+        if (image.Data == null)
+            throw new InvalidDataException($"\"{path}\" is not a picture that can be decoded: its bytes are no PNG, JPEG, BMP, GIF, TGA or PSD picture");
+        return DecodedPicture.Adopt(image);
+    }
+
+    private Texture Upload(DecodedPicture decoded, string path)
     {
         if (Environment.CurrentManagedThreadId != windowThreadId)
             throw new InvalidOperationException(
                 "a texture can only be uploaded on the window's thread: load it from the main thread, whose " +
                 "synchronization context brings an awaited decode back to it");
-        Texture2D native;
-        fixed (byte* pixels = decoded.Rgba)
-        {
-            // The image points at pinned managed memory: raylib copies it to the GPU and must never free it.
-            var image = new Image
-            {
-                Data = pixels,
-                Width = decoded.Width,
-                Height = decoded.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            native = LoadTextureFromImage(image);
-        }
+        var native = LoadTextureFromImage(decoded.Image);
         if (native.Id == 0)
             throw new InvalidOperationException($"raylib could not upload \"{path}\" ({decoded.Width}x{decoded.Height})");
         SetTextureFilter(native, TextureFilter.Bilinear);

@@ -5,6 +5,13 @@ public sealed class AreaScalerTests
     private static byte[] Pixels(params (byte R, byte G, byte B, byte A)[] pixels) =>
         pixels.SelectMany(p => new[] { p.R, p.G, p.B, p.A }).ToArray();
 
+    private static byte[] Downscale(byte[] source, int width, int height, int targetWidth, int targetHeight)
+    {
+        var target = new byte[targetWidth * targetHeight * 4];
+        AreaScaler.Downscale(source, width, height, target, targetWidth, targetHeight);
+        return target;
+    }
+
     private static readonly (byte, byte, byte, byte) Black = (0, 0, 0, 255);
     private static readonly (byte, byte, byte, byte) White = (255, 255, 255, 255);
     private static readonly (byte, byte, byte, byte) Blue = (0, 0, 255, 255);
@@ -30,7 +37,7 @@ public sealed class AreaScalerTests
     public void Each_target_pixel_is_the_alpha_weighted_average_of_the_area_it_covers(byte[] source, int width, int height,
         int targetWidth, int targetHeight, byte[] expected)
     {
-        Assert.Equal(expected, AreaScaler.Downscale(source, width, height, targetWidth, targetHeight));
+        Assert.Equal(expected, Downscale(source, width, height, targetWidth, targetHeight));
     }
 
     [Fact]
@@ -47,7 +54,7 @@ public sealed class AreaScalerTests
                 y < 300 ? ((byte)0, (byte)0, (byte)255, (byte)255) : x < 2000 ? ((byte)255, (byte)0, (byte)0, (byte)255) : ((byte)0, (byte)255, (byte)0, (byte)255);
         }
 
-        var scaled = AreaScaler.Downscale(source, width, height, 357, 268);
+        var scaled = Downscale(source, width, height, 357, 268);
 
         byte[] At(int x, int y) => scaled.AsSpan((y * 357 + x) * 4, 4).ToArray();
         Assert.Equal(new byte[] { 0, 0, 255, 255 }, At(100, 10));
@@ -64,6 +71,6 @@ public sealed class AreaScalerTests
     [InlineData(5, 1)]
     public void A_target_that_is_empty_or_larger_is_refused(int targetWidth, int targetHeight)
     {
-        Assert.Throws<ArgumentOutOfRangeException>(() => AreaScaler.Downscale(new byte[4 * 4], 4, 1, targetWidth, targetHeight));
+        Assert.Throws<ArgumentOutOfRangeException>(() => AreaScaler.Downscale(new byte[4 * 4], 4, 1, new byte[5 * 4], targetWidth, targetHeight));
     }
 }

@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using Engine.Rendering;
+using Raylib_cs;
 using static Raylib_cs.Raylib;
 using RaylibColor = Raylib_cs.Color;
 
@@ -7,8 +9,14 @@ namespace Engine.Raylib.Tests;
 public sealed class TextureDecodeTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("texture-decode-").FullName;
+    // Only this class decodes in this assembly, and its tests run one at a time.
+    private readonly int liveBefore = DecodedPicture.LiveCount;
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose()
+    {
+        Directory.Delete(folder, recursive: true);
+        Assert.Equal(liveBefore, DecodedPicture.LiveCount);
+    }
 
     [Fact]
     public void Decodes_rgba_with_the_top_row_first()
@@ -21,14 +29,35 @@ public sealed class TextureDecodeTests : IDisposable
         Assert.True(ExportImage(image, path));
         UnloadImage(image);
 
-        var decoded = RaylibTextureLoader.Decode(path, TextureBounds.None);
+        using var decoded = RaylibTextureLoader.Decode(path, TextureBounds.None);
 
         Assert.Equal((4, 2), (decoded.Width, decoded.Height));
         Assert.Equal(4 * 4 * 2, decoded.Rgba.Length);
-        Assert.Equal(Pixel(RaylibColor.Green), decoded.Rgba[0..4]);
-        Assert.Equal(Pixel(RaylibColor.Red), decoded.Rgba[4..8]);
-        Assert.Equal(Pixel(RaylibColor.Blue), decoded.Rgba[8..12]);
-        Assert.Equal(Pixel(RaylibColor.Red), decoded.Rgba[16..20]); // second row, first pixel
+        Assert.Equal(Pixel(RaylibColor.Green), decoded.Rgba[0..4].ToArray());
+        Assert.Equal(Pixel(RaylibColor.Red), decoded.Rgba[4..8].ToArray());
+        Assert.Equal(Pixel(RaylibColor.Blue), decoded.Rgba[8..12].ToArray());
+        Assert.Equal(Pixel(RaylibColor.Red), decoded.Rgba[16..20].ToArray()); // second row, first pixel
+    }
+
+    [Theory]
+    [InlineData(PixelFormat.UncompressedR8G8B8, "rgb.png", 200, 100, 50, 255)]
+    [InlineData(PixelFormat.UncompressedGrayscale, "gray.png", 128, 128, 128, 255)]
+    [InlineData(PixelFormat.UncompressedGrayAlpha, "gray-alpha.png", 128, 128, 128, 64)]
+    // A PNG named as a JPEG decodes by what its bytes are.
+    [InlineData(PixelFormat.UncompressedR8G8B8A8, "misnamed.jpg", 200, 100, 50, 64)]
+    public void Pictures_stored_without_four_channels_come_out_as_rgba(PixelFormat stored, string name, byte r, byte g,
+        byte b, byte a)
+    {
+        var path = Path.Combine(folder, name);
+        var image = GenImageColor(3, 2, new RaylibColor(r, g, b, a));
+        ImageFormat(ref image, stored);
+        Assert.True(ExportImageAs(image, path));
+        UnloadImage(image);
+
+        using var decoded = RaylibTextureLoader.Decode(path, TextureBounds.None);
+
+        Assert.Equal(3 * 2 * 4, decoded.Rgba.Length);
+        Assert.Equal(new[] { r, g, b, a }, decoded.Rgba[^4..].ToArray());
     }
 
     [Theory]
@@ -44,19 +73,22 @@ public sealed class TextureDecodeTests : IDisposable
         Assert.True(ExportImage(image, path));
         UnloadImage(image);
 
-        var decoded = RaylibTextureLoader.Decode(path, new TextureBounds(maxWidth, maxHeight));
+        using var decoded = RaylibTextureLoader.Decode(path, new TextureBounds(maxWidth, maxHeight));
 
         Assert.Equal((expectedWidth, expectedHeight), (decoded.Width, decoded.Height));
         Assert.Equal(expectedWidth * expectedHeight * 4, decoded.Rgba.Length);
-        Assert.Equal(Pixel(RaylibColor.Red), decoded.Rgba[0..4]);
-        Assert.Equal(Pixel(RaylibColor.Blue), decoded.Rgba[^4..]);
+        Assert.Equal(Pixel(RaylibColor.Red), decoded.Rgba[0..4].ToArray());
+        Assert.Equal(Pixel(RaylibColor.Blue), decoded.Rgba[^4..].ToArray());
     }
 
-    [Fact]
-    public void A_file_that_is_no_picture_fails_as_invalid_data()
+    [Theory]
+    [InlineData("not a picture")]
+    [InlineData("")]
+    [InlineData("\u0089PNG\r\n\u001a\n cut short")]
+    public void A_file_that_is_no_picture_fails_as_invalid_data(string content)
     {
         var path = Path.Combine(folder, "notes.png");
-        File.WriteAllText(path, "not a picture");
+        File.WriteAllText(path, content, System.Text.Encoding.Latin1);
 
         var error = Assert.Throws<InvalidDataException>(() => RaylibTextureLoader.Decode(path, TextureBounds.None));
 
@@ -72,10 +104,7 @@ public sealed class TextureDecodeTests : IDisposable
     [Fact]
     public async Task Uploading_off_the_window_thread_is_refused_before_any_gl_call()
     {
-        var path = Path.Combine(folder, "small.png");
-        var image = GenImageColor(2, 2, RaylibColor.Red);
-        ExportImage(image, path);
-        UnloadImage(image);
+        var path = PlainPicture("small.png", 2, 2);
         var loader = new RaylibTextureLoader(windowThreadId: int.MinValue);
 
         var error = await Assert.ThrowsAsync<InvalidOperationException>(() => loader.LoadAsync(path, TextureBounds.None));
@@ -83,5 +112,64 @@ public sealed class TextureDecodeTests : IDisposable
         Assert.Contains("window's thread", error.Message);
     }
 
+    [Fact]
+    public async Task A_load_cancelled_while_its_picture_decoded_frees_the_picture()
+    {
+        var path = PlainPicture("large.png", 1600, 1200);
+        var loader = new RaylibTextureLoader(Environment.CurrentManagedThreadId);
+        using var cancellation = new CancellationTokenSource();
+        var mainThread = new QueuedContext();
+
+        Task<Texture> load;
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(mainThread);
+        try
+        {
+            load = loader.LoadAsync(path, new TextureBounds(476, 268), cancellation.Token);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+        // The decode is done once its continuation is posted back; the page goes away before that runs.
+        var resume = mainThread.Take();
+        Assert.Equal(liveBefore + 1, DecodedPicture.LiveCount);
+        cancellation.Cancel();
+        resume();
+
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => load);
+        Assert.Equal(liveBefore, DecodedPicture.LiveCount);
+    }
+
+    private string PlainPicture(string name, int width, int height)
+    {
+        var path = Path.Combine(folder, name);
+        var image = GenImageColor(width, height, RaylibColor.Red);
+        Assert.True(ExportImage(image, path));
+        UnloadImage(image);
+        return path;
+    }
+
     private static byte[] Pixel(RaylibColor color) => [color.R, color.G, color.B, color.A];
+
+    // raylib picks the encoder by the file's extension: write PNG bytes, then give the file its name.
+    private static bool ExportImageAs(Image image, string path)
+    {
+        var png = Path.ChangeExtension(path, ".tmp.png");
+        if (!ExportImage(image, png))
+            return false;
+        File.Move(png, path, overwrite: true);
+        return true;
+    }
+
+    /// <summary>A main thread that runs posted work only when the test says.</summary>
+    private sealed class QueuedContext : SynchronizationContext
+    {
+        private readonly BlockingCollection<Action> posted = new();
+
+        public override void Post(SendOrPostCallback d, object? state) => posted.Add(() => d(state));
+
+        /// <summary>Waits for the next posted work and hands it over without running it.</summary>
+        public Action Take() => posted.Take();
+    }
 }
