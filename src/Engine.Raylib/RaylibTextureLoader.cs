@@ -1,6 +1,6 @@
+using System.Runtime.InteropServices;
 using Engine.Rendering;
 using Raylib_cs;
-using System.Runtime.InteropServices;
 using static Raylib_cs.Raylib;
 
 namespace Engine.Raylib;
@@ -91,7 +91,7 @@ public sealed class RaylibTextureLoader : ITextureLoader
             }
         }
         if (image.Data == null)
-            throw new InvalidDataException($"\"{path}\" is not a picture that can be decoded: its bytes are no PNG, JPEG, BMP, GIF, TGA or PSD picture");
+            throw new InvalidDataException($"\"{path}\" is not a picture that can be decoded: its bytes are no whole PNG, JPEG, BMP, GIF, TGA or PSD picture");
         return DecodedPicture.Adopt(image);
     }
 
