@@ -48,12 +48,35 @@ public sealed unsafe class DecodedPicture : IDisposable
         }
     }
 
-    /// <summary>Takes over an image raylib decoded, converting it to RGBA first when it came out in another layout.</summary>
+    /// <summary>
+    /// Takes over an image raylib decoded, widening gray, gray with alpha and RGB to RGBA here: raylib's own conversion
+    /// goes through 16 bytes a pixel, 190 MB for a 4000x3000 photograph.
+    /// </summary>
     internal static DecodedPicture Adopt(Image image)
     {
-        if (image.Format != PixelFormat.UncompressedR8G8B8A8)
-            ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        return new DecodedPicture(image);
+        var channels = image.Format switch
+        {
+            PixelFormat.UncompressedGrayscale => 1,
+            PixelFormat.UncompressedGrayAlpha => 2,
+            PixelFormat.UncompressedR8G8B8 => 3,
+            _ => 4,
+        };
+        if (channels == 4)
+        {
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8)
+                ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            return new DecodedPicture(image);
+        }
+        try
+        {
+            var picture = Allocate(image.Width, image.Height);
+            Widen(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * channels), channels, picture.Pixels);
+            return picture;
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
     }
 
     /// <summary>A picture of <paramref name="width"/> by <paramref name="height"/> pixels, all zero, to be written.</summary>
@@ -66,6 +89,23 @@ public sealed unsafe class DecodedPicture : IDisposable
         Mipmaps = 1,
         Format = PixelFormat.UncompressedR8G8B8A8,
     });
+
+    private static void Widen(ReadOnlySpan<byte> source, int channels, Span<byte> rgba)
+    {
+        for (int from = 0, to = 0; to < rgba.Length; from += channels, to += 4)
+        {
+            if (channels == 3)
+            {
+                rgba[to] = source[from];
+                rgba[to + 1] = source[from + 1];
+                rgba[to + 2] = source[from + 2];
+                rgba[to + 3] = 255;
+                continue;
+            }
+            rgba[to] = rgba[to + 1] = rgba[to + 2] = source[from];
+            rgba[to + 3] = channels == 2 ? source[from + 1] : (byte)255;
+        }
+    }
 
     public void Dispose()
     {
