@@ -33,6 +33,7 @@ public sealed class WindowApp : IBenchmarkApp, IDisposable
         services.Preferences.SetString(AdmobController.IsAdmobNpaKey, "0");
         services.Preferences.SetString(UnityAdsController.IsUnityAdsConsentKey, "true");
         backend = new RaylibBackend(title, Path.Combine(packagedAssetsPath, "fonts"));
+        backend.OpenWindow();
         Scene = new Scene(Clock, backend, services.Log, services.Reporter);
         SynchronizationContext.SetSynchronizationContext(Scene.Context);
         SceneComposition.Compose(Scene, services, HeadlessApp.WithoutAds with { Headless = false },

@@ -115,14 +115,29 @@ public static class Program
             Directory.SetCurrentDirectory(screenshots);
         }
         using var backend = CreateBackend(options);
-        if (backend is RaylibBackend { PointerProblem.Length: > 0 } window)
-            services.Log.Warning(window.PointerProblem);
-        var scene = new Scene(new RealClock(), backend, services.Log, services.Reporter);
+        // Composing the scene and opening the window each take a good part of the start, so they run side by side.
+        var composing = Task.Run(() => ComposeScene(backend, services, options));
+        if (backend is RaylibBackend window)
+        {
+            try
+            {
+                window.OpenWindow();
+            }
+            finally
+            {
+                // The backend outlives the composition even when no window opens.
+                Task.WaitAny(composing);
+            }
+            if (window.PointerProblem.Length > 0)
+                services.Log.Warning(window.PointerProblem);
+        }
+        var (scene, scope, creation) = composing.GetAwaiter().GetResult();
+        scope.Enter();
+        SynchronizationContext.SetSynchronizationContext(scene.Context);
+        // The created hooks run on the loop's thread, as everything after them does.
+        creation.Dispose();
         if (backend is HeadlessBackend headless)
             headless.PacingWake = scene.Wake;
-        // Work the composition starts must resume on the loop's thread, as everything after it does.
-        SynchronizationContext.SetSynchronizationContext(scene.Context);
-        SceneComposition.Compose(scene, services, options, DeviceLanguage.Current);
         if (status.Path is not null)
             scene.CreateObject("Run status").AddComponent(new RunStatusReporter(status)
             {
@@ -139,6 +154,24 @@ public static class Program
             },
         };
         loop.Run(options.Frames, options.ScreenshotPath);
+    }
+
+    /// <summary>The composed scene, its app scope, and the deferral that holds back its created hooks.</summary>
+    private static (Scene Scene, AppScope Scope, IDisposable Creation) ComposeScene(IBackend backend,
+        AppServices services, AppOptions options)
+    {
+        var scene = new Scene(new RealClock(), backend, services.Log, services.Reporter);
+        // Work the composition starts resumes on the loop's thread, once it runs.
+        SynchronizationContext.SetSynchronizationContext(scene.Context);
+        try
+        {
+            var creation = scene.DeferCreation();
+            return (scene, SceneComposition.Compose(scene, services, options, DeviceLanguage.Current), creation);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(null);
+        }
     }
 
     private static IBackend CreateBackend(AppOptions options)

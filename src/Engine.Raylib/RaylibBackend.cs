@@ -10,9 +10,13 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// A real window through raylib: screen, drawing, fonts, textures, sound and input. Only one may exist per process, and
-/// it must be created, used and disposed on one thread. Check <see cref="X11Display.IsReachable(out string)"/>
+/// it must be created, opened, used and disposed on one thread. Check <see cref="X11Display.IsReachable(out string)"/>
 /// first: raylib crashes the process when it finds no X server.
 /// </summary>
+/// <remarks>
+/// Created, it measures text, loads sounds and reports the size the window will open at, from any thread, so a scene
+/// can be composed on a worker while <see cref="OpenWindow"/> opens the window; drawing, input and textures wait for it.
+/// </remarks>
 public sealed class RaylibBackend : IBackend
 {
     public const int DefaultWidth = 540;
@@ -25,12 +29,14 @@ public sealed class RaylibBackend : IBackend
     // How often a rest on the pointer's connection still lets raylib gather: a close request reaches raylib alone.
     private const double GatheringSeconds = 0.1;
 
-    private readonly RaylibScreen screen = new();
+    private readonly string title;
+    private readonly int windowThreadId = Environment.CurrentManagedThreadId;
+    private readonly RaylibScreen screen;
     private readonly RaylibFonts fonts;
     private readonly RaylibGraphicsDevice device;
     private readonly RaylibTextureLoader textures;
     private readonly RaylibAudioDevice audio;
-    private readonly X11PointerInput? x11Pointer;
+    private X11PointerInput? x11Pointer;
     private bool eventsPolled;
     private double lastGathering;
     private bool wasFocused;
@@ -43,26 +49,38 @@ public sealed class RaylibBackend : IBackend
     {
         // Before the window's libraries allocate anything.
         NativeHeap.ReturnLargeBlocks();
-        fonts = new RaylibFonts(fontDirectory);
         // raylib warns about every tall glyph in the ranges loaded; its real failures are checked here instead.
         SetTraceLogLevel(TraceLogLevel.Error);
+        this.title = title;
+        screen = new RaylibScreen(width, height);
+        fonts = new RaylibFonts(fontDirectory);
+        device = new RaylibGraphicsDevice(fonts);
+        textures = new RaylibTextureLoader(windowThreadId);
+        audio = new RaylibAudioDevice();
+    }
+
+    /// <summary>Opens the window, on the thread that created the backend: it draws every frame from now on.</summary>
+    public void OpenWindow()
+    {
+        if (Environment.CurrentManagedThreadId != windowThreadId)
+            throw new InvalidOperationException("the window must be opened on the thread that created its backend");
+        if (screen.IsOpen)
+            throw new InvalidOperationException("the window is already open");
         SetConfigFlags(ConfigFlags.ResizableWindow);
-        InitWindow(width, height, title);
+        InitWindow(screen.Width, screen.Height, title);
         if (!IsWindowReady())
             throw new InvalidOperationException("raylib could not open a window (is an X server with OpenGL reachable?)");
+        screen.IsOpen = true;
         fonts.HasGraphicsContext = true;
         // Escape is the app's back key, not a way out.
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(GameLoop.FramesPerSecond);
-        device = new RaylibGraphicsDevice(fonts);
-        textures = new RaylibTextureLoader(Environment.CurrentManagedThreadId);
-        audio = new RaylibAudioDevice();
         x11Pointer = X11PointerInput.TryOpen(out var problem);
         PointerProblem = problem;
     }
 
     /// <summary>Why the pointer is read through raylib's per-frame state instead of event by event; empty when it is not.</summary>
-    public string PointerProblem { get; }
+    public string PointerProblem { get; private set; } = "";
 
     public IScreen Screen => screen;
     public IGraphicsDevice Graphics => device;
@@ -238,6 +256,7 @@ public sealed class RaylibBackend : IBackend
         x11Pointer?.Dispose();
         audio.Dispose();
         fonts.Dispose();
-        CloseWindow();
+        if (screen.IsOpen)
+            CloseWindow();
     }
 }

@@ -75,9 +75,10 @@ public static class SceneComposition
         var overlayFade = AnimationParametersLoader.LoadCanvasGroup(Path.Combine(assets, "animations", "overlay-page.json"), services.Log);
         var texts = PageTextsReader.Load(Path.Combine(assets, "texts", "pages.json"), services.Log);
         var adSettings = AdSettingsAsset.Read(assets, services.Log);
-        // What only the menu's pages show is read when one is first built: the first frame does not wait for it.
-        var parts = new ScreenParts(theme, new Lazy<InterfacePictures>(() =>
-            InterfacePictures.Load(Path.Combine(assets, "interface"), scene.Textures, services.Log)), language: null);
+        // Read when a page that shows them is first built, on the window's thread, which alone uploads pictures.
+        var pictures = new Lazy<InterfacePictures>(() =>
+            InterfacePictures.Load(Path.Combine(assets, "interface"), scene.Textures, services.Log));
+        var parts = new ScreenParts(theme, pictures, language: null);
         var policy = new Lazy<IReadOnlyList<LocalizedString>>(() => PrivacyPolicyText.Load(
             Path.Combine(assets, "texts", "privacy-policy.txt"),
             PrivacySettingsReader.Load(Path.Combine(assets, "settings", "privacy.json"), services.Log), services.Log));
@@ -124,7 +125,7 @@ public static class SceneComposition
                 scene, "Message box pool", canvases, new MessageBoxTemplate(overlayFade, theme, texts));
             scope.SystemMessageBox = scene.CreateObject("System message box").AddComponent<SystemMessageBox>();
             AddPagePool<ConsentPageElementsContainer, ConsentPagePool, ConsentPageCreator>(
-                scene, "Consent page pool", canvases, new ConsentPageTemplate(screenSlide, theme, new AdsToggleTemplate(theme), pictures: parts.Pictures));
+                scene, "Consent page pool", canvases, new ConsentPageTemplate(screenSlide, theme, new AdsToggleTemplate(theme), pictures: pictures));
             AddPagePool<MainMenuPageElementsContainer, MainMenuPool, MainMenuCreator>(
                 scene, "Main menu pool", canvases, new MainMenuPageTemplate(overlayFade, parts, texts));
             AddPagePool<SettingsPageElementsContainer, SettingsPool, SettingsCreator>(

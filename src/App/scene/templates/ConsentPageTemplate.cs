@@ -96,20 +96,21 @@ public sealed class ConsentPageTemplate : ITemplate<ConsentPageElementsContainer
     private readonly ITemplate<AdsToggle> toggleTemplate;
     private readonly Theme theme;
     private readonly NowLanguage? language;
-    private readonly InterfacePictures pictures;
+    private readonly Lazy<InterfacePictures>? pictures;
 
     /// <param name="animations">The screen animator's slide.</param>
     /// <param name="toggleTemplate">The look of one network row.</param>
     /// <param name="language">The language the texts follow; the scene's current language when null.</param>
-    /// <param name="pictures">The language badges; the row is left out unless every possible language has one.</param>
+    /// <param name="pictures">The language badges, read when a page is first built; the row is left out unless every
+    /// possible language has one.</param>
     public ConsentPageTemplate(AnchoredPositionAnimationParameters animations, Theme theme, ITemplate<AdsToggle> toggleTemplate,
-        NowLanguage? language = null, InterfacePictures? pictures = null)
+        NowLanguage? language = null, Lazy<InterfacePictures>? pictures = null)
     {
         this.animations = animations;
         this.theme = theme;
         this.toggleTemplate = toggleTemplate;
         this.language = language;
-        this.pictures = pictures ?? InterfacePictures.None;
+        this.pictures = pictures;
     }
 
     public ConsentPageElementsContainer Build(Scene scene)
@@ -135,8 +136,9 @@ public sealed class ConsentPageTemplate : ITemplate<ConsentPageElementsContainer
             RaycastTarget = false,
         });
         title.AddComponent(new TextLocalization { OnAwakeLocalizedTexts = TitleTexts, LanguageState = language });
-        if (pictures.HasBadgesFor((language ?? NowLanguage.Instance).PossibleLanguages))
-            AddLanguageBadges(scene, root);
+        var badges = pictures?.Value ?? InterfacePictures.None;
+        if (badges.HasBadgesFor((language ?? NowLanguage.Instance).PossibleLanguages))
+            AddLanguageBadges(scene, root, badges);
 
         var preview = AddScrollView(scene, root, "Preview text", PreviewBottom);
         var previewContent = preview.Content!.SceneObject;
@@ -186,7 +188,7 @@ public sealed class ConsentPageTemplate : ITemplate<ConsentPageElementsContainer
     }
 
     /// <summary>One badge per possible language in a row under the title, the first at the left margin.</summary>
-    private void AddLanguageBadges(Scene scene, SceneObject root)
+    private void AddLanguageBadges(Scene scene, SceneObject root, InterfacePictures badges)
     {
         var row = scene.CreateObject("Language badges", root);
         row.Transform.TopBand(BadgesTop, BadgeHeight, SideMargin, SideMargin);
@@ -200,7 +202,7 @@ public sealed class ConsentPageTemplate : ITemplate<ConsentPageElementsContainer
         });
         row.AddComponent(new LanguageSwitcher
         {
-            DropdownSprites = pictures.LanguageBadges,
+            DropdownSprites = badges.LanguageBadges,
             LanguageTemplate = new Template<Button>(static s =>
             {
                 var badge = s.CreateObject("Language badge");

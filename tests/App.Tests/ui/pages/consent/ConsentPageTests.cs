@@ -42,7 +42,8 @@ public sealed class ConsentPageTests : IDisposable
         var canvases = TestCanvases.AddPool(scene);
         var holder = scene.CreateObject("Consent page pool");
         var slide = AnimationParametersLoader.LoadAnchoredPosition(Path.Combine(AppContext.BaseDirectory, "assets", "animations", "screen-page.json"));
-        var pictures = InterfacePictures.Load(Path.Combine(AppContext.BaseDirectory, "assets", "interface"), scene.Textures, world.Host.Log);
+        var pictures = new Lazy<InterfacePictures>(() =>
+            InterfacePictures.Load(Path.Combine(AppContext.BaseDirectory, "assets", "interface"), scene.Textures, world.Host.Log));
         holder.AddComponent(new ConsentPageCreator
         {
             PageTemplate = new ConsentPageTemplate(slide, new Theme(), new AdsToggleTemplate(new Theme(), language.State), language.State, pictures),
