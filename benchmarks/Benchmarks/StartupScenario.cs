@@ -5,7 +5,8 @@ namespace Benchmarks;
 /// Process start to first drawn frame, seen from outside (from just before the process starts to the line it prints
 /// once the frame is drawn), for the minimal raylib program and the real program: as built (JIT) and published with
 /// ReadyToRun, on the packaged 24 records and on 10,000. One warm-up run each; then rounds in which every program
-/// runs once, each round in another order, so none always runs on a warmer machine.
+/// runs once, each round in another order, so none always runs on a warmer machine. A client stays connected to the
+/// display meanwhile, as on a desktop.
 /// </summary>
 public static class StartupScenario
 {
@@ -19,6 +20,7 @@ public static class StartupScenario
         var published = PublishedApp.ForWindows(Name);
         if (published is null)
             return 1;
+        using var desktop = new StandingXClient();
         using var small = new CatalogueFolder(24);
         using var large = new CatalogueFolder(10_000);
         using var built24 = new AppFolder(AppContext.BaseDirectory, small);
