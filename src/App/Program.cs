@@ -62,25 +62,27 @@ public static class Program
             return ExitAlreadyRunning;
         }
 
-        using var services = AppServices.Create(paths);
+        // Read on a worker while this thread opens the window; whatever ends the run waits for them to report it.
+        var reading = Task.Run(() => AppServices.Create(paths));
         // A fault on another thread ends the process; it still leaves its trace where a fault on this one does.
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
-            Environment.Exit(Fail(services, "the app stopped", e.ExceptionObject as Exception));
+            Environment.Exit(Fail(reading.Result, "the app stopped", e.ExceptionObject as Exception));
         var status = new AppStatus(options.StatusFile);
         try
         {
             if (!options.Headless && !X11Display.IsReachable(out var displayProblem))
-                return Fail(services, displayProblem);
-            Run(options, services, status);
+                return Fail(reading.Result, displayProblem);
+            Run(options, paths, reading, status);
             return 0;
         }
         catch (Exception failure)
         {
-            return Fail(services, "the app stopped", failure);
+            return Fail(reading.Result, "the app stopped", failure);
         }
         finally
         {
             status.Write("exit");
+            reading.Result.Dispose();
         }
     }
 
@@ -104,9 +106,9 @@ public static class Program
         return ExitFailed;
     }
 
-    private static void Run(AppOptions options, AppServices services, AppStatus status)
+    private static void Run(AppOptions options, AppPaths paths, Task<AppServices> reading, AppStatus status)
     {
-        var screenshots = Path.Combine(services.Paths.PersistentDataPath, "screenshots");
+        var screenshots = Path.Combine(paths.PersistentDataPath, "screenshots");
         if (!options.Headless)
         {
             // raylib saves a capture of its own into the working folder whenever F12 is pressed; every path the app
@@ -116,7 +118,7 @@ public static class Program
         }
         using var backend = CreateBackend(options);
         // Composing the scene and opening the window each take a good part of the start, so they run side by side.
-        var composing = Task.Run(() => ComposeScene(backend, services, options));
+        var composing = Task.Run(() => ComposeScene(backend, reading.Result, options));
         if (backend is RaylibBackend window)
         {
             try
@@ -129,7 +131,7 @@ public static class Program
                 Task.WaitAny(composing);
             }
             if (window.PointerProblem.Length > 0)
-                services.Log.Warning(window.PointerProblem);
+                reading.Result.Log.Warning(window.PointerProblem);
         }
         var (scene, scope, creation) = composing.GetAwaiter().GetResult();
         scope.Enter();
