@@ -57,16 +57,18 @@ public sealed class AppRun : IDisposable
         }
     }
 
+    /// <param name="program">A published program to run in place of <c>dotnet BlockyardAddons.dll</c>.</param>
     /// <param name="environment">Variables to set (a null value removes one) on top of this process's own.</param>
     /// <param name="launcher">
     /// A command that runs the program as the arguments that follow it (<c>unshare ... sh -c '...; exec "$@"' sh</c>),
     /// to start it in a world made for the test.
     /// </param>
     public static AppRun Start(IEnumerable<string> arguments, string? statusFile = null,
-        IReadOnlyDictionary<string, string?>? environment = null, IReadOnlyList<string>? launcher = null)
+        IReadOnlyDictionary<string, string?>? environment = null, IReadOnlyList<string>? launcher = null,
+        string? program = null)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-        var info = new ProcessStartInfo(launcher?[0] ?? dotnet)
+        var info = new ProcessStartInfo(launcher?[0] ?? program ?? dotnet)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -76,9 +78,10 @@ public sealed class AppRun : IDisposable
         {
             foreach (var part in launcher.Skip(1))
                 info.ArgumentList.Add(part);
-            info.ArgumentList.Add(dotnet);
+            info.ArgumentList.Add(program ?? dotnet);
         }
-        info.ArgumentList.Add(AppAssemblyPath);
+        if (program is null)
+            info.ArgumentList.Add(AppAssemblyPath);
         foreach (var argument in arguments)
             info.ArgumentList.Add(argument);
         if (statusFile is not null)

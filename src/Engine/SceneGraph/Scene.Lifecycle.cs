@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Engine.Diagnostics;
 using Engine.Physics;
@@ -229,17 +230,17 @@ public sealed partial class Scene
         sizeWatched.RemoveAll(static t => t.IsDestroyed);
     }
 
-    private static Hooks FindHooks(Type type)
-    {
-        static bool Overrides(Type type, string name) =>
-            type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)!.DeclaringType
-            != typeof(Component);
+    private static Hooks FindHooks(Type type) => new(
+        Overrides(type, nameof(Component.OnFrameUpdate)),
+        Overrides(type, nameof(Component.OnLateUpdate)),
+        Overrides(type, nameof(Component.OnRectSizeChanged)));
 
-        return new Hooks(
-            Overrides(type, nameof(Component.OnFrameUpdate)),
-            Overrides(type, nameof(Component.OnLateUpdate)),
-            Overrides(type, nameof(Component.OnRectSizeChanged)));
-    }
+    // The hooks are virtual methods the scene calls on every component, so a trimmed program keeps each kept type's
+    // overrides of them, which is all this looks up; one left out would read as the base's, no hook.
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "looks up only overrides of called virtual hooks")]
+    private static bool Overrides(Type type, string name) =>
+        type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)!.DeclaringType
+        != typeof(Component);
 
     private readonly record struct Hooks(bool FrameUpdate, bool LateUpdate, bool SizeChanged);
 

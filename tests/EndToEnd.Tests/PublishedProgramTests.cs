@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using System.Reflection;
+using System.Runtime.InteropServices;
+using Engine.Raylib;
+
+namespace EndToEnd.Tests;
+
+/// <summary>
+/// The program as the README publishes it: with its runtime, trimmed, compiled ahead of time. The other tests run the
+/// build; only a run of the published output shows that trimming left in what the roads use.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public class PublishedProgramTests
+{
+    [Fact]
+    public async Task The_published_program_shows_the_packaged_list_opens_an_add_on_and_logs_no_error()
+    {
+        Assert.True(X11Display.IsReachable(out var problem), $"no X display: run tests/run.sh, which starts Xvfb ({problem})");
+        var folder = TestFolder.For();
+        var published = await PublishAsync(Path.Combine(folder, "published"));
+        var data = Path.Combine(folder, "data");
+        Directory.CreateDirectory(Path.Combine(data, "config"));
+        // Consent given, so the start goes straight to its ad and the list.
+        await File.WriteAllTextAsync(Path.Combine(data, "config", "preferences.json"),
+            """{"IsAdmobNpa": "0", "IsUnityAdsConsent": "true"}""");
+        using var run = AppRun.Start(["--data-dir", data, "--ads-fill", "0"], Path.Combine(folder, "status.txt"),
+            program: Path.Combine(published, "BlockyardAddons"));
+
+        await run.WaitForStatusAsync("shown AddonsListPage");
+        var input = await XDoTool.FindWindowAsync(TourTests.Title);
+        // The first card's picture, under the title bar.
+        await input.ClickAsync(270, 280);
+        await run.WaitForStatusAsync("shown AddonPage");
+        await run.StopAsync();
+
+        var log = await File.ReadAllTextAsync(Path.Combine(data, "logs", "app.log"));
+        Assert.DoesNotContain("[Error]", log);
+        Assert.DoesNotContain("   at ", run.Output);
+    }
+
+    private static async Task<string> PublishAsync(string output)
+    {
+        var project = typeof(PublishedProgramTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .Single(a => a.Key == "AppProjectPath").Value!;
+        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var argument in new[] { "publish", project, "-c", "Release", "-r", RuntimeInformation.RuntimeIdentifier, "-o", output, "--nologo" })
+            info.ArgumentList.Add(argument);
+        using var process = Process.Start(info)!;
+        var said = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        await process.WaitForExitAsync();
+        Assert.True(process.ExitCode == 0, $"dotnet publish failed with code {process.ExitCode}:\n{await said}{await errors}");
+        return output;
+    }
+}
