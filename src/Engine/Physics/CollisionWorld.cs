@@ -34,6 +34,12 @@ public sealed class CollisionWorld
     /// <summary>How many passes found something moved and tested pairs; for tests of the idle case.</summary>
     public long TestedPasses { get; private set; }
 
+    /// <summary>Colliders in the pass, enabled or not; a destroyed one is out of it at once.</summary>
+    public int ColliderCount => entries.Count;
+
+    /// <summary>A collider joined or left since the last pass, so the next frame must run one.</summary>
+    internal bool HasPendingChanges => setChanged;
+
     internal void Add(BoxCollider collider)
     {
         collider.Id = ++lastId;
@@ -73,6 +79,12 @@ public sealed class CollisionWorld
         }
         for (var i = 0; i < began.Count; i++)
         {
+            // A handler told earlier in this pass took a side away: nobody hears of a contact that never was.
+            if (!began[i].A.IsActiveAndEnabled || !began[i].B.IsActiveAndEnabled)
+            {
+                contacts.Remove(began[i]);
+                continue;
+            }
             Tell(began[i].A, began[i].B, enter: true);
             Tell(began[i].B, began[i].A, enter: true);
         }

@@ -14,16 +14,17 @@ public sealed partial class Scene
 
     /// <summary>
     /// How long the host may rest before the next frame: 0 when a frame is needed now (the first frame, queued input,
-    /// posted work, a new screen size, started hooks or a layout still to run, a tween playing, a component that
-    /// <see cref="Component.IsAnimating"/>, a wait due or cancelled); otherwise the seconds until the next timed wait
-    /// falls due, or infinity when only something from outside (input, a post, a window event) can call for one.
+    /// posted work, a new screen size, started hooks, a layout or an overlap pass still to run, a tween playing, a
+    /// component that <see cref="Component.IsAnimating"/>, a wait due or cancelled); otherwise the seconds until the
+    /// next timed wait falls due, or infinity when only something from outside (input, a post, a window event) can
+    /// call for one.
     /// Reads the clock; allocates nothing.
     /// </summary>
     public double SecondsUntilFrameNeeded()
     {
         if (Time.FrameCount == 0 || Input.Count > 0 || Context.HasPending ||
-            startQueue.Count > 0 || Screen.Size != lastScreenSize || Layout.HasPendingRebuilds || Tweens.IsAnimating ||
-            AnyAnimating(updaters) || AnyAnimating(lateUpdaters))
+            startQueue.Count > 0 || Screen.Size != lastScreenSize || Layout.HasPendingRebuilds ||
+            Physics.HasPendingChanges || Tweens.IsAnimating || AnyAnimating(updaters) || AnyAnimating(lateUpdaters))
             return 0;
         var due = Waits.SecondsUntilDue();
         if (double.IsPositiveInfinity(due))

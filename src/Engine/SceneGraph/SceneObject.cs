@@ -137,8 +137,12 @@ public sealed class SceneObject
     {
         if (parent == Parent)
             return;
+        if (parent == this)
+            throw new InvalidOperationException($"\"{Name}\" cannot become its own child: give it a parent outside itself");
         if (parent is not null && parent.IsDescendantOf(this))
-            throw new InvalidOperationException($"\"{Name}\" cannot become a child of its own descendant \"{parent.Name}\"");
+            throw new InvalidOperationException(
+                $"\"{Name}\" cannot become a child of \"{parent.Name}\", which is inside it: move \"{parent.Name}\" out of " +
+                $"\"{Name}\" first, or give \"{Name}\" a parent outside it");
         var worldPivot = keepWorldPosition ? Transform.WorldPivotPosition : default;
         var oldParent = Parent;
         if (oldParent is not null)

@@ -117,6 +117,42 @@ public class OwnedWaitsTests
         Assert.Empty(host.Log.Unhandled);
     }
 
+    /// <summary>Writes how many frames after it began waiting each of its waits let it go on.</summary>
+    private sealed class FrameWriter : Component
+    {
+        public List<string> Log { get; } = new();
+
+        public async Task Write(string name, Task wait)
+        {
+            var start = Scene.Time.FrameCount;
+            await wait;
+            Log.Add($"{name} {Scene.Time.FrameCount - start}");
+        }
+    }
+
+    [Theory]
+    // One time scale a frame, each frame a quarter of a second; 0 while a full-screen ad shows.
+    [InlineData("1 1 1 1", "next frame 1; scaled 4; unscaled 4")]
+    [InlineData("0 0 0 0 0 0", "next frame 1; unscaled 4")]
+    [InlineData("1 0 0 0 0 1 1 1", "next frame 1; unscaled 4; scaled 8")]
+    [InlineData("0 0 0 0 0 0 2 2", "next frame 1; unscaled 4; scaled 8")]
+    [InlineData("0.5 0.5 0 0 1 1 1", "next frame 1; unscaled 4; scaled 7")]
+    public void Owned_waits_keep_to_their_own_time_while_the_time_scale_stops_and_starts(string scales, string resumed)
+    {
+        var writer = host.Scene.CreateObject("writer").AddComponent<FrameWriter>();
+        _ = writer.Write("scaled", writer.Waits.Delay(1));
+        _ = writer.Write("unscaled", writer.Waits.DelayUnscaled(1));
+        _ = writer.Write("next frame", writer.Waits.NextFrame());
+
+        foreach (var scale in scales.Split(' '))
+        {
+            host.Scene.Time.TimeScale = float.Parse(scale, System.Globalization.CultureInfo.InvariantCulture);
+            Step();
+        }
+
+        Assert.Equal(resumed, string.Join("; ", writer.Log));
+    }
+
     [Theory]
     [InlineData("result")]
     [InlineData("failure")]

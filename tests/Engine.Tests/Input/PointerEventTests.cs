@@ -280,6 +280,41 @@ public class PointerEventTests
         Assert.Equal(expected, string.Join("; ", log));
     }
 
+    /// <summary>Takes presses and their releases but no clicks, like a slider's handle.</summary>
+    private sealed class Holdable(List<string> log, string tag) : Recorder(log, tag), IPointerDownHandler, IPointerUpHandler
+    {
+        public void OnPointerDown(PointerEventData data) => Record("down");
+        public void OnPointerUp(PointerEventData data) => Record("up");
+    }
+
+    [Theory]
+    [InlineData("handle", "down 150; up 150", "handle down; handle up")]
+    [InlineData("handle", "down 150 | move 350 | up 350", "handle down; handle up")] // released over nothing
+    [InlineData("handle in a button", "down 150; up 150", "handle down; handle up; button click")]
+    [InlineData("handle in a button", "down 150 | move 350 | up 350", "handle down; handle up")]
+    [InlineData("handle in a scroller", "down 150 | move 190 | up 190",
+        "handle down; scroller init; scroller begin; handle up; scroller drag 40,0; scroller end from 150 at 190")]
+    public void A_release_reaches_the_handler_that_took_the_press_when_it_takes_no_clicks(
+        string layout, string script, string expected)
+    {
+        var parent = canvas;
+        if (layout == "handle in a button")
+        {
+            parent = Box("button", canvas, 0, 0, 300, 800);
+            parent.AddComponent(new Clicks(() => log.Add("button click")));
+        }
+        else if (layout == "handle in a scroller")
+        {
+            parent = Box("scroller", canvas, 0, 0, 300, 800);
+            parent.AddComponent(new Draggable(log, "scroller"));
+        }
+        Box("handle", parent, 100, 100, 100, 100).AddComponent(new Holdable(log, "handle"));
+
+        Frames(script);
+
+        Assert.Equal(expected, string.Join("; ", log));
+    }
+
     [Theory]
     [InlineData(false, "outer scroll 0,2")]
     [InlineData(true, "inner scroll 0,2")]

@@ -125,6 +125,49 @@ public sealed class CollisionWorldTests
         Assert.Equal(["enter cover", "exit cover", "enter cover"], element.Recorder.Calls);
     }
 
+    /// <summary>Destroys an object when its own object starts touching the one named.</summary>
+    private sealed class DestroysOnEnter(string touched, SceneObject target) : Component, ICollisionEnterHandler
+    {
+        public void OnCollisionEnter(BoxCollider own, BoxCollider other)
+        {
+            if (other.SceneObject.Name == touched)
+                target.Destroy();
+        }
+    }
+
+    [Theory]
+    // Destroyed between frames: the side that stays hears the contact end.
+    [InlineData("", "cover", "element: enter cover, enter other, exit cover | cover: enter element | other: enter element")]
+    // Destroyed by the handler told of the contact: its other side is not told of the contact at all.
+    [InlineData("element enters cover", "cover", "element: enter cover, enter other, exit cover | cover: - | other: enter element")]
+    // Destroyed before a contact that began in the same pass was told: nobody hears of that one.
+    [InlineData("element enters cover", "other", "element: enter cover | cover: enter element | other: -")]
+    [InlineData("cover enters element", "element", "element: enter cover | cover: enter element, exit element | other: -")]
+    public void A_destroyed_collider_leaves_the_pass_and_the_sides_that_were_told_of_its_contacts_hear_them_end(
+        string when, string destroyed, string heard)
+    {
+        var element = Box("element", new Vector2(100, 100), body: true);
+        var cover = Box("cover", new Vector2(120, 100));
+        var other = Box("other", new Vector2(80, 100));
+        var parts = when.Split(" enters ");
+        if (when != "")
+            host.Find(parts[0]).AddComponent(new DestroysOnEnter(parts[1], host.Find(destroyed)));
+
+        host.Step();
+        if (when == "")
+            host.Find(destroyed).Destroy();
+        // A collider destroyed during the pass is counted out at the next one, which the scene asks for.
+        Assert.Equal(0, host.Scene.SecondsUntilFrameNeeded());
+        host.Step();
+        other.Object.Transform.AnchoredPosition = new Vector2(110, 100); // a later pass finds nothing of the destroyed one
+        host.Step(2);
+
+        Assert.Equal(heard, $"element: {Heard(element.Recorder)} | cover: {Heard(cover.Recorder)} | other: {Heard(other.Recorder)}");
+        Assert.Equal(2, host.Scene.Physics.ColliderCount);
+        Assert.True(double.IsPositiveInfinity(host.Scene.SecondsUntilFrameNeeded()));
+    }
+
+    private static string Heard(ContactRecorder recorder) => recorder.Calls.Count == 0 ? "-" : string.Join(", ", recorder.Calls);
     [Fact]
     public void A_collider_that_starts_disabled_touches_nothing_until_it_is_enabled()
     {

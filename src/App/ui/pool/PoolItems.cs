@@ -17,9 +17,12 @@ public sealed class PoolItems<T> where T : class
     public bool IsInUse(T item) => inUse.Contains(item);
 
     /// <summary>The oldest free item, or a new one from <paramref name="creator"/> when none is free; it counts as in use.</summary>
-    public T Take(ICreation<T> creator)
+    public T Take(ICreation<T> creator) => Take(creator, static creator => creator.Create());
+
+    /// <summary>The oldest free item, or a new one made by <paramref name="create"/> from <paramref name="maker"/>.</summary>
+    public T Take<TMaker>(TMaker maker, Func<TMaker, T> create)
     {
-        var item = free.Count > 0 ? free.Dequeue() : creator.Create();
+        var item = free.Count > 0 ? free.Dequeue() : create(maker);
         inUse.Add(item);
         return item;
     }

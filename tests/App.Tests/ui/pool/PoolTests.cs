@@ -1,3 +1,4 @@
+using App.Composition;
 using App.Composition.Templates;
 using App.Tests.Language;
 using App.Tests.UI.Core;
@@ -5,7 +6,11 @@ using App.Tests.UI.Pages.StartLoading;
 using App.UI.Pages.AddonsList;
 using App.UI.Pages.StartLoading;
 using App.UI.Pool;
+using Audio;
 using Engine.SceneGraph;
+using Engine.Storage;
+using Engine.Testing;
+using Particles;
 
 namespace App.Tests.UI.Pool;
 
@@ -29,6 +34,7 @@ public sealed class PoolTests : IDisposable
         "destroying page pool",
         "canvas pool",
         "card pool",
+        "particle pool",
     };
 
     private Probe Open(string kind)
@@ -55,6 +61,15 @@ public sealed class PoolTests : IDisposable
             {
                 var pool = new PageStackFixture().CanvasPool;
                 return new Probe(pool.GetFree, item => ((CanvasForPage)item).SetFree(), () => pool.CountInUse);
+            }
+            case "particle pool":
+            {
+                var folder = Own(new TempFolder());
+                var host = new TestHost();
+                var mute = new AudioMuteChanger(new Preferences(folder.Combine("preferences.json"), host.Log), host.Backend.AudioDevice);
+                var pool = SceneComposition.AddTapFeedback(host.Scene, sound: null, new Theme(), mute);
+                host.Step();
+                return new Probe(pool.GetFreeParticle, item => pool.PushToQueuePool((Particle)item), () => pool.CountInUse);
             }
             default:
             {
