@@ -13,7 +13,7 @@ public sealed class PackTests
     [Theory]
     [InlineData("furniture-plus")]
     [InlineData("ocean-life")]
-    public void An_addon_holds_a_behaviour_pack_that_depends_on_its_resource_pack(string id)
+    public void An_addon_holds_a_behaviour_pack_whose_function_plays_a_sound_of_the_resource_pack_it_depends_on(string id)
     {
         Dictionary<string, byte[]> files = Open(Repository.Entry(id));
         string bp = Folder(files, "_BP"), rp = Folder(files, "_RP");
@@ -23,14 +23,19 @@ public sealed class PackTests
 
         JsonElement dependency = Assert.Single(behaviour.GetProperty("dependencies").EnumerateArray());
         Assert.Equal(resources.GetProperty("header").GetProperty("uuid").GetString(), dependency.GetProperty("uuid").GetString());
-        Assert.False(resources.TryGetProperty("dependencies", out _));
+        Assert.Empty(resources.GetProperty("dependencies").EnumerateArray());
         string[] uuids =
         [
             Uuid(behaviour.GetProperty("header")), Uuid(behaviour.GetProperty("modules")[0]),
             Uuid(resources.GetProperty("header")), Uuid(resources.GetProperty("modules")[0]),
         ];
         Assert.Equal(4, uuids.Distinct().Count());
-        Assert.Contains(files.Keys, name => name.StartsWith($"{bp}/items/", StringComparison.Ordinal) && name.EndsWith(".json", StringComparison.Ordinal));
+        string function = Assert.Single(files.Keys, name => name.StartsWith($"{bp}/functions/blockyard/", StringComparison.Ordinal));
+        string sound = Encoding.UTF8.GetString(files[function]).Split('\n').Single(line => line.StartsWith("playsound ", StringComparison.Ordinal)).Split(' ')[1];
+        using JsonDocument sounds = JsonDocument.Parse(files[$"{rp}/sounds/sound_definitions.json"]);
+        string soundFile = sounds.RootElement.GetProperty("sound_definitions").GetProperty(sound).GetProperty("sounds")[0].GetString()!;
+        Assert.True(files.ContainsKey($"{rp}/{soundFile}.wav"), $"the function plays {sound}, whose file {soundFile}.wav is not in the pack");
+        Assert.Contains(files.Keys, name => name.StartsWith($"{rp}/textures/blockyard/", StringComparison.Ordinal) && name.EndsWith(".png", StringComparison.Ordinal));
         foreach (string folder in new[] { bp, rp })
         {
             ImageResult icon = ImageResult.FromMemory(files[$"{folder}/pack_icon.png"]);

@@ -9,7 +9,7 @@ namespace App.Shell;
 /// <param name="StatusFile">A file that receives progress lines for tests and benchmarks.</param>
 /// <param name="AdsFill">The simulated ad networks' fill rate (0 to 1) instead of the shipped one.</param>
 /// <param name="AdsLatency">The simulated ad networks' load latency in seconds instead of the shipped one.</param>
-/// <param name="GameDir">The game's data folder, instead of where the game keeps it on this system.</param>
+/// <param name="GameDir">The game's data folder, instead of the candidates that assets/settings/game.json lists.</param>
 /// <param name="Opener">The program add-on files are handed to, instead of the system's own.</param>
 public sealed record AppOptions(
     bool Headless = false,

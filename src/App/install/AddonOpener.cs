@@ -15,7 +15,7 @@ public sealed class AddonOpener
     private readonly IErrorReporter reporter;
 
     /// <param name="gameDataFolder">The game's data folder, whose presence means the game is installed.</param>
-    public AddonOpener(IContentOpener contentOpener, string gameDataFolder, ILog log, IErrorReporter reporter)
+    public AddonOpener(IContentOpener contentOpener, GameDataFolder gameDataFolder, ILog log, IErrorReporter reporter)
     {
         this.contentOpener = contentOpener;
         GameDataFolder = gameDataFolder;
@@ -27,7 +27,7 @@ public sealed class AddonOpener
     public static AddonOpener Instance => AppScope.Current.AddonOpener ?? throw new InvalidOperationException(
         "this app scope has no add-on opener: give the scope one when the scene is composed");
 
-    public string GameDataFolder { get; }
+    public GameDataFolder GameDataFolder { get; }
 
     /// <summary>
     /// Opens the file at <paramref name="pathToAddon"/> (a loader's loaded file) in the game. The file is checked before
@@ -39,7 +39,7 @@ public sealed class AddonOpener
         {
             if (!File.Exists(pathToAddon))
                 return OpenAddonResult.Deleted;
-            if (!Directory.Exists(GameDataFolder))
+            if (!GameDataFolder.Locate().IsFound)
                 return OpenAddonResult.NotInstalled;
             await contentOpener.OpenContent(pathToAddon);
             return OpenAddonResult.Success;

@@ -66,8 +66,8 @@ public static class SceneComposition
         if (options.ServerUrl is not null)
             BucketData.BucketURL = options.ServerUrl;
         scope.AddonPageFactory = static (stack, record) => new AddonPage(stack, record);
-        scope.AddonOpener = new AddonOpener(new DesktopContentOpener(options.Opener), options.GameDir ?? GameDataFolder.Default,
-            services.Log, services.Reporter);
+        var gameFolder = GameFolder(assets, options, services.Log);
+        scope.AddonOpener = new AddonOpener(new DesktopContentOpener(options.Opener), gameFolder, services.Log, services.Reporter);
         var review = ReviewSettings.Load(Path.Combine(assets, "settings", "review.json"), services.Log);
         scope.Review = new InAppReview(services.Preferences, () => new ReviewManager(scene, review.StandIn),
             new UrlOpener(services.Log), review.StoreBaseAddress, review.ApplicationId, scene.Waits, services.Log, services.Reporter);
@@ -129,7 +129,7 @@ public static class SceneComposition
             AddPagePool<MainMenuPageElementsContainer, MainMenuPool, MainMenuCreator>(
                 scene, "Main menu pool", canvases, new MainMenuPageTemplate(overlayFade, parts, texts));
             AddPagePool<SettingsPageElementsContainer, SettingsPool, SettingsCreator>(
-                scene, "Settings page pool", canvases, new SettingsPageTemplate(screenSlide, parts, texts));
+                scene, "Settings page pool", canvases, new SettingsPageTemplate(screenSlide, parts, texts, gameFolder));
             AddPagePool<PrivacyPolicyPageElementsContainer, PrivacyPolicyPool, PrivacyPolicyCreator>(
                 scene, "Privacy policy page pool", canvases, new PrivacyPolicyPageTemplate(screenSlide, parts, texts, policy));
             AddPagePool<ShortInstructionPageElementsContainer, ShortInstructionPool, ShortInstructionPageCreator>(
@@ -165,6 +165,13 @@ public static class SceneComposition
         FillRate = options.AdsFill ?? shipped.FillRate,
         LatencySeconds = options.AdsLatency ?? shipped.LatencySeconds,
     };
+
+    /// <summary>The folder --game-dir names, or else the candidates assets/settings/game.json lists for this system.</summary>
+    private static GameDataFolder GameFolder(string assets, AppOptions options, ILog log) => options.GameDir is { } given
+        ? new GameDataFolder([given], isSetOnCommandLine: true)
+        : GameDataFolder.FromSettings(
+            GameSettings.Load(Path.Combine(assets, "settings", "game.json"), log).CandidatesFor(DesktopOsDetection.Current),
+            Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), log);
 
     /// <summary>A clear full-window overlay above every page and below the networks' ads; it lets taps through until blocked.</summary>
     internal static CanvasGroup AddBlockingImage(Scene scene)

@@ -77,14 +77,4 @@ public sealed class DesktopContentOpenerTests : IDisposable
         Assert.False(opening.IsCompleted);
         Assert.True(held < TimeSpan.FromSeconds(1), $"the call held its caller {held.TotalMilliseconds} ms");
     }
-
-    [Theory]
-    [InlineData(DesktopOs.Linux, "/home/u/.local/share/mcpelauncher/games/com.mojang")]
-    [InlineData(DesktopOs.MacOS, "/home/u/Library/Application Support/mcpelauncher/games/com.mojang")]
-    public void The_games_folder_is_where_the_game_keeps_its_data_on_each_system(DesktopOs os, string expected)
-    {
-        var path = GameDataFolder.For(os, name => name == "HOME" ? "/home/u" : null, _ => "/unused");
-
-        Assert.Equal(expected, path);
-    }
 }

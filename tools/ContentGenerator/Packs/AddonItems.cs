@@ -3,7 +3,7 @@ using ContentGenerator.Voxels;
 
 namespace ContentGenerator.Packs;
 
-/// <summary>The example item of each packaged add-on.</summary>
+/// <summary>The example thing of each packaged add-on.</summary>
 public static class AddonItems
 {
     private static readonly Dictionary<string, AddonItem> items = new()

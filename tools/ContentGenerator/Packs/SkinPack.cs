@@ -1,7 +1,6 @@
 using ContentGenerator.Catalogue;
 using ContentGenerator.Imaging;
 using ContentGenerator.Png;
-using ContentGenerator.Randomness;
 using ContentGenerator.Skins;
 using ContentGenerator.Voxels;
 
@@ -17,10 +16,7 @@ public static class SkinPack
         IReadOnlyList<SkinDesign> designs = SkinRoster.For(entry.Id);
         string serialize = entry.PascalName;
         var archive = new PackArchive();
-        archive.Add("manifest.json", Manifest.Create(
-            entry.Title, entry.Blurb,
-            NameUuid.Create($"{entry.Id}/skins/header"), "skin_pack",
-            NameUuid.Create($"{entry.Id}/skins/module")));
+        archive.Add("manifest.json", Manifest.Create(entry.Title, entry.Blurb, PackUuids.For($"{entry.Id}/skins"), "skin_pack"));
 
         var skins = new List<object>();
         var lang = new System.Text.StringBuilder();

@@ -169,6 +169,26 @@ public sealed class PageTexts
     public IReadOnlyList<LocalizedString> SoundOff { get; internal set; } =
         [new(SystemLanguage.English, "Tap sounds off")];
 
+    /// <summary>Above the game folder's row.</summary>
+    public IReadOnlyList<LocalizedString> GameFolder { get; internal set; } =
+        [new(SystemLanguage.English, "Game folder")];
+
+    /// <summary>Under the game folder when it exists.</summary>
+    public IReadOnlyList<LocalizedString> GameFolderFound { get; internal set; } =
+        [new(SystemLanguage.English, "found")];
+
+    /// <summary>Under the game folder when it does not exist.</summary>
+    public IReadOnlyList<LocalizedString> GameFolderNotFound { get; internal set; } =
+        [new(SystemLanguage.English, "not found: the game's add-on files can still be opened by the system")];
+
+    /// <summary>In place of the game folder when the settings give no folder to look for.</summary>
+    public IReadOnlyList<LocalizedString> GameFolderNone { get; internal set; } =
+        [new(SystemLanguage.English, "no folder to look for: see assets/settings/game.json")];
+
+    /// <summary>Under the game folder when --game-dir named it.</summary>
+    public IReadOnlyList<LocalizedString> GameFolderFromCommandLine { get; internal set; } =
+        [new(SystemLanguage.English, "set with --game-dir")];
+
     /// <summary>The privacy policy's title and the menu's row to it.</summary>
     public IReadOnlyList<LocalizedString> PrivacyPolicyTitle { get; internal set; } =
         [new(SystemLanguage.English, "Privacy policy")];

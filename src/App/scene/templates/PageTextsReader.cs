@@ -80,6 +80,11 @@ public static class PageTextsReader
             new("sound", static t => t.SettingsSound, static (t, v) => t.SettingsSound = v),
             new("soundOn", static t => t.SoundOn, static (t, v) => t.SoundOn = v),
             new("soundOff", static t => t.SoundOff, static (t, v) => t.SoundOff = v),
+            new("gameFolder", static t => t.GameFolder, static (t, v) => t.GameFolder = v),
+            new("gameFolderFound", static t => t.GameFolderFound, static (t, v) => t.GameFolderFound = v),
+            new("gameFolderNotFound", static t => t.GameFolderNotFound, static (t, v) => t.GameFolderNotFound = v),
+            new("gameFolderNone", static t => t.GameFolderNone, static (t, v) => t.GameFolderNone = v),
+            new("gameFolderFromCommandLine", static t => t.GameFolderFromCommandLine, static (t, v) => t.GameFolderFromCommandLine = v),
         ]),
         new("privacyPolicy",
         [

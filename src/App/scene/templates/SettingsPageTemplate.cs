@@ -8,16 +8,17 @@ using Engine.SceneGraph;
 using Engine.Text;
 using Engine.UI;
 using Language;
+using Platform.Native;
 
 namespace App.Composition.Templates;
 
 /// <summary>
 /// The look of the settings page: a title bar with the back button, then in a scrolling column the language as a
 /// dropdown of names and as toggles of the package's locales, and the sound switch with a picture and a text that
-/// follow it. Every control acts on its own.
+/// follow it, and the game's data folder with whether it was found. Every control acts on its own.
 /// </summary>
 public sealed class SettingsPageTemplate(AnchoredPositionAnimationParameters slide, ScreenParts parts, PageTexts texts,
-    AudioMuteChanger? muteState = null) : ITemplate<SettingsPageElementsContainer>
+    GameDataFolder gameFolder, AudioMuteChanger? muteState = null) : ITemplate<SettingsPageElementsContainer>
 {
     private const float ToggleRowHeight = 52f;
 
@@ -38,6 +39,9 @@ public sealed class SettingsPageTemplate(AnchoredPositionAnimationParameters sli
 
         parts.SectionLabel(scene, column, "Sound label", texts.SettingsSound);
         AddSoundSwitch(scene, column);
+
+        parts.SectionLabel(scene, column, "Game folder label", texts.GameFolder);
+        AddGameFolderRow(scene, column);
 
         return root.AddComponent(new SettingsPageElementsContainer { BackButton = back });
     }
@@ -118,5 +122,35 @@ public sealed class SettingsPageTemplate(AnchoredPositionAnimationParameters sli
             OffColor = theme.Colours.Off,
             IsShownOnWhileToggleOff = true,
         });
+    }
+
+    /// <summary>The folder on its first line, wrapped as long paths need; then whether it was found and, if so, how it was set.</summary>
+    private void AddGameFolderRow(Scene scene, SceneObject column)
+    {
+        var theme = parts.Theme;
+        var row = scene.CreateObject("Game folder", column);
+        row.AddComponent(new Image { Color = theme.Colours.Control, CornerRadius = theme.Sizes.ButtonCornerRadius });
+        row.AddFittedColumn(new Padding(20f, 20f, 14f, 14f), 6f);
+        var folder = AddRowParagraph(scene, row, "Folder", theme.Colours.PrimaryText);
+        var state = AddRowParagraph(scene, row, "Found", theme.Colours.SecondaryText);
+        var note = AddRowParagraph(scene, row, "Command line note", theme.Colours.SecondaryText);
+        note.SetLocales(texts.GameFolderFromCommandLine, isBold: false);
+        row.AddComponent(new GameFolderRow
+        {
+            Folder = gameFolder,
+            FolderText = folder,
+            StateText = state,
+            CommandLineNote = note.SceneObject,
+            Found = texts.GameFolderFound,
+            NotFound = texts.GameFolderNotFound,
+            NoFolder = texts.GameFolderNone,
+        });
+    }
+
+    private TextLocalization AddRowParagraph(Scene scene, SceneObject row, string name, Color colour)
+    {
+        var text = scene.CreateObject(name, row);
+        text.AddParagraph(parts.Theme.FontSizes.BodyText, colour, TextAlignment.UpperLeft).Style = FontStyle.Regular;
+        return text.AddComponent(new TextLocalization { LanguageState = parts.Language });
     }
 }

@@ -6,6 +6,7 @@ using Engine.Rendering;
 using Engine.SceneGraph;
 using Engine.Testing;
 using Engine.UI;
+using Platform.Native;
 
 namespace App.Tests.Composition.Templates;
 
@@ -61,7 +62,7 @@ public sealed class ThemedTemplatesTests : IDisposable
         return template switch
         {
             "main menu" => new MainMenuPageTemplate(fade, parts, texts).Build(host.Scene).SceneObject,
-            "settings page" => new SettingsPageTemplate(slide, parts, texts).Build(host.Scene).SceneObject,
+            "settings page" => new SettingsPageTemplate(slide, parts, texts, new GameDataFolder([])).Build(host.Scene).SceneObject,
             "privacy policy page" => new PrivacyPolicyPageTemplate(slide, parts, texts, new(() => texts.PrivacyPolicyTitle)).Build(host.Scene).SceneObject,
             "short instruction page" => instructions.Short.Build(host.Scene).SceneObject,
             "long instruction page" => instructions.Long.Build(host.Scene).SceneObject,

@@ -62,7 +62,7 @@ internal sealed class RoadScene : IDisposable
         }
         Scope.RewardAds = Ads;
         Scope.SystemMessageBox = Messages;
-        Scope.AddonOpener = new AddonOpener(Opener, GameFolder, Host.Log, Host.Log);
+        Scope.AddonOpener = new AddonOpener(Opener, new GameDataFolder([GameFolder]), Host.Log, Host.Log);
         Preferences = new Preferences(Folder.Combine("config", "preferences.json"), Host.Log);
         Scope.Review = new InAppReview(Preferences, () => new ReviewManager(scene, ReviewSettings), new UrlOpener(Host.Log, Launcher, DesktopOs.Linux),
             "https://store.example", "app.id", scene.Waits, Host.Log, Host.Log);

@@ -16,6 +16,7 @@ using Audio;
 using Engine.Localization;
 using Engine.SceneGraph;
 using Engine.Testing;
+using Platform.Native;
 
 namespace App.Tests.UI.Pages.Menu;
 
@@ -29,8 +30,11 @@ internal sealed class MenuPagesScene : IDisposable
     private static string Asset(params string[] parts) => Path.Combine([AppContext.BaseDirectory, "assets", .. parts]);
 
     /// <param name="savedMute">A sound switch saved by an earlier run, if any.</param>
-    public MenuPagesScene(SystemLanguage language = SystemLanguage.English, int width = 540, int height = 960, int? savedMute = null)
+    /// <param name="gameFolder">The game's data folder the settings page shows; none by default.</param>
+    public MenuPagesScene(SystemLanguage language = SystemLanguage.English, int width = 540, int height = 960, int? savedMute = null,
+        GameDataFolder? gameFolder = null)
     {
+        GameFolder = gameFolder ?? new GameDataFolder([]);
         Host = new TestHost(width, height);
         Language = new TestLanguage(language);
         if (savedMute is { } saved)
@@ -54,7 +58,7 @@ internal sealed class MenuPagesScene : IDisposable
         using (scene.DeferCreation())
         {
             MenuPool = Add<MainMenuPageElementsContainer, MainMenuPool, MainMenuCreator>(scene, canvases, new MainMenuPageTemplate(fade, parts, Texts));
-            SettingsPool = Add<SettingsPageElementsContainer, SettingsPool, SettingsCreator>(scene, canvases, new SettingsPageTemplate(slide, parts, Texts, Mute));
+            SettingsPool = Add<SettingsPageElementsContainer, SettingsPool, SettingsCreator>(scene, canvases, new SettingsPageTemplate(slide, parts, Texts, GameFolder, Mute));
             PrivacyPool = Add<PrivacyPolicyPageElementsContainer, PrivacyPolicyPool, PrivacyPolicyCreator>(scene, canvases,
                 new PrivacyPolicyPageTemplate(slide, parts, Texts, new(() => policy)));
             ShortPool = Add<ShortInstructionPageElementsContainer, ShortInstructionPool, ShortInstructionPageCreator>(scene, canvases, instructions.Short);
@@ -69,6 +73,7 @@ internal sealed class MenuPagesScene : IDisposable
     public AppScope Scope { get; }
     public TestLanguage Language { get; }
     public AudioMuteChanger Mute { get; }
+    public GameDataFolder GameFolder { get; }
     public PageTexts Texts { get; }
     public InterfacePictures Pictures { get; }
     public InstructionTexts Content { get; }
