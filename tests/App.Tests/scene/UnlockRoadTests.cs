@@ -58,7 +58,8 @@ public sealed class UnlockRoadTests : IDisposable
         app.Host.FastForward(1);
 
         var open = Assert.IsType<OpenModPage>(ComposedApp.Top);
-        app.Host.StepUntil(() => page.AddonPageData.AddonLoader.IsLoaded, maxFrames: 2_000);
+        // The copy runs on a worker at the machine's pace: bounded by wall time.
+        app.Host.StepUntilHolds(() => page.AddonPageData.AddonLoader.IsLoaded);
         Assert.True(File.Exists(page.AddonPageData.AddonLoader.PathToLoadedFile));
         Assert.True(open.ElementsContainer.OpenAddonButton.Interactable);
         Assert.False(app.Networks.Stage.IsShowingFullScreen);
