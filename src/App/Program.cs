@@ -2,6 +2,7 @@ using Engine.SceneGraph;
 using App.Shell;
 using App.Composition;
 using App.Composition.Templates;
+using App.Loading;
 using Engine.Diagnostics;
 using Engine.Headless;
 using Engine.Hosting;
@@ -62,8 +63,12 @@ public static class Program
             return ExitAlreadyRunning;
         }
 
+        var startedUtc = DateTime.UtcNow;
         // Read on a worker while this thread opens the window; whatever ends the run waits for them to report it.
         var reading = Task.Run(() => AppServices.Create(paths));
+        // Behind the lock above, so no other run's transfer is under way in these folders.
+        var cleaning = reading.ContinueWith(read => LeftoverPartialFiles.Remove(paths, startedUtc, read.Result.Log),
+            TaskContinuationOptions.OnlyOnRanToCompletion);
         // A fault on another thread ends the process; it still leaves its trace where a fault on this one does.
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
             Environment.Exit(Fail(reading.Result, "the app stopped", e.ExceptionObject as Exception));
@@ -82,6 +87,7 @@ public static class Program
         finally
         {
             status.Write("exit");
+            Task.WaitAny(cleaning);
             reading.Result.Dispose();
         }
     }

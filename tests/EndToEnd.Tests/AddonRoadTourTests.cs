@@ -86,8 +86,11 @@ public class AddonRoadTourTests
                 await input.ClickAsync(Button(run, "Open-button"));
                 await WaitForAsync(run, "the not-installed notice", _ => Count(run, "notice ") > notices);
                 Assert.StartsWith("notice The game is not installed", LastOf(run.StatusLines(), "notice "));
+                Assert.Contains(firstCopy, LastOf(run.StatusLines(), "notice "));
                 await ScreenshotAsync(run, input, shots++, "road");
                 Assert.Single(await File.ReadAllLinesAsync(received));
+                // A tap closes the notice, which names the file and so stands tall enough to cover the next reward button.
+                await input.ClickAsync(270, 960 - 24 - 8);
             }
             else
             {

@@ -4,7 +4,8 @@ namespace App.Ads;
 
 /// <summary>
 /// One format's waterfall of units, AdMob's first: a request takes the first loaded unit, or answers NotReady at once
-/// and asks every unit to load; every reported result starts a cooldown during which requests answer NotReady.
+/// and asks every unit to load; a unit that fails to show passes the request to the next loaded one. Every reported
+/// result starts a cooldown during which requests answer NotReady.
 /// </summary>
 public abstract class AdMediationBaseClass
 {
@@ -47,25 +48,41 @@ public abstract class AdMediationBaseClass
             resultAction?.Invoke(AdsResult.NotReady);
             return;
         }
-        if (FirstLoaded(waterfall) is not { } unit)
+        if (FirstLoaded(waterfall, 0) is not { } first)
         {
             resultAction?.Invoke(AdsResult.NotReady);
             LoadAll(waterfall);
             return;
         }
-        var milliseconds = (int)(coolDown * 1000);
-        unit.ShowAd(result =>
+        ShowFrom(waterfall, first, (int)(coolDown * 1000), resultAction);
+    }
+
+    /// <summary>
+    /// Shows the unit at <paramref name="index"/>; a unit that cannot show (another full-screen ad is up, the network
+    /// refused) hands the request down the waterfall, and the caller hears the failure only when no unit is left.
+    /// </summary>
+    private void ShowFrom(List<IAds> waterfall, int index, int coolDownMilliseconds, Action<AdsResult>? resultAction)
+    {
+        waterfall[index].ShowAd(result =>
         {
+            if (result != AdsResult.Watched && FirstLoaded(waterfall, index + 1) is { } next)
+            {
+                ShowFrom(waterfall, next, coolDownMilliseconds, resultAction);
+                return;
+            }
             resultAction?.Invoke(result);
-            _ = WaitForCoolDown(milliseconds);
+            _ = WaitForCoolDown(coolDownMilliseconds);
         });
     }
 
-    protected static IAds? FirstLoaded(List<IAds> waterfall)
+    protected static bool IsAnyLoaded(List<IAds> waterfall) => FirstLoaded(waterfall, 0) is not null;
+
+    /// <summary>The index of the first loaded unit from <paramref name="from"/> on, or null.</summary>
+    private static int? FirstLoaded(List<IAds> waterfall, int from)
     {
-        foreach (var unit in waterfall)
-            if (unit.IsLoaded)
-                return unit;
+        for (var i = from; i < waterfall.Count; i++)
+            if (waterfall[i].IsLoaded)
+                return i;
         return null;
     }
 

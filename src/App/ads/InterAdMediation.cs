@@ -14,7 +14,7 @@ public sealed class InterAdMediation : AdMediationBaseClass
         _adCoolDown = adSettings.InterAdCoolDown;
     }
 
-    public override bool IsLoaded => FirstLoaded(_interAds) is not null;
+    public override bool IsLoaded => IsAnyLoaded(_interAds);
 
     public override void ShowAd(Action<AdsResult>? resultAction) => ShowFirstLoaded(_interAds, _adCoolDown, resultAction);
 

@@ -14,7 +14,7 @@ public sealed class VideoAdMediation : AdMediationBaseClass
         _adCoolDown = adSettings.VideoAdCoolDown;
     }
 
-    public override bool IsLoaded => FirstLoaded(_rewardedAds) is not null;
+    public override bool IsLoaded => IsAnyLoaded(_rewardedAds);
 
     public override void ShowAd(Action<AdsResult>? resultAction) => ShowFirstLoaded(_rewardedAds, _adCoolDown, resultAction);
 

@@ -16,12 +16,18 @@ public sealed class NativeMessageBox
             _localizedTexts.Add(language, text);
     }
 
-    /// <summary>Shows the message in the current language, or in English when it has none in that language.</summary>
-    public void Show()
+    /// <summary>Where a message names the add-on file, the file's path goes.</summary>
+    public const string FilePlaceholder = "{file}";
+
+    /// <summary>
+    /// Shows the message in the current language, or in English when it has none in that language, with
+    /// <paramref name="filePath"/> in place of <see cref="FilePlaceholder"/>.
+    /// </summary>
+    public void Show(string? filePath = null)
     {
         var language = NowLanguage.Instance.Language;
         if (!_localizedTexts.TryGetValue(language, out var text))
             text = _localizedTexts[SystemLanguage.English];
-        NativeMessageBoxWrapper.Show(text);
+        NativeMessageBoxWrapper.Show(filePath is null ? text : text.Replace(FilePlaceholder, filePath, StringComparison.Ordinal));
     }
 }

@@ -6,6 +6,7 @@ public static class FileErrorClassifier
     private const int LinuxNoSpace = 28; // ENOSPC
     private const int LinuxReadOnlyFileSystem = 30; // EROFS
     private const int LinuxAccessDenied = 13; // EACCES
+    private const int LinuxIsADirectory = 21; // EISDIR: a finished file moved onto a folder that stands in its place
     private const int WindowsDiskFull = unchecked((int)0x80070070);
     private const int WindowsHandleDiskFull = unchecked((int)0x80070027);
     private const int WindowsWriteProtect = unchecked((int)0x80070013);
@@ -19,7 +20,7 @@ public static class FileErrorClassifier
     {
         UnauthorizedAccessException => true,
         IOException io when OperatingSystem.IsWindows() => io.HResult == WindowsWriteProtect,
-        IOException io => io.HResult is LinuxReadOnlyFileSystem or LinuxAccessDenied,
+        IOException io => io.HResult is LinuxReadOnlyFileSystem or LinuxAccessDenied or LinuxIsADirectory,
         _ => false,
     };
 

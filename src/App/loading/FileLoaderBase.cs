@@ -21,12 +21,12 @@ public abstract class FileLoaderBase : ILoaderInFile
     /// <summary>The file a load writes.</summary>
     protected abstract string TargetPath { get; }
 
-    public async Task<LoadResult> Load()
+    public Task<LoadResult> Load() => IsLoaded && !IsLoading ? Task.FromResult(LoadResult.Success) : LoadAgain();
+
+    public async Task<LoadResult> LoadAgain()
     {
         if (IsLoading)
             return LoadResult.InProgress;
-        if (IsLoaded)
-            return LoadResult.Success;
         OnLoadingStart?.Invoke();
         var target = TargetPath;
         var result = await Transfer(target);

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Net;
 using Engine.Async;
+using Platform.Requests;
 
 namespace App.Loading;
 
@@ -166,7 +167,7 @@ public sealed class FileLoaderByLink
             return status;
         var folder = Path.GetDirectoryName(filePathToWrite)!;
         Directory.CreateDirectory(folder);
-        var temporary = Path.Combine(folder, $"{Guid.NewGuid():N}{Path.GetExtension(filePathToWrite)}");
+        var temporary = PartialFile.Beside(filePathToWrite);
         try
         {
             await WriteFileFromResponseAsync(response, temporary, cancellation).ConfigureAwait(false);

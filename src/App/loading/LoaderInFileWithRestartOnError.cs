@@ -56,6 +56,8 @@ public sealed class LoaderInFileWithRestartOnError : ILoaderInFile
 
     public Task<LoadResult> Load() => _fileLoader.Load();
 
+    public Task<LoadResult> LoadAgain() => _fileLoader.LoadAgain();
+
     public void Cancel()
     {
         _fileLoader.Cancel();
@@ -82,6 +84,7 @@ public sealed class LoaderInFileWithRestartOnError : ILoaderInFile
     {
         await environment.Waits.DelayUnscaled(_cooldownBeforeNextRequest, cancellation);
         _cooldownBeforeNextRequest = Math.Min(2 * _cooldownBeforeNextRequest, _maxCooldown);
-        await _fileLoader.Load();
+        // A transfer ended in error, so the next one runs whatever copy is there.
+        await _fileLoader.LoadAgain();
     }
 }

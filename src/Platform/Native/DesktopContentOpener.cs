@@ -7,8 +7,8 @@ namespace Platform.Native;
 /// Opens a file the usual way of the desktop: xdg-open on Linux, open on macOS, the shell's open verb on Windows (the
 /// call behind cmd's start, without cmd reading the path), or a program given instead. The path is one argument,
 /// never read by a shell. The program starts and is waited for on worker threads, never on the caller's: the task
-/// completes when it has ended, and an exit code that says nothing handles the file fails it with an error naming
-/// "ActivityNotFoundException".
+/// completes when it has ended, and an exit code that says nothing handles the file, or an opener program that is not
+/// installed, fails it with an error naming "ActivityNotFoundException".
 /// </summary>
 public sealed class DesktopContentOpener : IContentOpener
 {
@@ -16,6 +16,9 @@ public sealed class DesktopContentOpener : IContentOpener
 
     // Windows' "no application is associated with the file".
     private const int NoAssociation = 1155;
+
+    // ENOENT, and Windows' "file not found": the opener program itself is not installed.
+    private const int ProgramMissing = 2;
 
     private readonly string? program;
     private readonly DesktopOs os;
@@ -50,6 +53,11 @@ public sealed class DesktopContentOpener : IContentOpener
         catch (Win32Exception error) when (program is null && os == DesktopOs.Windows && error.NativeErrorCode == NoAssociation)
         {
             throw NoHandler(filePath, error.Message, error);
+        }
+        // Windows' shell verb is handed the file itself, so there the code would mean the file is missing.
+        catch (Win32Exception error) when (error.NativeErrorCode == ProgramMissing && (program is not null || os != DesktopOs.Windows))
+        {
+            throw NoHandler(filePath, $"{ProgramName} is not installed: {error.Message}", error);
         }
         catch (Exception error)
         {

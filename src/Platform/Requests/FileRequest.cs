@@ -3,8 +3,10 @@ using Microsoft.Win32.SafeHandles;
 namespace Platform.Requests;
 
 /// <summary>
-/// Reads one file of the packaged assets folder into a target file on a worker thread. The owner polls
-/// <see cref="Outcome"/> and <see cref="DownloadProgress"/> from the main thread; nothing here touches the scene.
+/// Reads one file of the packaged assets folder into a target file on a worker thread. The copy goes to a temporary
+/// file beside the target (<see cref="PartialFile"/>) and replaces the target in one move only once it is whole, so a
+/// failed, aborted or killed copy leaves an older copy as it was. The owner polls <see cref="Outcome"/> and
+/// <see cref="DownloadProgress"/> from the main thread; nothing here touches the scene.
 /// </summary>
 public sealed class FileRequest
 {
@@ -74,7 +76,7 @@ public sealed class FileRequest
         return request;
     }
 
-    /// <summary>Stops the copy; the partial target file is removed and the error reads "Request aborted".</summary>
+    /// <summary>Stops the copy; the temporary file is removed, the target stays as it was and the error reads "Request aborted".</summary>
     public void Abort() => abort.Cancel();
 
     private void Run()
@@ -118,41 +120,39 @@ public sealed class FileRequest
 
     private void Copy(SafeFileHandle source, long length)
     {
+        var temporary = PartialFile.Beside(TargetPath);
         var created = false;
         try
         {
             var folder = Path.GetDirectoryName(TargetPath);
             if (!string.IsNullOrEmpty(folder))
                 Directory.CreateDirectory(folder);
-            // Not FileMode.Create: emptying a file on opening it makes ext4 write the whole file out when it is
-            // closed, which costs as long again as the copy. An older file's tail is cut off at the end instead.
-            using (var target = File.OpenHandle(TargetPath, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None))
+            // A new file: emptying an old one on opening it would make ext4 write it all out again when it is closed.
+            using (var target = File.OpenHandle(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 created = true;
-                var copied = CopyChunks(source, target, length);
-                if (!abort.IsCancellationRequested)
-                    RandomAccess.SetLength(target, copied);
+                CopyChunks(source, target, length);
             }
             if (abort.IsCancellationRequested)
             {
-                File.Delete(TargetPath);
+                File.Delete(temporary);
                 Finish(RequestOutcome.ConnectionError, AbortedError);
                 return;
             }
+            File.Move(temporary, TargetPath, overwrite: true);
             Finish(RequestOutcome.Success, "");
         }
         catch (Exception writeFailure)
         {
             if (created)
-                TryDelete(TargetPath);
+                TryDelete(temporary);
             WriteError = writeFailure;
             Finish(RequestOutcome.DataProcessingError, writeFailure.Message);
         }
     }
 
     /// <summary>Copies the <paramref name="length"/> bytes the source had when it was opened, or fewer if it ends first.</summary>
-    /// <returns>The bytes copied.</returns>
-    private long CopyChunks(SafeFileHandle source, SafeFileHandle target, long length)
+    private void CopyChunks(SafeFileHandle source, SafeFileHandle target, long length)
     {
         var kernelCopy = kernel;
         byte[]? buffer = null;
@@ -184,7 +184,6 @@ public sealed class FileRequest
             offset += copied;
             Interlocked.Add(ref written, copied);
         }
-        return offset;
     }
 
     private void Finish(RequestOutcome result, string message)

@@ -38,8 +38,10 @@ public sealed class AddonPageDataLocalTests : IDisposable
         var record = new AddonPageDataLocal(elements, RewardAdType.RewardAd);
 
         Assert.Same(record.AddonLoader, record.AddonLoader);
-        // The copy runs on a worker thread: headless frames are far quicker than it, so allow many.
-        Assert.Equal(LoadResult.Success, host.Complete(record.AddonLoader.Load(), maxFrames: 1_000_000));
+        // The copy runs on a worker thread, at the machine's pace: bounded by the suite's wall-clock wait.
+        var loading = record.AddonLoader.Load();
+        host.StepUntilEnded(loading);
+        Assert.Equal(LoadResult.Success, loading.Result);
 
         var copy = folder.Combine("data", key);
         Assert.Equal(copy, record.AddonLoader.PathToLoadedFile);

@@ -110,6 +110,21 @@ public sealed class AdmobUnitTests : IDisposable
     }
 
     [Fact]
+    public void A_rewarded_video_refused_because_another_full_screen_ad_is_up_answers_not_ready_and_loads_again()
+    {
+        world.Ads.AdmobController.InterAd.ShowAd(null);
+        var unit = world.Ads.AdmobController.VideoAd;
+        Assert.True(unit.IsLoaded);
+
+        unit.ShowAd(Record);
+        world.Deliver();
+
+        Assert.Equal([AdsResult.NotReady], results.Select(r => r.Result));
+        Assert.Equal(2, Loads(AdFormat.Rewarded));
+        Assert.Contains(world.Host.Log.Lines, line => line.Message.Contains("rewardedAd FailedToShow", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_failed_load_is_logged_with_the_networks_error()
     {
         UseUpTheLoadedInterstitial();

@@ -92,6 +92,33 @@ public sealed class MediationTests
         Assert.Equal(["admob show"], calls);
     }
 
+    [Theory]
+    [InlineData(AdsResult.NotReady, true, "admob show,unity show", null)]
+    [InlineData(AdsResult.Error, true, "admob show,unity show", null)]
+    [InlineData(AdsResult.Error, false, "admob show", AdsResult.Error)]
+    [InlineData(AdsResult.NotReady, false, "admob show", AdsResult.NotReady)]
+    public void A_unit_that_fails_to_show_hands_the_request_to_the_next_loaded_one_and_the_last_failure_reaches_the_caller(
+        AdsResult failure, bool unityLoaded, string shown, AdsResult? heard)
+    {
+        var (mediation, admob, unityAds) = Waterfall();
+        admob.IsLoaded = true;
+        unityAds.IsLoaded = unityLoaded;
+
+        mediation.ShowAd(results.Add);
+        admob.Report(failure);
+
+        Assert.Equal(shown.Split(','), calls);
+        Assert.Equal(heard is { } result ? [result] : [], results);
+        if (!unityLoaded)
+            return;
+        unityAds.Report(failure);
+        Assert.Equal([failure], results);
+        // One cooldown for the request, started when the caller heard it.
+        admob.IsLoaded = true;
+        mediation.ShowAd(results.Add);
+        Assert.Equal([failure, AdsResult.NotReady], results);
+    }
+
     [Fact]
     public void Of_two_overlapping_cooldowns_the_first_to_end_opens_the_mediation_again()
     {

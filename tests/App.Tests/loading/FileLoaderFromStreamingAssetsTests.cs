@@ -170,17 +170,17 @@ public sealed class FileLoaderFromStreamingAssetsTests : IDisposable
     [Fact]
     public void A_full_disk_is_disk_full_and_reported()
     {
-        if (!OperatingSystem.IsLinux())
-            return; // /dev/full is how this platform says "no space left"
-        PackFile(1 << 20);
-        Directory.CreateDirectory(Path.GetDirectoryName(Target)!);
-        File.CreateSymbolicLink(Target, "/dev/full");
+        using var disk = SmallDisk.TryMount(Path.GetDirectoryName(Target)!);
+        if (disk is null)
+            return; // a real full disk needs a tmpfs, which only root may mount
+        PackFile(2 << 20);
         var loader = new FileLoaderFromStreamingAssets(Key, environment);
 
         Assert.Equal(LoadResult.DiskFull, Finish(loader.Load()));
 
         Assert.Single(host.Log.ReportedErrors);
         Assert.False(loader.IsLoaded);
+        Assert.Empty(Directory.GetFileSystemEntries(disk.Path));
     }
 
     [Fact]

@@ -152,12 +152,12 @@ public sealed class LoaderInFileWithRestartOnErrorTests
 
         public void Forget() => isLoaded = false;
 
-        public async Task<LoadResult> Load()
+        public Task<LoadResult> Load() => isLoaded && !IsLoading ? Task.FromResult(LoadResult.Success) : LoadAgain();
+
+        public async Task<LoadResult> LoadAgain()
         {
             if (IsLoading)
                 return LoadResult.InProgress;
-            if (isLoaded)
-                return LoadResult.Success;
             IsLoading = true;
             StartTimes.Add(host.Clock.Now);
             OnLoadingStart?.Invoke();

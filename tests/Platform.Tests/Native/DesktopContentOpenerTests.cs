@@ -54,13 +54,21 @@ public sealed class DesktopContentOpenerTests : IDisposable
         Assert.Contains($"exited with {exitCode}", failure.Message);
     }
 
-    [Fact]
-    public async Task A_program_that_cannot_be_started_is_an_error_of_the_bridge_that_names_no_missing_activity()
+    [Theory]
+    [InlineData(false, true)] // no opener installed: nothing here opens add-on files
+    [InlineData(true, false)] // there, but it may not be run
+    public async Task An_opener_that_is_missing_names_the_missing_activity_and_one_that_cannot_start_does_not(bool present,
+        bool noHandler)
     {
-        var error = await Open(new DesktopContentOpener(Path.Combine(folder, "no-such-program")), Path.Combine(folder, "a.mcaddon"));
+        var program = Path.Combine(folder, "opener");
+        if (present)
+            File.WriteAllText(program, "not a program");
+
+        var error = await Open(new DesktopContentOpener(program, DesktopOs.Linux), Path.Combine(folder, "a.mcaddon"));
 
         var failure = Assert.IsType<NativeBridgeException>(error);
-        Assert.DoesNotContain(DesktopContentOpener.NoHandlerError, failure.Message);
+        Assert.Equal(noHandler, failure.Message.Contains(DesktopContentOpener.NoHandlerError, StringComparison.Ordinal));
+        Assert.Contains(program, failure.Message);
     }
 
     [Fact]

@@ -116,6 +116,30 @@ public sealed class FileRequestTests : IDisposable
         Assert.False(File.Exists(Target));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_copy_that_fails_or_is_aborted_midway_leaves_the_older_copy_byte_for_byte_and_no_temporary_file(bool abort)
+    {
+        WriteSource(3 * ChunkSize);
+        var old = new byte[ChunkSize / 3];
+        new Random(3).NextBytes(old);
+        Directory.CreateDirectory(Path.GetDirectoryName(Target)!);
+        File.WriteAllBytes(Target, old);
+        var sent = new TaskCompletionSource<FileRequest>();
+        var kernel = abort
+            ? new ScriptedKernel(new BufferKernel()) { OnCall = () => sent.Task.Result.Abort() }
+            : new ScriptedKernel(new BufferKernel()) { FailAtCall = 1, Error = 28 };
+
+        var request = FileRequest.Send(Source, Target, kernel);
+        sent.SetResult(request);
+        Finished(request);
+
+        Assert.NotEqual(RequestOutcome.Success, request.Outcome);
+        Assert.Equal(old, File.ReadAllBytes(Target));
+        Assert.Equal([Target], Directory.GetFiles(Path.GetDirectoryName(Target)!));
+    }
+
     [Fact]
     public void An_abort_is_seen_between_chunks_and_leaves_no_file()
     {

@@ -5,8 +5,8 @@ namespace AD.Admob;
 
 /// <summary>
 /// The object-style network's rewarded video: a new object for every load (so it loads even for a network that is
-/// off), no pause of its own. Only an earned reward reports a result, in a step queued for the next frame; a video
-/// closed earlier reports nothing.
+/// off), no pause of its own. An earned reward reports Watched and a show that fails (nothing loaded, another
+/// full-screen ad up) NotReady, in a step queued for the next frame; a video closed before its reward reports nothing.
 /// </summary>
 public sealed class VideoAd : IAds
 {
@@ -28,6 +28,7 @@ public sealed class VideoAd : IAds
         _rewardedAd = new RewardedAd(_admobController.Sdk, _admobController.Keys.RewardedAdId);
         _rewardedAd.OnUserEarnedReward += OnAdWatched;
         _rewardedAd.OnAdFailedToLoad += OnRewardAdFailedToLoad;
+        _rewardedAd.OnAdFailedToShow += OnRewardAdFailedToShow;
         _rewardedAd.LoadAd(_admobController.GetBuildedRequest());
     }
 
@@ -41,6 +42,12 @@ public sealed class VideoAd : IAds
     }
 
     private void OnAdWatched(Reward reward) => OnAdResult(AdsResult.Watched);
+
+    private void OnRewardAdFailedToShow(AdError error)
+    {
+        _admobController.LogFromWorker("rewardedAd FailedToShow Message is " + error);
+        OnAdResult(AdsResult.NotReady);
+    }
 
     private void OnRewardAdFailedToLoad(AdError error) =>
         _admobController.LogFromWorker("rewardedAd loadAdError Message is " + error);

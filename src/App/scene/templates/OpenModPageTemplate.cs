@@ -68,6 +68,7 @@ public sealed class OpenModPageTemplate(AnchoredPositionAnimationParameters anim
             ResultText = resultText,
             WaitLocalizedText = texts.Wait,
             SuccessLoadingLocalizedText = texts.Success,
+            OpenedLocalizedText = texts.Opened,
             UnsuccessLoadingLocalizedText = texts.Unsuccess,
             UnsuccessLoadingDialogueBoxTextLocalizations = texts.RetryQuestion,
             MessageBoxLocalizedMessages = new NativeMessageBoxLocalizedMessages

@@ -85,9 +85,14 @@ public sealed class PageTexts
     public IReadOnlyList<LocalizedString> RetryQuestion { get; internal set; } =
         [new(SystemLanguage.English, "The add-on could not be copied. Try again?")];
 
-    /// <summary>The notice when the game is not installed or nothing opens the file.</summary>
+    /// <summary>The open-add-on page's line once the file was handed to the game.</summary>
+    public IReadOnlyList<LocalizedString> Opened { get; internal set; } =
+        [new(SystemLanguage.English, "The add-on was handed to the game.")];
+
+    /// <summary>The notice when the game is not installed or nothing opens the file; {file} is the file's path.</summary>
     public IReadOnlyList<LocalizedString> MineNotInstall { get; internal set; } =
-        [new(SystemLanguage.English, "The game is not installed on this computer, or no program here opens add-on files.")];
+        [new(SystemLanguage.English,
+            "The game is not installed on this computer, or no program here opens add-on files. The add-on file is here, to open by hand: {file}")];
 
     /// <summary>The notice when the app may not write the file.</summary>
     public IReadOnlyList<LocalizedString> NoAccess { get; internal set; } =

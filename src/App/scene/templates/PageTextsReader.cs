@@ -50,6 +50,7 @@ public static class PageTextsReader
             new("success", static t => t.Success, static (t, v) => t.Success = v),
             new("unsuccess", static t => t.Unsuccess, static (t, v) => t.Unsuccess = v),
             new("retryQuestion", static t => t.RetryQuestion, static (t, v) => t.RetryQuestion = v),
+            new("opened", static t => t.Opened, static (t, v) => t.Opened = v),
         ]),
         new("notices",
         [

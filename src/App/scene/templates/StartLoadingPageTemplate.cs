@@ -70,6 +70,7 @@ public sealed class StartLoadingPageTemplate(AnchoredPositionAnimationParameters
             FailedText = failedText,
             RestartButton = restartButton,
             LoadingBar = loadingBar,
+            Indicators = [outer.SceneObject, inner.SceneObject],
         });
     }
 

@@ -24,7 +24,7 @@ public abstract class UIBasePage : IDisposable
     public event Action? OnDispose;
 
     public bool IsHideByEscape { get; private set; }
-    public bool IsShowInterAdAfterHide { get; private set; }
+    public bool IsShowInterAdAfterHide { get; protected set; }
     public BasePageAnimator Animator { get; private set; } = null!;
     public bool IsInStack => _isInStack;
     public bool IsDisposed { get; private set; }

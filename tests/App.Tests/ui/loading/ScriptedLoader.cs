@@ -26,11 +26,22 @@ internal sealed class ScriptedLoader : ILoaderInFile
         + (OnProgressUpdate?.GetInvocationList().Length ?? 0)
         + (OnLoadEnd?.GetInvocationList().Length ?? 0);
 
+    public int LoadAgainCalls { get; private set; }
+
     public Task<LoadResult> Load()
     {
         LoadCalls++;
-        if (IsLoaded)
-            return Task.FromResult(LoadResult.Success);
+        return IsLoaded && running is null ? Task.FromResult(LoadResult.Success) : Start();
+    }
+
+    public Task<LoadResult> LoadAgain()
+    {
+        LoadAgainCalls++;
+        return Start();
+    }
+
+    private Task<LoadResult> Start()
+    {
         if (running is not null)
             return Task.FromResult(LoadResult.InProgress);
         running = new TaskCompletionSource<LoadResult>();

@@ -134,7 +134,7 @@ public sealed class AddonPage : UISimplePage
 
     private void ShowDialogueBoxWithVideoAdQuestion()
     {
-        var box = new DialogueBox(LocalPageStack);
+        var box = new DialogueBox(LocalPageStack) { IsYesStartingAd = true };
         box.OnYesButtonClick += ShowVideoAdWithRewardAction;
         box.Text.SetLocales(_elementsContainer.WatchRewardAdTextLocalizations, isBold: false);
         box.Text.SetTextToActualLanguage();

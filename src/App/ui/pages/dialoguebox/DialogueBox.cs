@@ -8,7 +8,9 @@ namespace App.UI.Pages.DialogueBoxes;
 /// <summary>
 /// A Yes/No question over a dimmed window, shown by a page on its own local stack. Any answer first hides the box
 /// (its own handler comes first) and then runs the asker's handlers; a tap on the dimmed window answers No. The back
-/// key hides it without an answer. The native ad inside takes clicks only while the box is the top page of its stack.
+/// key hides it without an answer. An answer whose handlers start an ad of their own hides the box without asking for
+/// an interstitial, which would take the screen from that ad. The native ad inside takes clicks only while the box is
+/// the top page of its stack.
 /// </summary>
 public sealed class DialogueBox : UIOverlayPage
 {
@@ -34,6 +36,9 @@ public sealed class DialogueBox : UIOverlayPage
 
     /// <summary>Raised by the No button and by a tap on the dimmed window.</summary>
     public event Action? OnNoButtonClick;
+
+    /// <summary>Yes starts an ad: answering it asks for no interstitial. Set by the asker before the box is shown.</summary>
+    public bool IsYesStartingAd { get; set; }
 
     /// <summary>The question; the asker sets its texts.</summary>
     public TextLocalization Text => _elementsContainer.Text;
@@ -71,7 +76,12 @@ public sealed class DialogueBox : UIOverlayPage
 
     protected override void ReleaseElements() => _elementsContainer.SetFree();
 
-    private void RaiseYes() => OnYesButtonClick?.Invoke();
+    private void RaiseYes()
+    {
+        if (IsYesStartingAd)
+            IsShowInterAdAfterHide = false;
+        OnYesButtonClick?.Invoke();
+    }
 
     private void RaiseNo() => OnNoButtonClick?.Invoke();
 }

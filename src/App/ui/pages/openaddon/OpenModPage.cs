@@ -12,9 +12,10 @@ namespace App.UI.Pages.OpenAddon;
 /// <summary>
 /// Follows the reward on the add-on page: shows the progress of the add-on file's copy onto the computer, tells the
 /// result in a line, offers a reload, and once the file is there an open button that hands it to the game. Every
-/// failure is also told in the system's message box; a failed load asks whether to retry. The page does not start
-/// the load: whoever shows it does, on the loader given, which outlives the page. Leaving the page cancels a load
-/// still running.
+/// failure is also told in the system's message box; a failed load asks whether to retry. "Copy again" copies afresh
+/// even when the file is there. The page does not start the load: whoever shows it does, on the loader given, which
+/// outlives the page. Leaving the stack cancels a load still running, and from then on the page hears nothing of it,
+/// even while it still slides out.
 /// </summary>
 public sealed class OpenModPage : UISimplePage
 {
@@ -30,6 +31,7 @@ public sealed class OpenModPage : UISimplePage
     private readonly Action? percentsToStart;
     private readonly Action<int>? percentsProgress;
     private readonly Action<LoadResult>? percentsToEnd;
+    private bool isListeningToLoader = true;
 
     public OpenModPage(PageStack mainPageStack, ILoaderInFile addonLoader) : base(mainPageStack)
     {
@@ -104,8 +106,24 @@ public sealed class OpenModPage : UISimplePage
     /// <summary>The open still running, if any: the game's program may take a while to answer.</summary>
     public Task? Opening { get; private set; }
 
+    public override void OnPageStackExit()
+    {
+        StopListeningToLoader();
+        base.OnPageStackExit();
+    }
+
     protected override void ReleaseElements()
     {
+        StopListeningToLoader();
+        _elementsContainer.SetFree();
+    }
+
+    /// <summary>Unsubscribes from the loader and cancels its load, once; the loader outlives the page.</summary>
+    private void StopListeningToLoader()
+    {
+        if (!isListeningToLoader)
+            return;
+        isListeningToLoader = false;
         _addonLoader.OnLoadingStart -= activateOnStart;
         _addonLoader.OnLoadEnd -= activateOnEnd;
         _addonLoader.OnLoadEnd -= showNativeMessageBox;
@@ -119,7 +137,6 @@ public sealed class OpenModPage : UISimplePage
             _addonLoader.OnLoadEnd -= percentsToEnd;
         }
         _addonLoader.Cancel();
-        _elementsContainer.SetFree();
     }
 
     private void ActivateElementOnLoadingStart()
@@ -160,7 +177,7 @@ public sealed class OpenModPage : UISimplePage
     private void ReloadMod()
     {
         var scene = _elementsContainer.Scene;
-        _addonLoader.Load().Forget(scene.Log, scene.Reporter);
+        _addonLoader.LoadAgain().Forget(scene.Log, scene.Reporter);
     }
 
     private void ShowNativeMessageBox(LoadResult result)
@@ -201,17 +218,21 @@ public sealed class OpenModPage : UISimplePage
 
     private async Task OpenAddonAndTell()
     {
-        var result = await addonOpener.OpenAddon(_addonLoader.PathToLoadedFile);
+        var path = _addonLoader.PathToLoadedFile;
+        var result = await addonOpener.OpenAddon(path);
         var messages = _elementsContainer.MessageBoxLocalizedMessages;
         switch (result)
         {
             case OpenAddonResult.Success:
+                // The page may have left while the game's program answered.
+                if (!IsDisposed)
+                    ShowResultLine(_elementsContainer.OpenedLocalizedText);
                 return;
             case OpenAddonResult.Deleted:
                 messages.FileDeletedOrMovedMessageBox.Show();
                 return;
             case OpenAddonResult.NotInstalled:
-                messages.MineNotInstallMessageBox.Show();
+                messages.MineNotInstallMessageBox.Show(path);
                 return;
             case OpenAddonResult.Unknown:
                 messages.UnknownErrorMessageBox.Show();

@@ -28,6 +28,9 @@ public sealed class OpenModPageElementsContainer : PooledElementsContainer<OpenM
 
     public IReadOnlyList<LocalizedString> WaitLocalizedText { get; set; } = [];
     public IReadOnlyList<LocalizedString> SuccessLoadingLocalizedText { get; set; } = [];
+
+    /// <summary>The line once the file was handed to the game.</summary>
+    public IReadOnlyList<LocalizedString> OpenedLocalizedText { get; set; } = [];
     public IReadOnlyList<LocalizedString> UnsuccessLoadingLocalizedText { get; set; } = [];
     public IReadOnlyList<LocalizedString> UnsuccessLoadingDialogueBoxTextLocalizations { get; set; } = [];
     public NativeMessageBoxLocalizedMessages MessageBoxLocalizedMessages { get; set; } = new();

@@ -52,6 +52,7 @@ public sealed class StartLoadingPage : UISimplePage
     public void SetActiveElementsOnLoadingStart()
     {
         _elementsContainer.LoadingText.SetActive(true);
+        SetIndicatorsActive(true);
         _elementsContainer.FailedText.SetActive(false);
         _elementsContainer.RestartButton.SceneObject.SetActive(false);
     }
@@ -62,8 +63,15 @@ public sealed class StartLoadingPage : UISimplePage
         _elementsContainer.LoadingText.SetActive(false);
         if (result == LoadResult.Success)
             return;
+        SetIndicatorsActive(false);
         _elementsContainer.FailedText.SetActive(true);
         _elementsContainer.RestartButton.SceneObject.SetActive(true);
+    }
+
+    private void SetIndicatorsActive(bool isActive)
+    {
+        foreach (var indicator in _elementsContainer.Indicators)
+            indicator.SetActive(isActive);
     }
 
     /// <summary>

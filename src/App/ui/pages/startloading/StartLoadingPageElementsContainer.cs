@@ -19,6 +19,9 @@ public sealed class StartLoadingPageElementsContainer : PooledElementsContainer<
 
     public LoadingBar LoadingBar { get; set; } = null!;
 
+    /// <summary>The turning indicators, on while the loader runs: a failure shows nothing that still turns.</summary>
+    public IReadOnlyList<SceneObject> Indicators { get; set; } = [];
+
     /// <summary>The bar keeps its value: every start loading page gets a new container.</summary>
     public override void ToBaseState()
     {

@@ -82,7 +82,7 @@ public sealed class OpenModPageTests : IDisposable
         road.Tap(((DialogueBox)page.LocalPageStack.LastPage!).ElementsContainer.YesButton);
         road.Settle();
 
-        Assert.Equal(2, loader.LoadCalls);
+        Assert.Equal((1, 1), (loader.LoadCalls, loader.LoadAgainCalls));
         Assert.True(loader.IsLoading);
         Assert.Equal(0, page.LocalPageStack.Count);
         Assert.Equal(English(road.Texts.Wait), Line(page));
@@ -141,6 +141,46 @@ public sealed class OpenModPageTests : IDisposable
     }
 
     [Fact]
+    public void A_load_that_ends_while_the_page_slides_out_reaches_nothing_and_the_page_beneath_stays_on_top()
+    {
+        var beneath = road.Open(road.Record("beneath"));
+        var page = Show();
+        loader.Load();
+
+        road.Host.PressBack();
+        road.Host.Step();
+        Assert.False(page.IsDisposed);
+        loader.End(LoadResult.ConnectionError);
+        road.Settle();
+
+        Assert.Empty(road.Messages.Shown);
+        Assert.Equal(0, page.LocalPageStack.Count);
+        Assert.True(page.IsDisposed);
+        Assert.Same(beneath, road.Top);
+        Assert.True(beneath.IsInteractive);
+        Assert.Equal(0, loader.PageHandlerCount);
+    }
+
+    [Fact]
+    public void Copy_again_on_a_page_whose_file_is_there_loads_afresh_from_an_empty_bar()
+    {
+        loader.Load();
+        loader.End(LoadResult.Success);
+        var page = Show();
+
+        road.Tap(page.ElementsContainer.ReloadButton);
+
+        Assert.Equal(1, loader.LoadAgainCalls);
+        Assert.True(loader.IsLoading);
+        Assert.Equal(English(road.Texts.Wait), Line(page));
+        Assert.Equal(0f, Bar(page));
+        Assert.False(page.ElementsContainer.OpenAddonButton.Interactable);
+        loader.End(LoadResult.Success);
+        Assert.Equal(English(road.Texts.Success), Line(page));
+        Assert.True(page.ElementsContainer.OpenAddonButton.Interactable);
+    }
+
+    [Fact]
     public void A_page_for_a_file_copied_earlier_opens_loaded_with_the_open_button_usable()
     {
         loader.Load();
@@ -157,6 +197,7 @@ public sealed class OpenModPageTests : IDisposable
         road.Host.Step(2);
         Assert.Equal([loader.PathToLoadedFile], road.Opener.Opened);
         Assert.Empty(road.Messages.Shown);
+        Assert.Equal(English(road.Texts.Opened), Line(page));
     }
 
     public enum Trouble
@@ -197,7 +238,10 @@ public sealed class OpenModPageTests : IDisposable
         road.Tap(page.ElementsContainer.OpenAddonButton);
         road.Host.Step(2);
 
-        Assert.Equal([English(message)], road.Messages.Shown);
+        // The notice that nothing opens the file says where it is, so it can be opened by hand.
+        Assert.Equal([English(message).Replace("{file}", loader.PathToLoadedFile, StringComparison.Ordinal)], road.Messages.Shown);
+        Assert.Equal(message == "MineNotInstall", road.Messages.Shown[0].Contains(loader.PathToLoadedFile, StringComparison.Ordinal));
+        Assert.Equal(English(road.Texts.Success), Line(page));
         Assert.Same(page, road.Top);
         Assert.Equal(trouble == Trouble.OpenerFails ? 1 : 0, road.Host.Log.Unhandled.Count);
         Assert.Equal(trouble is Trouble.NoProgram or Trouble.OpenerFails ? 1 : 0, road.Opener.Opened.Count);

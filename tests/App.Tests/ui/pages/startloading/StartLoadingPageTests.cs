@@ -19,6 +19,8 @@ public sealed class StartLoadingPageTests : IDisposable
         var parts = new List<string>();
         if (container.LoadingText.ActiveSelf)
             parts.Add("loading");
+        if (container.Indicators.Any(indicator => indicator.ActiveInHierarchy))
+            parts.Add("turning");
         if (container.FailedText.ActiveSelf)
             parts.Add("failed");
         if (container.RestartButton.SceneObject.ActiveSelf)
@@ -45,13 +47,13 @@ public sealed class StartLoadingPageTests : IDisposable
     public void A_successful_load_only_hides_the_loading_text()
     {
         var page = world.Show(loader);
-        Assert.Equal("loading", Shown(page));
+        Assert.Equal("loading turning", Shown(page));
 
         _ = loader.Load();
         loader.Progress(100);
         loader.End(LoadResult.Success);
 
-        Assert.Equal("", Shown(page));
+        Assert.Equal("turning", Shown(page));
         Assert.Equal(1f, Bar(page));
     }
 
@@ -75,9 +77,9 @@ public sealed class StartLoadingPageTests : IDisposable
         world.Host.Click("Restart button");
 
         Assert.Equal(2, loader.LoadCalls);
-        Assert.Equal("loading", Shown(page));
+        Assert.Equal("loading turning", Shown(page));
         loader.End(LoadResult.Success);
-        Assert.Equal("", Shown(page));
+        Assert.Equal("turning", Shown(page));
     }
 
     [Fact]

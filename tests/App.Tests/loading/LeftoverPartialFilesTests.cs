@@ -1,0 +1,108 @@
+using System.Diagnostics;
+using App.Loading;
+using Engine.Hosting;
+using Engine.Testing;
+using Platform.Requests;
+
+namespace App.Tests.Loading;
+
+/// <summary>
+/// What a killed run leaves: a copy killed with SIGKILL in a child process, and the temporary files that the next
+/// start removes, on real files in a temp folder.
+/// </summary>
+public sealed class LeftoverPartialFilesTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly RecordingLog log = new();
+    private readonly AppPaths paths;
+
+    public LeftoverPartialFilesTests()
+    {
+        paths = new AppPaths(folder.Combine("data"), folder.Combine("data", "config"), folder.Combine("assets"));
+    }
+
+    public void Dispose() => folder.Dispose();
+
+    private static readonly DateTime LongAgo = new(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    private string Partial(string besideTarget, DateTime writtenUtc)
+    {
+        var path = PartialFile.Beside(besideTarget);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, [7, 7]);
+        File.SetLastWriteTimeUtc(path, writtenUtc);
+        return path;
+    }
+
+    [Fact]
+    public void A_copy_killed_midway_leaves_the_old_copy_byte_for_byte_and_the_next_start_removes_its_temporary_file()
+    {
+        if (!OperatingSystem.IsLinux())
+            return; // SIGKILL and the kernel copy are Linux's
+        var source = folder.WriteFile("assets/addons/big.mcworld", Enumerable.Repeat((byte)0x5A, 128 << 20).ToArray());
+        var old = new byte[300_001];
+        new Random(5).NextBytes(old);
+        var target = folder.WriteFile("data/addons/big.mcworld", old);
+
+        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardError = true,
+        };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "KilledCopy.dll"));
+        info.ArgumentList.Add(source);
+        info.ArgumentList.Add(target);
+        using (var child = Process.Start(info)!)
+        {
+            var said = child.StandardError.ReadToEnd();
+            Assert.True(child.WaitForExit(60_000), "the copying child never ended");
+            Assert.True(child.ExitCode == 128 + 9, $"the child should have been killed mid-copy: exit {child.ExitCode}, {said}");
+        }
+
+        Assert.Equal(old, File.ReadAllBytes(target));
+        var leftover = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(target)!), path => path != target);
+        Assert.True(PartialFile.IsPartial(leftover));
+
+        Assert.Equal(1, LeftoverPartialFiles.Remove(paths, DateTime.UtcNow.AddSeconds(1), log));
+
+        Assert.Equal([target], Directory.GetFiles(Path.GetDirectoryName(target)!));
+        Assert.Equal(old, File.ReadAllBytes(target));
+    }
+
+    [Fact]
+    public void The_start_removes_old_temporary_files_of_copies_and_downloads_and_keeps_this_runs_own_lookalikes_and_links()
+    {
+        var startedUtc = DateTime.UtcNow;
+        var copyLeftover = Partial(folder.Combine("data", "addons", "pack.mcaddon"), LongAgo);
+        var downloadLeftover = Partial(folder.Combine("data", "cache", "objects", "ab12"), LongAgo);
+        var running = Partial(folder.Combine("data", "cache", "addons", "new.mcpack"), startedUtc.AddSeconds(5));
+        var lookalikes = new[]
+        {
+            folder.WriteFile("data/addons/.notes.partial", [1]),
+            folder.WriteFile("data/addons/pack.partial", [1]),
+            folder.WriteFile("data/cache/objects/cd34", [1]),
+        };
+        foreach (var lookalike in lookalikes)
+            File.SetLastWriteTimeUtc(lookalike, LongAgo);
+        // A planted link to a folder outside: neither followed nor removed.
+        var outside = Partial(folder.Combine("outside", "kept"), LongAgo);
+        var link = folder.Combine("data", "cache", "linked");
+        Directory.CreateSymbolicLink(link, Path.GetDirectoryName(outside)!);
+        var fileLink = folder.Combine("data", "addons", "." + Guid.NewGuid().ToString("N") + PartialFile.Extension);
+        File.CreateSymbolicLink(fileLink, outside);
+
+        Assert.Equal(2, LeftoverPartialFiles.Remove(paths, startedUtc, log));
+
+        Assert.False(File.Exists(copyLeftover));
+        Assert.False(File.Exists(downloadLeftover));
+        Assert.All([running, outside, fileLink, .. lookalikes], path => Assert.True(File.Exists(path), path));
+        Assert.Contains(log.Lines, line => line.Message.Contains("removed 2 temporary files", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_data_folder_that_is_not_there_yet_removes_nothing_and_says_nothing()
+    {
+        Assert.Equal(0, LeftoverPartialFiles.Remove(paths, DateTime.UtcNow, log));
+        Assert.Empty(log.Lines);
+    }
+}
