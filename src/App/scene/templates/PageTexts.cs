@@ -157,6 +157,18 @@ public sealed class PageTexts
     public IReadOnlyList<LocalizedString> SettingsLocale { get; internal set; } =
         [new(SystemLanguage.English, "Locale")];
 
+    /// <summary>The locale toggles' labels: each possible language's name, in the app's language.</summary>
+    public IReadOnlyList<LocalizedString> LanguageNameEnglish { get; internal set; } =
+        [new(SystemLanguage.English, "English")];
+
+    /// <inheritdoc cref="LanguageNameEnglish"/>
+    public IReadOnlyList<LocalizedString> LanguageNameRussian { get; internal set; } =
+        [new(SystemLanguage.English, "Russian")];
+
+    /// <inheritdoc cref="LanguageNameEnglish"/>
+    public IReadOnlyList<LocalizedString> LanguageNamePortuguese { get; internal set; } =
+        [new(SystemLanguage.English, "Portuguese")];
+
     /// <summary>Above the sound switch.</summary>
     public IReadOnlyList<LocalizedString> SettingsSound { get; internal set; } =
         [new(SystemLanguage.English, "Sound")];
