@@ -145,6 +145,14 @@ public sealed class PageTexts
     public IReadOnlyList<LocalizedString> MenuLanguage { get; internal set; } =
         [new(SystemLanguage.English, "Language")];
 
+    /// <summary>The list page's message when not one record of the catalogue could be had.</summary>
+    public IReadOnlyList<LocalizedString> CatalogueUnreachable { get; internal set; } =
+        [new(SystemLanguage.English, "The catalogue could not be reached. Check your connection: add-ons appear here as soon as they arrive.")];
+
+    /// <summary>The notice at a start from the catalogue saved by an earlier run, because the server cannot be reached.</summary>
+    public IReadOnlyList<LocalizedString> SavedCatalogue { get; internal set; } =
+        [new(SystemLanguage.English, "The server cannot be reached: this is the saved catalogue.")];
+
     /// <summary>The settings page's title and the menu's row to it.</summary>
     public IReadOnlyList<LocalizedString> SettingsTitle { get; internal set; } =
         [new(SystemLanguage.English, "Settings")];

@@ -61,6 +61,11 @@ public static class PageTextsReader
             new("internalError", static t => t.InternalError, static (t, v) => t.InternalError = v),
             new("unknownError", static t => t.UnknownError, static (t, v) => t.UnknownError = v),
         ]),
+        new("addonsList",
+        [
+            new("unreachable", static t => t.CatalogueUnreachable, static (t, v) => t.CatalogueUnreachable = v),
+            new("savedCatalogue", static t => t.SavedCatalogue, static (t, v) => t.SavedCatalogue = v),
+        ]),
         new("mainMenu",
         [
             new("title", static t => t.MenuTitle, static (t, v) => t.MenuTitle = v),
