@@ -10,6 +10,7 @@ public sealed class CatalogueServerRun : IDisposable
     private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(30);
 
     private readonly Process process;
+    private bool isDisposed;
     private readonly StringBuilder output = new();
     private readonly TaskCompletionSource<string> serving = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
@@ -71,9 +72,12 @@ public sealed class CatalogueServerRun : IDisposable
         }
     }
 
-    /// <summary>Stops the server the way a pulled cable would look to the app: it is simply gone.</summary>
+    /// <summary>Stops the server the way a pulled cable would look to the app: it is simply gone. Stopping it again does nothing.</summary>
     public void Dispose()
     {
+        if (isDisposed)
+            return;
+        isDisposed = true;
         if (!process.HasExited)
         {
             process.Kill(entireProcessTree: true);

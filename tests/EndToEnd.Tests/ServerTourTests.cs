@@ -6,7 +6,8 @@ namespace EndToEnd.Tests;
 /// <summary>
 /// The server road with real processes: the packaged catalogue published and served by the catalogue tool, the app
 /// started with --server; then the server goes away and comes back, once under a shown list and once under a start,
-/// after which one card's add-on file comes down from the server to the open page. Screenshots stay in the test's
+/// after which one card's add-on file comes down from the server to the open page; last, with the server stopped, a
+/// start on the first run's data folder shows the catalogue it saved. Screenshots stay in the test's
 /// folder, one subfolder per run of the app.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -100,6 +101,24 @@ public class ServerTourTests
                 Assert.Equal("open off", run.StatusLines().First(l => l.StartsWith("open ", StringComparison.Ordinal)));
                 var opened = await ScreenshotAsync(run, input, 3, "server-6");
                 Assert.True(CountColours(opened) > 3, "the open page screenshot is blank");
+            }
+
+            // The first run's data folder holds the whole catalogue: with the server stopped it starts from it.
+            server.Dispose();
+            var third = Directory.CreateDirectory(Path.Combine(folder, "third-run")).FullName;
+            using (var run = AppRun.Start(["--server", url, "--data-dir", Path.Combine(first, "data"), "--ads-fill", "0"],
+                       statusFile: Path.Combine(third, "status.txt")))
+            {
+                var input = await XDoTool.FindWindowAsync(Title);
+                await run.WaitForStatusAsync("page AddonsListPage", TimeSpan.FromSeconds(30));
+                await run.WaitForStatusAsync("notice The server cannot be reached: this is the saved catalogue.", TimeSpan.FromSeconds(10));
+                Assert.Equal(0, Count(run, "start failed"));
+                await WaitForAsync(run, "the saved list to hold two cards", _ => LastWindow(run).Last >= 1);
+                // The order is new each run: the top cards' previews are saved only where the first run showed them.
+                await WaitForAsync(run, "saved previews", lines =>
+                    LastOf(lines, "pictures ") is { } pictures && !pictures.StartsWith("pictures 0 ", StringComparison.Ordinal));
+                var saved = await ScreenshotAsync(run, input, 1, "server-7");
+                Assert.True(CountColours(saved) > 50, "the saved catalogue shows no preview pictures");
             }
         }
         finally

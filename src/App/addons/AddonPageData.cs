@@ -19,6 +19,12 @@ public abstract class AddonPageData
     public event Action? OnPreviewImageLoaded;
     public event Action? OnAddonTextFillLoaded;
 
+    /// <summary>
+    /// Raised when the preview information cannot be had for now (its first tries failed: it may still come and raise
+    /// <see cref="OnAddonNameLoaded"/>) or for good (<see cref="IsLeftOut"/>): the list goes on without the record.
+    /// </summary>
+    public event Action? OnPreviewInformationFailed;
+
     /// <summary>Raised with the gallery index of the image that has loaded.</summary>
     public event Action<int>? OnImageLoaded;
 
@@ -27,6 +33,9 @@ public abstract class AddonPageData
 
     /// <summary>The record may be shown as a list card: its name and short description can be read.</summary>
     public abstract bool IsPreviewInformationLoaded { get; }
+
+    /// <summary>The record cannot be shown at all: its texts cannot be read. A packaged record never is.</summary>
+    public virtual bool IsLeftOut => false;
 
     public abstract int ImagesCount { get; }
 
@@ -116,6 +125,8 @@ public abstract class AddonPageData
     }
 
     protected void OnAddonNameLoadedInvoke() => OnAddonNameLoaded?.Invoke();
+
+    protected void OnPreviewInformationFailedInvoke() => OnPreviewInformationFailed?.Invoke();
 
     protected void OnPreviewImageLoadedInvoke() => OnPreviewImageLoaded?.Invoke();
 

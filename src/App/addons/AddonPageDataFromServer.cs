@@ -10,20 +10,15 @@ namespace Assets.Scripts.AddonLoad;
 
 /// <summary>
 /// A record of the storage server: each part is an object that is downloaded into the cache folder only when a page
-/// asks for it, retried after every failure until it arrives, and read from there. The texts are read once, when
-/// their object has arrived; one that cannot be read shows a notice in its place (logged and reported once), so the
-/// page goes on. Pictures are decoded on first request, no larger than where they are drawn, and kept while views
+/// asks for it, retried after every failure until it arrives (a copy saved by an earlier run stands in meanwhile), and
+/// read from there. The texts are read when their object has arrived. A name object that cannot be read leaves the
+/// record out of the list for good, and one that does not come after its first tries steps it aside until it comes
+/// (both logged and raised through <see cref="AddonPageData.OnPreviewInformationFailed"/>); a description that cannot
+/// be read shows a notice in its place, so the page goes on. Each unreadable object is reported once. Pictures are decoded on first request, no larger than where they are drawn, and kept while views
 /// hold them; the pictures' budget may release one nothing holds, and the next request decodes it again from its file.
 /// </summary>
 public sealed class AddonPageDataFromServer : AddonPageData
 {
-    private static readonly LocalizedString[] UnreadableNameTexts =
-    [
-        new(SystemLanguage.English, "Name unavailable"),
-        new(SystemLanguage.Russian, "Название недоступно"),
-        new(SystemLanguage.Portuguese, "Nome indisponível"),
-    ];
-
     private static readonly LocalizedString[] UnreadableDescriptionTexts =
     [
         new(SystemLanguage.English, "The description of this add-on could not be read."),
@@ -33,33 +28,35 @@ public sealed class AddonPageDataFromServer : AddonPageData
 
     private readonly AddonPageDataKeys links;
     private readonly AppEnvironment environment;
-    private readonly LoaderInFileWithRestartOnError _addonNameLoader;
-    private readonly LoaderInFileWithRestartOnError _previewImageLoader;
-    private readonly LoaderInFileWithRestartOnError _addonTextFillLoader;
-    private readonly LoaderInFileWithRestartOnError[] _imageLoaders;
+    private readonly ServerPart _addonNameLoader;
+    private readonly ServerPart _previewImageLoader;
+    private readonly ServerPart _addonTextFillLoader;
+    private readonly ServerPart[] _imageLoaders;
     private readonly LoaderInFile _addonLoader;
     private readonly FilePicture?[] images;
     private AddonName? addonName;
     private AddonShortDescription? addonShortDescription;
     private AddonTextFill? addonTextFill;
     private FilePicture? previewImage;
+    private bool isLeftOut;
 
     public AddonPageDataFromServer(AddonPageDataKeys links, RewardAdType rewardAdType) : base(rewardAdType)
     {
         this.links = links;
         environment = AppEnvironment.Current;
-        _addonNameLoader = PartLoader(links.AddonNameFileKey);
-        _addonNameLoader.OnSuccessLoadEnd += ReadAddonName;
-        _previewImageLoader = PartLoader(links.PreviewImageKey);
-        _previewImageLoader.OnSuccessLoadEnd += OnPreviewImageLoadedInvoke;
-        _addonTextFillLoader = PartLoader(links.DescriptionKey);
-        _addonTextFillLoader.OnSuccessLoadEnd += ReadAddonTextFill;
-        _imageLoaders = new LoaderInFileWithRestartOnError[links.ImageKeys.Count];
+        _addonNameLoader = new ServerPart(links.AddonNameFileKey);
+        _addonNameLoader.OnAvailable += ReadAddonName;
+        _addonNameLoader.OnSteppingAside += StepAside;
+        _previewImageLoader = new ServerPart(links.PreviewImageKey);
+        _previewImageLoader.OnAvailable += OnPreviewImageLoadedInvoke;
+        _addonTextFillLoader = new ServerPart(links.DescriptionKey);
+        _addonTextFillLoader.OnAvailable += ReadAddonTextFill;
+        _imageLoaders = new ServerPart[links.ImageKeys.Count];
         for (var i = 0; i < _imageLoaders.Length; i++)
         {
             var index = i;
-            _imageLoaders[i] = PartLoader(links.ImageKeys[i]);
-            _imageLoaders[i].OnSuccessLoadEnd += () => OnImageLoadedInvoke(index);
+            _imageLoaders[i] = new ServerPart(links.ImageKeys[i]);
+            _imageLoaders[i].OnAvailable += () => OnImageLoadedInvoke(index);
         }
         images = new FilePicture?[_imageLoaders.Length];
         _addonLoader = new LoaderInFile(links.AddonKey);
@@ -72,6 +69,8 @@ public sealed class AddonPageDataFromServer : AddonPageData
     public override int ImagesCount => _imageLoaders.Length;
 
     public override bool IsAddonNameLoaded => addonName is not null;
+
+    public override bool IsLeftOut => isLeftOut;
 
     public override bool IsPreviewImageLoaded => _previewImageLoader.IsLoaded;
 
@@ -86,19 +85,19 @@ public sealed class AddonPageDataFromServer : AddonPageData
 
     public override void LoadAddonName()
     {
-        if (addonName is null)
-            Start(_addonNameLoader);
+        if (addonName is null && !isLeftOut)
+            _addonNameLoader.Load();
     }
 
-    public override void LoadPreviewImage() => Start(_previewImageLoader);
+    public override void LoadPreviewImage() => _previewImageLoader.Load();
 
     public override void LoadAddonTextFill()
     {
         if (addonTextFill is null)
-            Start(_addonTextFillLoader);
+            _addonTextFillLoader.Load();
     }
 
-    public override void LoadImage(int index) => Start(ImageLoader(index));
+    public override void LoadImage(int index) => ImageLoader(index).Load();
 
     public override AddonName GetAddonName() => addonName ?? throw NotLoaded("name");
 
@@ -129,11 +128,7 @@ public sealed class AddonPageDataFromServer : AddonPageData
 
     public override void CancelImageLoading(int index) => ImageLoader(index).Cancel();
 
-    private static LoaderInFileWithRestartOnError PartLoader(string key) => new(new LoaderInFile(key));
-
-    private void Start(ILoader loader) => loader.Load().Forget(environment.Log, environment.Reporter);
-
-    private LoaderInFileWithRestartOnError ImageLoader(int index) => _imageLoaders[Checked(index)];
+    private ServerPart ImageLoader(int index) => _imageLoaders[Checked(index)];
 
     // Made on first use: a catalogue of thousands of records makes none until they are shown.
     private FilePicture PreviewPicture =>
@@ -152,17 +147,28 @@ public sealed class AddonPageDataFromServer : AddonPageData
 
     private void ReadAddonName()
     {
+        if (isLeftOut)
+            return;
         try
         {
             (addonName, addonShortDescription) = ServerTextReader.ReadName(_addonNameLoader.PathToLoadedFile!);
         }
         catch (Exception error) when (ServerTextReader.IsUnreadable(error))
         {
-            ReportUnreadable("name", links.AddonNameFileKey, error);
-            addonName = new AddonName(UnreadableNameTexts);
-            addonShortDescription = new AddonShortDescription([]);
+            environment.Log.Error($"the name object \"{links.AddonNameFileKey}\" cannot be read, so its add-on is left out of the list: {error.Message}");
+            environment.Reporter.ReportUnhandled(error);
+            isLeftOut = true;
+            _addonNameLoader.Cancel();
+            OnPreviewInformationFailedInvoke();
+            return;
         }
         OnAddonNameLoadedInvoke();
+    }
+
+    private void StepAside()
+    {
+        environment.Log.Warning($"the name object \"{links.AddonNameFileKey}\" has not come after {ServerPart.TriesBeforeSteppingAside} tries: the list goes on without its add-on and takes it in if it comes");
+        OnPreviewInformationFailedInvoke();
     }
 
     private void ReadAddonTextFill()

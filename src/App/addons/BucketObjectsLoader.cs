@@ -1,6 +1,7 @@
 using System.Text.Json;
 using App.Loading;
 using App.Shell;
+using Engine.Async;
 using Engine.Diagnostics;
 
 namespace Assets.Scripts.AddonLoad;
@@ -11,6 +12,9 @@ namespace Assets.Scripts.AddonLoad;
 /// copy was already there, so each run shows the catalogue in a new order. A list that cannot be read ends the load
 /// with <see cref="LoadResult.UnknownError"/>, logged and reported once; its copy is dropped, so a restart fetches it
 /// again. A load that comes while another downloads or reads ends at once with <see cref="LoadResult.InProgress"/>.
+/// When the download fails and an earlier run left a copy of the list in the cache, that copy is read instead (the
+/// load succeeds with <see cref="IsSavedCatalogue"/> set), and the download is tried again behind it with the usual
+/// back-off, so the next start finds the server's newest list.
 /// </summary>
 public sealed class BucketObjectsLoader : ILoader
 {
@@ -19,6 +23,7 @@ public sealed class BucketObjectsLoader : ILoader
     private readonly LoaderInFile _fileLoader;
     private readonly AppEnvironment environment;
     private bool isReading;
+    private LoaderInFileWithRestartOnError? refresh;
 
     public BucketObjectsLoader()
     {
@@ -39,19 +44,55 @@ public sealed class BucketObjectsLoader : ILoader
 
     public bool IsLoaded => BucketObjects is not null;
 
+    /// <summary>The last list read is the copy an earlier run saved, because the server could not be had.</summary>
+    public bool IsSavedCatalogue { get; private set; }
+
     public async Task<LoadResult> Load()
     {
         OnLoadingStart?.Invoke();
         var result = isReading ? LoadResult.InProgress : await _fileLoader.Load();
+        IsSavedCatalogue = false;
         if (result == LoadResult.Success)
             result = await ReadAndShuffle(_fileLoader.PathToLoadedFile!);
+        else if (result is not (LoadResult.InProgress or LoadResult.Cancel) && SavedCopy() is { } saved)
+            result = await ReadSavedCopy(saved, result);
         if (result == LoadResult.Success)
             OnSuccessLoadEnd?.Invoke();
         OnLoadEnd?.Invoke(result);
         return result;
     }
 
-    public void Cancel() => _fileLoader.Cancel();
+    public void Cancel()
+    {
+        _fileLoader.Cancel();
+        refresh?.Cancel();
+    }
+
+    private static string? SavedCopy()
+    {
+        var path = Path.Combine(FolderToSave.FolderPath, BucketObjectsKey);
+        return File.Exists(path) ? path : null;
+    }
+
+    private async Task<LoadResult> ReadSavedCopy(string path, LoadResult failure)
+    {
+        var result = await ReadAndShuffle(path);
+        if (result != LoadResult.Success)
+            return failure;
+        environment.Log.Warning($"the object list cannot be had from the server ({failure}): the copy saved by an earlier run is shown, and the server is asked again behind it");
+        IsSavedCatalogue = true;
+        RefreshBehind();
+        return result;
+    }
+
+    private void RefreshBehind()
+    {
+        if (refresh is not null)
+            return;
+        refresh = new LoaderInFileWithRestartOnError(new LoaderInFile(BucketObjectsKey));
+        refresh.OnSuccessLoadEnd += () => environment.Log.Info("the server answers again: its object list is saved for the next start");
+        refresh.Load().Forget(environment.Log, environment.Reporter);
+    }
 
     private async Task<LoadResult> ReadAndShuffle(string path)
     {

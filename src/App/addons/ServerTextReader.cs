@@ -1,5 +1,7 @@
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using Engine.Localization;
+using Engine.Storage;
 using Language;
 
 namespace Assets.Scripts.AddonLoad;
@@ -9,6 +11,9 @@ namespace Assets.Scripts.AddonLoad;
 /// entries with an unknown language or no text are left out, and of a language given twice the first is kept (text
 /// elements refuse it twice). The name object is { "Name": [...], "ShortDescription": [...] }, the short description
 /// optional; the description object is { "Description": [...], "SupportedVersions": [...] }, the versions optional.
+/// The checks are the packaged catalogue's: an object that holds text that is not UTF-8 (a byte of another encoding,
+/// an escaped lone surrogate), or a name or short description over <see cref="AddonCatalogueReader.MaxShortTextBytes"/>
+/// or a description or version list over <see cref="AddonCatalogueReader.MaxLongTextBytes"/>, cannot be read.
 /// </summary>
 internal static class ServerTextReader
 {
@@ -22,8 +27,8 @@ internal static class ServerTextReader
     {
         using var document = Parse(path, "name");
         var root = document.RootElement;
-        var name = Texts(root, "Name", required: true)!;
-        var shortDescription = Texts(root, "ShortDescription", required: false) ?? [];
+        var name = Texts(root, "Name", AddonCatalogueReader.MaxShortTextBytes, required: true)!;
+        var shortDescription = Texts(root, "ShortDescription", AddonCatalogueReader.MaxShortTextBytes, required: false) ?? [];
         return (new AddonName(name), new AddonShortDescription(shortDescription));
     }
 
@@ -33,19 +38,24 @@ internal static class ServerTextReader
     {
         using var document = Parse(path, "description");
         var root = document.RootElement;
-        return new AddonTextFill(Texts(root, "Description", required: true)!, Texts(root, "SupportedVersions", required: false));
+        return new AddonTextFill(Texts(root, "Description", AddonCatalogueReader.MaxLongTextBytes, required: true)!,
+            Texts(root, "SupportedVersions", AddonCatalogueReader.MaxLongTextBytes, required: false));
     }
 
     private static JsonDocument Parse(string path, string what)
     {
-        var document = JsonDocument.Parse(File.ReadAllBytes(path));
-        if (document.RootElement.ValueKind == JsonValueKind.Object)
+        var document = JsonDocument.Parse(JsonText.WithoutByteOrderMark(File.ReadAllBytes(path)));
+        var problem = document.RootElement.ValueKind != JsonValueKind.Object ? $"a {what} object must be a JSON object"
+            // Checked before anything is read: such text cannot be turned into a string, now or later.
+            : !JsonText.IsAllDecodable(document.RootElement) ? "it holds text that is not UTF-8 (a byte of another encoding, or a lone surrogate such as \\ud800)"
+            : null;
+        if (problem is null)
             return document;
         document.Dispose();
-        throw new InvalidDataException($"a {what} object must be a JSON object");
+        throw new InvalidDataException(problem);
     }
 
-    private static LocalizedString[]? Texts(JsonElement root, string member, bool required)
+    private static LocalizedString[]? Texts(JsonElement root, string member, int maxBytes, bool required)
     {
         if (!root.TryGetProperty(member, out var list) || list.ValueKind == JsonValueKind.Null)
             return required ? throw new InvalidDataException($"it has no \"{member}\"") : null;
@@ -58,6 +68,10 @@ internal static class ServerTextReader
                 !entry.TryGetProperty("Language", out var language) || !language.TryGetInt32(out var number) ||
                 !entry.TryGetProperty("Item", out var item) || item.ValueKind != JsonValueKind.String)
                 continue;
+            // Measured raw, escapes included, as the packaged catalogue measures it.
+            var length = JsonMarshal.GetRawUtf8Value(item).Length - 2;
+            if (length > maxBytes)
+                throw new InvalidDataException($"a \"{member}\" text takes {length} bytes, more than the {maxBytes} it may");
             var known = (SystemLanguage)number;
             if (known == SystemLanguage.Unknown || !Enum.IsDefined(known) || texts.Exists(t => t.Language == known))
                 continue;

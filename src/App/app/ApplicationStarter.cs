@@ -6,6 +6,7 @@ using App.UI.Pages.StartLoading;
 using Assets.Scripts.AddonLoad;
 using Engine.Async;
 using Engine.SceneGraph;
+using UI.NativeMessageBoxScripts;
 
 namespace App.Shell;
 
@@ -27,12 +28,16 @@ public sealed class ApplicationStarter : Component
     /// <summary>Take the storage server's road (<c>--server</c>) in place of the packaged one; <see cref="BucketData.BucketURL"/> is set.</summary>
     public bool IsServerRoad { get; init; }
 
+    /// <summary>Said when the server road starts from the catalogue an earlier run saved, the server being away.</summary>
+    public NativeMessageBox? SavedCatalogueNotice { get; init; }
+
     /// <summary>The packaged start: ads, the start loading page and its wait, then the list. Fire and forget.</summary>
     public void StartLoadingAddonPageDataLocal() => LoadLocal().Forget(Scene.Log, Scene.Reporter);
 
     /// <summary>
     /// The server start: ads, the start loading page bound to the storage server's object list, then its records and
     /// the list. No interstitial is shown on this road; the page's restart button loads the list again after a failure.
+    /// With the server away and a list saved by an earlier run, that list is shown at once and a notice says so.
     /// </summary>
     public void StartLoadingAddonPageDataFromServer()
     {
@@ -42,6 +47,11 @@ public sealed class ApplicationStarter : Component
         stack.ShowPageAndInsertAtIndex(new StartLoadingPage(stack, loader), 0);
         loader.OnSuccessLoadEnd += () => AddonPageDataStorage.Instance.SetKeys(loader.BucketObjects!);
         loader.OnSuccessLoadEnd += ShowMainMenu;
+        loader.OnSuccessLoadEnd += () =>
+        {
+            if (loader.IsSavedCatalogue)
+                SavedCatalogueNotice?.Show();
+        };
         loader.Load().Forget(Scene.Log, Scene.Reporter);
     }
 

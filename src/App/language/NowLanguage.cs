@@ -7,7 +7,8 @@ namespace Language;
 
 /// <summary>
 /// The app's current language, one per composed scene. It is chosen at creation from the saved choice or the device's
-/// language, saved whenever it changes, and announced through <see cref="OnLanguageChange"/>.
+/// language, saved whenever it changes, carried to the localization package's selected locale, and announced through
+/// <see cref="OnLanguageChange"/>.
 /// </summary>
 public sealed class NowLanguage
 {
@@ -15,6 +16,7 @@ public sealed class NowLanguage
     public const string LanguageKey = "Language";
 
     private readonly Preferences preferences;
+    private readonly List<Locale> packageLocales;
     private SystemLanguage _language;
 
     /// <summary>Creates the language state; the scene composition does this once, when the language is first used.</summary>
@@ -24,10 +26,9 @@ public sealed class NowLanguage
         Locales = locales;
         PossibleLanguages = [SystemLanguage.English, SystemLanguage.Russian, SystemLanguage.Portuguese];
 
-        Language = StartLanguage(deviceLanguage);
-
         // Positional: a missing locale shifts the rest and may make the index below fail.
-        var packageLocales = PackageLocales.Match(PossibleLanguages, locales);
+        packageLocales = PackageLocales.Match(PossibleLanguages, locales);
+        Language = StartLanguage(deviceLanguage);
         locales.SelectedLocale = packageLocales[IndexOfPossible(_language)];
     }
 
@@ -37,7 +38,7 @@ public sealed class NowLanguage
     /// <summary>The languages the user can choose, in the order they are offered; the first is the fallback.</summary>
     public IReadOnlyList<SystemLanguage> PossibleLanguages { get; }
 
-    /// <summary>The localization package's locales, whose selection was set to the start language.</summary>
+    /// <summary>The localization package's locales, whose selection follows the language.</summary>
     public LocaleList Locales { get; }
 
     /// <summary>Raised with the new language after it changes, once it has been saved.</summary>
@@ -52,6 +53,9 @@ public sealed class NowLanguage
                 return;
             _language = value;
             preferences.SetInt(LanguageKey, (int)value);
+            // The package's locale goes with the language, whichever control chose it.
+            if (IndexOfPossible(value) is var index and >= 0 && index < packageLocales.Count)
+                Locales.SelectedLocale = packageLocales[index];
             OnLanguageChange?.Invoke(value);
         }
     }

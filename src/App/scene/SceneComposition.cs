@@ -1,3 +1,4 @@
+using UI.NativeMessageBoxScripts;
 using AD.Settings;
 using AD.UnityAds;
 using App.Ads;
@@ -114,7 +115,7 @@ public static class SceneComposition
             AddPagePool<StartLoadingPageElementsContainer, StartLoadingPagePool, StartLoadingPageCreator>(
                 scene, "Start loading page pool", canvases, new StartLoadingPageTemplate(screenSlide, theme, texts));
             AddPagePool<AddonsListPageElementsContainer, AddonsListPagePool, AddonsListPageCreator>(
-                scene, "Addons list page pool", canvases, new AddonsListPageTemplate(screenSlide, theme, new AddonsListCardTemplate(theme), parts));
+                scene, "Addons list page pool", canvases, new AddonsListPageTemplate(screenSlide, theme, new AddonsListCardTemplate(theme), parts, texts));
             AddPagePool<AddonPageElementsContainer, AddonPagePool, AddonPageCreator>(
                 scene, "Addon page pool", canvases, new AddonPageTemplate(screenSlide, theme, texts));
             AddPagePool<OpenModPageElementsContainer, OpenModPagePool, OpenModPageCreator>(
@@ -146,6 +147,7 @@ public static class SceneComposition
                 AdsController = ads,
                 AddonPagesDataElementsContainer = records,
                 IsServerRoad = options.ServerUrl is not null,
+                SavedCatalogueNotice = new NativeMessageBox(texts.SavedCatalogue),
             });
         }
         return scope;

@@ -91,9 +91,10 @@ public sealed class FileLog : ILog, IDisposable
         }
     }
 
-    /// <summary>"2026-12-22T10:00:00.000Z [Info] message".</summary>
+    /// <summary>"2026-12-22T10:00:00.000Z [Info] message", the message escaped as <see cref="LogLineText"/> says.</summary>
     public static string Format(DateTimeOffset when, LogLevel level, string message) =>
-        when.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture) + " [" + level + "] " + message;
+        when.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture) + " [" + level + "] " +
+        LogLineText.Escape(message);
 
     private static void WriteToConsole(TextWriter writer, string line)
     {

@@ -7,7 +7,8 @@ namespace Engine.Storage;
 /// <summary>
 /// Saved settings: keys with integer or string values, kept in one JSON object on disk. Every change is written at
 /// once and atomically (a temporary file in the same folder, then a rename over the old file), so a crash leaves
-/// either the old or the new file. A damaged file is moved aside, never deleted, and the store starts empty.
+/// either the old or the new file. A file that is not a JSON object is moved aside, never deleted, and the store starts
+/// empty; a setting that cannot be read (text that is not UTF-8, a value of another type) is logged and left out alone.
 /// </summary>
 public sealed class Preferences
 {
@@ -144,16 +145,23 @@ public sealed class Preferences
                 else if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number))
                     into[property.Name] = number;
                 else
-                {
-                    problem = $"the value of \"{property.Name}\" is neither a string nor a 32-bit integer";
-                    return false;
-                }
+                    // A value of another type costs that setting too: the rest, consent among them, is still good.
+                    log.Warning($"Preferences: {FilePath}: the value of \"{property.Name}\" is {Kind(value)}, neither a string nor a 32-bit integer; it is left out");
             }
         }
 
         problem = "";
         return true;
     }
+
+    private static string Kind(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.Number => "a number past the 32-bit integers or with a fraction",
+        JsonValueKind.True or JsonValueKind.False => "true or false",
+        JsonValueKind.Null => "null",
+        JsonValueKind.Array => "a list",
+        _ => "an object",
+    };
 
     private void MoveAside(string problem)
     {

@@ -61,23 +61,22 @@ public sealed class AddonPageDataFromServerTests : IDisposable
     }
 
     [Fact]
-    public void Unreadable_text_objects_show_a_notice_in_their_place_reported_once_each()
+    public void An_unreadable_name_leaves_the_record_out_and_an_unreadable_description_shows_a_notice_each_reported_once()
     {
         var record = Record("broken");
         scene.Server.Put(ServerCatalogue.NameKey("broken"), """{"Name": "not a list"}""");
         scene.Server.Put("descriptions/broken.json", "{ not json");
         var events = new List<string>();
         record.OnAddonNameLoaded += () => events.Add("name");
+        record.OnPreviewInformationFailed += () => events.Add("failed");
         record.OnAddonTextFillLoaded += () => events.Add("description");
 
         record.LoadAddonName();
         record.LoadAddonTextFill();
-        scene.StepUntil(() => record.IsAddonNameLoaded && record.IsAddonTextFillLoaded);
+        scene.StepUntil(() => record.IsLeftOut && record.IsAddonTextFillLoaded);
 
-        Assert.Equal(["description", "name"], events.Order());
-        Assert.Equal("Name unavailable", record.GetAddonName().GetName(SystemLanguage.English));
-        Assert.Equal("Название недоступно", record.GetAddonName().GetName(SystemLanguage.Russian));
-        Assert.Equal("", record.GetAddonShortDescription().GetShortDescription(SystemLanguage.English));
+        Assert.Equal(["description", "failed"], events.Order());
+        Assert.False(record.IsPreviewInformationLoaded);
         Assert.Contains("could not be read", record.GetAddonTextFill().GetDescription(SystemLanguage.English));
         Assert.False(record.GetAddonTextFill().IsSupportedVersionsExist);
         Assert.Equal(2, scene.Host.Log.Unhandled.Count);
@@ -87,6 +86,101 @@ public sealed class AddonPageDataFromServerTests : IDisposable
         record.LoadAddonTextFill();
         scene.Host.Step(5);
         Assert.Equal(2, scene.Host.Log.Unhandled.Count);
+        Assert.Equal(["names/broken.json", "descriptions/broken.json"], scene.Server.Requests.Order().Reverse());
+    }
+
+    public static TheoryData<string, string, string> BadNameObjects => new()
+    {
+        // Latin-1 turns each C# character below U+0100 into one byte: "\u00ff" is a raw 0xFF, never UTF-8.
+        { "a raw byte of another encoding", "{\"Name\": [{\"Language\": 10, \"Item\": \"caf\u00e9\"}]}", "not UTF-8" },
+        { "an escaped lone surrogate", "{\"Name\": [{\"Language\": 10, \"Item\": \"a\\ud800b\"}]}", "not UTF-8" },
+        { "a lone surrogate in a short description", "{\"Name\": [{\"Language\": 10, \"Item\": \"ok\"}], \"ShortDescription\": [{\"Language\": 10, \"Item\": \"\\udc00\"}]}", "not UTF-8" },
+        { "a name one byte over its bound", "{\"Name\": [{\"Language\": 10, \"Item\": \"" + new string('n', 4097) + "\"}]}", "4097 bytes" },
+        { "a short description one byte over its bound", "{\"Name\": [{\"Language\": 10, \"Item\": \"ok\"}], \"ShortDescription\": [{\"Language\": 10, \"Item\": \"" + new string('s', 4097) + "\"}]}", "4097 bytes" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadNameObjects))]
+    public void A_name_object_with_text_the_packaged_catalogue_refuses_leaves_its_record_out_logged_and_the_others_go_on(
+        string fault, string nameObject, string said)
+    {
+        _ = fault;
+        var bad = Record("bad");
+        var good = Record("good");
+        scene.Server.Put(ServerCatalogue.NameKey("bad"), System.Text.Encoding.Latin1.GetBytes(nameObject));
+        var failed = 0;
+        bad.OnPreviewInformationFailed += () => failed++;
+
+        bad.LoadAddonName();
+        good.LoadAddonName();
+        scene.StepUntil(() => bad.IsLeftOut && good.IsAddonNameLoaded);
+
+        Assert.Equal(1, failed);
+        Assert.Equal("good name", good.GetAddonName().GetName(SystemLanguage.English));
+        Assert.Contains(said, Assert.Single(scene.Host.Log.Errors));
+        Assert.Single(scene.Host.Log.Unhandled);
+    }
+
+    [Theory]
+    [InlineData("Name", 4096)]
+    [InlineData("ShortDescription", 4096)]
+    [InlineData("Description", 1024 * 1024)]
+    public void A_text_at_its_bound_is_read_whole(string member, int bytes)
+    {
+        var record = Record("full");
+        var text = new string('x', bytes - 2) + "\u00e9";
+        var json = member == "Description"
+            ? $$"""{"Description": [{"Language": 10, "Item": "{{text}}"}]}"""
+            : member == "Name"
+                ? $$"""{"Name": [{"Language": 10, "Item": "{{text}}"}]}"""
+                : $$"""{"Name": [{"Language": 10, "Item": "n"}], "ShortDescription": [{"Language": 10, "Item": "{{text}}"}]}""";
+        scene.Server.Put(member == "Description" ? "descriptions/full.json" : ServerCatalogue.NameKey("full"), json);
+
+        record.LoadAddonName();
+        record.LoadAddonTextFill();
+        scene.StepUntil(() => record.IsAddonNameLoaded && record.IsAddonTextFillLoaded);
+
+        var shown = member switch
+        {
+            "Name" => record.GetAddonName().GetName(SystemLanguage.English),
+            "ShortDescription" => record.GetAddonShortDescription().GetShortDescription(SystemLanguage.English),
+            _ => record.GetAddonTextFill().GetDescription(SystemLanguage.English),
+        };
+        Assert.Equal(text, shown);
+        Assert.Empty(scene.Host.Log.Errors);
+    }
+
+    [Fact]
+    public void A_description_one_byte_over_its_bound_shows_the_notice()
+    {
+        var record = Record("long");
+        scene.Server.Put("descriptions/long.json", $$"""{"Description": [{"Language": 10, "Item": "{{new string('d', 1024 * 1024 + 1)}}"}]}""");
+
+        record.LoadAddonTextFill();
+        scene.StepUntil(() => record.IsAddonTextFillLoaded);
+
+        Assert.Contains("could not be read", record.GetAddonTextFill().GetDescription(SystemLanguage.English));
+        Assert.Contains("1048577 bytes", Assert.Single(scene.Host.Log.Errors));
+    }
+
+    [Fact]
+    public void A_name_that_does_not_come_steps_aside_after_its_first_tries_and_is_taken_in_when_it_comes()
+    {
+        var record = Record("dead");
+        scene.Server.Bend(ServerCatalogue.NameKey("dead"), new Fault(Status: 404));
+        var events = new List<string>();
+        record.OnPreviewInformationFailed += () => events.Add("aside");
+        record.OnAddonNameLoaded += () => events.Add("name");
+
+        record.LoadAddonName();
+        scene.StepUntil(() => events.Count > 0);
+        Assert.Equal(["aside"], events);
+        Assert.Equal(ServerPart.TriesBeforeSteppingAside, scene.Server.Requests.Count);
+        Assert.False(record.IsLeftOut);
+
+        scene.Server.Mend(ServerCatalogue.NameKey("dead"));
+        scene.StepUntil(() => record.IsAddonNameLoaded);
+        Assert.Equal(["aside", "name"], events);
     }
 
     [Fact]

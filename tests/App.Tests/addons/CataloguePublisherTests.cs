@@ -50,6 +50,51 @@ public sealed class CataloguePublisherTests : IDisposable
             File.ReadAllBytes(record.AddonLoader.PathToLoadedFile!));
     }
 
+    [Fact]
+    public void No_catalogue_record_leaves_a_member_out_every_server_record_carries_what_its_packaged_record_does()
+    {
+        Publish();
+        var packaged = AddonCatalogueReader.Read(Catalogue,
+            new AddonImageCache(new Engine.Headless.HeadlessTextureLoader(), Assets, NullLog.Instance, NullLog.Instance), NullLog.Instance);
+        using var scene = new ServerScene();
+        using var server = new TestBucketServer(output.Path);
+        BucketData.BucketURL = server.BaseAddress;
+        var loader = new BucketObjectsLoader();
+        Assert.Equal(App.Loading.LoadResult.Success, scene.Finish(loader.Load()));
+        var records = loader.BucketObjects!.Select(keys => new AddonPageDataFromServer(keys, RewardAdType.InterAd)).ToList();
+        foreach (var record in records)
+        {
+            record.LoadAddonName();
+            record.LoadAddonTextFill();
+            record.LoadPreviewImage();
+            for (var i = 0; i < record.ImagesCount; i++)
+                record.LoadImage(i);
+        }
+        scene.StepUntil(() => records.All(r => r.IsAddonNameLoaded && r.IsAddonTextFillLoaded && r.IsPreviewImageLoaded
+            && Enumerable.Range(0, r.ImagesCount).All(r.IsImageLoaded)));
+
+        SystemLanguage[] languages = [SystemLanguage.English, SystemLanguage.Russian, SystemLanguage.Portuguese];
+        foreach (var expected in packaged)
+        {
+            var record = Assert.Single(records, r => r.GetAddonName().GetName(SystemLanguage.English) == expected.AddonName.GetName(SystemLanguage.English)
+                && r.GetAddonShortDescription().GetShortDescription(SystemLanguage.English) == expected.AddonShortDescription.GetShortDescription(SystemLanguage.English));
+            foreach (var language in languages)
+            {
+                Assert.Equal(expected.AddonName.GetName(language), record.GetAddonName().GetName(language));
+                Assert.Equal(expected.AddonShortDescription.GetShortDescription(language), record.GetAddonShortDescription().GetShortDescription(language));
+                Assert.Equal(expected.AddonTextFill.GetDescription(language), record.GetAddonTextFill().GetDescription(language));
+                Assert.Equal(expected.AddonTextFill.GetSupportedVersions(language), record.GetAddonTextFill().GetSupportedVersions(language));
+            }
+            Assert.Equal(expected.AddonTextFill.IsSupportedVersionsExist, record.GetAddonTextFill().IsSupportedVersionsExist);
+            Assert.Equal(File.ReadAllBytes(Path.Combine(Assets, expected.PreviewImage.Path)), File.ReadAllBytes(scene.CachePath(record.Keys.PreviewImageKey)));
+            Assert.Equal(expected.Images.Select(image => File.ReadAllBytes(Path.Combine(Assets, image.Path))),
+                record.Keys.ImageKeys.Select(key => File.ReadAllBytes(scene.CachePath(key))));
+            Assert.Equal(App.Loading.LoadResult.Success, scene.Finish(record.AddonLoader.Load()));
+            Assert.Equal(File.ReadAllBytes(Path.Combine(Assets, expected.AddonFileName)), File.ReadAllBytes(record.AddonLoader.PathToLoadedFile!));
+        }
+        Assert.Equal(packaged.Count, records.Count);
+    }
+
     private static string Named(AddonPageDataFromServer record, ServerScene scene)
     {
         record.LoadAddonName();

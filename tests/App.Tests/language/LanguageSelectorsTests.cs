@@ -42,7 +42,7 @@ public sealed class LanguageSelectorsTests : IDisposable
     }
 
     [Fact]
-    public void The_names_dropdown_moves_the_language_but_the_locale_toggles_follow_only_the_package()
+    public void After_the_names_dropdown_chose_a_language_the_locale_toggles_and_the_package_show_it()
     {
         world.OpenSettings();
         var dropdown = NamesDropdown;
@@ -51,23 +51,33 @@ public sealed class LanguageSelectorsTests : IDisposable
         world.Host.ClickAt(dropdown.List!.Item(1).RectTransform.WorldRect.Center);
 
         Assert.Equal(SystemLanguage.Russian, world.Language.State.Language);
-        Assert.True(LocaleToggle("English (en)").IsOn);
-        Assert.False(LocaleToggle("Russian (ru)").IsOn);
+        Assert.Equal((false, true, false), (LocaleToggle("English (en)").IsOn, LocaleToggle("Russian (ru)").IsOn, LocaleToggle("Portuguese (pt)").IsOn));
+        Assert.Equal("Russian (ru)", world.Language.State.Locales.SelectedLocale.Name);
+        Assert.Equal(["Английский", "Русский", "Португальский"], LocaleLabels());
 
-        // The package's own selection moves the toggles, and nothing else.
-        world.Language.State.Locales.SelectedIndex = 2;
-        Assert.True(LocaleToggle("Portuguese (pt)").IsOn);
-        Assert.False(LocaleToggle("English (en)").IsOn);
-        Assert.Equal(SystemLanguage.Russian, world.Language.State.Language);
-        Assert.Equal(1, dropdown.Value);
+        // A change made in code reaches every control as well.
+        world.Language.State.Language = SystemLanguage.Portuguese;
+        Assert.Equal((false, false, true), (LocaleToggle("English (en)").IsOn, LocaleToggle("Russian (ru)").IsOn, LocaleToggle("Portuguese (pt)").IsOn));
+        Assert.Equal(2, dropdown.Value);
+        Assert.Equal(["Inglês", "Russo", "Português"], LocaleLabels());
     }
 
     [Fact]
-    public void A_locale_toggle_selects_its_locale_and_language_and_the_one_the_group_switches_off_writes_nothing()
+    public void On_a_russian_device_the_locale_toggles_start_on_russian()
+    {
+        world.Dispose();
+        world = new MenuPagesScene(SystemLanguage.Russian);
+        world.OpenSettings();
+
+        Assert.Equal((false, true), (LocaleToggle("English (en)").IsOn, LocaleToggle("Russian (ru)").IsOn));
+        Assert.Equal("Russian (ru)", world.Language.State.Locales.SelectedLocale.Name);
+    }
+
+    [Fact]
+    public void A_locale_toggle_selects_its_locale_and_language_and_tapping_the_one_on_changes_nothing()
     {
         world.OpenSettings();
-        Assert.Equal(["English", "Russian", "Portuguese"],
-            new[] { "English (en)", "Russian (ru)", "Portuguese (pt)" }.Select(n => world.Host.Find(n).GetComponentInChildren<Engine.UI.Text>()!.Content));
+        Assert.Equal(["English", "Russian", "Portuguese"], LocaleLabels());
         var writes = world.Language.Preferences.WriteCount;
 
         world.Click(world.Host.Find("Russian (ru)"));
@@ -78,10 +88,17 @@ public sealed class LanguageSelectorsTests : IDisposable
         Assert.Equal(writes + 1, world.Language.Preferences.WriteCount);
         Assert.Equal(1, NamesDropdown.Value);
 
-        // The one on cannot be switched off by a click: the group keeps it.
+        // The one on cannot be switched off by a click: the group keeps it, and its mark stays.
         world.Click(world.Host.Find("Russian (ru)"));
         Assert.Equal(writes + 1, world.Language.Preferences.WriteCount);
+        Assert.True(LocaleToggle("Russian (ru)").IsOn);
+        Assert.True(LocaleToggle("Russian (ru)").Checkmark!.Enabled);
+        Assert.False(LocaleToggle("English (en)").Checkmark!.Enabled);
+        Assert.Equal(SystemLanguage.Russian, world.Language.State.Language);
     }
+
+    private string[] LocaleLabels() =>
+        new[] { "English (en)", "Russian (ru)", "Portuguese (pt)" }.Select(n => world.Host.Find(n).GetComponentInChildren<Engine.UI.Text>()!.Content).ToArray();
 
     private T Standalone<T>(T component, bool withDropdown = false) where T : Component
     {

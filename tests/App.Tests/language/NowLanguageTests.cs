@@ -134,13 +134,13 @@ public sealed class NowLanguageTests : IDisposable
     }
 
     [Fact]
-    public void A_later_change_of_language_leaves_the_package_locale_alone()
+    public void A_later_change_of_language_moves_the_package_locale_with_it()
     {
         var locales = LocaleList.CreateDefault();
         var language = new NowLanguage(OpenPreferences(), SystemLanguage.Russian, locales);
 
         language.Language = SystemLanguage.Portuguese;
 
-        Assert.Equal("Russian (ru)", locales.SelectedLocale.Name);
+        Assert.Equal("Portuguese (pt)", locales.SelectedLocale.Name);
     }
 }

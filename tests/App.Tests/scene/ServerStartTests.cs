@@ -94,25 +94,84 @@ public sealed class ServerStartTests : IDisposable
     }
 
     [Fact]
-    public void A_record_whose_name_keeps_failing_stays_out_of_the_list_until_its_name_arrives()
+    public void A_record_whose_name_does_not_come_steps_aside_for_the_others_and_joins_the_list_when_it_comes()
     {
-        ServerCatalogue.PutList(scene.Server, "first", "late", "last");
-        var lateName = ServerCatalogue.NameKey("late");
-        scene.Server.Bend(lateName, new Fault(Status: 500));
+        ServerCatalogue.PutList(scene.Server, "first", "dead", "second", "third", "fourth", "fifth", "sixth");
+        var deadName = ServerCatalogue.NameKey("dead");
+        scene.Server.Bend(deadName, new Fault(Status: 404));
         Compose();
         var list = WaitForList();
-        var records = AddonPageDataStorage.Instance.AddonPageData!;
-        var late = Array.FindIndex(records, r => ((AddonPageDataFromServer)r).Keys.AddonNameFileKey == lateName);
 
-        scene.StepUntil(() => scene.Server.Requests.Count(key => key == lateName) >= 4);
-        scene.Host.Step(10);
+        // Every other record, the second batch's too, is shown while the dead name is still being tried.
+        scene.StepUntil(() => list.CardsInUseCount == 6);
+        Assert.DoesNotContain(list.DataSource, record => ((AddonPageDataFromServer)record).Keys.AddonNameFileKey == deadName);
+        Assert.False(((AddonsListPage)Top!).Container.UnreachableMessage.ActiveSelf);
 
-        Assert.Equal(late - 1, list.LastUsedIndex);
-        Assert.False(records[late].IsPreviewInformationLoaded);
+        scene.Server.Mend(deadName);
+        scene.StepUntil(() => list.CardsInUseCount == 7);
+        Assert.Equal("dead name", list.DataSource[^1].GetAddonName().GetName(SystemLanguage.English));
+    }
 
-        scene.Server.Mend(lateName);
+    [Fact]
+    public void When_no_name_can_be_had_the_list_page_says_the_catalogue_could_not_be_reached_and_takes_in_what_comes_later()
+    {
+        var ids = Enumerable.Range(1, 7).Select(i => $"r{i}").ToArray();
+        ServerCatalogue.PutList(scene.Server, ids);
+        foreach (var id in ids)
+            scene.Server.Bend(ServerCatalogue.NameKey(id), new Fault(Status: 500));
+        Compose();
+        var list = WaitForList();
+        var page = ((AddonsListPage)Top!).Container;
+
+        scene.StepUntil(() => page.UnreachableMessage.ActiveSelf);
+        scene.Host.Step();
+        Assert.Equal(0, list.CardsInUseCount);
+        Assert.False(page.LoadingElement.ActiveSelf);
+        Assert.Equal("The catalogue could not be reached. Check your connection: add-ons appear here as soon as they arrive.",
+            page.UnreachableMessage.RequireComponent<Engine.UI.Text>().Content);
+
+        scene.Server.Mend(ServerCatalogue.NameKey("r3"));
+        scene.StepUntil(() => list.CardsInUseCount == 1);
+        Assert.False(page.UnreachableMessage.ActiveSelf);
+    }
+
+    [Fact]
+    public void With_the_server_stopped_a_whole_cache_starts_the_saved_catalogue_and_says_so()
+    {
+        ServerCatalogue.PutList(scene.Server, "one", "two", "three");
+        Compose();
+        // The cache an earlier run left: every object the server had, with the server now gone.
+        CopyFolder(scene.Server.Folder, FolderToSave.FolderPath);
+        BucketData.BucketURL = DeadAddress();
+
+        var list = WaitForList();
         scene.StepUntil(() => list.CardsInUseCount == 3);
-        Assert.Equal("late name", records[late].GetAddonName().GetName(SystemLanguage.English));
+
+        Assert.Equal(["one name", "three name", "two name"],
+            list.DataSource.Select(r => r.GetAddonName().GetName(SystemLanguage.English)).Order());
+        var box = Assert.IsType<Platform.Native.SystemMessageBox>(AppScope.Current.SystemMessageBox);
+        Assert.Contains(box.Shown, notice => notice.Message == "The server cannot be reached: this is the saved catalogue.");
+        Assert.Empty(scene.Server.Requests);
         Assert.Empty(scene.Host.Log.Unhandled);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target, overwrite: true);
+        }
+    }
+
+    // A port that was free a moment ago: nothing answers there.
+    private static string DeadAddress()
+    {
+        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return $"http://127.0.0.1:{port}";
     }
 }

@@ -168,6 +168,44 @@ public sealed class FileLogTests : IDisposable
         Assert.Equal(1600, lines.Select(line => line[(line.IndexOf(']') + 2)..]).Distinct().Count());
     }
 
+    [Theory]
+    [InlineData("key \"a\0b\"", "key \"a\\u0000b\"")]
+    [InlineData("key \"evil\u202Egnp.exe\"", "key \"evil\\u202egnp.exe\"")]
+    [InlineData("colour \u001b[31mred", "colour \\u001b[31mred")]
+    [InlineData("bell\u0007 del\u007f c1\u0085 separator\u2028 isolate\u2066", "bell\\u0007 del\\u007f c1\\u0085 separator\\u2028 isolate\\u2066")]
+    [InlineData("a lone\rreturn", "a lone\\u000dreturn")]
+    [InlineData("tab\tand \u00e9\u0436\U0001F600 stay", "tab\tand \u00e9\u0436\U0001F600 stay")]
+    public void Control_and_direction_characters_are_escaped_in_the_file_and_on_the_console(string message, string written)
+    {
+        using (var log = Create())
+            log.Warning(message);
+
+        var expected = "2026-12-22T10:00:00.000Z [Warning] " + written;
+        Assert.Equal(expected + "\n", File.ReadAllText(Path.Combine(LogsFolder, "app.log")));
+        Assert.Equal(expected, errors.ToString().TrimEnd('\r', '\n'));
+    }
+
+    [Fact]
+    public void A_lone_surrogate_half_is_escaped_and_a_whole_pair_kept()
+    {
+        // Not a table row: the test runner carries row texts as UTF-8, which has no lone halves.
+        using (var log = Create())
+            log.Info("half \ud800 and \udc00, pair \ud83d\ude00");
+
+        Assert.EndsWith("[Info] half \\ud800 and \\udc00, pair \U0001F600\n", File.ReadAllText(Path.Combine(LogsFolder, "app.log")));
+    }
+
+    [Fact]
+    public void A_message_of_several_lines_goes_on_in_indented_lines_that_cannot_pass_for_lines_of_their_own()
+    {
+        using (var log = Create())
+            log.Error("failed\r\n   at Somewhere()\n2026-12-22T10:00:00.000Z [Info] forged");
+
+        Assert.Equal(
+            ["2026-12-22T10:00:00.000Z [Error] failed", "       at Somewhere()", "    2026-12-22T10:00:00.000Z [Info] forged"],
+            Lines(File.ReadAllText(Path.Combine(LogsFolder, "app.log"))));
+    }
+
     /// <summary>Moves a millisecond forward on every read, so each line has its own stamp.</summary>
     private sealed class SteppingTime(DateTimeOffset start) : TimeProvider
     {

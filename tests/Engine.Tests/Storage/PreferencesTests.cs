@@ -113,11 +113,6 @@ public sealed class PreferencesTests : IDisposable
     [InlineData("not json at all")]
     [InlineData("[10, 30]")]
     [InlineData("\"Language\"")]
-    [InlineData("{\"Language\": 1.5}")]
-    [InlineData("{\"Language\": 99999999999}")]
-    [InlineData("{\"IsMute\": true}")]
-    [InlineData("{\"IsMute\": null}")]
-    [InlineData("{\"Language\": {\"value\": 10}}")]
     public void A_damaged_file_is_kept_aside_logged_and_defaults_are_used(string content)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
@@ -169,6 +164,29 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(1, preferences.GetInt("IsMute"));
         Assert.False(preferences.HasKey("Note"));
         Assert.Contains("not UTF-8", Assert.Single(log.Lines).Message);
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(FilePath)!, "*.damaged-*"));
+    }
+
+    [Theory]
+    [InlineData("1.5", "a number past the 32-bit integers or with a fraction")]
+    [InlineData("99999999999", "a number past the 32-bit integers or with a fraction")]
+    [InlineData("true", "true or false")]
+    [InlineData("null", "null")]
+    [InlineData("[1]", "a list")]
+    [InlineData("{\"value\": 10}", "an object")]
+    public void A_wrongly_typed_value_is_left_out_and_every_other_setting_kept(string value, string kind)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        File.WriteAllText(FilePath, "{\"IsAdmobNpa\": \"1\", \"Broken\": " + value + ", \"Language\": 28}");
+
+        var preferences = Open();
+
+        Assert.Equal("1", preferences.GetString("IsAdmobNpa"));
+        Assert.Equal(28, preferences.GetInt("Language"));
+        Assert.False(preferences.HasKey("Broken"));
+        var line = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains($"\"Broken\" is {kind}", line.Message);
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(FilePath)!, "*.damaged-*"));
     }
 

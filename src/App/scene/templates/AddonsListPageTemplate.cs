@@ -7,6 +7,7 @@ using Engine.Rendering;
 using Engine.SceneGraph;
 using Engine.Text;
 using Engine.UI;
+using Language;
 using App.UI.Scroll;
 using Assets.Scripts.UI.UIStates.AddonsListScripts.ScrollRects;
 
@@ -21,12 +22,14 @@ namespace App.Composition.Templates;
 /// <param name="theme">The look of the page; the cards' comes with <paramref name="cardTemplate"/>.</param>
 /// <param name="cardTemplate">The cards' look.</param>
 /// <param name="parts">Where the menu button's icon comes from; without them the button shows a sign instead.</param>
+/// <param name="texts">The message that the catalogue could not be reached; the built-in English without them.</param>
 public sealed class AddonsListPageTemplate(AnchoredPositionAnimationParameters animations, Theme theme,
-    ITemplate<AddonsListCard> cardTemplate, ScreenParts? parts = null) : ITemplate<AddonsListPageElementsContainer>
+    ITemplate<AddonsListCard> cardTemplate, ScreenParts? parts = null, PageTexts? texts = null) : ITemplate<AddonsListPageElementsContainer>
 {
     private const float TitleMargin = 24f;
     private const float LoadingElementHeight = 96f;
     private const float MenuButtonWidth = 52f;
+    private const float MessageMargin = 32f;
 
     public AddonsListPageElementsContainer Build(Scene scene)
     {
@@ -47,13 +50,30 @@ public sealed class AddonsListPageTemplate(AnchoredPositionAnimationParameters a
             TextAlignment.MiddleLeft, content: Look.ProductTitle);
 
         var (list, loadingElement) = AddList(scene, safeArea);
+        var message = AddUnreachableMessage(scene, safeArea);
         return root.AddComponent(new AddonsListPageElementsContainer
         {
             IsHideByEscape = false,
             AddonsScrollRect = list,
             LoadingElement = loadingElement,
+            UnreachableMessage = message,
             MenuButton = menuButton,
         });
+    }
+
+    private SceneObject AddUnreachableMessage(Scene scene, SceneObject parent)
+    {
+        var message = scene.CreateObject("Unreachable message", parent);
+        var fontSize = theme.FontSizes.FailureText;
+        message.Transform.TopBand(theme.Sizes.TitleBarHeight + MessageMargin, fontSize * 4.5f, MessageMargin, MessageMargin);
+        message.AddParagraph(fontSize, theme.Colours.FailureText, TextAlignment.UpperCenter);
+        message.AddComponent(new TextLocalization
+        {
+            OnAwakeLocalizedTexts = (texts ?? new PageTexts()).CatalogueUnreachable,
+            LanguageState = parts?.Language,
+        });
+        message.SetActive(false);
+        return message;
     }
 
     private (AddonsListDynamicScrollRect List, SceneObject LoadingElement) AddList(Scene scene, SceneObject parent)

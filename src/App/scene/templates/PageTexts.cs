@@ -150,6 +150,14 @@ public sealed class PageTexts
     public IReadOnlyList<LocalizedString> MenuLanguage { get; internal set; } =
         [new(SystemLanguage.English, "Language")];
 
+    /// <summary>The list page's message when not one record of the catalogue could be had.</summary>
+    public IReadOnlyList<LocalizedString> CatalogueUnreachable { get; internal set; } =
+        [new(SystemLanguage.English, "The catalogue could not be reached. Check your connection: add-ons appear here as soon as they arrive.")];
+
+    /// <summary>The notice at a start from the catalogue saved by an earlier run, because the server cannot be reached.</summary>
+    public IReadOnlyList<LocalizedString> SavedCatalogue { get; internal set; } =
+        [new(SystemLanguage.English, "The server cannot be reached: this is the saved catalogue.")];
+
     /// <summary>The settings page's title and the menu's row to it.</summary>
     public IReadOnlyList<LocalizedString> SettingsTitle { get; internal set; } =
         [new(SystemLanguage.English, "Settings")];
@@ -161,6 +169,18 @@ public sealed class PageTexts
     /// <summary>Above the locale toggles.</summary>
     public IReadOnlyList<LocalizedString> SettingsLocale { get; internal set; } =
         [new(SystemLanguage.English, "Locale")];
+
+    /// <summary>The locale toggles' labels: each possible language's name, in the app's language.</summary>
+    public IReadOnlyList<LocalizedString> LanguageNameEnglish { get; internal set; } =
+        [new(SystemLanguage.English, "English")];
+
+    /// <inheritdoc cref="LanguageNameEnglish"/>
+    public IReadOnlyList<LocalizedString> LanguageNameRussian { get; internal set; } =
+        [new(SystemLanguage.English, "Russian")];
+
+    /// <inheritdoc cref="LanguageNameEnglish"/>
+    public IReadOnlyList<LocalizedString> LanguageNamePortuguese { get; internal set; } =
+        [new(SystemLanguage.English, "Portuguese")];
 
     /// <summary>Above the sound switch.</summary>
     public IReadOnlyList<LocalizedString> SettingsSound { get; internal set; } =

@@ -62,6 +62,11 @@ public static class PageTextsReader
             new("internalError", static t => t.InternalError, static (t, v) => t.InternalError = v),
             new("unknownError", static t => t.UnknownError, static (t, v) => t.UnknownError = v),
         ]),
+        new("addonsList",
+        [
+            new("unreachable", static t => t.CatalogueUnreachable, static (t, v) => t.CatalogueUnreachable = v),
+            new("savedCatalogue", static t => t.SavedCatalogue, static (t, v) => t.SavedCatalogue = v),
+        ]),
         new("mainMenu",
         [
             new("title", static t => t.MenuTitle, static (t, v) => t.MenuTitle = v),
@@ -78,6 +83,9 @@ public static class PageTextsReader
             new("title", static t => t.SettingsTitle, static (t, v) => t.SettingsTitle = v),
             new("language", static t => t.SettingsLanguage, static (t, v) => t.SettingsLanguage = v),
             new("locale", static t => t.SettingsLocale, static (t, v) => t.SettingsLocale = v),
+            new("english", static t => t.LanguageNameEnglish, static (t, v) => t.LanguageNameEnglish = v),
+            new("russian", static t => t.LanguageNameRussian, static (t, v) => t.LanguageNameRussian = v),
+            new("portuguese", static t => t.LanguageNamePortuguese, static (t, v) => t.LanguageNamePortuguese = v),
             new("sound", static t => t.SettingsSound, static (t, v) => t.SettingsSound = v),
             new("soundOn", static t => t.SoundOn, static (t, v) => t.SoundOn = v),
             new("soundOff", static t => t.SoundOff, static (t, v) => t.SoundOff = v),

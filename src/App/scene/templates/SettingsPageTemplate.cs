@@ -3,6 +3,7 @@ using App.UI.Animations;
 using App.UI.Pages.Settings;
 using Audio;
 using Engine.Layout;
+using Engine.Localization;
 using Engine.Rendering;
 using Engine.SceneGraph;
 using Engine.Text;
@@ -62,6 +63,12 @@ public sealed class SettingsPageTemplate(AnchoredPositionAnimationParameters sli
         {
             Container = list,
             LanguageToggleTemplate = new Template<Toggle>(s => BuildLocaleToggle(s, theme)),
+            LanguageNames = new Dictionary<SystemLanguage, IReadOnlyList<LocalizedString>>
+            {
+                [SystemLanguage.English] = texts.LanguageNameEnglish,
+                [SystemLanguage.Russian] = texts.LanguageNameRussian,
+                [SystemLanguage.Portuguese] = texts.LanguageNamePortuguese,
+            },
             LanguageState = parts.Language,
         });
     }

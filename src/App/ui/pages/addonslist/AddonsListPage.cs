@@ -6,11 +6,21 @@ using Assets.Scripts.AddonLoad;
 
 namespace App.UI.Pages.AddonsList;
 
-/// <summary>The home screen: the catalogue as a recycling list of cards, asked for a batch at a time.</summary>
+/// <summary>
+/// The home screen: the catalogue as a recycling list of cards, asked for a batch at a time. A record joins the list
+/// when its preview information is in, so one whose name is slow or missing holds none of the others back; the next
+/// batch is asked for once every record of this one has come or stepped aside and the list shows all it has. One that
+/// steps aside is taken in whenever it comes. When no record at all could be had, the page says so.
+/// </summary>
 public sealed class AddonsListPage : UISimplePage
 {
     private readonly AddonsListPageElementsContainer _elementsContainer;
     private readonly AddonPageDataStorage _addonPageDataStorage;
+
+    // Handed out and neither in the list nor stepped aside yet.
+    private readonly HashSet<AddonPageData> waiting = new();
+    private readonly HashSet<AddonPageData> inList = new();
+    private readonly Dictionary<AddonPageData, (Action Arrived, Action Failed)> listening = new();
 
     public AddonsListPage(PageStack mainPageStack, AddonPageDataStorage addonPageDataStorage) : base(mainPageStack)
     {
@@ -21,12 +31,14 @@ public sealed class AddonsListPage : UISimplePage
         _elementsContainer.MenuButton.OnClick.AddListener(() => OnMenuButtonClick?.Invoke());
         OnMenuButtonClick += OnMenuButton;
         var list = _elementsContainer.AddonsScrollRect;
-        list.OnLastElementAdded += LoadNextAddonPageData;
-        list.OnLastElementAdded += DisableLoadingElementIfNothingToLoad;
+        // Sized for the whole catalogue at once: growing batch by batch would reallocate while the list scrolls.
+        list.DataSource.EnsureCapacity(Records.Length);
+        list.OnLastElementAdded += UpdateEnd;
         if (_addonPageDataStorage.AddonPageDataIndexToStartLoad != 0)
-            SetLoadingAddonPageData();
+            TakeRecords(0, _addonPageDataStorage.AddonPageDataIndexToStartLoad);
         else
             LoadNextAddonPageData();
+        UpdateEnd();
     }
 
     /// <summary>Where pages take their containers: the scene's pool of them, or null when the scene holds none.</summary>
@@ -39,31 +51,84 @@ public sealed class AddonsListPage : UISimplePage
     /// <summary>Opens the main menu over the list.</summary>
     public void OnMenuButton() => _mainPageStack.ShowPageLast(new MainMenuPage(_mainPageStack));
 
-    protected override void ReleaseElements() => _elementsContainer.SetFree();
+    protected override void ReleaseElements()
+    {
+        foreach (var (record, (arrived, failed)) in listening)
+        {
+            record.OnAddonNameLoaded -= arrived;
+            record.OnPreviewInformationFailed -= failed;
+        }
+        listening.Clear();
+        _elementsContainer.SetFree();
+    }
 
-    private void SetLoadingAddonPageData() =>
-        AppendRecords(0, _addonPageDataStorage.AddonPageDataIndexToStartLoad);
+    private AddonPageData[] Records => _addonPageDataStorage.AddonPageData ?? [];
 
     private void LoadNextAddonPageData()
     {
         var start = _addonPageDataStorage.AddonPageDataIndexToStartLoad;
         _addonPageDataStorage.LoadPreviewInformationForNextAddonPageData();
-        AppendRecords(start, _addonPageDataStorage.AddonPageDataIndexToStartLoad);
+        TakeRecords(start, _addonPageDataStorage.AddonPageDataIndexToStartLoad);
     }
 
-    private void AppendRecords(int from, int to)
+    private void TakeRecords(int from, int to)
     {
-        var records = _addonPageDataStorage.AddonPageData ?? [];
-        var dataSource = _elementsContainer.AddonsScrollRect.DataSource;
-        // Sized for the whole catalogue at once: growing batch by batch would reallocate while the list scrolls.
-        dataSource.EnsureCapacity(records.Length);
+        var records = Records;
         for (var i = from; i < to; i++)
-            dataSource.Add(records[i]);
+        {
+            var record = records[i];
+            if (record.IsLeftOut)
+                continue;
+            if (record.IsPreviewInformationLoaded)
+            {
+                Add(record);
+                continue;
+            }
+            waiting.Add(record);
+            Action arrived = () => OnArrived(record);
+            Action failed = () => OnFailed(record);
+            record.OnAddonNameLoaded += arrived;
+            record.OnPreviewInformationFailed += failed;
+            listening[record] = (arrived, failed);
+        }
     }
 
-    private void DisableLoadingElementIfNothingToLoad()
+    private void Add(AddonPageData record)
+    {
+        // A record whose name is read again (a fresher copy from the server) is in the list already.
+        if (inList.Add(record))
+            _elementsContainer.AddonsScrollRect.DataSource.Add(record);
+    }
+
+    private void OnArrived(AddonPageData record)
+    {
+        waiting.Remove(record);
+        Add(record);
+        UpdateEnd();
+    }
+
+    private void OnFailed(AddonPageData record)
+    {
+        waiting.Remove(record);
+        UpdateEnd();
+    }
+
+    /// <summary>Asks for the next batch when this one has settled and the list shows all it has; then shows what is left to say.</summary>
+    private void UpdateEnd()
     {
         var list = _elementsContainer.AddonsScrollRect;
-        _elementsContainer.LoadingElement.SetActive(list.LastUsedIndex + 1 != (_addonPageDataStorage.AddonPageData?.Length ?? 0));
+        var isAllHandedOut = _addonPageDataStorage.AddonPageDataIndexToStartLoad >= Records.Length;
+        while (waiting.Count == 0 && !isAllHandedOut && list.LastUsedIndex + 1 == list.DataSource.Count)
+        {
+            var before = list.DataSource.Count;
+            LoadNextAddonPageData();
+            isAllHandedOut = _addonPageDataStorage.AddonPageDataIndexToStartLoad >= Records.Length;
+            // Records that came at once are shown by the list's next frame, which asks again when it adds the last.
+            if (list.DataSource.Count != before)
+                break;
+        }
+        var isSettled = isAllHandedOut && waiting.Count == 0;
+        _elementsContainer.LoadingElement.SetActive(!isSettled || list.LastUsedIndex + 1 != list.DataSource.Count);
+        _elementsContainer.UnreachableMessage.SetActive(isSettled && list.DataSource.Count == 0 && Records.Length > 0);
     }
 }

@@ -4,11 +4,15 @@ using Engine.UI;
 
 namespace App.UI.Pages.AddonsList;
 
-/// <summary>The list page's scene objects: the menu button, the recycling list and the loading element after its cards.</summary>
+/// <summary>
+/// The list page's scene objects: the menu button, the recycling list, the loading element after its cards and the
+/// message that the catalogue could not be reached.
+/// </summary>
 public sealed class AddonsListPageElementsContainer : PooledElementsContainer<AddonsListPageElementsContainer>
 {
     public AddonsListDynamicScrollRect AddonsScrollRect { get; set; } = null!;
     public SceneObject LoadingElement { get; set; } = null!;
+    public SceneObject UnreachableMessage { get; set; } = null!;
     public Button MenuButton { get; set; } = null!;
 
     protected override void OnCreated()
@@ -20,6 +24,7 @@ public sealed class AddonsListPageElementsContainer : PooledElementsContainer<Ad
     public override void ToBaseState()
     {
         AddonsScrollRect.ToBaseState();
+        UnreachableMessage.SetActive(false);
         base.ToBaseState();
         MenuButton.OnClick.RemoveAllListeners();
     }

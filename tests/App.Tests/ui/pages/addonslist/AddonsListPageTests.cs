@@ -47,14 +47,16 @@ public sealed class AddonsListPageTests : IDisposable
     }
 
     [Fact]
-    public void An_empty_catalogue_adds_no_card_and_leaves_the_loading_element_as_built()
+    public void An_empty_catalogue_adds_no_card_and_turns_no_loading_element()
     {
         fixture.Open(0);
         fixture.Host.Step(30);
 
         Assert.Empty(fixture.Cards());
         Assert.Equal(-1, fixture.List.LastUsedIndex);
-        Assert.True(fixture.Page.Container.LoadingElement.ActiveSelf);
+        Assert.False(fixture.Page.Container.LoadingElement.ActiveSelf);
+        // Nothing failed: there is simply nothing to show.
+        Assert.False(fixture.Page.Container.UnreachableMessage.ActiveSelf);
     }
 
     [Fact]

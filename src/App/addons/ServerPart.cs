@@ -1,0 +1,70 @@
+using App.Loading;
+using App.Shell;
+using Engine.Async;
+using Engine.Diagnostics;
+
+namespace Assets.Scripts.AddonLoad;
+
+/// <summary>
+/// One object of a server record: downloaded into the cache when asked for and tried again after every failure, for
+/// as long as the record lives. When a try fails while the cache holds a copy from an earlier run, the copy is used at
+/// once and the tries go on behind it, so a catalogue seen before still shows with the server away. After
+/// <see cref="TriesBeforeSteppingAside"/> failed tries with no copy, <see cref="OnSteppingAside"/> tells the record's
+/// owner once that the object may never come; it is still taken in if a later try brings it.
+/// </summary>
+internal sealed class ServerPart
+{
+    public const int TriesBeforeSteppingAside = 3;
+
+    private readonly LoaderInFileWithRestartOnError loader;
+    private readonly string key;
+    private readonly AppEnvironment environment;
+    private string? keptCopy;
+    private int failedTries;
+
+    public ServerPart(string key)
+    {
+        this.key = key;
+        environment = AppEnvironment.Current;
+        loader = new LoaderInFileWithRestartOnError(new LoaderInFile(key));
+        loader.OnSuccessLoadEnd += () => OnAvailable?.Invoke();
+        loader.OnLoadEnd += OnLoadEnd;
+    }
+
+    /// <summary>Raised when the object can be read: downloaded, or its earlier copy taken after a failed try.</summary>
+    public event Action? OnAvailable;
+
+    /// <summary>Raised once, after the first tries failed and no copy was there.</summary>
+    public event Action? OnSteppingAside;
+
+    public string? PathToLoadedFile => loader.PathToLoadedFile ?? keptCopy;
+
+    public bool IsLoaded => loader.IsLoaded || keptCopy is not null;
+
+    public void Load() => loader.Load().Forget(environment.Log, environment.Reporter);
+
+    public void Cancel() => loader.Cancel();
+
+    private void OnLoadEnd(LoadResult result)
+    {
+        if (result is LoadResult.Success or LoadResult.Cancel or LoadResult.InProgress || IsLoaded)
+            return;
+        if (EarlierCopy() is { } copy)
+        {
+            environment.Log.Info($"the object \"{key}\" cannot be had from the server now; its saved copy is shown");
+            keptCopy = copy;
+            OnAvailable?.Invoke();
+            return;
+        }
+        if (++failedTries == TriesBeforeSteppingAside)
+            OnSteppingAside?.Invoke();
+    }
+
+    private string? EarlierCopy()
+    {
+        if (!ObjectKey.IsValid(key, out _))
+            return null;
+        var path = Path.Combine(FolderToSave.FolderPath, key);
+        return File.Exists(path) ? path : null;
+    }
+}
