@@ -1,7 +1,8 @@
 using Engine.SceneGraph;
 using App.Shell;
 using App.Composition;
-using App.Composition.Templates;
+using App.Look;
+using App.Templates;
 using Engine.Diagnostics;
 using Engine.Headless;
 using Engine.Hosting;
@@ -14,7 +15,7 @@ namespace App;
 
 public static class Program
 {
-    public const string WindowTitle = Look.ProductTitle;
+    public const string WindowTitle = Product.Title;
 
     public const int ExitFailed = 1;
     public const int ExitWrongArguments = 2;

@@ -1,5 +1,6 @@
 using App.Ads.Native;
-using App.Composition.Templates;
+using App.Look;
+using App.Templates;
 using Engine.Physics;
 using Engine.SceneGraph;
 using Engine.Testing;

@@ -1,4 +1,5 @@
-using App.Composition.Templates;
+using App.Look;
+using App.Templates;
 using App.Tests.Language;
 using App.Tests.UI.Core;
 using App.Tests.UI.Pages.StartLoading;

@@ -1,7 +1,8 @@
 using App.Tests.UI.Loading;
 using System.Numerics;
 using App.Composition;
-using App.Composition.Templates;
+using App.Look;
+using App.Templates;
 using App.Tests.Language;
 using App.UI.Animations;
 using App.UI.Core;

@@ -1,0 +1,97 @@
+using System.Numerics;
+using App.UI.Animations;
+using App.UI.Pages.AddonsList;
+using Assets.Scripts.UI.LoadingElements;
+using Engine.Layout;
+using Engine.Rendering;
+using Engine.SceneGraph;
+using Engine.Text;
+using Engine.UI;
+using App.UI.Scroll;
+using Assets.Scripts.UI.UIStates.AddonsListScripts.ScrollRects;
+using App.Look;
+
+namespace App.Templates;
+
+/// <summary>
+/// The look of the add-ons list page: a title bar and, in the safe area above the banner strip, a vertical
+/// recycling list of cards, a native ad after every fifth, with a turning indicator after the last card while more
+/// may come.
+/// </summary>
+/// <param name="animations">The screen animator's slide.</param>
+/// <param name="theme">The look of the page; the cards' comes with <paramref name="cardTemplate"/>.</param>
+/// <param name="cardTemplate">The cards' look.</param>
+/// <param name="parts">Where the menu button's icon comes from; without them the button shows a sign instead.</param>
+public sealed class AddonsListPageTemplate(AnchoredPositionAnimationParameters animations, Theme theme,
+    ITemplate<AddonsListCard> cardTemplate, ScreenParts? parts = null) : ITemplate<AddonsListPageElementsContainer>
+{
+    private const float TitleMargin = 24f;
+    private const float LoadingElementHeight = 96f;
+    private const float MenuButtonWidth = 52f;
+
+    public AddonsListPageElementsContainer Build(Scene scene)
+    {
+        var root = TemplateParts.PageRoot(scene, "Addons list page", theme, animations, isBackgroundRaycastTarget: false);
+
+        var safeArea = scene.CreateObject("Safe area", root);
+        safeArea.Transform.Stretch();
+        safeArea.AddComponent<SaveZoneFitter>();
+
+        var titleBar = scene.CreateObject("Title bar", safeArea);
+        titleBar.Transform.TopBand(0, theme.Sizes.TitleBarHeight);
+        titleBar.AddComponent(new Image { Color = theme.Colours.TitleBar, RaycastTarget = false });
+        var menuButton = (parts ?? new ScreenParts(theme, InterfacePictures.None, language: null))
+            .IconButton(scene, titleBar, "Menu button", parts?.Pictures.Menu, "=");
+        var title = scene.CreateObject("Title", titleBar);
+        title.Transform.Stretch(left: TitleMargin + MenuButtonWidth, right: TitleMargin);
+        title.AddOneLineLabel(theme.FontSizes.ListTitle, theme.FontSizes.SmallestTitle, theme.Colours.PrimaryText,
+            TextAlignment.MiddleLeft, content: Product.Title);
+
+        var (list, loadingElement) = AddList(scene, safeArea);
+        return root.AddComponent(new AddonsListPageElementsContainer
+        {
+            IsHideByEscape = false,
+            AddonsScrollRect = list,
+            LoadingElement = loadingElement,
+            MenuButton = menuButton,
+        });
+    }
+
+    private (AddonsListDynamicScrollRect List, SceneObject LoadingElement) AddList(Scene scene, SceneObject parent)
+    {
+        var view = scene.CreateObject("Addons list", parent);
+        view.Transform.Stretch(top: theme.Sizes.TitleBarHeight);
+        // Takes the drags and wheel anywhere in the list, between the cards too.
+        view.AddComponent(new Image { Color = Color.Clear });
+        view.AddComponent<RectMask>();
+
+        var content = scene.CreateObject("Content", view);
+        content.Transform.TopBand(0, 0);
+        var gap = theme.Sizes.ListGap;
+        content.AddFittedColumn(new Padding(gap, gap, gap, gap), gap);
+
+        var loadingElement = scene.CreateObject("Loading element", content);
+        loadingElement.AddComponent(new LayoutElement { PreferredHeight = LoadingElementHeight, MinHeight = LoadingElementHeight });
+        LoadingIndicators.Add<StaticRoundingLoadingElement>(scene, loadingElement, "Indicator", theme.Sizes.ListIndicator,
+            theme.Sizes.IndicatorRing, theme.Colours.Accent, 0.05f);
+        content.AddComponent(new SetterAsLastSibling { ObjectToSetLast = loadingElement });
+
+        view.AddComponent(new AdaptiveScrollRectForPivot
+        {
+            Content = content.Transform,
+            Vertical = true,
+            Horizontal = false,
+            MovementType = MovementType.Elastic,
+        });
+        // The content hangs from the view's top, so "near" is measured from there: cards are kept a whole screen
+        // below it (the view is shorter than the screen) and dropped past one and a half screens, a card's height
+        // more, so an add never triggers the matching remove.
+        var list = view.AddComponent(new AddonsListDynamicScrollRectWithNative
+        {
+            CardTemplate = cardTemplate,
+            DeltaForElementShowModifier = 1f,
+            DeltaForElementHideModifier = 1.5f,
+        });
+        return (list, loadingElement);
+    }
+}
