@@ -33,10 +33,6 @@ public sealed class PageTexts
     public IReadOnlyList<LocalizedString> Ok { get; internal set; } =
         [new(SystemLanguage.English, "OK")];
 
-    /// <summary>The add-on page's back button.</summary>
-    public IReadOnlyList<LocalizedString> AddonBack { get; internal set; } =
-        [new(SystemLanguage.English, "Back")];
-
     /// <summary>The add-on page's button that unlocks the add-on.</summary>
     public IReadOnlyList<LocalizedString> Reward { get; internal set; } =
         [new(SystemLanguage.English, "Get the add-on")];
@@ -52,10 +48,6 @@ public sealed class PageTexts
     /// <summary>The open-add-on page's title.</summary>
     public IReadOnlyList<LocalizedString> OpenTitle { get; internal set; } =
         [new(SystemLanguage.English, "Your add-on")];
-
-    /// <summary>The open-add-on page's back button.</summary>
-    public IReadOnlyList<LocalizedString> OpenBack { get; internal set; } =
-        [new(SystemLanguage.English, "Back")];
 
     /// <summary>The open-add-on page's button that copies the file again.</summary>
     public IReadOnlyList<LocalizedString> Reload { get; internal set; } =
@@ -188,4 +180,37 @@ public sealed class PageTexts
     /// <summary>The short instruction's button to the long one.</summary>
     public IReadOnlyList<LocalizedString> LongInstructionButton { get; internal set; } =
         [new(SystemLanguage.English, "Show every step")];
+
+    /// <summary>The consent page's title.</summary>
+    public IReadOnlyList<LocalizedString> ConsentTitle { get; internal set; } =
+        [new(SystemLanguage.English, "Your privacy")];
+
+    /// <summary>The consent page's explanation of the ads and the choice.</summary>
+    public IReadOnlyList<LocalizedString> ConsentExplanation { get; internal set; } =
+        [new(SystemLanguage.English,
+            "This app is free because it shows ads from two ad networks, AdMob and Unity Ads.\n\n" +
+            "With your permission, each network may use information about your device to show ads that suit your " +
+            "interests (personalised ads). If you say no, you still see ads, but they are not chosen for you.\n\n" +
+            "Tap Accept to allow personalised ads from both networks, or open Ad settings to decide for each network " +
+            "and to read its privacy policy.")];
+
+    /// <summary>The consent page's hint over the network rows.</summary>
+    public IReadOnlyList<LocalizedString> ConsentHint { get; internal set; } =
+        [new(SystemLanguage.English, "Choose for each network whether it may show you personalised ads, then tap Accept.")];
+
+    /// <summary>The consent page's button to the network rows.</summary>
+    public IReadOnlyList<LocalizedString> ConsentSettings { get; internal set; } =
+        [new(SystemLanguage.English, "Ad settings")];
+
+    /// <summary>The consent page's button that saves the choices.</summary>
+    public IReadOnlyList<LocalizedString> ConsentAccept { get; internal set; } =
+        [new(SystemLanguage.English, "Accept")];
+
+    /// <summary>A network row's check box.</summary>
+    public IReadOnlyList<LocalizedString> PersonalisedAds { get; internal set; } =
+        [new(SystemLanguage.English, "Personalised ads")];
+
+    /// <summary>A network row's link to the network's privacy policy.</summary>
+    public IReadOnlyList<LocalizedString> NetworkPrivacyPolicy { get; internal set; } =
+        [new(SystemLanguage.English, "Privacy policy ›")];
 }

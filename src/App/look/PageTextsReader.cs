@@ -34,7 +34,6 @@ public static class PageTextsReader
         ]),
         new("addon",
         [
-            new("back", static t => t.AddonBack, static (t, v) => t.AddonBack = v),
             new("reward", static t => t.Reward, static (t, v) => t.Reward = v),
             new("supportedVersions", static t => t.SupportedVersions, static (t, v) => t.SupportedVersions = v),
             new("watchVideoQuestion", static t => t.WatchVideoQuestion, static (t, v) => t.WatchVideoQuestion = v),
@@ -42,7 +41,6 @@ public static class PageTextsReader
         new("openAddon",
         [
             new("title", static t => t.OpenTitle, static (t, v) => t.OpenTitle = v),
-            new("back", static t => t.OpenBack, static (t, v) => t.OpenBack = v),
             new("reload", static t => t.Reload, static (t, v) => t.Reload = v),
             new("open", static t => t.Open, static (t, v) => t.Open = v),
             new("rateUs", static t => t.RateUs, static (t, v) => t.RateUs = v),
@@ -91,6 +89,16 @@ public static class PageTextsReader
             new("title", static t => t.InstructionsTitle, static (t, v) => t.InstructionsTitle = v),
             new("longTitle", static t => t.LongInstructionTitle, static (t, v) => t.LongInstructionTitle = v),
             new("longInstruction", static t => t.LongInstructionButton, static (t, v) => t.LongInstructionButton = v),
+        ]),
+        new("consent",
+        [
+            new("title", static t => t.ConsentTitle, static (t, v) => t.ConsentTitle = v),
+            new("explanation", static t => t.ConsentExplanation, static (t, v) => t.ConsentExplanation = v),
+            new("hint", static t => t.ConsentHint, static (t, v) => t.ConsentHint = v),
+            new("settings", static t => t.ConsentSettings, static (t, v) => t.ConsentSettings = v),
+            new("accept", static t => t.ConsentAccept, static (t, v) => t.ConsentAccept = v),
+            new("personalisedAds", static t => t.PersonalisedAds, static (t, v) => t.PersonalisedAds = v),
+            new("networkPrivacyPolicy", static t => t.NetworkPrivacyPolicy, static (t, v) => t.NetworkPrivacyPolicy = v),
         ]),
     ];
 

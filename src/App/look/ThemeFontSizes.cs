@@ -6,8 +6,6 @@ namespace App.Look;
 /// </summary>
 public sealed class ThemeFontSizes
 {
-    public float ListTitle { get; internal set; } = 30f;
-
     public float StartTitle { get; internal set; } = 40f;
 
     /// <summary>The smallest size a title shrinks to on a narrow window.</summary>

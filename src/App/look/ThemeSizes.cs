@@ -80,4 +80,40 @@ public sealed class ThemeSizes
 
     /// <summary>The side of a native ad's icon.</summary>
     public float NativeAdIcon { get; internal set; } = 64f;
+
+    /// <summary>The side of the back (or menu) control at a title bar's left.</summary>
+    public float TitleBarButton { get; internal set; } = 56f;
+
+    /// <summary>The gap between a title bar's edge and what it holds.</summary>
+    public float TitleBarInset { get; internal set; } = 8f;
+
+    /// <summary>The width of a text button at a title bar's right.</summary>
+    public float TitleBarActionWidth { get; internal set; } = 120f;
+
+    /// <summary>The widest a bottom bar's button grows on a wide window.</summary>
+    public float BottomBarButtonWidth { get; internal set; } = 340f;
+
+    /// <summary>The room between a button's edges and its label.</summary>
+    public float LabelInset { get; internal set; } = 12f;
+
+    /// <summary>The width of a scroll view's bar.</summary>
+    public float ScrollBarWidth { get; internal set; } = 8f;
+
+    /// <summary>The height of the label over a group of controls in a column.</summary>
+    public float SectionLabelHeight { get; internal set; } = 32f;
+
+    /// <summary>The room between a row's left edge and its label or check box.</summary>
+    public float RowInset { get; internal set; } = 20f;
+
+    /// <summary>The side of a check box.</summary>
+    public float CheckBox { get; internal set; } = 30f;
+
+    /// <summary>A language badge's width on the consent page.</summary>
+    public float LanguageBadgeWidth { get; internal set; } = 64f;
+
+    /// <summary>A language badge's height on the consent page.</summary>
+    public float LanguageBadgeHeight { get; internal set; } = 40f;
+
+    /// <summary>The consent hint's fixed height, so the network rows sit in the same place in every language.</summary>
+    public float HintHeight { get; internal set; } = 96f;
 }

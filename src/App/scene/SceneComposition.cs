@@ -79,11 +79,11 @@ public static class SceneComposition
         // Read when a page that shows them is first built, on the window's thread, which alone uploads pictures.
         var pictures = new Lazy<InterfacePictures>(() =>
             InterfacePictures.Load(Path.Combine(assets, "interface"), scene.Textures, services.Log));
-        var parts = new ScreenParts(theme, pictures, language: null);
+        var kit = new LookKit(theme, texts, pictures, language: null);
         var policy = new Lazy<IReadOnlyList<LocalizedString>>(() => PrivacyPolicyText.Load(
             Path.Combine(assets, "texts", "privacy-policy.txt"),
             PrivacySettingsReader.Load(Path.Combine(assets, "settings", "privacy.json"), services.Log), services.Log));
-        var instructions = new InstructionPageTemplates(screenSlide, parts, texts,
+        var instructions = new InstructionPageTemplates(screenSlide, kit,
             new Lazy<InstructionTexts>(() => InstructionTextsReader.Load(Path.Combine(assets, "texts", "instructions.json"), services.Log)),
             new AddonImageCache(scene.Textures, assets, services.Log, services.Reporter));
         // The sound switch is the master volume of this scene's audio device.
@@ -113,26 +113,26 @@ public static class SceneComposition
             AddNativeContainersPool(scene, theme);
             scene.CreateObject("Pages controller").AddComponent<UIPagesController>();
             AddPagePool<StartLoadingPageElementsContainer, StartLoadingPagePool, StartLoadingPageCreator>(
-                scene, "Start loading page pool", canvases, new StartLoadingPageTemplate(screenSlide, theme, texts));
+                scene, "Start loading page pool", canvases, new StartLoadingPageTemplate(screenSlide, kit));
             AddPagePool<AddonsListPageElementsContainer, AddonsListPagePool, AddonsListPageCreator>(
-                scene, "Addons list page pool", canvases, new AddonsListPageTemplate(screenSlide, theme, new AddonsListCardTemplate(theme), parts));
+                scene, "Addons list page pool", canvases, new AddonsListPageTemplate(screenSlide, kit, new AddonsListCardTemplate(theme)));
             AddPagePool<AddonPageElementsContainer, AddonPagePool, AddonPageCreator>(
-                scene, "Addon page pool", canvases, new AddonPageTemplate(screenSlide, theme, texts));
+                scene, "Addon page pool", canvases, new AddonPageTemplate(screenSlide, kit));
             AddPagePool<OpenModPageElementsContainer, OpenModPagePool, OpenModPageCreator>(
-                scene, "Open addon page pool", canvases, new OpenModPageTemplate(screenSlide, theme, texts));
+                scene, "Open addon page pool", canvases, new OpenModPageTemplate(screenSlide, kit));
             AddPagePool<DialogueBoxElementsContainer, DialogueBoxPool, DialogueBoxCreator>(
-                scene, "Dialogue box pool", canvases, new DialogueBoxTemplate(overlayFade, theme, texts));
+                scene, "Dialogue box pool", canvases, new DialogueBoxTemplate(overlayFade, kit));
             AddPagePool<MessageBoxElementsContainer, MessageBoxPool, MessageBoxCreator>(
-                scene, "Message box pool", canvases, new MessageBoxTemplate(overlayFade, theme, texts));
+                scene, "Message box pool", canvases, new MessageBoxTemplate(overlayFade, kit));
             scope.SystemMessageBox = scene.CreateObject("System message box").AddComponent<SystemMessageBox>();
             AddPagePool<ConsentPageElementsContainer, ConsentPagePool, ConsentPageCreator>(
-                scene, "Consent page pool", canvases, new ConsentPageTemplate(screenSlide, theme, new AdsToggleTemplate(theme), pictures: pictures));
+                scene, "Consent page pool", canvases, new ConsentPageTemplate(screenSlide, kit, new AdsToggleTemplate(kit)));
             AddPagePool<MainMenuPageElementsContainer, MainMenuPool, MainMenuCreator>(
-                scene, "Main menu pool", canvases, new MainMenuPageTemplate(overlayFade, parts, texts));
+                scene, "Main menu pool", canvases, new MainMenuPageTemplate(overlayFade, kit));
             AddPagePool<SettingsPageElementsContainer, SettingsPool, SettingsCreator>(
-                scene, "Settings page pool", canvases, new SettingsPageTemplate(screenSlide, parts, texts));
+                scene, "Settings page pool", canvases, new SettingsPageTemplate(screenSlide, kit));
             AddPagePool<PrivacyPolicyPageElementsContainer, PrivacyPolicyPool, PrivacyPolicyCreator>(
-                scene, "Privacy policy page pool", canvases, new PrivacyPolicyPageTemplate(screenSlide, parts, texts, policy));
+                scene, "Privacy policy page pool", canvases, new PrivacyPolicyPageTemplate(screenSlide, kit, policy));
             AddPagePool<ShortInstructionPageElementsContainer, ShortInstructionPool, ShortInstructionPageCreator>(
                 scene, "Short instruction page pool", canvases, instructions.Short);
             AddPagePool<LongInstructionPageElementsContainer, LongInstructionPool, LongInstructionPageCreator>(

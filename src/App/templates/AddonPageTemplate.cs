@@ -20,23 +20,20 @@ namespace App.Templates;
 /// blocks; and at the foot a bar with the reward button. The page slides in as a screen.
 /// </summary>
 /// <param name="animations">The screen animator's slide.</param>
-/// <param name="language">The language the texts follow; the scene's current language when null.</param>
-public sealed class AddonPageTemplate(AnchoredPositionAnimationParameters animations, Theme theme, PageTexts texts,
-    NowLanguage? language = null) : ITemplate<AddonPageElementsContainer>
+public sealed class AddonPageTemplate(AnchoredPositionAnimationParameters animations, LookKit kit) : ITemplate<AddonPageElementsContainer>
 {
+    private readonly Theme theme = kit.Theme;
+
     private const float MarkerHeight = 24f;
     private const float LoadingHeight = 96f;
 
     public AddonPageElementsContainer Build(Scene scene)
     {
-        var root = TemplateParts.PageRoot(scene, "Addon page", theme, animations);
-        var safeArea = scene.CreateObject("Safe area", root);
-        safeArea.Transform.Stretch();
-        safeArea.AddComponent<SaveZoneFitter>();
-        var (bar, back, name) = safeArea.AddTitleBar(theme, texts.AddonBack, language);
-        var versions = scene.CreateObject("Supported versions button", bar);
-        versions.Transform.TitleBarEdge(theme, left: false);
-        var versionsButton = versions.AddTextButton(theme, theme.Colours.SecondaryButton, texts.SupportedVersions, language);
+        var texts = kit.Texts;
+        var root = kit.PageRoot(scene, "Addon page", animations);
+        var safeArea = LookKit.SafeArea(scene, root);
+        var bar = kit.TitleBar(scene, safeArea, title: null);
+        var versionsButton = kit.TitleBarAction(bar, "Supported versions button", texts.SupportedVersions);
         var (view, content) = AddDescriptionView(scene, safeArea);
         var gallery = AddGallery(scene, content);
 
@@ -64,14 +61,14 @@ public sealed class AddonPageTemplate(AnchoredPositionAnimationParameters animat
         LoadingIndicators.Add<StaticRoundingLoadingElement>(scene, loading, "Indicator", theme.Sizes.ListIndicator,
             theme.Sizes.IndicatorRing, theme.Colours.Accent, 0.05f);
 
-        var reward = AddBottomButton(scene, safeArea);
+        var reward = kit.BottomBar(scene, safeArea, new BarButton("Reward button", texts.Reward))[0];
 
         return root.AddComponent(new AddonPageElementsContainer
         {
-            BackButton = back,
+            BackButton = bar.Lead,
             RewardButton = reward,
             SupportedVersionsButton = versionsButton,
-            NameText = name,
+            NameText = bar.Title,
             ImageTemplate = new Template<GalleryPage>(BuildGalleryPage),
             ImagesScrollRect = gallery,
             DescriptionTemplate = new Template<TextLocalization>(BuildDescriptionBlock),
@@ -137,20 +134,6 @@ public sealed class AddonPageTemplate(AnchoredPositionAnimationParameters animat
         return fixedScroll;
     }
 
-    private Button AddBottomButton(Scene scene, SceneObject parent)
-    {
-        var sizes = theme.Sizes;
-        var bar = scene.CreateObject("Bottom bar", parent);
-        bar.Transform.AnchorMin = Vector2.Zero;
-        bar.Transform.AnchorMax = new Vector2(1, 0);
-        bar.Transform.Pivot = new Vector2(0.5f, 0);
-        bar.Transform.SizeDelta = new Vector2(0, sizes.BottomBarHeight);
-        bar.AddComponent(new Image { Color = theme.Colours.TitleBar });
-        var button = scene.CreateObject("Reward button", bar);
-        button.Transform.Centered(new Vector2(0.5f, 0.5f), new Vector2(sizes.ButtonWidth * 1.4f, sizes.ButtonHeight));
-        return button.AddTextButton(theme, theme.Colours.Button, texts.Reward, language);
-    }
-
     /// <summary>The largest the gallery of <paramref name="theme"/> draws a picture.</summary>
     public static TextureBounds GalleryBounds(Theme theme) =>
         TextureBounds.Covering(theme.Sizes.GalleryHeight * 16 / 9, theme.Sizes.GalleryHeight);
@@ -179,6 +162,6 @@ public sealed class AddonPageTemplate(AnchoredPositionAnimationParameters animat
     {
         var block = scene.CreateObject("Description block");
         block.AddParagraph(theme.FontSizes.Description, theme.Colours.SecondaryText, TextAlignment.UpperLeft);
-        return block.AddComponent(new TextLocalization { LanguageState = language });
+        return kit.Localize(block);
     }
 }

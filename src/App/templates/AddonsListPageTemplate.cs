@@ -3,6 +3,8 @@ using App.UI.Animations;
 using App.UI.Pages.AddonsList;
 using Assets.Scripts.UI.LoadingElements;
 using Engine.Layout;
+using Engine.Localization;
+using Language;
 using Engine.Rendering;
 using Engine.SceneGraph;
 using Engine.Text;
@@ -19,33 +21,23 @@ namespace App.Templates;
 /// may come.
 /// </summary>
 /// <param name="animations">The screen animator's slide.</param>
-/// <param name="theme">The look of the page; the cards' comes with <paramref name="cardTemplate"/>.</param>
+/// <param name="kit">The parts the page is built from; the cards' look comes with <paramref name="cardTemplate"/>.</param>
 /// <param name="cardTemplate">The cards' look.</param>
-/// <param name="parts">Where the menu button's icon comes from; without them the button shows a sign instead.</param>
-public sealed class AddonsListPageTemplate(AnchoredPositionAnimationParameters animations, Theme theme,
-    ITemplate<AddonsListCard> cardTemplate, ScreenParts? parts = null) : ITemplate<AddonsListPageElementsContainer>
+public sealed class AddonsListPageTemplate(AnchoredPositionAnimationParameters animations, LookKit kit,
+    ITemplate<AddonsListCard> cardTemplate) : ITemplate<AddonsListPageElementsContainer>
 {
-    private const float TitleMargin = 24f;
     private const float LoadingElementHeight = 96f;
-    private const float MenuButtonWidth = 52f;
+
+    // The product's name is the same in every language.
+    private static readonly LocalizedString[] Title = [new(SystemLanguage.English, Product.Title)];
+
+    private readonly Theme theme = kit.Theme;
 
     public AddonsListPageElementsContainer Build(Scene scene)
     {
-        var root = TemplateParts.PageRoot(scene, "Addons list page", theme, animations, isBackgroundRaycastTarget: false);
-
-        var safeArea = scene.CreateObject("Safe area", root);
-        safeArea.Transform.Stretch();
-        safeArea.AddComponent<SaveZoneFitter>();
-
-        var titleBar = scene.CreateObject("Title bar", safeArea);
-        titleBar.Transform.TopBand(0, theme.Sizes.TitleBarHeight);
-        titleBar.AddComponent(new Image { Color = theme.Colours.TitleBar, RaycastTarget = false });
-        var menuButton = (parts ?? new ScreenParts(theme, InterfacePictures.None, language: null))
-            .IconButton(scene, titleBar, "Menu button", parts?.Pictures.Menu, "=");
-        var title = scene.CreateObject("Title", titleBar);
-        title.Transform.Stretch(left: TitleMargin + MenuButtonWidth, right: TitleMargin);
-        title.AddOneLineLabel(theme.FontSizes.ListTitle, theme.FontSizes.SmallestTitle, theme.Colours.PrimaryText,
-            TextAlignment.MiddleLeft, content: Product.Title);
+        var root = kit.PageRoot(scene, "Addons list page", animations, isBackgroundRaycastTarget: false);
+        var safeArea = LookKit.SafeArea(scene, root);
+        var menuButton = kit.TitleBar(scene, safeArea, Title, TitleBarLead.Menu).Lead;
 
         var (list, loadingElement) = AddList(scene, safeArea);
         return root.AddComponent(new AddonsListPageElementsContainer

@@ -14,19 +14,19 @@ namespace App.Templates;
 /// and the Yes and No buttons side by side; the whole box fades in and out.
 /// </summary>
 /// <param name="fade">The overlay animator's fade (assets/animations/overlay-page.json).</param>
-/// <param name="language">The language the texts follow; the scene's current language when null.</param>
-public sealed class DialogueBoxTemplate(CanvasGroupAnimationParametes fade, Theme theme, PageTexts texts,
-    NowLanguage? language = null) : ITemplate<DialogueBoxElementsContainer>
+public sealed class DialogueBoxTemplate(CanvasGroupAnimationParametes fade, LookKit kit) : ITemplate<DialogueBoxElementsContainer>
 {
     public DialogueBoxElementsContainer Build(Scene scene)
     {
-        var root = BoxParts.Root(scene, "Dialogue box", fade);
-        var background = root.AddDimmedCover(theme);
-        var panel = BoxParts.Panel(scene, root, theme);
+        var theme = kit.Theme;
+        var texts = kit.Texts;
+        var root = LookKit.OverlayRoot(scene, "Dialogue box", fade);
+        var background = kit.DimmedCover(root);
+        var panel = kit.BoxPanel(scene, root);
 
         var question = scene.CreateObject("Question", panel);
         question.AddParagraph(theme.FontSizes.DialogueText, theme.Colours.PrimaryText, TextAlignment.UpperCenter);
-        var text = question.AddComponent(new TextLocalization { LanguageState = language });
+        var text = kit.Localize(question);
 
         var native = new NativeAdTemplate(theme).Build(scene);
         native.SceneObject.SetParent(panel, keepWorldPosition: false);
@@ -40,8 +40,8 @@ public sealed class DialogueBoxTemplate(CanvasGroupAnimationParametes fade, Them
             ChildForceExpandWidth = true,
             ChildForceExpandHeight = false,
         });
-        var no = buttons.AddLaidOutButton("No button", theme, theme.Colours.SecondaryButton, texts.No, language, theme.Sizes.ButtonHeight);
-        var yes = buttons.AddLaidOutButton("Yes button", theme, theme.Colours.Button, texts.Yes, language, theme.Sizes.ButtonHeight);
+        var no = kit.LaidOutButton(buttons, "No button", theme.Colours.SecondaryButton, texts.No, theme.Sizes.ButtonHeight);
+        var yes = kit.LaidOutButton(buttons, "Yes button", theme.Colours.Button, texts.Yes, theme.Sizes.ButtonHeight);
 
         return root.AddComponent(new DialogueBoxElementsContainer
         {

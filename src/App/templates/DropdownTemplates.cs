@@ -14,13 +14,13 @@ namespace App.Templates;
 /// in the panel colour whose rows show the option's text or picture, a highlight for the arrow keys and a check on
 /// the current value.
 /// </summary>
-public sealed class DropdownTemplates(ScreenParts parts)
+public sealed class DropdownTemplates(LookKit kit)
 {
     private const float PictureWidth = 64f;
     private const float PictureHeight = 40f;
     private const float ListPadding = 6f;
 
-    private Theme Theme => parts.Theme;
+    private Theme Theme => kit.Theme;
 
     /// <summary>
     /// A dropdown row in <paramref name="column"/>. With <paramref name="isPicture"/> its options show pictures;
@@ -28,7 +28,7 @@ public sealed class DropdownTemplates(ScreenParts parts)
     /// </summary>
     public Dropdown Add(Scene scene, SceneObject column, string name, bool isPicture, IReadOnlyList<LocalizedString>? placeholder = null)
     {
-        var row = parts.Row(scene, column, name);
+        var row = kit.Row(scene, column, name);
         var fonts = Theme.FontSizes;
         var colours = Theme.Colours;
         var caption = scene.CreateObject("Caption", row);
@@ -48,11 +48,11 @@ public sealed class DropdownTemplates(ScreenParts parts)
             placeholderObject.Transform.Stretch(left: 20f, right: 60f);
             placeholderObject.AddOneLineLabel(fonts.MenuItem, fonts.SmallestLabel, colours.SecondaryText, TextAlignment.MiddleLeft,
                 style: FontStyle.Regular);
-            parts.Localize(placeholderObject, placeholder);
+            kit.Localize(placeholderObject, placeholder);
         }
-        if (parts.Pictures.Chevron is { } chevron)
+        if (kit.Pictures.Chevron is { } chevron)
         {
-            var icon = ScreenParts.RightPicture(scene, row, "Chevron", new Vector2(Theme.Sizes.IconSize * 0.8f, Theme.Sizes.IconSize * 0.8f), 30f);
+            var icon = LookKit.RightPicture(scene, row, "Chevron", new Vector2(Theme.Sizes.IconSize * 0.8f, Theme.Sizes.IconSize * 0.8f), 30f);
             icon.Sprite = chevron;
             icon.Color = colours.SecondaryText;
         }
@@ -124,9 +124,9 @@ public sealed class DropdownTemplates(ScreenParts parts)
         var text = label.AddOneLineLabel(fonts.MenuItem, fonts.SmallestLabel, colours.PrimaryText, TextAlignment.MiddleLeft,
             style: FontStyle.Regular);
         Image? check = null;
-        if (parts.Pictures.Check is { } checkSprite)
+        if (kit.Pictures.Check is { } checkSprite)
         {
-            check = ScreenParts.RightPicture(scene, row, "Check", new Vector2(Theme.Sizes.IconSize * 0.7f, Theme.Sizes.IconSize * 0.7f), 26f);
+            check = LookKit.RightPicture(scene, row, "Check", new Vector2(Theme.Sizes.IconSize * 0.7f, Theme.Sizes.IconSize * 0.7f), 26f);
             check.Sprite = checkSprite;
             check.Color = colours.Accent;
         }

@@ -19,7 +19,7 @@ namespace App.Templates;
 /// </summary>
 /// <param name="content">The blocks of every type, read when a page is first built rather than at start.</param>
 /// <param name="pictures">Where the instruction pictures are decoded, once for the run.</param>
-public sealed class InstructionPageTemplates(AnchoredPositionAnimationParameters slide, ScreenParts parts, PageTexts texts,
+public sealed class InstructionPageTemplates(AnchoredPositionAnimationParameters slide, LookKit kit,
     Lazy<InstructionTexts> content, AddonImageCache pictures)
 {
     public ITemplate<ShortInstructionPageElementsContainer> Short => new Template<ShortInstructionPageElementsContainer>(BuildShort);
@@ -40,11 +40,11 @@ public sealed class InstructionPageTemplates(AnchoredPositionAnimationParameters
 
     private ShortInstructionPageElementsContainer BuildShort(Scene scene)
     {
-        var root = TemplateParts.PageRoot(scene, "Short instruction page", parts.Theme, slide);
-        var safeArea = ScreenParts.SafeArea(scene, root);
-        var back = parts.TitleBar(scene, safeArea, texts.InstructionsTitle);
-        var scroll = parts.ScrollColumn(scene, safeArea, parts.Theme.Sizes.TitleBarHeight, ScreenParts.BottomBarHeight);
-        var toLong = parts.BottomBar(scene, safeArea, "Long instruction button", texts.LongInstructionButton);
+        var root = kit.PageRoot(scene, "Short instruction page", slide);
+        var safeArea = LookKit.SafeArea(scene, root);
+        var back = kit.TitleBar(scene, safeArea, kit.Texts.InstructionsTitle).Lead;
+        var scroll = kit.ScrollColumn(scene, safeArea, "Scroll view", kit.Theme.Sizes.TitleBarHeight, kit.Theme.Sizes.BottomBarHeight);
+        var toLong = kit.BottomBar(scene, safeArea, new BarButton("Long instruction button", kit.Texts.LongInstructionButton))[0];
         return root.AddComponent(new ShortInstructionPageElementsContainer
         {
             BackButton = back,
@@ -58,10 +58,10 @@ public sealed class InstructionPageTemplates(AnchoredPositionAnimationParameters
 
     private LongInstructionPageElementsContainer BuildLong(Scene scene)
     {
-        var root = TemplateParts.PageRoot(scene, "Long instruction page", parts.Theme, slide);
-        var safeArea = ScreenParts.SafeArea(scene, root);
-        var back = parts.TitleBar(scene, safeArea, texts.LongInstructionTitle);
-        var scroll = parts.ScrollColumn(scene, safeArea, parts.Theme.Sizes.TitleBarHeight, 0f);
+        var root = kit.PageRoot(scene, "Long instruction page", slide);
+        var safeArea = LookKit.SafeArea(scene, root);
+        var back = kit.TitleBar(scene, safeArea, kit.Texts.LongInstructionTitle).Lead;
+        var scroll = kit.ScrollColumn(scene, safeArea, "Scroll view", kit.Theme.Sizes.TitleBarHeight, 0f);
         return root.AddComponent(new LongInstructionPageElementsContainer
         {
             BackButton = back,
@@ -74,7 +74,7 @@ public sealed class InstructionPageTemplates(AnchoredPositionAnimationParameters
 
     private Component BuildBlock(Scene scene, InstructionBlock block)
     {
-        var theme = parts.Theme;
+        var theme = kit.Theme;
         if (block.Kind == InstructionBlockKind.Picture)
         {
             var holder = scene.CreateObject("Instruction picture");
@@ -93,6 +93,6 @@ public sealed class InstructionPageTemplates(AnchoredPositionAnimationParameters
             isHeading ? theme.Colours.Accent : theme.Colours.PrimaryText, TextAlignment.UpperLeft);
         paragraph.Style = isHeading ? FontStyle.Bold : FontStyle.Regular;
         paragraph.LineSpacing = 1.1f;
-        return parts.Localize(text, block.Texts);
+        return kit.Localize(text, block.Texts);
     }
 }

@@ -18,7 +18,7 @@ namespace App.Templates;
 /// the language as a dropdown of badges. A tap on the dimmed part closes the menu.
 /// </summary>
 /// <param name="fade">The overlay's fade (assets/animations/overlay-page.json).</param>
-public sealed class MainMenuPageTemplate(CanvasGroupAnimationParametes fade, ScreenParts parts, PageTexts texts)
+public sealed class MainMenuPageTemplate(CanvasGroupAnimationParametes fade, LookKit kit)
     : ITemplate<MainMenuPageElementsContainer>
 {
     private const float PanelTop = 16f;
@@ -26,11 +26,8 @@ public sealed class MainMenuPageTemplate(CanvasGroupAnimationParametes fade, Scr
 
     public MainMenuPageElementsContainer Build(Scene scene)
     {
-        var theme = parts.Theme;
-        var root = scene.CreateObject("Main menu");
-        root.Transform.Stretch();
-        root.AddComponent<CanvasGroup>();
-        root.AddComponent(new OverlayPageAnimator { Animations = fade });
+        var theme = kit.Theme;
+        var root = LookKit.OverlayRoot(scene, "Main menu", fade);
 
         var dim = scene.CreateObject("Dim", root);
         dim.Transform.Stretch();
@@ -38,7 +35,7 @@ public sealed class MainMenuPageTemplate(CanvasGroupAnimationParametes fade, Scr
         dim.CoverNativeAds();
         var backButton = dim.AddComponent<Button>();
 
-        var safeArea = ScreenParts.SafeArea(scene, root);
+        var safeArea = LookKit.SafeArea(scene, root);
         var panel = scene.CreateObject("Menu panel", safeArea);
         panel.Transform.TopBand(PanelTop, 0);
         panel.AddComponent(new ColumnWidthFitter { MaxWidth = theme.Sizes.MenuWidth, Margin = 16f });
@@ -48,19 +45,19 @@ public sealed class MainMenuPageTemplate(CanvasGroupAnimationParametes fade, Scr
         var heading = scene.CreateObject("Heading", panel);
         heading.AddComponent(new LayoutElement { PreferredHeight = 44f, MinHeight = 44f });
         heading.AddOneLineLabel(theme.FontSizes.PageTitle, theme.FontSizes.SmallestTitle, theme.Colours.PrimaryText, TextAlignment.MiddleLeft);
-        parts.Localize(heading, texts.MenuTitle);
+        kit.Localize(heading, kit.Texts.MenuTitle);
 
-        var toAddons = parts.RowButton(scene, panel, "Add-ons button", texts.MenuToAddons);
-        var dropdowns = new DropdownTemplates(parts);
-        var instructions = dropdowns.Add(scene, panel, "Instruction dropdown", isPicture: false, texts.MenuInstructions);
-        var toPrivacyPolicy = parts.RowButton(scene, panel, "Privacy policy button", texts.PrivacyPolicyTitle);
-        var toSettings = parts.RowButton(scene, panel, "Settings button", texts.SettingsTitle, rightInset: 32f + BadgeSize.X);
-        var icon = ScreenParts.RightPicture(scene, toSettings.SceneObject, "Language icon", BadgeSize, 16f + BadgeSize.X / 2f);
+        var toAddons = kit.RowButton(scene, panel, "Add-ons button", kit.Texts.MenuToAddons);
+        var dropdowns = new DropdownTemplates(kit);
+        var instructions = dropdowns.Add(scene, panel, "Instruction dropdown", isPicture: false, kit.Texts.MenuInstructions);
+        var toPrivacyPolicy = kit.RowButton(scene, panel, "Privacy policy button", kit.Texts.PrivacyPolicyTitle);
+        var toSettings = kit.RowButton(scene, panel, "Settings button", kit.Texts.SettingsTitle, rightRoom: 12f + BadgeSize.X);
+        var icon = LookKit.RightPicture(scene, toSettings.SceneObject, "Language icon", BadgeSize, 16f + BadgeSize.X / 2f);
         toSettings.SceneObject.AddComponent(new LanguageIconChanger
         {
             Image = icon,
-            Sprites = parts.Pictures.LanguageBadges,
-            LanguageState = parts.Language,
+            Sprites = kit.Pictures.LanguageBadges,
+            LanguageState = kit.Language,
         });
         AddLanguageRow(scene, panel, dropdowns);
 
@@ -71,18 +68,18 @@ public sealed class MainMenuPageTemplate(CanvasGroupAnimationParametes fade, Scr
             ToPrivacyPolicyButton = toPrivacyPolicy,
             ToSettingsButton = toSettings,
             BackButton = backButton,
-            AddonButtonText = texts.AddonInstruction,
-            WorldButtonText = texts.WorldInstruction,
-            SkinsButtonText = texts.SkinsInstruction,
-            ShadersButtonText = texts.ShadersInstruction,
-            LanguageState = parts.Language,
+            AddonButtonText = kit.Texts.AddonInstruction,
+            WorldButtonText = kit.Texts.WorldInstruction,
+            SkinsButtonText = kit.Texts.SkinsInstruction,
+            ShadersButtonText = kit.Texts.ShadersInstruction,
+            LanguageState = kit.Language,
         });
     }
 
     /// <summary>The language as a dropdown of badges; without every badge, a dropdown of the languages' names.</summary>
     private void AddLanguageRow(Scene scene, SceneObject panel, DropdownTemplates dropdowns)
     {
-        var theme = parts.Theme;
+        var theme = kit.Theme;
         var row = scene.CreateObject("Language row", panel);
         var height = theme.Sizes.RowHeight;
         row.AddComponent(new LayoutElement { PreferredHeight = height, MinHeight = height });
@@ -90,23 +87,23 @@ public sealed class MainMenuPageTemplate(CanvasGroupAnimationParametes fade, Scr
         label.Transform.Stretch(left: 4f);
         label.Transform.AnchorMax = new Vector2(0.45f, 1f);
         label.AddOneLineLabel(theme.FontSizes.MenuItem, theme.FontSizes.SmallestLabel, theme.Colours.SecondaryText, TextAlignment.MiddleLeft);
-        parts.Localize(label, texts.MenuLanguage);
+        kit.Localize(label, kit.Texts.MenuLanguage);
 
         var holder = scene.CreateObject("Language dropdown holder", row);
         holder.Transform.AnchorMin = new Vector2(0.45f, 0f);
         holder.Transform.AnchorMax = Vector2.One;
         holder.Transform.SizeDelta = Vector2.Zero;
         holder.AddComponent(new VerticalLayoutGroup { ChildControlWidth = true, ChildControlHeight = true, ChildForceExpandHeight = true });
-        var language = parts.Language ?? NowLanguage.Instance;
-        if (parts.Pictures.HasBadgesFor(language.PossibleLanguages))
+        var language = kit.Language ?? NowLanguage.Instance;
+        if (kit.Pictures.HasBadgesFor(language.PossibleLanguages))
         {
             var dropdown = dropdowns.Add(scene, holder, "Language dropdown", isPicture: true);
-            dropdown.SceneObject.AddComponent(new LanguageSpriteDropdown { DropdownSprites = parts.Pictures.LanguageBadges, LanguageState = parts.Language });
+            dropdown.SceneObject.AddComponent(new LanguageSpriteDropdown { DropdownSprites = kit.Pictures.LanguageBadges, LanguageState = kit.Language });
         }
         else
         {
             var dropdown = dropdowns.Add(scene, holder, "Language dropdown", isPicture: false);
-            dropdown.SceneObject.AddComponent(new LanguageTextDropdown { LanguageState = parts.Language });
+            dropdown.SceneObject.AddComponent(new LanguageTextDropdown { LanguageState = kit.Language });
         }
     }
 }

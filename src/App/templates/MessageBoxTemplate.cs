@@ -17,19 +17,18 @@ namespace App.Templates;
 /// message in a scroll view of a fixed height with its scroll bar, and the OK button; the box fades in and out.
 /// </summary>
 /// <param name="fade">The overlay animator's fade (assets/animations/overlay-page.json).</param>
-/// <param name="language">The language the texts follow; the scene's current language when null.</param>
-public sealed class MessageBoxTemplate(CanvasGroupAnimationParametes fade, Theme theme, PageTexts texts,
-    NowLanguage? language = null) : ITemplate<MessageBoxElementsContainer>
+public sealed class MessageBoxTemplate(CanvasGroupAnimationParametes fade, LookKit kit) : ITemplate<MessageBoxElementsContainer>
 {
     private const float MessageViewHeight = 320f;
-    private const float ScrollbarWidth = 6f;
 
     public MessageBoxElementsContainer Build(Scene scene)
     {
-        var root = BoxParts.Root(scene, "Message box", fade);
-        var background = root.AddDimmedCover(theme);
-        var panel = BoxParts.Panel(scene, root, theme);
+        var theme = kit.Theme;
+        var root = LookKit.OverlayRoot(scene, "Message box", fade);
+        var background = kit.DimmedCover(root);
+        var panel = kit.BoxPanel(scene, root);
         var sizes = theme.Sizes;
+        var scrollbarWidth = sizes.ScrollBarWidth;
 
         var indicatorHolder = scene.CreateObject("Loading", panel);
         indicatorHolder.AddComponent(new LayoutElement { MinHeight = sizes.ListIndicator, PreferredHeight = sizes.ListIndicator });
@@ -42,20 +41,20 @@ public sealed class MessageBoxTemplate(CanvasGroupAnimationParametes fade, Theme
         view.AddComponent(new Image { Color = Color.Clear });
         view.AddComponent<RectMask>();
         var content = scene.CreateObject("Message", view);
-        content.Transform.TopBand(0, 0, right: ScrollbarWidth * 2);
+        content.Transform.TopBand(0, 0, right: scrollbarWidth * 2);
         content.AddParagraph(theme.FontSizes.DialogueText, theme.Colours.PrimaryText, TextAlignment.UpperLeft);
         content.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
-        var text = content.AddComponent(new TextLocalization { LanguageState = language });
+        var text = kit.Localize(content);
 
         var track = scene.CreateObject("Scroll bar", view);
         track.Transform.AnchorMin = new Vector2(1, 0);
         track.Transform.AnchorMax = Vector2.One;
         track.Transform.Pivot = new Vector2(1, 0.5f);
-        track.Transform.SizeDelta = new Vector2(ScrollbarWidth, 0);
-        track.AddComponent(new Image { Color = theme.Colours.BarTrack, CornerRadius = ScrollbarWidth / 2 });
+        track.Transform.SizeDelta = new Vector2(scrollbarWidth, 0);
+        track.AddComponent(new Image { Color = theme.Colours.BarTrack, CornerRadius = scrollbarWidth / 2 });
         var handle = scene.CreateObject("Handle", track);
         handle.Transform.Stretch();
-        handle.AddComponent(new Image { Color = theme.Colours.SecondaryText, CornerRadius = ScrollbarWidth / 2 });
+        handle.AddComponent(new Image { Color = theme.Colours.SecondaryText, CornerRadius = scrollbarWidth / 2 });
         var scrollbar = track.AddComponent(new Scrollbar { HandleRect = handle.Transform, Value = 1 });
         var scroll = view.AddComponent(new ScrollRect
         {
@@ -65,7 +64,7 @@ public sealed class MessageBoxTemplate(CanvasGroupAnimationParametes fade, Theme
             VerticalScrollbar = scrollbar,
         });
 
-        var ok = panel.AddLaidOutButton("OK button", theme, theme.Colours.Button, texts.Ok, language, sizes.ButtonHeight);
+        var ok = kit.LaidOutButton(panel, "OK button", theme.Colours.Button, kit.Texts.Ok, sizes.ButtonHeight);
 
         return root.AddComponent(new MessageBoxElementsContainer
         {

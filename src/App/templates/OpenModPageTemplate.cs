@@ -18,23 +18,21 @@ namespace App.Templates;
 /// slides in as a screen.
 /// </summary>
 /// <param name="animations">The screen animator's slide.</param>
-/// <param name="language">The language the texts follow; the scene's current language when null.</param>
-public sealed class OpenModPageTemplate(AnchoredPositionAnimationParameters animations, Theme theme, PageTexts texts,
-    NowLanguage? language = null) : ITemplate<OpenModPageElementsContainer>
+public sealed class OpenModPageTemplate(AnchoredPositionAnimationParameters animations, LookKit kit)
+    : ITemplate<OpenModPageElementsContainer>
 {
     private const float FigureHeight = 36f;
 
     public OpenModPageElementsContainer Build(Scene scene)
     {
-        var root = TemplateParts.PageRoot(scene, "Open addon page", theme, animations);
-        var safeArea = scene.CreateObject("Safe area", root);
-        safeArea.Transform.Stretch();
-        safeArea.AddComponent<SaveZoneFitter>();
+        var theme = kit.Theme;
+        var texts = kit.Texts;
+        var root = kit.PageRoot(scene, "Open addon page", animations);
+        var safeArea = LookKit.SafeArea(scene, root);
         var sizes = theme.Sizes;
         var colours = theme.Colours;
 
-        var (_, backButton, title) = safeArea.AddTitleBar(theme, texts.OpenBack, language);
-        title.SetLocales(texts.OpenTitle, isBold: false);
+        var backButton = kit.TitleBar(scene, safeArea, texts.OpenTitle).Lead;
 
         var column = scene.CreateObject("Column", safeArea);
         column.Transform.AnchorMin = new Vector2(0, 0.5f);
@@ -46,7 +44,7 @@ public sealed class OpenModPageTemplate(AnchoredPositionAnimationParameters anim
 
         var line = scene.CreateObject("Result text", column);
         line.AddParagraph(theme.FontSizes.LoadingText, colours.MessageText, TextAlignment.UpperCenter);
-        var resultText = line.AddComponent(new TextLocalization { LanguageState = language });
+        var resultText = kit.Localize(line);
 
         var slider = AddBar(scene, column);
         var figure = scene.CreateObject("Percents", column);
@@ -54,9 +52,9 @@ public sealed class OpenModPageTemplate(AnchoredPositionAnimationParameters anim
         var percents = figure.AddOneLineLabel(theme.FontSizes.Button, theme.FontSizes.SmallestLabel, colours.PrimaryText,
             TextAlignment.MiddleCenter, content: "0 %");
 
-        var open = column.AddLaidOutButton("Open button", theme, colours.Button, texts.Open, language, sizes.ButtonHeight * 1.2f);
-        var reload = column.AddLaidOutButton("Reload button", theme, colours.SecondaryButton, texts.Reload, language, sizes.ButtonHeight);
-        var rateUs = column.AddLaidOutButton("Rate us button", theme, colours.SecondaryButton, texts.RateUs, language, sizes.ButtonHeight);
+        var open = kit.LaidOutButton(column, "Open button", colours.Button, texts.Open, sizes.ButtonHeight * 1.2f);
+        var reload = kit.LaidOutButton(column, "Reload button", colours.SecondaryButton, texts.Reload, sizes.ButtonHeight);
+        var rateUs = kit.LaidOutButton(column, "Rate us button", colours.SecondaryButton, texts.RateUs, sizes.ButtonHeight);
 
         return root.AddComponent(new OpenModPageElementsContainer
         {
@@ -86,6 +84,7 @@ public sealed class OpenModPageTemplate(AnchoredPositionAnimationParameters anim
 
     private Slider AddBar(Scene scene, SceneObject column)
     {
+        var theme = kit.Theme;
         var height = theme.Sizes.BarHeight;
         var bar = scene.CreateObject("Loading bar", column);
         bar.AddComponent(new LayoutElement { MinHeight = height, PreferredHeight = height });

@@ -15,17 +15,17 @@ namespace App.Templates;
 /// The policy in every language (assets/texts/privacy-policy.txt, read by <see cref="PrivacyPolicyText"/>), read when
 /// the page is first built rather than at start.
 /// </param>
-public sealed class PrivacyPolicyPageTemplate(AnchoredPositionAnimationParameters slide, ScreenParts parts, PageTexts texts,
+public sealed class PrivacyPolicyPageTemplate(AnchoredPositionAnimationParameters slide, LookKit kit,
     Lazy<IReadOnlyList<LocalizedString>> policy) : ITemplate<PrivacyPolicyPageElementsContainer>
 {
     public PrivacyPolicyPageElementsContainer Build(Scene scene)
     {
-        var theme = parts.Theme;
-        var root = TemplateParts.PageRoot(scene, "Privacy policy page", theme, slide);
-        var safeArea = ScreenParts.SafeArea(scene, root);
-        var back = parts.TitleBar(scene, safeArea, texts.PrivacyPolicyTitle);
-        var scroll = parts.ScrollColumn(scene, safeArea, theme.Sizes.TitleBarHeight, ScreenParts.BottomBarHeight);
-        var apply = parts.BottomBar(scene, safeArea, "Apply button", texts.PrivacyPolicyApply);
+        var theme = kit.Theme;
+        var root = kit.PageRoot(scene, "Privacy policy page", slide);
+        var safeArea = LookKit.SafeArea(scene, root);
+        var back = kit.TitleBar(scene, safeArea, kit.Texts.PrivacyPolicyTitle).Lead;
+        var scroll = kit.ScrollColumn(scene, safeArea, "Scroll view", theme.Sizes.TitleBarHeight, theme.Sizes.BottomBarHeight);
+        var apply = kit.BottomBar(scene, safeArea, new BarButton("Apply button", kit.Texts.PrivacyPolicyApply))[0];
 
         var text = scene.CreateObject("Policy text", scroll.Content!.SceneObject);
         var paragraph = text.AddParagraph(theme.FontSizes.BodyText, theme.Colours.PrimaryText, TextAlignment.UpperLeft);
@@ -33,7 +33,7 @@ public sealed class PrivacyPolicyPageTemplate(AnchoredPositionAnimationParameter
         paragraph.RaycastTarget = true;
         paragraph.LinkColor = theme.Colours.Link;
         paragraph.LineSpacing = 1.1f;
-        parts.Localize(text, policy.Value);
+        kit.Localize(text, policy.Value);
         text.AddComponent<LinkInText>();
 
         return root.AddComponent(new PrivacyPolicyPageElementsContainer { BackButton = back, ApplyButton = apply, TextScrollRect = scroll });

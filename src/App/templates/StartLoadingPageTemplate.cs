@@ -20,11 +20,9 @@ namespace App.Templates;
 /// up; the texts and the bar stretch with the width.
 /// </summary>
 /// <param name="animations">The screen animator's slide (assets/animations/screen-page.json).</param>
-/// <param name="theme">The page's colours and sizes (assets/theme/theme.json).</param>
-/// <param name="texts">The loading, failure and restart texts (assets/texts/pages.json).</param>
-/// <param name="language">The language the texts follow; the scene's current language when null.</param>
-public sealed class StartLoadingPageTemplate(AnchoredPositionAnimationParameters animations, Theme theme,
-    PageTexts texts, NowLanguage? language = null) : ITemplate<StartLoadingPageElementsContainer>
+/// <param name="kit">The parts, colours, sizes and texts the page is built from.</param>
+public sealed class StartLoadingPageTemplate(AnchoredPositionAnimationParameters animations, LookKit kit)
+    : ITemplate<StartLoadingPageElementsContainer>
 {
     // Column places, as offsets from the window's centre (y up).
     private const float TitleBottom = 150f;
@@ -36,7 +34,9 @@ public sealed class StartLoadingPageTemplate(AnchoredPositionAnimationParameters
 
     public StartLoadingPageElementsContainer Build(Scene scene)
     {
-        var root = TemplateParts.PageRoot(scene, "Start loading page", theme, animations);
+        var theme = kit.Theme;
+        var texts = kit.Texts;
+        var root = kit.PageRoot(scene, "Start loading page", animations);
         var colours = theme.Colours;
         var sizes = theme.Sizes;
         var fonts = theme.FontSizes;
@@ -81,12 +81,13 @@ public sealed class StartLoadingPageTemplate(AnchoredPositionAnimationParameters
         // Grows downwards as its height is fitted to the lines.
         AcrossAt(message.Transform, MessageTop, pivotY: 1f, height: fontSize * 1.5f);
         message.AddParagraph(fontSize, color, TextAlignment.UpperCenter);
-        message.AddComponent(new TextLocalization { OnAwakeLocalizedTexts = localized, LanguageState = language });
+        kit.Localize(message, localized);
         return message;
     }
 
     private LoadingBar AddLoadingBar(Scene scene, SceneObject root)
     {
+        var theme = kit.Theme;
         var height = theme.Sizes.BarHeight;
         var bar = scene.CreateObject("Loading bar", root);
         var transform = bar.Transform;
@@ -107,22 +108,14 @@ public sealed class StartLoadingPageTemplate(AnchoredPositionAnimationParameters
 
     private Button AddRestartButton(Scene scene, SceneObject root)
     {
-        var sizes = theme.Sizes;
+        var sizes = kit.Theme.Sizes;
         var button = scene.CreateObject("Restart button", root);
         var transform = button.Transform;
         transform.AnchorMin = transform.AnchorMax = new Vector2(0.5f, 0.5f);
         transform.Pivot = new Vector2(0.5f, 1f);
         transform.AnchoredPosition = new Vector2(0f, ButtonTop);
         transform.SizeDelta = new Vector2(sizes.ButtonWidth, sizes.ButtonHeight);
-        button.AddComponent(new Image { Color = theme.Colours.Button, CornerRadius = sizes.ButtonCornerRadius });
-
-        var label = scene.CreateObject("Restart label", button);
-        label.Transform.Stretch();
-        // The label picks its own size, so its rectangle stays the button's.
-        label.AddOneLineLabel(theme.FontSizes.Button, theme.FontSizes.SmallestLabel, theme.Colours.PrimaryText,
-            TextAlignment.MiddleCenter);
-        label.AddComponent(new TextLocalization { OnAwakeLocalizedTexts = texts.Restart, LanguageState = language });
-        return button.AddComponent<Button>();
+        return kit.TextButton(button, kit.Theme.Colours.Button, kit.Texts.Restart);
     }
 
     /// <summary>Across the width with side margins, at <paramref name="y"/> from the centre, by its top or bottom edge.</summary>
@@ -132,7 +125,7 @@ public sealed class StartLoadingPageTemplate(AnchoredPositionAnimationParameters
         transform.AnchorMax = new Vector2(1f, 0.5f);
         transform.Pivot = new Vector2(0.5f, pivotY);
         transform.AnchoredPosition = new Vector2(0f, y);
-        transform.SizeDelta = new Vector2(-2 * theme.Sizes.PageMargin, height);
+        transform.SizeDelta = new Vector2(-2 * kit.Theme.Sizes.PageMargin, height);
     }
 
     private static T AddIndicator<T>(Scene scene, SceneObject root, string name, float size,

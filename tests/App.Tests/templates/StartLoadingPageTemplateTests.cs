@@ -78,7 +78,7 @@ public class StartLoadingPageTemplateTests
         _ = loader.Load();
         loader.End(LoadResult.ConnectionError);
         world.Host.Step();
-        Assert.Equal("Tentar de novo", world.Host.Find("Restart label").RequireComponent<Text>().Content);
+        Assert.Equal("Tentar de novo", world.Host.Find("Restart button label").RequireComponent<Text>().Content);
         Assert.StartsWith("Não foi possível", world.Host.Find("Failed text").RequireComponent<Text>().Content);
     }
 
@@ -120,7 +120,7 @@ public class StartLoadingPageTemplateTests
             if (text.SceneObject.ActiveSelf)
                 Assert.Equal(text.PreferredHeight, text.RectTransform.Rect.Height, 0.01);
         }
-        foreach (var name in new[] { "Title", "Restart label" })
+        foreach (var name in new[] { "Title", "Restart button label" })
         {
             var text = host.Find(name).RequireComponent<Text>();
             if (text.SceneObject.ActiveInHierarchy)

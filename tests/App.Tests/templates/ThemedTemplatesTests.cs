@@ -43,7 +43,7 @@ public sealed class ThemedTemplatesTests : IDisposable
     {
         "start loading page", "add-ons list page", "list card", "add-on page", "gallery page", "description block",
         "open-add-on page", "dialogue box", "message box", "main menu", "settings page", "privacy policy page",
-        "short instruction page", "long instruction page", "instruction content",
+        "short instruction page", "long instruction page", "instruction content", "consent page", "ads toggle",
     };
 
     private SceneObject Build(string template, Theme theme)
@@ -52,30 +52,32 @@ public sealed class ThemedTemplatesTests : IDisposable
             Path.Combine(AppContext.BaseDirectory, "assets", "animations", "screen-page.json"));
         var texts = new PageTexts();
         var pictures = InterfacePictures.Load(Path.Combine(AppContext.BaseDirectory, "assets", "interface"), host.Scene.Textures, host.Log);
-        var parts = new ScreenParts(theme, pictures, language.State);
+        var kit = new LookKit(theme, texts, pictures, language.State);
         var content = InstructionTextsReader.Load(Path.Combine(AppContext.BaseDirectory, "assets", "texts", "instructions.json"), host.Log);
-        var instructions = new InstructionPageTemplates(slide, parts, texts, new(() => content),
+        var instructions = new InstructionPageTemplates(slide, kit, new(() => content),
             new Assets.Scripts.AddonLoad.AddonImageCache(host.Scene.Textures, "assets", host.Log, host.Log));
         var fade = AnimationParametersLoader.LoadCanvasGroup(
             Path.Combine(AppContext.BaseDirectory, "assets", "animations", "overlay-page.json"));
-        var addonPage = new AddonPageTemplate(slide, theme, texts, language.State);
+        var addonPage = new AddonPageTemplate(slide, kit);
         return template switch
         {
-            "main menu" => new MainMenuPageTemplate(fade, parts, texts).Build(host.Scene).SceneObject,
-            "settings page" => new SettingsPageTemplate(slide, parts, texts).Build(host.Scene).SceneObject,
-            "privacy policy page" => new PrivacyPolicyPageTemplate(slide, parts, texts, new(() => texts.PrivacyPolicyTitle)).Build(host.Scene).SceneObject,
+            "main menu" => new MainMenuPageTemplate(fade, kit).Build(host.Scene).SceneObject,
+            "settings page" => new SettingsPageTemplate(slide, kit).Build(host.Scene).SceneObject,
+            "privacy policy page" => new PrivacyPolicyPageTemplate(slide, kit, new(() => texts.PrivacyPolicyTitle)).Build(host.Scene).SceneObject,
             "short instruction page" => instructions.Short.Build(host.Scene).SceneObject,
             "long instruction page" => instructions.Long.Build(host.Scene).SceneObject,
             "instruction content" => Content(instructions, content),
-            "start loading page" => new StartLoadingPageTemplate(slide, theme, texts, language.State).Build(host.Scene).SceneObject,
-            "add-ons list page" => new AddonsListPageTemplate(slide, theme, new AddonsListCardTemplate(theme, language.State)).Build(host.Scene).SceneObject,
+            "start loading page" => new StartLoadingPageTemplate(slide, kit).Build(host.Scene).SceneObject,
+            "add-ons list page" => new AddonsListPageTemplate(slide, kit, new AddonsListCardTemplate(theme, language.State)).Build(host.Scene).SceneObject,
             "list card" => new AddonsListCardTemplate(theme, language.State).Build(host.Scene).SceneObject,
             "add-on page" => addonPage.Build(host.Scene).SceneObject,
             "gallery page" => host.Scene.Instantiate(addonPage.Build(host.Scene).ImageTemplate).SceneObject,
             "description block" => host.Scene.Instantiate(addonPage.Build(host.Scene).DescriptionTemplate).SceneObject,
-            "open-add-on page" => new OpenModPageTemplate(slide, theme, texts, language.State).Build(host.Scene).SceneObject,
-            "dialogue box" => new DialogueBoxTemplate(fade, theme, texts, language.State).Build(host.Scene).SceneObject,
-            _ => new MessageBoxTemplate(fade, theme, texts, language.State).Build(host.Scene).SceneObject,
+            "open-add-on page" => new OpenModPageTemplate(slide, kit).Build(host.Scene).SceneObject,
+            "dialogue box" => new DialogueBoxTemplate(fade, kit).Build(host.Scene).SceneObject,
+            "consent page" => new ConsentPageTemplate(slide, kit, new AdsToggleTemplate(kit)).Build(host.Scene).SceneObject,
+            "ads toggle" => new AdsToggleTemplate(kit).Build(host.Scene).SceneObject,
+            _ => new MessageBoxTemplate(fade, kit).Build(host.Scene).SceneObject,
         };
     }
 

@@ -45,7 +45,7 @@ public sealed class NativeAdCoverTests
     {
         var root = host.Scene.CreateObject("Overlay", parent);
         root.Transform.Stretch();
-        var cover = root.AddDimmedCover(new Theme()).SceneObject;
+        var cover = new LookKit(new Theme(), new PageTexts(), InterfacePictures.None).DimmedCover(root).SceneObject;
         if (!onCoverLayer)
             cover.Layer = 0;
         return root;
