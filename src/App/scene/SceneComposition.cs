@@ -51,7 +51,9 @@ public static class SceneComposition
     /// Composes <paramref name="scene"/> and makes its app scope the calling flow's: the frames must run on this flow
     /// (or one it starts). <paramref name="deviceLanguage"/> is read when the language is first used.
     /// </summary>
-    public static AppScope Compose(Scene scene, AppServices services, AppOptions options, Func<SystemLanguage> deviceLanguage)
+    /// <param name="status">Where the run's status lines go; the scene reports them only when it names a file.</param>
+    public static AppScope Compose(Scene scene, AppServices services, AppOptions options, Func<SystemLanguage> deviceLanguage,
+        AppStatus? status = null)
     {
         var assets = services.Paths.PackagedAssetsPath;
         var theme = ThemeReader.Load(Path.Combine(assets, "theme", "theme.json"), services.Log);
@@ -124,7 +126,10 @@ public static class SceneComposition
                 scene, "Dialogue box pool", canvases, new DialogueBoxTemplate(overlayFade, kit));
             AddPagePool<MessageBoxElementsContainer, MessageBoxPool, MessageBoxCreator>(
                 scene, "Message box pool", canvases, new MessageBoxTemplate(overlayFade, kit));
-            scope.SystemMessageBox = scene.CreateObject("System message box").AddComponent<SystemMessageBox>();
+            var messageBox = scene.CreateObject("System message box").AddComponent<SystemMessageBox>();
+            scope.SystemMessageBox = messageBox;
+            if (status?.Path is not null)
+                scene.CreateObject("Run status").AddComponent(new RunStatusReporter(status) { AdNetworks = networks, Notices = messageBox });
             AddPagePool<ConsentPageElementsContainer, ConsentPagePool, ConsentPageCreator>(
                 scene, "Consent page pool", canvases, new ConsentPageTemplate(screenSlide, kit, new AdsToggleTemplate(kit)));
             AddPagePool<MainMenuPageElementsContainer, MainMenuPool, MainMenuCreator>(

@@ -7,8 +7,9 @@ using Assets.Scripts.AddonLoad;
 namespace App.UI.Pages.AddonsList;
 
 /// <summary>The home screen: the catalogue as a recycling list of cards, asked for a batch at a time.</summary>
-public sealed class AddonsListPage : UISimplePage
+public sealed class AddonsListPage : UISimplePage, IReportsStatus
 {
+    private readonly AddonsListStatus status = new();
     private readonly AddonsListPageElementsContainer _elementsContainer;
     private readonly AddonPageDataStorage _addonPageDataStorage;
 
@@ -38,6 +39,8 @@ public sealed class AddonsListPage : UISimplePage
 
     /// <summary>Opens the main menu over the list.</summary>
     public void OnMenuButton() => _mainPageStack.ShowPageLast(new MainMenuPage(_mainPageStack));
+
+    public void ReportStatus(IStatusLines lines) => status.Report(_elementsContainer.AddonsScrollRect, lines);
 
     protected override void ReleaseElements() => _elementsContainer.SetFree();
 

@@ -16,8 +16,10 @@ namespace App.UI.Pages.OpenAddon;
 /// the load: whoever shows it does, on the loader given, which outlives the page. Leaving the page cancels a load
 /// still running.
 /// </summary>
-public sealed class OpenModPage : UISimplePage
+public sealed class OpenModPage : UISimplePage, IReportsStatus
 {
+    private int reportedLoad = -1;
+    private bool? wasOpenUsable;
     private readonly OpenModPageElementsContainer _elementsContainer;
     private readonly ILoaderInFile _addonLoader;
     private readonly AddonOpener addonOpener;
@@ -103,6 +105,23 @@ public sealed class OpenModPage : UISimplePage
 
     /// <summary>The open still running, if any: the game's program may take a while to answer.</summary>
     public Task? Opening { get; private set; }
+
+    /// <summary>"load PERCENT" as the bar moves and "open on" or "open off" as the open button changes.</summary>
+    public void ReportStatus(IStatusLines lines)
+    {
+        var load = (int)MathF.Round(_elementsContainer.LoadingBarSlider.Value * 100);
+        if (load != reportedLoad)
+        {
+            reportedLoad = load;
+            lines.Write($"load {load}");
+        }
+        var usable = _elementsContainer.OpenAddonButton.Interactable;
+        if (usable != wasOpenUsable)
+        {
+            wasOpenUsable = usable;
+            lines.Write(usable ? "open on" : "open off");
+        }
+    }
 
     protected override void ReleaseElements()
     {

@@ -12,8 +12,9 @@ namespace App.UI.Pages.StartLoading;
 /// restart button when the loader ends without success. On success it changes nothing: start-up replaces it.
 /// Start-up calls the loader's first <see cref="ILoader.Load"/> after showing the page; the page only restarts it.
 /// </summary>
-public sealed class StartLoadingPage : UISimplePage
+public sealed class StartLoadingPage : UISimplePage, IReportsStatus
 {
+    private bool isFailureReported;
     private readonly StartLoadingPageElementsContainer _elementsContainer;
     private readonly ILoader _loader;
     private readonly Action onLoadingStart;
@@ -64,6 +65,15 @@ public sealed class StartLoadingPage : UISimplePage
             return;
         _elementsContainer.FailedText.SetActive(true);
         _elementsContainer.RestartButton.SceneObject.SetActive(true);
+    }
+
+    /// <summary>"start failed" each time the page turns to its failure state.</summary>
+    public void ReportStatus(IStatusLines lines)
+    {
+        var isFailed = _elementsContainer.FailedText.ActiveSelf;
+        if (isFailed && !isFailureReported)
+            lines.Write("start failed");
+        isFailureReported = isFailed;
     }
 
     /// <summary>
