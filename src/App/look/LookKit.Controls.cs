@@ -50,7 +50,7 @@ public sealed partial class LookKit
         var content = scene.CreateObject("Content", view);
         content.Transform.TopBand(0, 0);
         var margin = sizes.PageMargin / 2f;
-        content.AddFittedColumn(new Padding(margin, margin, sizes.ListGap, sizes.ListGap * 2), sizes.ListGap);
+        content.AddFittedColumn(new Padding(margin, margin, sizes.ColumnTop, sizes.ColumnBottom), sizes.ColumnSpacing);
         content.AddComponent(new ColumnWidthFitter { MaxWidth = sizes.ColumnWidth, Margin = margin });
 
         var width = sizes.ScrollBarWidth;
@@ -101,7 +101,7 @@ public sealed partial class LookKit
     }
 
     /// <summary>A row of the theme's height with the control colour's rounded background.</summary>
-    public SceneObject Row(Scene scene, SceneObject? column, string name)
+    public SceneObject Row(Scene scene, SceneObject column, string name)
     {
         var row = scene.CreateObject(name, column);
         var height = theme.Sizes.RowHeight;
@@ -120,12 +120,15 @@ public sealed partial class LookKit
     }
 
     /// <summary>
-    /// A round check box at the left of <paramref name="line"/> and a one-line label beside it; the whole line takes
-    /// the tap. Returns the toggle, its label's text left for the caller to fill.
+    /// A row with a round check box at its left and a one-line label beside it; the whole row takes the tap. Returns
+    /// the toggle and the label, whose text is left for the caller to fill.
     /// </summary>
-    public (Toggle Toggle, SceneObject Label) CheckLine(Scene scene, SceneObject line)
+    public (Toggle Toggle, SceneObject Label) CheckRow(Scene scene, SceneObject? parent, string name)
     {
         var sizes = theme.Sizes;
+        var line = scene.CreateObject(name, parent);
+        line.AddComponent(new LayoutElement { PreferredHeight = sizes.CheckRowHeight, MinHeight = sizes.CheckRowHeight });
+        line.AddComponent(new Image { Color = theme.Colours.Control, CornerRadius = sizes.ButtonCornerRadius });
         var size = sizes.CheckBox;
         var inset = sizes.RowInset;
         var box = scene.CreateObject("Box", line);

@@ -91,6 +91,10 @@ public static class ThemeReader
             Number("languageBadgeWidth", 8, 400, static (t, v) => t.Sizes.LanguageBadgeWidth = v),
             Number("languageBadgeHeight", 8, 400, static (t, v) => t.Sizes.LanguageBadgeHeight = v),
             Number("hintHeight", 16, 800, static (t, v) => t.Sizes.HintHeight = v),
+            Number("columnTop", 0, 400, static (t, v) => t.Sizes.ColumnTop = v),
+            Number("columnBottom", 0, 400, static (t, v) => t.Sizes.ColumnBottom = v),
+            Number("columnSpacing", 0, 200, static (t, v) => t.Sizes.ColumnSpacing = v),
+            Number("checkRowHeight", 20, 400, static (t, v) => t.Sizes.CheckRowHeight = v),
         ]),
         new("fontSizes",
         [

@@ -116,4 +116,16 @@ public sealed class ThemeSizes
 
     /// <summary>The consent hint's fixed height, so the network rows sit in the same place in every language.</summary>
     public float HintHeight { get; internal set; } = 96f;
+
+    /// <summary>The room above the first control of a scrolling column.</summary>
+    public float ColumnTop { get; internal set; } = 20f;
+
+    /// <summary>The room below the last control of a scrolling column.</summary>
+    public float ColumnBottom { get; internal set; } = 28f;
+
+    /// <summary>The gap between the controls of a scrolling column.</summary>
+    public float ColumnSpacing { get; internal set; } = 14f;
+
+    /// <summary>The height of a row with a check box.</summary>
+    public float CheckRowHeight { get; internal set; } = 52f;
 }

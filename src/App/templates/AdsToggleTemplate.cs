@@ -28,7 +28,7 @@ public sealed class AdsToggleTemplate(LookKit kit) : ITemplate<AdsToggle>
         name.AddComponent(new LayoutElement { MinHeight = sizes.SectionLabelHeight, PreferredHeight = sizes.SectionLabelHeight });
         var nameText = name.AddOneLineLabel(fonts.CardName, fonts.SmallestLabel, theme.Colours.PrimaryText, TextAlignment.MiddleLeft);
 
-        var (toggle, label) = kit.CheckLine(scene, kit.Row(scene, row, "Toggle"));
+        var (toggle, label) = kit.CheckRow(scene, row, "Toggle");
         kit.Localize(label, kit.Texts.PersonalisedAds);
 
         var privacy = scene.CreateObject("Privacy policy button", row);

@@ -61,7 +61,7 @@ public sealed class SettingsPageTemplate(AnchoredPositionAnimationParameters sli
         });
     }
 
-    private Toggle BuildLocaleToggle(Scene scene) => kit.CheckLine(scene, kit.Row(scene, null, "Locale toggle")).Toggle;
+    private Toggle BuildLocaleToggle(Scene scene) => kit.CheckRow(scene, null, "Locale toggle").Toggle;
 
     /// <summary>The whole row flips the sound; its toggle is on while the sound is muted.</summary>
     private void AddSoundSwitch(Scene scene, SceneObject column)
