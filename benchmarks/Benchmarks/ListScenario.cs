@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using App.Composition.Templates;
+using App.Look;
+using App.Templates;
 using App.UI.Pages.AddonsList;
 using App.UI.Core;
 using Assets.Scripts.AddonLoad;

@@ -1,8 +1,9 @@
 using Engine.SceneGraph;
 using App.Shell;
 using App.Composition;
-using App.Composition.Templates;
 using App.Loading;
+using App.Look;
+using App.Templates;
 using Engine.Diagnostics;
 using Engine.Headless;
 using Engine.Hosting;
@@ -15,7 +16,7 @@ namespace App;
 
 public static class Program
 {
-    public const string WindowTitle = Look.ProductTitle;
+    public const string WindowTitle = Product.Title;
 
     public const int ExitFailed = 1;
     public const int ExitWrongArguments = 2;
@@ -124,7 +125,7 @@ public static class Program
         }
         using var backend = CreateBackend(options);
         // Composing the scene and opening the window each take a good part of the start, so they run side by side.
-        var composing = Task.Run(() => ComposeScene(backend, reading.Result, options));
+        var composing = Task.Run(() => ComposeScene(backend, reading.Result, options, status));
         if (backend is RaylibBackend window)
         {
             try
@@ -146,11 +147,6 @@ public static class Program
         creation.Dispose();
         if (backend is HeadlessBackend headless)
             headless.PacingWake = scene.Wake;
-        if (status.Path is not null)
-            scene.CreateObject("Run status").AddComponent(new RunStatusReporter(status)
-            {
-                AdStage = scene.Find("Ad networks")?.GetComponent<SimulatedAdNetworks>()?.Stage,
-            });
         var loop = new GameLoop(scene, backend)
         {
             ScreenshotFolder = screenshots,
@@ -166,7 +162,7 @@ public static class Program
 
     /// <summary>The composed scene, its app scope, and the deferral that holds back its created hooks.</summary>
     private static (Scene Scene, AppScope Scope, IDisposable Creation) ComposeScene(IBackend backend,
-        AppServices services, AppOptions options)
+        AppServices services, AppOptions options, AppStatus status)
     {
         var scene = new Scene(new RealClock(), backend, services.Log, services.Reporter);
         // Work the composition starts resumes on the loop's thread, once it runs.
@@ -174,7 +170,7 @@ public static class Program
         try
         {
             var creation = scene.DeferCreation();
-            return (scene, SceneComposition.Compose(scene, services, options, DeviceLanguage.Current), creation);
+            return (scene, SceneComposition.Compose(scene, services, options, DeviceLanguage.Current, status), creation);
         }
         finally
         {

@@ -17,13 +17,11 @@ public partial class TourTests
 
     // Places in the 540x960 window, y down: the consent page's language badges (English, Russian, Portuguese), its
     // buttons and its first row's check box, the close button of a full-screen ad, the test badge of a full-screen ad.
-    private static readonly int[] LanguageBadgeX = [60, 136, 212];
-    private const int LanguageBadgeY = 132;
+    private static readonly int[] LanguageBadgeX = [48, 128, 208];
+    private const int LanguageBadgeY = 108;
     private const int AboveButtonsY = 760;
-    private const int SettingsButtonY = 808;
-    private const int AcceptButtonY = 888;
-    private const int FirstCheckBoxX = 66;
-    private const int FirstCheckBoxY = 362;
+    private const int FirstCheckBoxX = 83;
+    private const int FirstCheckBoxY = 340;
     private const int AdCloseX = 502;
     private const int AdCloseY = 36;
     private static readonly (int X, int Y) AdBadge = (40, 34);
@@ -67,14 +65,16 @@ public partial class TourTests
             shown = translated;
         }
         Assert.True(Difference(consent, shown, AboveButtonsY) < 0.001, "the English badge did not bring the page back as it was");
-        await input.ClickAsync(270, SettingsButtonY);
+        var settings = Button(run, "Settings-button");
+        await input.ClickAsync(settings.X, settings.Y);
         var rows = await ScreenshotUntilAsync(run, input, 2, "consent-settings", "the settings rows",
             shot => Pixel(shot, FirstCheckBoxX, FirstCheckBoxY) == Accent);
         Assert.True(Difference(consent, rows) > 0.02, "the settings button did not replace the text with the rows");
         await input.ClickAsync(FirstCheckBoxX, FirstCheckBoxY);
         await ScreenshotUntilAsync(run, input, 3, "consent-admob-off", "the first network switched off",
             shot => Pixel(shot, FirstCheckBoxX, FirstCheckBoxY) != Accent);
-        await input.ClickAsync(270, AcceptButtonY);
+        // With the settings button gone the accept button takes the whole bar: its middle is the window's.
+        await input.ClickAsync(270, Button(run, "Accept-button").Y);
 
         await run.WaitForStatusAsync("shown StartLoadingPage");
         var start = await ScreenshotAsync(run, input, 4, "start");

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using App.UI.Core;
 
 namespace App.Shell;
 
@@ -6,7 +7,7 @@ namespace App.Shell;
 /// Appends progress lines ("first-frame 812", "page AddonsListPage", "exit") to the file given with --status-file,
 /// so an outside test or benchmark can follow the run. Writes nothing when no file was given.
 /// </summary>
-public sealed class AppStatus
+public sealed class AppStatus : IStatusLines
 {
     private static readonly object Gate = new();
 

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using App.Composition.Templates;
+using App.Look;
 using Engine.Diagnostics;
 using Platform.Native;
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
-using App.Composition.Templates;
+using App.Look;
+using App.Templates;
 using Engine.Diagnostics;
 using Platform.Review;
 

@@ -5,7 +5,8 @@ using App.Ads;
 using App.Ads.Native;
 using App.Shell;
 using App.UI.Pages.Addon;
-using App.Composition.Templates;
+using App.Look;
+using App.Templates;
 using App.UI.Pages.AddonsList;
 using App.UI.Pages.DialogueBoxes;
 using App.UI.Pages.MessageBoxes;
@@ -51,7 +52,9 @@ public static class SceneComposition
     /// Composes <paramref name="scene"/> and makes its app scope the calling flow's: the frames must run on this flow
     /// (or one it starts). <paramref name="deviceLanguage"/> is read when the language is first used.
     /// </summary>
-    public static AppScope Compose(Scene scene, AppServices services, AppOptions options, Func<SystemLanguage> deviceLanguage)
+    /// <param name="status">Where the run's status lines go; the scene reports them only when it names a file.</param>
+    public static AppScope Compose(Scene scene, AppServices services, AppOptions options, Func<SystemLanguage> deviceLanguage,
+        AppStatus? status = null)
     {
         var assets = services.Paths.PackagedAssetsPath;
         var theme = ThemeReader.Load(Path.Combine(assets, "theme", "theme.json"), services.Log);
@@ -79,11 +82,11 @@ public static class SceneComposition
         // Read when a page that shows them is first built, on the window's thread, which alone uploads pictures.
         var pictures = new Lazy<InterfacePictures>(() =>
             InterfacePictures.Load(Path.Combine(assets, "interface"), scene.Textures, services.Log));
-        var parts = new ScreenParts(theme, pictures, language: null);
+        var kit = new LookKit(theme, texts, pictures, language: null);
         var policy = new Lazy<IReadOnlyList<LocalizedString>>(() => PrivacyPolicyText.Load(
             Path.Combine(assets, "texts", "privacy-policy.txt"),
             PrivacySettingsReader.Load(Path.Combine(assets, "settings", "privacy.json"), services.Log), services.Log));
-        var instructions = new InstructionPageTemplates(screenSlide, parts, texts,
+        var instructions = new InstructionPageTemplates(screenSlide, kit,
             new Lazy<InstructionTexts>(() => InstructionTextsReader.Load(Path.Combine(assets, "texts", "instructions.json"), services.Log)),
             new AddonImageCache(scene.Textures, assets, services.Log, services.Reporter));
         // The sound switch is the master volume of this scene's audio device.
@@ -113,26 +116,29 @@ public static class SceneComposition
             AddNativeContainersPool(scene, theme);
             scene.CreateObject("Pages controller").AddComponent<UIPagesController>();
             AddPagePool<StartLoadingPageElementsContainer, StartLoadingPagePool, StartLoadingPageCreator>(
-                scene, "Start loading page pool", canvases, new StartLoadingPageTemplate(screenSlide, theme, texts));
+                scene, "Start loading page pool", canvases, new StartLoadingPageTemplate(screenSlide, kit));
             AddPagePool<AddonsListPageElementsContainer, AddonsListPagePool, AddonsListPageCreator>(
-                scene, "Addons list page pool", canvases, new AddonsListPageTemplate(screenSlide, theme, new AddonsListCardTemplate(theme), parts, texts));
+                scene, "Addons list page pool", canvases, new AddonsListPageTemplate(screenSlide, kit, new AddonsListCardTemplate(theme)));
             AddPagePool<AddonPageElementsContainer, AddonPagePool, AddonPageCreator>(
-                scene, "Addon page pool", canvases, new AddonPageTemplate(screenSlide, theme, texts));
+                scene, "Addon page pool", canvases, new AddonPageTemplate(screenSlide, kit));
             AddPagePool<OpenModPageElementsContainer, OpenModPagePool, OpenModPageCreator>(
-                scene, "Open addon page pool", canvases, new OpenModPageTemplate(screenSlide, theme, texts));
+                scene, "Open addon page pool", canvases, new OpenModPageTemplate(screenSlide, kit));
             AddPagePool<DialogueBoxElementsContainer, DialogueBoxPool, DialogueBoxCreator>(
-                scene, "Dialogue box pool", canvases, new DialogueBoxTemplate(overlayFade, theme, texts));
+                scene, "Dialogue box pool", canvases, new DialogueBoxTemplate(overlayFade, kit));
             AddPagePool<MessageBoxElementsContainer, MessageBoxPool, MessageBoxCreator>(
-                scene, "Message box pool", canvases, new MessageBoxTemplate(overlayFade, theme, texts));
-            scope.SystemMessageBox = scene.CreateObject("System message box").AddComponent<SystemMessageBox>();
+                scene, "Message box pool", canvases, new MessageBoxTemplate(overlayFade, kit));
+            var messageBox = scene.CreateObject("System message box").AddComponent<SystemMessageBox>();
+            scope.SystemMessageBox = messageBox;
+            if (status?.Path is not null)
+                scene.CreateObject("Run status").AddComponent(new RunStatusReporter(status) { AdNetworks = networks, Notices = messageBox });
             AddPagePool<ConsentPageElementsContainer, ConsentPagePool, ConsentPageCreator>(
-                scene, "Consent page pool", canvases, new ConsentPageTemplate(screenSlide, theme, new AdsToggleTemplate(theme), pictures: pictures));
+                scene, "Consent page pool", canvases, new ConsentPageTemplate(screenSlide, kit, new AdsToggleTemplate(kit)));
             AddPagePool<MainMenuPageElementsContainer, MainMenuPool, MainMenuCreator>(
-                scene, "Main menu pool", canvases, new MainMenuPageTemplate(overlayFade, parts, texts));
+                scene, "Main menu pool", canvases, new MainMenuPageTemplate(overlayFade, kit));
             AddPagePool<SettingsPageElementsContainer, SettingsPool, SettingsCreator>(
-                scene, "Settings page pool", canvases, new SettingsPageTemplate(screenSlide, parts, texts, gameFolder));
+                scene, "Settings page pool", canvases, new SettingsPageTemplate(screenSlide, kit, gameFolder));
             AddPagePool<PrivacyPolicyPageElementsContainer, PrivacyPolicyPool, PrivacyPolicyCreator>(
-                scene, "Privacy policy page pool", canvases, new PrivacyPolicyPageTemplate(screenSlide, parts, texts, policy));
+                scene, "Privacy policy page pool", canvases, new PrivacyPolicyPageTemplate(screenSlide, kit, policy));
             AddPagePool<ShortInstructionPageElementsContainer, ShortInstructionPool, ShortInstructionPageCreator>(
                 scene, "Short instruction page pool", canvases, instructions.Short);
             AddPagePool<LongInstructionPageElementsContainer, LongInstructionPool, LongInstructionPageCreator>(

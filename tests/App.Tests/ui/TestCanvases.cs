@@ -1,4 +1,5 @@
-using App.Composition.Templates;
+using App.Look;
+using App.Templates;
 using App.UI.Pool;
 using Engine.SceneGraph;
 using Engine.UI;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using App.Composition;
-using App.Composition.Templates;
+using App.Look;
+using App.Templates;
 using App.Tests.UI.Pages.Menu;
 using Audio;
 using Engine.Audio;

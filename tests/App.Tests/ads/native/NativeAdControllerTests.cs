@@ -1,7 +1,8 @@
 using AD.Admob;
 using App.Ads.Native;
 using App.Composition;
-using App.Composition.Templates;
+using App.Look;
+using App.Templates;
 using Engine.Rendering;
 using Engine.SceneGraph;
 using Engine.UI;

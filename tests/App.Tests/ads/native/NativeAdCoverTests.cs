@@ -1,5 +1,6 @@
 using App.Ads.Native;
-using App.Composition.Templates;
+using App.Look;
+using App.Templates;
 using Engine.Physics;
 using Engine.SceneGraph;
 using Engine.Testing;
@@ -44,7 +45,7 @@ public sealed class NativeAdCoverTests
     {
         var root = host.Scene.CreateObject("Overlay", parent);
         root.Transform.Stretch();
-        var cover = root.AddDimmedCover(new Theme()).SceneObject;
+        var cover = new LookKit(new Theme(), new PageTexts(), InterfacePictures.None).DimmedCover(root).SceneObject;
         if (!onCoverLayer)
             cover.Layer = 0;
         return root;

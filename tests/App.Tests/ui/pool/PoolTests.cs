@@ -1,5 +1,6 @@
 using App.Composition;
-using App.Composition.Templates;
+using App.Look;
+using App.Templates;
 using App.Tests.Language;
 using App.Tests.UI.Core;
 using App.Tests.UI.Pages.StartLoading;

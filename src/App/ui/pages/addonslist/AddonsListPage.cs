@@ -12,8 +12,9 @@ namespace App.UI.Pages.AddonsList;
 /// batch is asked for once every record of this one has come or stepped aside and the list shows all it has. One that
 /// steps aside is taken in whenever it comes. When no record at all could be had, the page says so.
 /// </summary>
-public sealed class AddonsListPage : UISimplePage
+public sealed class AddonsListPage : UISimplePage, IReportsStatus
 {
+    private readonly AddonsListStatus status = new();
     private readonly AddonsListPageElementsContainer _elementsContainer;
     private readonly AddonPageDataStorage _addonPageDataStorage;
 
@@ -50,6 +51,8 @@ public sealed class AddonsListPage : UISimplePage
 
     /// <summary>Opens the main menu over the list.</summary>
     public void OnMenuButton() => _mainPageStack.ShowPageLast(new MainMenuPage(_mainPageStack));
+
+    public void ReportStatus(IStatusLines lines) => status.Report(_elementsContainer.AddonsScrollRect, lines);
 
     protected override void ReleaseElements()
     {

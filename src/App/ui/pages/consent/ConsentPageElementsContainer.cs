@@ -8,7 +8,8 @@ namespace App.UI.Pages.Consent;
 
 /// <summary>
 /// The consent page's scene objects: the explanatory text with the settings and accept buttons, and the toggle list
-/// that replaces the text when the settings button is tapped, one row per network still to be asked.
+/// that replaces the text when the settings button is tapped, one row per network still to be asked, with the back
+/// button that brings the text back.
 /// </summary>
 public sealed class ConsentPageElementsContainer : PooledElementsContainer<ConsentPageElementsContainer>
 {
@@ -20,6 +21,8 @@ public sealed class ConsentPageElementsContainer : PooledElementsContainer<Conse
         IsShowInterAdAfterHide = true;
     }
 
+    /// <summary>Shown with the toggle list only: it brings the explanation back.</summary>
+    public Button BackButton { get; set; } = null!;
     public Button SettingsButton { get; set; } = null!;
     public Button AcceptButton { get; set; } = null!;
     public ScrollRect PreviewTextScrollRect { get; set; } = null!;
@@ -69,8 +72,9 @@ public sealed class ConsentPageElementsContainer : PooledElementsContainer<Conse
     public override void ToBaseState()
     {
         base.ToBaseState();
-        ScrollbarToStart(PreviewTextScrollRect);
-        ScrollbarToStart(TogglesScrollRect);
+        // Back to the top: 1 aligns the content's top with the view's.
+        PreviewTextScrollRect.VerticalNormalizedPosition = 1;
+        TogglesScrollRect.VerticalNormalizedPosition = 1;
         AcceptButton.OnClick.RemoveAllListeners();
         AcceptButton.OnClick.AddListener(ApplyAllTogglesState);
     }
@@ -81,6 +85,8 @@ public sealed class ConsentPageElementsContainer : PooledElementsContainer<Conse
         SettingsButton.OnClick.AddListener(ShowToggles);
         SettingsButton.OnClick.AddListener(HidePreviewText);
         AcceptButton.OnClick.AddListener(ApplyAllTogglesState);
+        BackButton.OnClick.AddListener(HideToggles);
+        BackButton.OnClick.AddListener(ShowPreviewText);
         ShowPreviewText();
         HideToggles();
     }
@@ -95,12 +101,7 @@ public sealed class ConsentPageElementsContainer : PooledElementsContainer<Conse
     private void SetPreviewText(bool shown)
     {
         SettingsButton.SceneObject.SetActive(shown);
+        BackButton.SceneObject.SetActive(!shown);
         PreviewTextScrollRect.SceneObject.SetActive(shown);
-    }
-
-    private static void ScrollbarToStart(ScrollRect view)
-    {
-        if (view.VerticalScrollbar is { } scrollbar)
-            scrollbar.Value = 0;
     }
 }

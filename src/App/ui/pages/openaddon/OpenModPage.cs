@@ -17,8 +17,10 @@ namespace App.UI.Pages.OpenAddon;
 /// outlives the page. Leaving the stack cancels a load still running, and from then on the page hears nothing of it,
 /// even while it still slides out.
 /// </summary>
-public sealed class OpenModPage : UISimplePage
+public sealed class OpenModPage : UISimplePage, IReportsStatus
 {
+    private int reportedLoad = -1;
+    private bool? wasOpenUsable;
     private readonly OpenModPageElementsContainer _elementsContainer;
     private readonly ILoaderInFile _addonLoader;
     private readonly AddonOpener addonOpener;
@@ -110,6 +112,23 @@ public sealed class OpenModPage : UISimplePage
     {
         StopListeningToLoader();
         base.OnPageStackExit();
+    }
+
+    /// <summary>"load PERCENT" as the bar moves and "open on" or "open off" as the open button changes.</summary>
+    public void ReportStatus(IStatusLines lines)
+    {
+        var load = (int)MathF.Round(_elementsContainer.LoadingBarSlider.Value * 100);
+        if (load != reportedLoad)
+        {
+            reportedLoad = load;
+            lines.Write($"load {load}");
+        }
+        var usable = _elementsContainer.OpenAddonButton.Interactable;
+        if (usable != wasOpenUsable)
+        {
+            wasOpenUsable = usable;
+            lines.Write(usable ? "open on" : "open off");
+        }
     }
 
     protected override void ReleaseElements()

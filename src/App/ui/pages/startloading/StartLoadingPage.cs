@@ -12,8 +12,9 @@ namespace App.UI.Pages.StartLoading;
 /// restart button when the loader ends without success. On success it changes nothing: start-up replaces it.
 /// Start-up calls the loader's first <see cref="ILoader.Load"/> after showing the page; the page only restarts it.
 /// </summary>
-public sealed class StartLoadingPage : UISimplePage
+public sealed class StartLoadingPage : UISimplePage, IReportsStatus
 {
+    private bool isFailureReported;
     private readonly StartLoadingPageElementsContainer _elementsContainer;
     private readonly ILoader _loader;
     private readonly Action onLoadingStart;
@@ -72,6 +73,15 @@ public sealed class StartLoadingPage : UISimplePage
     {
         foreach (var indicator in _elementsContainer.Indicators)
             indicator.SetActive(isActive);
+    }
+
+    /// <summary>"start failed" each time the page turns to its failure state.</summary>
+    public void ReportStatus(IStatusLines lines)
+    {
+        var isFailed = _elementsContainer.FailedText.ActiveSelf;
+        if (isFailed && !isFailureReported)
+            lines.Write("start failed");
+        isFailureReported = isFailed;
     }
 
     /// <summary>

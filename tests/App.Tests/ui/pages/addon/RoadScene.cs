@@ -2,7 +2,8 @@ using System.Diagnostics;
 using App.Ads;
 using App.Ads.Native;
 using App.Composition;
-using App.Composition.Templates;
+using App.Look;
+using App.Templates;
 using App.Tests.Addons;
 using App.Tests.Language;
 using App.UI.Animations;
@@ -45,18 +46,19 @@ internal sealed class RoadScene : IDisposable
         var fade = AnimationParametersLoader.LoadCanvasGroup(Path.Combine(assets, "animations", "overlay-page.json"));
         var theme = ThemeReader.Load(Path.Combine(assets, "theme", "theme.json"), Host.Log);
         Texts = PageTextsReader.Load(Path.Combine(assets, "texts", "pages.json"), Host.Log);
+        var kit = new LookKit(theme, Texts, InterfacePictures.None, Language.State);
         var scene = Host.Scene;
         using (scene.DeferCreation())
         {
             var canvases = TestCanvases.AddPool(scene);
             AddonPages = AddPool<AddonPageElementsContainer, AddonPagePool, AddonPageCreator>(canvases,
-                new AddonPageTemplate(slide, theme, Texts, Language.State));
+                new AddonPageTemplate(slide, kit));
             AddPool<OpenModPageElementsContainer, OpenModPagePool, OpenModPageCreator>(canvases,
-                new OpenModPageTemplate(slide, theme, Texts, Language.State));
+                new OpenModPageTemplate(slide, kit));
             AddPool<DialogueBoxElementsContainer, DialogueBoxPool, DialogueBoxCreator>(canvases,
-                new DialogueBoxTemplate(fade, theme, Texts, Language.State));
+                new DialogueBoxTemplate(fade, kit));
             AddPool<MessageBoxElementsContainer, MessageBoxPool, MessageBoxCreator>(canvases,
-                new MessageBoxTemplate(fade, theme, Texts, Language.State));
+                new MessageBoxTemplate(fade, kit));
             scene.CreateObject("Pages controller").AddComponent<UIPagesController>();
             NativePool = SceneComposition.AddNativeContainersPool(scene, theme);
         }

@@ -2,7 +2,8 @@ using System.Numerics;
 using App.Ads.Native;
 using App.Composition;
 using App.UI.Pages.Addon;
-using App.Composition.Templates;
+using App.Look;
+using App.Templates;
 using App.Tests.Addons;
 using App.Tests.Language;
 using App.UI.Pages.AddonsList;
@@ -42,11 +43,11 @@ internal sealed class AddonsListFixture : IDisposable
             pools.AddComponent(new AddonsListPagePool { CanvasPool = canvases });
             pools.AddComponent(new AddonsListPageCreator
             {
-                PageTemplate = new AddonsListPageTemplate(slide, Theme, new AddonsListCardTemplate(Theme, language.State)),
+                PageTemplate = new AddonsListPageTemplate(slide, new LookKit(Theme, new PageTexts(), InterfacePictures.None, language.State), new AddonsListCardTemplate(Theme, language.State)),
             });
             var addonPages = Host.Scene.CreateObject("addon page pools");
             addonPages.AddComponent(new AddonPagePool { CanvasPool = canvases });
-            addonPages.AddComponent(new AddonPageCreator { PageTemplate = new AddonPageTemplate(slide, Theme, new PageTexts(), language.State) });
+            addonPages.AddComponent(new AddonPageCreator { PageTemplate = new AddonPageTemplate(slide, new LookKit(Theme, new PageTexts(), InterfacePictures.None, language.State)) });
             if (withNatives)
                 NativePool = SceneComposition.AddNativeContainersPool(Host.Scene, Theme);
         }

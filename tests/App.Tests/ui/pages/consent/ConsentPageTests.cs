@@ -4,7 +4,8 @@ using AD.Settings;
 using AD.UI;
 using AD.UnityAds;
 using App.Ads;
-using App.Composition.Templates;
+using App.Look;
+using App.Templates;
 using App.Tests.Ads;
 using App.Tests.Language;
 using App.UI.Animations;
@@ -46,7 +47,7 @@ public sealed class ConsentPageTests : IDisposable
             InterfacePictures.Load(Path.Combine(AppContext.BaseDirectory, "assets", "interface"), scene.Textures, world.Host.Log));
         holder.AddComponent(new ConsentPageCreator
         {
-            PageTemplate = new ConsentPageTemplate(slide, new Theme(), new AdsToggleTemplate(new Theme(), language.State), language.State, pictures),
+            PageTemplate = new ConsentPageTemplate(slide, Kit(pictures), new AdsToggleTemplate(Kit(pictures))),
         });
         pool = holder.AddComponent(new ConsentPagePool { CanvasPool = canvases });
         scene.CreateObject("Pages controller").AddComponent(new UIPagesController { Stack = stack });
@@ -57,6 +58,10 @@ public sealed class ConsentPageTests : IDisposable
             row.UrlOpener = new UrlOpener(world.Host.Log, new RecordingLauncher(opened), DesktopOs.Linux);
         return page;
     }
+
+    private LookKit Kit(Lazy<InterfacePictures> pictures) =>
+        new(new Theme(), PageTextsReader.Load(Path.Combine(AppContext.BaseDirectory, "assets", "texts", "pages.json"), World.Host.Log),
+            pictures, language.State);
 
     private static string[] Rows(ConsentPage page) => page.ElementsContainer.Toggles.Select(row => row.MediatorText.Content).ToArray();
 
@@ -85,7 +90,7 @@ public sealed class ConsentPageTests : IDisposable
         var russian = ShownTexts(page);
         foreach (var text in new[] { "Ваша конфиденциальность", "Настройки рекламы", "Принять" })
             Assert.Contains(text, russian);
-        Assert.StartsWith("Это приложение бесплатное", page.ElementsContainer.PreviewTextScrollRect.Content!.SceneObject.RequireComponent<Engine.UI.Text>().Content);
+        Assert.StartsWith("Это приложение бесплатное", World.Host.Find("Explanation").RequireComponent<Engine.UI.Text>().Content);
         Assert.Equal(before, badges.Select(b => (b.Sprite, b.Color)));
 
         Tap(badges[2]);
@@ -129,18 +134,27 @@ public sealed class ConsentPageTests : IDisposable
     }
 
     [Fact]
-    public void The_settings_button_replaces_the_text_and_itself_with_the_rows()
+    public void The_settings_button_replaces_the_text_and_itself_with_the_rows_and_the_back_control_brings_the_text_back()
     {
         var page = Open();
         var container = page.ElementsContainer;
-        Assert.Equal((true, true, false), (container.PreviewTextScrollRect.SceneObject.ActiveSelf,
-            container.SettingsButton.SceneObject.ActiveSelf, container.TogglesScrollRect.SceneObject.ActiveSelf));
+        (bool, bool, bool, bool) Shown() => (container.PreviewTextScrollRect.SceneObject.ActiveSelf,
+            container.SettingsButton.SceneObject.ActiveSelf, container.TogglesScrollRect.SceneObject.ActiveSelf,
+            container.BackButton.SceneObject.ActiveSelf);
+        Assert.Equal((true, true, false, false), Shown());
 
         OpenSettings();
 
-        Assert.Equal((false, false, true), (container.PreviewTextScrollRect.SceneObject.ActiveSelf,
-            container.SettingsButton.SceneObject.ActiveSelf, container.TogglesScrollRect.SceneObject.ActiveSelf));
+        Assert.Equal((false, false, true, true), Shown());
         Assert.All(container.Toggles, row => Assert.True(row.SceneObject.ActiveInHierarchy));
+
+        // The title bar's back control brings the explanation back; the rows keep what was chosen.
+        container.Toggles[0].Toggle.IsOn = false;
+        World.Host.Click("Back button");
+        World.Host.Step(2);
+        Assert.Equal((true, true, false, false), Shown());
+        Assert.False(container.Toggles[0].Toggle.IsOn);
+        Assert.False(page.IsDisposed);
     }
 
     [Fact]
@@ -213,7 +227,7 @@ public sealed class ConsentPageTests : IDisposable
     public void A_row_for_an_unknown_network_is_refused_in_words(bool initialize)
     {
         Open();
-        var row = World.Host.Scene.Instantiate(new AdsToggleTemplate(new Theme(), language.State));
+        var row = World.Host.Scene.Instantiate(new AdsToggleTemplate(Kit(new(() => InterfacePictures.None))));
         row.AdsController = World.Ads;
         row.Mediator = (AdsMediator)7;
 

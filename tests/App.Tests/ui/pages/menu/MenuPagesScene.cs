@@ -1,7 +1,8 @@
 using System.Numerics;
 using App.Ads;
 using App.Composition;
-using App.Composition.Templates;
+using App.Look;
+using App.Templates;
 using App.Tests.Language;
 using App.UI.Animations;
 using App.UI.Core;
@@ -48,19 +49,19 @@ internal sealed class MenuPagesScene : IDisposable
         var theme = ThemeReader.Load(Asset("theme", "theme.json"), Host.Log);
         Texts = PageTextsReader.Load(Asset("texts", "pages.json"), Host.Log);
         Pictures = InterfacePictures.Load(Asset("interface"), scene.Textures, Host.Log);
-        var parts = new ScreenParts(theme, Pictures, Language.State);
+        var kit = new LookKit(theme, Texts, Pictures, Language.State);
         Content = InstructionTextsReader.Load(Asset("texts", "instructions.json"), Host.Log);
-        var instructions = new InstructionPageTemplates(slide, parts, Texts, new(() => Content),
+        var instructions = new InstructionPageTemplates(slide, kit, new(() => Content),
             new AddonImageCache(scene.Textures, Asset(), Host.Log, Host.Log));
         var policy = PrivacyPolicyText.Load(Asset("texts", "privacy-policy.txt"), new PrivacySettings(), Host.Log);
 
         var canvases = TestCanvases.AddPool(scene);
         using (scene.DeferCreation())
         {
-            MenuPool = Add<MainMenuPageElementsContainer, MainMenuPool, MainMenuCreator>(scene, canvases, new MainMenuPageTemplate(fade, parts, Texts));
-            SettingsPool = Add<SettingsPageElementsContainer, SettingsPool, SettingsCreator>(scene, canvases, new SettingsPageTemplate(slide, parts, Texts, GameFolder, Mute));
+            MenuPool = Add<MainMenuPageElementsContainer, MainMenuPool, MainMenuCreator>(scene, canvases, new MainMenuPageTemplate(fade, kit));
+            SettingsPool = Add<SettingsPageElementsContainer, SettingsPool, SettingsCreator>(scene, canvases, new SettingsPageTemplate(slide, kit, GameFolder, Mute));
             PrivacyPool = Add<PrivacyPolicyPageElementsContainer, PrivacyPolicyPool, PrivacyPolicyCreator>(scene, canvases,
-                new PrivacyPolicyPageTemplate(slide, parts, Texts, new(() => policy)));
+                new PrivacyPolicyPageTemplate(slide, kit, new(() => policy)));
             ShortPool = Add<ShortInstructionPageElementsContainer, ShortInstructionPool, ShortInstructionPageCreator>(scene, canvases, instructions.Short);
             LongPool = Add<LongInstructionPageElementsContainer, LongInstructionPool, LongInstructionPageCreator>(scene, canvases, instructions.Long);
             scene.CreateObject("Pages controller").AddComponent(new UIPagesController { Stack = Stack });

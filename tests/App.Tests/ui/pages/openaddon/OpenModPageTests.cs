@@ -35,7 +35,7 @@ public sealed class OpenModPageTests : IDisposable
 
     /// <summary>The English of the page text named <paramref name="name"/>.</summary>
     private string English(string name) =>
-        English((IReadOnlyList<LocalizedString>)typeof(App.Composition.Templates.PageTexts).GetProperty(name)!.GetValue(road.Texts)!);
+        English((IReadOnlyList<LocalizedString>)typeof(App.Look.PageTexts).GetProperty(name)!.GetValue(road.Texts)!);
 
     [Fact]
     public void A_failed_load_shows_the_failure_line_and_the_retry_question_then_the_message_and_only_then_fills_the_bar()

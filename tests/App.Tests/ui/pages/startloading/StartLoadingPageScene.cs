@@ -1,7 +1,8 @@
 using App.Tests.UI.Loading;
 using System.Numerics;
 using App.Composition;
-using App.Composition.Templates;
+using App.Look;
+using App.Templates;
 using App.Tests.Language;
 using App.UI.Animations;
 using App.UI.Core;
@@ -38,9 +39,9 @@ internal sealed class StartLoadingPageScene : IDisposable
             PageTemplate = new StartLoadingPageTemplate(
                 AnimationParametersLoader.LoadAnchoredPosition(
                     Path.Combine(AppContext.BaseDirectory, "assets", "animations", "screen-page.json")),
-                ThemeReader.Load(Path.Combine(AppContext.BaseDirectory, "assets", "theme", "theme.json"), Host.Log),
-                PageTextsReader.Load(Path.Combine(AppContext.BaseDirectory, "assets", "texts", "pages.json"), Host.Log),
-                Language.State),
+                new LookKit(ThemeReader.Load(Path.Combine(AppContext.BaseDirectory, "assets", "theme", "theme.json"), Host.Log),
+                    PageTextsReader.Load(Path.Combine(AppContext.BaseDirectory, "assets", "texts", "pages.json"), Host.Log),
+                    InterfacePictures.None, Language.State)),
         });
         Pool = pages.AddComponent(new StartLoadingPagePool { CanvasPool = CanvasPool });
 

@@ -83,6 +83,33 @@ public sealed class StartLoadingPageTests : IDisposable
     }
 
     [Fact]
+    public void The_page_reports_start_failed_once_each_time_it_turns_to_its_failure_state()
+    {
+        var page = world.Show(loader);
+        world.SettleShow(page);
+        var lines = new RecordingStatusLines();
+        _ = loader.Load();
+        page.ReportStatus(lines);
+        loader.End(LoadResult.ConnectionError);
+        page.ReportStatus(lines);
+        page.ReportStatus(lines);
+        Assert.Equal(["start failed"], lines.Lines);
+
+        world.Host.Click("Restart button");
+        page.ReportStatus(lines);
+        loader.End(LoadResult.UnknownError);
+        page.ReportStatus(lines);
+        Assert.Equal(["start failed", "start failed"], lines.Lines);
+    }
+
+    private sealed class RecordingStatusLines : App.UI.Core.IStatusLines
+    {
+        public List<string> Lines { get; } = new();
+
+        public void Write(string line) => Lines.Add(line);
+    }
+
+    [Fact]
     public void The_restart_tap_is_announced_before_the_load_starts()
     {
         var page = world.Show(loader);

@@ -1,0 +1,8 @@
+namespace App.Look;
+
+public enum InstructionBlockKind
+{
+    Heading,
+    Text,
+    Picture,
+}

@@ -1,8 +1,0 @@
-namespace App.Composition.Templates;
-
-public enum InstructionBlockKind
-{
-    Heading,
-    Text,
-    Picture,
-}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using App.UI.Animations;
+using App.UI.Pages.Addon;
+using Assets.Scripts.UI.LoadingElements;
+using Engine.Layout;
+using Engine.Rendering;
+using Engine.SceneGraph;
+using Engine.Text;
+using Engine.UI;
+using Language;
+using UI.FixedScroll;
+using UI.LinkedScroll;
+using App.Look;
+
+namespace App.Templates;
+
+/// <summary>
+/// The look of the add-on page: a title bar with the back button and the add-on's name; under it one vertical view
+/// holding the gallery (a row of window-wide pages that snaps page by page, with its dots), then the description
+/// blocks; and at the foot a bar with the reward button. The page slides in as a screen.
+/// </summary>
+/// <param name="animations">The screen animator's slide.</param>
+public sealed class AddonPageTemplate(AnchoredPositionAnimationParameters animations, LookKit kit) : ITemplate<AddonPageElementsContainer>
+{
+    private readonly Theme theme = kit.Theme;
+
+    private const float MarkerHeight = 24f;
+    private const float LoadingHeight = 96f;
+
+    public AddonPageElementsContainer Build(Scene scene)
+    {
+        var texts = kit.Texts;
+        var root = kit.PageRoot(scene, "Addon page", animations);
+        var safeArea = LookKit.SafeArea(scene, root);
+        var bar = kit.TitleBar(scene, safeArea, title: null);
+        var versionsButton = kit.TitleBarAction(bar, "Supported versions button", texts.SupportedVersions);
+        var (view, content) = AddDescriptionView(scene, safeArea);
+        var gallery = AddGallery(scene, content);
+
+        var marker = scene.CreateObject("Gallery marker", content);
+        marker.AddComponent(new LayoutElement { MinHeight = MarkerHeight, PreferredHeight = MarkerHeight });
+        marker.AddComponent(new HorizontalLayoutGroup
+        {
+            Spacing = theme.Sizes.GalleryMarkerDot,
+            ChildAlignment = LayoutAlignment.MiddleCenter,
+            ChildControlWidth = false,
+            ChildControlHeight = false,
+            ChildForceExpandWidth = false,
+            ChildForceExpandHeight = false,
+        });
+        marker.AddComponent(new GalleryPageMarker
+        {
+            Gallery = gallery,
+            DotSize = theme.Sizes.GalleryMarkerDot,
+            DotColour = theme.Colours.GalleryMarker,
+            CurrentDotColour = theme.Colours.GalleryMarkerCurrent,
+        });
+
+        var loading = scene.CreateObject("Description loading", content);
+        loading.AddComponent(new LayoutElement { MinHeight = LoadingHeight, PreferredHeight = LoadingHeight });
+        LoadingIndicators.Add<StaticRoundingLoadingElement>(scene, loading, "Indicator", theme.Sizes.ListIndicator,
+            theme.Sizes.IndicatorRing, theme.Colours.Accent, 0.05f);
+
+        var reward = kit.BottomBar(scene, safeArea, new BarButton("Reward button", texts.Reward))[0];
+
+        return root.AddComponent(new AddonPageElementsContainer
+        {
+            BackButton = bar.Lead,
+            RewardButton = reward,
+            SupportedVersionsButton = versionsButton,
+            NameText = bar.Title,
+            ImageTemplate = new Template<GalleryPage>(BuildGalleryPage),
+            ImagesScrollRect = gallery,
+            DescriptionTemplate = new Template<TextLocalization>(BuildDescriptionBlock),
+            DescriptionScrollRect = view,
+            DescriptionLoadingElement = loading,
+            WatchRewardAdTextLocalizations = texts.WatchVideoQuestion,
+        });
+    }
+
+    private (ScrollRect View, SceneObject Content) AddDescriptionView(Scene scene, SceneObject parent)
+    {
+        var sizes = theme.Sizes;
+        var view = scene.CreateObject("Description view", parent);
+        view.Transform.Stretch(top: sizes.TitleBarHeight, bottom: sizes.BottomBarHeight);
+        // Takes the drags and the wheel anywhere in the view, between the blocks too.
+        view.AddComponent(new Image { Color = Color.Clear });
+        view.AddComponent<RectMask>();
+        var content = scene.CreateObject("Description content", view);
+        content.Transform.TopBand(0, 0);
+        var gap = sizes.ListGap;
+        content.AddFittedColumn(new Padding(gap, gap, gap, gap), gap);
+        var scroll = view.AddComponent(new ScrollRect
+        {
+            Content = content.Transform,
+            Horizontal = false,
+            Vertical = true,
+            MovementType = MovementType.Elastic,
+        });
+        return (scroll, content);
+    }
+
+    private FixedScrollRect AddGallery(Scene scene, SceneObject content)
+    {
+        var height = theme.Sizes.GalleryHeight;
+        var gallery = scene.CreateObject("Gallery", content);
+        gallery.AddComponent(new LayoutElement { MinHeight = height, PreferredHeight = height });
+        gallery.AddComponent(new Image { Color = theme.Colours.CardPanel, CornerRadius = theme.Sizes.CardCornerRadius });
+        gallery.AddComponent<RectMask>();
+        var pages = scene.CreateObject("Gallery pages", gallery);
+        var transform = pages.Transform;
+        transform.AnchorMin = transform.AnchorMax = transform.Pivot = new Vector2(0, 1);
+        pages.AddComponent(new HorizontalLayoutGroup
+        {
+            ChildControlWidth = true,
+            ChildControlHeight = true,
+            ChildForceExpandWidth = false,
+            ChildForceExpandHeight = false,
+        });
+        pages.AddComponent(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.PreferredSize });
+        pages.AddComponent<OnRectTransformSizeChangedNotifier>();
+        // The page view turns pages itself and hands the wheel to the description view.
+        gallery.AddComponent(new ScrollRect
+        {
+            Content = transform,
+            Horizontal = true,
+            Vertical = false,
+            Inertia = false,
+            ScrollSensitivity = 0,
+            MovementType = MovementType.Elastic,
+        });
+        var fixedScroll = gallery.AddComponent<FixedScrollRect>();
+        gallery.AddComponent<LinkedScrollRect>();
+        return fixedScroll;
+    }
+
+    /// <summary>The largest the gallery of <paramref name="theme"/> draws a picture.</summary>
+    public static TextureBounds GalleryBounds(Theme theme) =>
+        TextureBounds.Covering(theme.Sizes.GalleryHeight * 16 / 9, theme.Sizes.GalleryHeight);
+
+    private GalleryPage BuildGalleryPage(Scene scene)
+    {
+        var sizes = theme.Sizes;
+        var page = scene.CreateObject("Gallery page");
+        var picture = scene.CreateObject("Picture", page);
+        var height = sizes.GalleryHeight;
+        picture.Transform.Centered(new Vector2(0.5f, 0.5f), new Vector2(height * 16 / 9, height));
+        picture.AddComponent(new Image { Color = theme.Colours.PreviewPlaceholder, PreserveAspect = true, RaycastTarget = false });
+        var indicator = LoadingIndicators.Add<StaticRoundingLoadingElement>(scene, picture, "Picture loading",
+            sizes.PreviewIndicator, sizes.IndicatorRing, theme.Colours.Accent, 0.05f);
+        var controller = picture.AddComponent(new ImageControllerWithLoadingElement
+        {
+            NeededWidth = height * 16 / 9,
+            NeededHeight = height,
+            LoadingElement = indicator,
+            LoadingImageColor = theme.Colours.PreviewPlaceholder,
+        });
+        return page.AddComponent(new GalleryPage { Picture = controller });
+    }
+
+    private TextLocalization BuildDescriptionBlock(Scene scene)
+    {
+        var block = scene.CreateObject("Description block");
+        block.AddParagraph(theme.FontSizes.Description, theme.Colours.SecondaryText, TextAlignment.UpperLeft);
+        return kit.Localize(block);
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using App.UI.Pages.AddonsList;
+using Assets.Scripts.UI.LoadingElements;
+using Engine.Rendering;
+using Engine.SceneGraph;
+using Engine.Text;
+using Engine.UI;
+using Language;
+using App.Look;
+
+namespace App.Templates;
+
+/// <summary>
+/// The look of a list card: a rounded panel with the 16:9 preview on top (a turning indicator while it loads), the
+/// name in bold and two lines of short description under it, each cut with an ellipsis where it does not fit. The
+/// preview narrows with a narrow card and the card shortens with it. The whole card is the button.
+/// </summary>
+/// <param name="language">The language the texts follow; the scene's current language when null.</param>
+public sealed class AddonsListCardTemplate(Theme theme, NowLanguage? language = null) : ITemplate<AddonsListCard>
+{
+    // The text bands under the preview, fitted to the built-in font sizes.
+    private const float NameGap = 14f;
+    private const float NameHeight = 34f;
+    private const float DescriptionGap = 8f;
+    private const float DescriptionHeight = 52f;
+    private const float TextMargin = 22f;
+    private const float PreviewAspect = 9f / 16f;
+
+    /// <summary>The largest a card of <paramref name="theme"/> draws its preview.</summary>
+    public static TextureBounds PreviewBounds(Theme theme) =>
+        TextureBounds.Covering(theme.Sizes.PreviewWidth, theme.Sizes.PreviewWidth * PreviewAspect);
+
+    public AddonsListCard Build(Scene scene)
+    {
+        var sizes = theme.Sizes;
+        var colours = theme.Colours;
+        var fonts = theme.FontSizes;
+        var previewHeight = sizes.PreviewWidth * PreviewAspect;
+
+        var root = scene.CreateObject("Addons list card");
+        root.Transform.TopBand(0, sizes.CardHeight);
+        root.AddComponent(new Image { Color = colours.CardPanel, CornerRadius = sizes.CardCornerRadius });
+        var button = root.AddComponent<Button>();
+
+        var preview = scene.CreateObject("Preview", root);
+        preview.Transform.Centered(new Vector2(0.5f, 1f), new Vector2(sizes.PreviewWidth, previewHeight),
+            new Vector2(0f, -sizes.PreviewInset - previewHeight / 2f));
+        preview.AddComponent(new Image { Color = colours.PreviewPlaceholder, PreserveAspect = true, RaycastTarget = false });
+        var indicator = LoadingIndicators.Add<StaticRoundingLoadingElement>(scene, preview, "Preview loading",
+            sizes.PreviewIndicator, sizes.IndicatorRing, colours.Accent, 0.05f);
+        var image = preview.AddComponent(new ImageControllerWithLoadingElement
+        {
+            NeededWidth = sizes.PreviewWidth,
+            NeededHeight = previewHeight,
+            LoadingElement = indicator,
+            LoadingImageColor = colours.PreviewPlaceholder,
+        });
+        // After the picture's own controller, so that its box is set before it sizes itself.
+        root.AddComponent(new AddonsListCardLayout
+        {
+            CardHeight = sizes.CardHeight,
+            PreviewWidth = sizes.PreviewWidth,
+            PreviewAspect = PreviewAspect,
+            PreviewInset = sizes.PreviewInset,
+            Preview = image,
+        });
+
+        // The texts hang from the card's bottom: a narrow card's smaller picture takes them up with the bottom.
+        var nameTop = sizes.PreviewInset + previewHeight + NameGap;
+        var name = Band(scene, root, "Name", sizes.CardHeight - nameTop, NameHeight);
+        // A long name shrinks to stay on its line instead of running over the description, and past the smallest
+        // size it is cut with an ellipsis.
+        name.AddOneLineLabel(fonts.CardName, fonts.SmallestLabel, colours.PrimaryText, TextAlignment.UpperLeft);
+        var description = Band(scene, root, "Short description", sizes.CardHeight - nameTop - NameHeight - DescriptionGap,
+            DescriptionHeight);
+        description.AddParagraph(fonts.CardDescription, colours.SecondaryText, TextAlignment.UpperLeft)
+            .Overflow = TextOverflow.Ellipsis;
+
+        return root.AddComponent(new AddonsListCard
+        {
+            ModNameText = name.AddComponent(new TextLocalization { LanguageState = language }),
+            ModShortDescriptionText = description.AddComponent(new TextLocalization { LanguageState = language }),
+            Image = image,
+            OnCardButton = button,
+        });
+    }
+
+    /// <summary>A text band whose top edge lies <paramref name="top"/> above the card's bottom.</summary>
+    private static SceneObject Band(Scene scene, SceneObject root, string objectName, float top, float height)
+    {
+        var band = scene.CreateObject(objectName, root);
+        band.Transform.BottomBand(top, height, left: TextMargin, right: TextMargin);
+        return band;
+    }
+}

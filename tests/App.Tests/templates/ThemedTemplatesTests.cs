@@ -1,0 +1,133 @@
+using App.Look;
+using App.Templates;
+using App.Tests.Language;
+using App.UI.Animations;
+using Assets.Scripts.UI.LoadingElements;
+using Engine.Rendering;
+using Engine.SceneGraph;
+using Engine.Testing;
+using Engine.UI;
+using Platform.Native;
+
+namespace App.Tests.Templates;
+
+/// <summary>Every template draws with the theme it is given: a value written into a template instead shows up here.</summary>
+public sealed class ThemedTemplatesTests : IDisposable
+{
+    private static readonly Color Odd = Color.FromRgb(1, 2, 3);
+    private const float OddFont = 13f;
+
+    private readonly TestHost host = new();
+    private readonly TestLanguage language = new();
+
+    public void Dispose() => language.Dispose();
+
+    /// <summary>A theme whose every colour is <see cref="Odd"/> and every font size <see cref="OddFont"/>.</summary>
+    private static Theme OddTheme()
+    {
+        var json = new System.Text.StringBuilder("{ \"colours\": {");
+        foreach (var property in typeof(ThemeColours).GetProperties())
+            json.Append($"\"{Camel(property.Name)}\": \"#010203\",");
+        json.Append("}, \"fontSizes\": {");
+        foreach (var property in typeof(ThemeFontSizes).GetProperties())
+            json.Append($"\"{Camel(property.Name)}\": {OddFont},");
+        json.Append("} }");
+        var log = new RecordingLog();
+        var theme = ThemeReader.Parse(json.ToString(), "odd theme", log);
+        Assert.Empty(log.Lines);
+        return theme;
+    }
+
+    private static string Camel(string name) => char.ToLowerInvariant(name[0]) + name[1..];
+
+    public static TheoryData<string> Templates => new()
+    {
+        "start loading page", "add-ons list page", "list card", "add-on page", "gallery page", "description block",
+        "open-add-on page", "dialogue box", "message box", "main menu", "settings page", "privacy policy page",
+        "short instruction page", "long instruction page", "instruction content", "consent page", "ads toggle",
+    };
+
+    private SceneObject Build(string template, Theme theme)
+    {
+        var slide = AnimationParametersLoader.LoadAnchoredPosition(
+            Path.Combine(AppContext.BaseDirectory, "assets", "animations", "screen-page.json"));
+        var texts = new PageTexts();
+        var pictures = InterfacePictures.Load(Path.Combine(AppContext.BaseDirectory, "assets", "interface"), host.Scene.Textures, host.Log);
+        var kit = new LookKit(theme, texts, pictures, language.State);
+        var content = InstructionTextsReader.Load(Path.Combine(AppContext.BaseDirectory, "assets", "texts", "instructions.json"), host.Log);
+        var instructions = new InstructionPageTemplates(slide, kit, new(() => content),
+            new Assets.Scripts.AddonLoad.AddonImageCache(host.Scene.Textures, "assets", host.Log, host.Log));
+        var fade = AnimationParametersLoader.LoadCanvasGroup(
+            Path.Combine(AppContext.BaseDirectory, "assets", "animations", "overlay-page.json"));
+        var addonPage = new AddonPageTemplate(slide, kit);
+        return template switch
+        {
+            "main menu" => new MainMenuPageTemplate(fade, kit).Build(host.Scene).SceneObject,
+            "settings page" => new SettingsPageTemplate(slide, kit, new GameDataFolder([])).Build(host.Scene).SceneObject,
+            "privacy policy page" => new PrivacyPolicyPageTemplate(slide, kit, new(() => texts.PrivacyPolicyTitle)).Build(host.Scene).SceneObject,
+            "short instruction page" => instructions.Short.Build(host.Scene).SceneObject,
+            "long instruction page" => instructions.Long.Build(host.Scene).SceneObject,
+            "instruction content" => Content(instructions, content),
+            "start loading page" => new StartLoadingPageTemplate(slide, kit).Build(host.Scene).SceneObject,
+            "add-ons list page" => new AddonsListPageTemplate(slide, kit, new AddonsListCardTemplate(theme, language.State)).Build(host.Scene).SceneObject,
+            "list card" => new AddonsListCardTemplate(theme, language.State).Build(host.Scene).SceneObject,
+            "add-on page" => addonPage.Build(host.Scene).SceneObject,
+            "gallery page" => host.Scene.Instantiate(addonPage.Build(host.Scene).ImageTemplate).SceneObject,
+            "description block" => host.Scene.Instantiate(addonPage.Build(host.Scene).DescriptionTemplate).SceneObject,
+            "open-add-on page" => new OpenModPageTemplate(slide, kit).Build(host.Scene).SceneObject,
+            "dialogue box" => new DialogueBoxTemplate(fade, kit).Build(host.Scene).SceneObject,
+            "consent page" => new ConsentPageTemplate(slide, kit, new AdsToggleTemplate(kit)).Build(host.Scene).SceneObject,
+            "ads toggle" => new AdsToggleTemplate(kit).Build(host.Scene).SceneObject,
+            _ => new MessageBoxTemplate(fade, kit).Build(host.Scene).SceneObject,
+        };
+    }
+
+    /// <summary>Every block of the long add-on instruction under one root.</summary>
+    private SceneObject Content(InstructionPageTemplates instructions, InstructionTexts content)
+    {
+        var root = host.Scene.CreateObject("content");
+        foreach (var block in instructions.Blocks(content.Of(App.UI.Pages.Instructions.InstructionType.Addon, isLong: true)))
+            host.Scene.Instantiate(block).SceneObject.SetParent(root, keepWorldPosition: false);
+        return root;
+    }
+
+    private static IEnumerable<SceneObject> Tree(SceneObject root) =>
+        root.Children.SelectMany(Tree).Prepend(root);
+
+    [Theory]
+    [MemberData(nameof(Templates))]
+    public void Every_colour_and_font_size_a_template_builds_with_comes_from_its_theme(string template)
+    {
+        var root = Build(template, OddTheme());
+
+        var graphics = Tree(root).SelectMany(o => o.Components.OfType<Graphic>()).ToList();
+        Assert.NotEmpty(graphics);
+        foreach (var graphic in graphics)
+        {
+            // The list's view is a clear surface that only catches drags; pictures draw as they were painted.
+            if (graphic.Color != Color.Clear && graphic is not Image { PreserveAspect: true, Sprite: null })
+                Assert.True(graphic.Color == Odd, $"{graphic.SceneObject.Name} draws in {graphic.Color}");
+        }
+        foreach (var text in graphics.OfType<Text>())
+        {
+            Assert.Equal(OddFont, text.FontSize);
+            if (text.AutoSize)
+                Assert.Equal((int)OddFont, text.MaxFontSize);
+        }
+        foreach (var preview in Tree(root).SelectMany(o => o.Components.OfType<ImageControllerWithLoadingElement>()))
+            Assert.Equal(Odd, preview.LoadingImageColor);
+    }
+
+    [Fact]
+    public void The_theme_sizes_the_card_and_its_picture()
+    {
+        var theme = ThemeReader.Parse("""{ "sizes": { "cardHeight": 300, "previewWidth": 320, "previewInset": 10 } }""", "theme", new RecordingLog());
+
+        var card = Build("list card", theme);
+
+        Assert.Equal(300f, Engine.Layout.LayoutUtility.GetPreferredHeight(card.Transform));
+        var preview = card.Children.Single(child => child.Name == "Preview").Transform;
+        Assert.Equal(new System.Numerics.Vector2(320, 180), preview.SizeDelta);
+        Assert.Equal(-10f - 90f, preview.AnchoredPosition.Y);
+    }
+}
