@@ -24,11 +24,12 @@ public sealed class ServerBenchScene : IDisposable
     {
         Scene = new Scene(new RealClock(), backend, NullLog.Instance, NullLog.Instance);
         SynchronizationContext.SetSynchronizationContext(Scene.Context);
-        new AppScope(Scene, new AppEnvironment("assets", dataFolder, Scene.Waits, NullLog.Instance, NullLog.Instance)
+        Scene.Services.Set(new AppEnvironment("assets", dataFolder, Scene.Waits, NullLog.Instance, NullLog.Instance)
         {
             Textures = backend.Textures,
-        }).Enter();
-        BucketData.BucketURL = bucketUrl;
+            BucketUrl = bucketUrl,
+        });
+        Scene.Services.Enter();
     }
 
     public Scene Scene { get; }

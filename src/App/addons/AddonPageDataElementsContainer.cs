@@ -31,7 +31,7 @@ public sealed class AddonPageDataElementsContainer : Component
     {
         if (CatalogueFile is null)
             return;
-        var environment = AppEnvironment.Current;
+        var environment = Scene.Services.Get<AppEnvironment>();
         var assets = environment.PackagedAssetsPath;
         ReadTask = Read(Path.Combine(assets, CatalogueFile),
             new AddonImageCache(Scene.Textures, assets, Scene.Log, Scene.Reporter, environment.Pictures));

@@ -1,4 +1,5 @@
-using App.Composition;
+using Engine.SceneGraph;
+
 
 namespace Assets.Scripts.AddonLoad;
 
@@ -16,7 +17,7 @@ public sealed class AddonPageDataStorage
     }
 
     /// <summary>The catalogue of the scene composed on this flow.</summary>
-    public static AddonPageDataStorage Instance => AppScope.Current.Storage;
+    public static AddonPageDataStorage Instance => SceneServices.Current.Get<AddonPageDataStorage>();
 
     /// <summary>The records in catalogue order; null until the catalogue is first filled.</summary>
     public AddonPageData[]? AddonPageData { get; private set; }

@@ -1,4 +1,5 @@
 using Engine.Localization;
+using Engine.SceneGraph;
 using Language;
 
 namespace UI.NativeMessageBoxScripts;
@@ -16,12 +17,12 @@ public sealed class NativeMessageBox
             _localizedTexts.Add(language, text);
     }
 
-    /// <summary>Shows the message in the current language, or in English when it has none in that language.</summary>
-    public void Show()
+    /// <summary>Shows the message in the scene's current language, or in English when it has none in that language.</summary>
+    public void Show(SceneServices services)
     {
-        var language = NowLanguage.Instance.Language;
+        var language = services.Get<NowLanguage>().Language;
         if (!_localizedTexts.TryGetValue(language, out var text))
             text = _localizedTexts[SystemLanguage.English];
-        NativeMessageBoxWrapper.Show(text);
+        NativeMessageBoxWrapper.Show(services, text);
     }
 }

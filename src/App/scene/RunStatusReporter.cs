@@ -51,6 +51,7 @@ public sealed class RunStatusReporter : Component
     private bool? wasOpenUsable;
     private SystemNotice? lastNotice;
     private readonly List<Button> buttons = new();
+    private PageStack? stack;
 
     public RunStatusReporter(AppStatus status)
     {
@@ -61,7 +62,11 @@ public sealed class RunStatusReporter : Component
     public AdStage? AdStage { get; init; }
 
     /// <summary>The stack whose top is reported; the main stack unless a test gives another.</summary>
-    public PageStack Stack { get; set; } = PageStack.MainPageStack;
+    public PageStack Stack
+    {
+        get => stack ??= Scene.Services.Get<PageStack>();
+        set => stack = value;
+    }
 
     // It tells what other frames changed, and needs none of its own.
     protected override bool IsAnimating => false;
@@ -187,7 +192,7 @@ public sealed class RunStatusReporter : Component
 
     private void ReportNotices()
     {
-        if (AppScope.Current.SystemMessageBox is not SystemMessageBox box || box.Shown.Count == 0 || box.Shown[^1] == lastNotice)
+        if (Scene.Services.TryGet<ISystemMessageBox>() is not SystemMessageBox box || box.Shown.Count == 0 || box.Shown[^1] == lastNotice)
             return;
         lastNotice = box.Shown[^1];
         status.Write($"notice {lastNotice.Message}");

@@ -25,7 +25,9 @@ using Engine.Audio;
 using Engine.Diagnostics;
 using Engine.Localization;
 using Engine.Rendering;
+using Engine.Hosting;
 using Engine.SceneGraph;
+using Engine.Time;
 using Engine.UI;
 using Language;
 using Particles;
@@ -36,9 +38,9 @@ using Platform.Review;
 namespace App.Composition;
 
 /// <summary>
-/// Builds the one scene: the app scope that holds its state, the ad networks and the ads controller, the canvas pool,
+/// Builds the one scene: the services that hold its state, the ad networks and the ads controller, the canvas pool,
 /// the native containers' pool, the back-key controller, a pool and creator for every page kind, the system's message box, the packaged records,
-/// the starter and the tap feedback, and the add-on opener, the review road and the sound switch in the scope. Every
+/// the starter and the tap feedback, and the add-on opener, the review road and the sound switch in its services. Every
 /// object is created before any of them starts.
 /// </summary>
 public static class SceneComposition
@@ -47,10 +49,10 @@ public static class SceneComposition
     public const int TapFeedbackSortingOrder = Dropdown.DefaultListSortingOrder + 1000;
 
     /// <summary>
-    /// Composes <paramref name="scene"/> and makes its app scope the calling flow's: the frames must run on this flow
-    /// (or one it starts). <paramref name="deviceLanguage"/> is read when the language is first used.
+    /// Composes <paramref name="scene"/> and fills its services; <paramref name="deviceLanguage"/> is read when the
+    /// language is first used.
     /// </summary>
-    public static AppScope Compose(Scene scene, AppServices services, AppOptions options, Func<SystemLanguage> deviceLanguage)
+    public static SceneServices Compose(Scene scene, AppServices services, AppOptions options, Func<SystemLanguage> deviceLanguage)
     {
         var assets = services.Paths.PackagedAssetsPath;
         var theme = ThemeReader.Load(Path.Combine(assets, "theme", "theme.json"), services.Log);
@@ -60,17 +62,18 @@ public static class SceneComposition
             Textures = scene.Textures,
             Pictures = new AddonPictures(new PictureMemoryBudget(), AddonsListCardTemplate.PreviewBounds(theme),
                 AddonPageTemplate.GalleryBounds(theme)),
+            BucketUrl = options.ServerUrl,
         };
-        var scope = new AppScope(scene, environment,
-            () => new NowLanguage(services.Preferences, deviceLanguage(), services.Locales)).Enter();
-        if (options.ServerUrl is not null)
-            BucketData.BucketURL = options.ServerUrl;
-        scope.AddonPageFactory = static (stack, record) => new AddonPage(stack, record);
-        scope.AddonOpener = new AddonOpener(new DesktopContentOpener(options.Opener), options.GameDir ?? GameDataFolder.Default,
-            services.Log, services.Reporter);
+        var shared = scene.Services;
+        shared.Set(environment);
+        shared.Set(() => new NowLanguage(services.Preferences, deviceLanguage(), services.Locales));
+        shared.Set(new AddonPageDataStorage());
+        shared.Set<Func<PageStack, AddonPageData, UIBasePage>>(static (stack, record) => new AddonPage(stack, record));
+        shared.Set(new AddonOpener(new DesktopContentOpener(options.Opener), options.GameDir ?? GameDataFolder.Default,
+            services.Log, services.Reporter));
         var review = ReviewSettings.Load(Path.Combine(assets, "settings", "review.json"), services.Log);
-        scope.Review = new InAppReview(services.Preferences, () => new ReviewManager(scene, review.StandIn),
-            new UrlOpener(services.Log), review.StoreBaseAddress, review.ApplicationId, scene.Waits, services.Log, services.Reporter);
+        shared.Set(new InAppReview(services.Preferences, () => new ReviewManager(scene, review.StandIn),
+            new UrlOpener(services.Log), review.StoreBaseAddress, review.ApplicationId, scene.Waits, services.Log, services.Reporter));
         var screenSlide = AnimationParametersLoader.LoadAnchoredPosition(Path.Combine(assets, "animations", "screen-page.json"), services.Log);
         var overlayFade = AnimationParametersLoader.LoadCanvasGroup(Path.Combine(assets, "animations", "overlay-page.json"), services.Log);
         var texts = PageTextsReader.Load(Path.Combine(assets, "texts", "pages.json"), services.Log);
@@ -86,7 +89,7 @@ public static class SceneComposition
             new Lazy<InstructionTexts>(() => InstructionTextsReader.Load(Path.Combine(assets, "texts", "instructions.json"), services.Log)),
             new AddonImageCache(scene.Textures, assets, services.Log, services.Reporter));
         // The sound switch is the master volume of this scene's audio device.
-        scope.UseSound(services.Preferences, scene.Backend.Audio);
+        shared.Set(() => new AudioMuteChanger(services.Preferences, scene.Backend.Audio));
 
         using (scene.DeferCreation())
         {
@@ -107,7 +110,8 @@ public static class SceneComposition
                 Preferences = services.Preferences,
                 Networks = networks,
             });
-            scope.RewardAds = ads;
+            shared.Set<IRewardAds>(ads);
+            shared.Set(new PageStack(shared, interstitialShower: ads));
             var canvases = AddCanvasPool(scene);
             AddNativeContainersPool(scene, theme);
             scene.CreateObject("Pages controller").AddComponent<UIPagesController>();
@@ -123,7 +127,7 @@ public static class SceneComposition
                 scene, "Dialogue box pool", canvases, new DialogueBoxTemplate(overlayFade, theme, texts));
             AddPagePool<MessageBoxElementsContainer, MessageBoxPool, MessageBoxCreator>(
                 scene, "Message box pool", canvases, new MessageBoxTemplate(overlayFade, theme, texts));
-            scope.SystemMessageBox = scene.CreateObject("System message box").AddComponent<SystemMessageBox>();
+            shared.Set<ISystemMessageBox>(scene.CreateObject("System message box").AddComponent<SystemMessageBox>());
             AddPagePool<ConsentPageElementsContainer, ConsentPagePool, ConsentPageCreator>(
                 scene, "Consent page pool", canvases, new ConsentPageTemplate(screenSlide, theme, new AdsToggleTemplate(theme), pictures: pictures));
             AddPagePool<MainMenuPageElementsContainer, MainMenuPool, MainMenuCreator>(
@@ -148,7 +152,27 @@ public static class SceneComposition
                 IsServerRoad = options.ServerUrl is not null,
             });
         }
-        return scope;
+        return shared;
+    }
+
+    /// <summary>
+    /// A new scene on the real clock, composed with its created hooks held back: dispose the deferral on the loop's
+    /// thread, where they must run. Work the composition starts resumes on that thread too, once the loop runs.
+    /// </summary>
+    public static (Scene Scene, IDisposable Creation) ComposeHeldBack(IBackend backend, AppServices services, AppOptions options)
+    {
+        var scene = new Scene(new RealClock(), backend, services.Log, services.Reporter);
+        SynchronizationContext.SetSynchronizationContext(scene.Context);
+        try
+        {
+            var creation = scene.DeferCreation();
+            Compose(scene, services, options, DeviceLanguage.Current);
+            return (scene, creation);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(null);
+        }
     }
 
     /// <summary>The static-style network's placements, as configured at the network, with the format each serves.</summary>

@@ -16,7 +16,7 @@ public sealed class AddonImageLoadingTests : IDisposable
 
     public AddonImageLoadingTests()
     {
-        TestScope.Enter(host, folder);
+        TestScope.Fill(host, folder);
         images = new AddonImageCache(loader, folder.Combine("assets"), host.Log, host.Log);
     }
 

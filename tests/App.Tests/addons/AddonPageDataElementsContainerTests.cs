@@ -10,7 +10,7 @@ public sealed class AddonPageDataElementsContainerTests : IDisposable
     private readonly TempFolder folder = new();
     private readonly TestHost host = new();
 
-    public AddonPageDataElementsContainerTests() => TestScope.Enter(host, folder, pictures: new AddonPictures(
+    public AddonPageDataElementsContainerTests() => TestScope.Fill(host, folder, pictures: new AddonPictures(
         new PictureMemoryBudget(2_000_000), new TextureBounds(476, 268), new TextureBounds(1280, 720)));
 
     public void Dispose() => folder.Dispose();

@@ -16,7 +16,7 @@ public sealed class AddonPageDataLocalTests : IDisposable
 
     public AddonPageDataLocalTests()
     {
-        TestScope.Enter(host, folder, language.State);
+        TestScope.Fill(host, folder, language.State);
         images = new AddonImageCache(new FakeTextureLoader(), folder.Combine("assets"), host.Log, host.Log);
     }
 

@@ -30,7 +30,7 @@ public sealed class CataloguePublisherTests : IDisposable
         using var scene = new ServerScene();
         // The tool's folder, served by the tool's host: the scene's own server stands idle.
         using var server = new TestBucketServer(output.Path);
-        BucketData.BucketURL = server.BaseAddress;
+        scene.ChangeEnvironment(held => held with { BucketUrl = server.BaseAddress });
         var loader = new BucketObjectsLoader();
         Assert.Equal(App.Loading.LoadResult.Success, scene.Finish(loader.Load()));
         Assert.Equal(packaged.Count, loader.BucketObjects!.Count);

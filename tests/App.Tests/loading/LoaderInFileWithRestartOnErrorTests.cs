@@ -12,7 +12,7 @@ public sealed class LoaderInFileWithRestartOnErrorTests
 
     public LoaderInFileWithRestartOnErrorTests()
     {
-        TestScope.Enter(host);
+        TestScope.Fill(host);
         inner = new ScriptedFileLoader(host);
     }
 

@@ -1,3 +1,4 @@
+using Engine.SceneGraph;
 using System.Diagnostics;
 using App.Loading;
 using App.Composition;
@@ -20,11 +21,17 @@ internal sealed class ServerScene : IDisposable
     public ServerScene(TimeSpan? noDataTimeout = null, int width = 540, int height = 960)
     {
         Host = new TestHost(width, height);
-        Environment = TestEnvironment.For(Host, Folder) with { Textures = Textures };
-        Scope = new AppScope(Host.Scene, Environment).Enter();
         Server = new TestBucketServer(Folder.Combine("server"));
         NoDataTimeout = noDataTimeout ?? TimeSpan.FromDays(1);
-        UseServer();
+        Environment = TestEnvironment.For(Host, Folder) with
+        {
+            Textures = Textures,
+            BucketUrl = Server.BaseAddress,
+            NoDataTimeout = NoDataTimeout,
+        };
+        Scope = Host.Scene.Services;
+        Scope.Set(Environment);
+        Scope.Set(new AddonPageDataStorage());
     }
 
     public TempFolder Folder { get; } = new();
@@ -32,14 +39,25 @@ internal sealed class ServerScene : IDisposable
     public HeadlessTextureLoader Textures { get; } = new();
     public AppEnvironment Environment { get; }
     public TestBucketServer Server { get; }
-    public AppScope Scope { get; }
+    public SceneServices Scope { get; }
     public TimeSpan NoDataTimeout { get; }
 
-    /// <summary>Points the flow's app scope (this scene's, or one composed later on it) at the test server.</summary>
-    public void UseServer()
+    /// <summary>Makes the scene's environment <paramref name="change"/> of the one it holds.</summary>
+    public void ChangeEnvironment(Func<AppEnvironment, AppEnvironment> change)
     {
-        BucketData.BucketURL = Server.BaseAddress;
-        BucketData.NoDataTimeout = NoDataTimeout;
+        var held = Scope.Get<AppEnvironment>();
+        Scope.Remove(held);
+        Scope.Set(change(held));
+    }
+
+    /// <summary>Points the scene's environment (this scene's, or one composed later on it) at the test server.</summary>
+    public void UseServer() => ChangeEnvironment(held => held with { BucketUrl = Server.BaseAddress, NoDataTimeout = NoDataTimeout });
+
+    /// <summary>Leaves the scene's services to a composition that follows.</summary>
+    public void LeaveServicesToTheComposition()
+    {
+        Scope.Remove(Scope.Get<AppEnvironment>());
+        Scope.Remove(Scope.Get<AddonPageDataStorage>());
     }
 
     public string CachePath(string key) => Path.Combine(FolderToSave.FolderPath, key);
@@ -85,7 +103,6 @@ internal sealed class ServerScene : IDisposable
     public void Dispose()
     {
         Server.Dispose();
-        BucketData.NoDataTimeout = BucketData.DefaultNoDataTimeout;
         Folder.Dispose();
     }
 }

@@ -38,6 +38,7 @@ public sealed class ServerStartTests : IDisposable
         // A returning user whose ads never load: nothing stands between the start and the object list.
         preferences.SetString(AD.Admob.AdmobController.IsAdmobNpaKey, "0");
         preferences.SetString(AD.UnityAds.UnityAdsController.IsUnityAdsConsentKey, "true");
+        scene.LeaveServicesToTheComposition();
         SceneComposition.Compose(scene.Host.Scene, new AppServices(paths, preferences, scene.Host.Log, scene.Host.Log,
             LocaleList.CreateDefault()), new AppOptions(Headless: true, ServerUrl: scene.Server.BaseAddress, AdsFill: 0),
             static () => SystemLanguage.English);

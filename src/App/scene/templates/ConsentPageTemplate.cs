@@ -137,7 +137,7 @@ public sealed class ConsentPageTemplate : ITemplate<ConsentPageElementsContainer
         });
         title.AddComponent(new TextLocalization { OnAwakeLocalizedTexts = TitleTexts, LanguageState = language });
         var badges = pictures?.Value ?? InterfacePictures.None;
-        if (badges.HasBadgesFor((language ?? NowLanguage.Instance).PossibleLanguages))
+        if (badges.HasBadgesFor((language ?? scene.Services.Get<NowLanguage>()).PossibleLanguages))
             AddLanguageBadges(scene, root, badges);
 
         var preview = AddScrollView(scene, root, "Preview text", PreviewBottom);

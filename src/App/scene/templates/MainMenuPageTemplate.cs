@@ -96,7 +96,7 @@ public sealed class MainMenuPageTemplate(CanvasGroupAnimationParametes fade, Scr
         holder.Transform.AnchorMax = Vector2.One;
         holder.Transform.SizeDelta = Vector2.Zero;
         holder.AddComponent(new VerticalLayoutGroup { ChildControlWidth = true, ChildControlHeight = true, ChildForceExpandHeight = true });
-        var language = parts.Language ?? NowLanguage.Instance;
+        var language = parts.Language ?? scene.Services.Get<NowLanguage>();
         if (parts.Pictures.HasBadgesFor(language.PossibleLanguages))
         {
             var dropdown = dropdowns.Add(scene, holder, "Language dropdown", isPicture: true);

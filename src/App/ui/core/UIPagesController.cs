@@ -1,5 +1,6 @@
 using Engine.SceneGraph;
 
+
 namespace App.UI.Core;
 
 /// <summary>Sends the back key to the top page of the main stack, except while time stands still (a full-screen ad).</summary>
@@ -10,7 +11,7 @@ public sealed class UIPagesController : Component
     /// <summary>The stack the key goes to; the main stack unless a test gives another.</summary>
     public PageStack Stack
     {
-        get => stack ??= PageStack.MainPageStack;
+        get => stack ??= Scene.Services.Get<PageStack>();
         set => stack = value;
     }
 

@@ -1,5 +1,5 @@
-using App.Composition;
 using Engine.Audio;
+using Engine.SceneGraph;
 using Engine.Storage;
 
 namespace Audio;
@@ -28,7 +28,7 @@ public sealed class AudioMuteChanger
     }
 
     /// <summary>The sound switch of the calling flow's scene.</summary>
-    public static AudioMuteChanger Instance => AppScope.Current.AudioMute;
+    public static AudioMuteChanger Instance => SceneServices.Current.Get<AudioMuteChanger>();
 
     /// <summary>Raised after every write with the new state, true when muted.</summary>
     public event Action<bool>? OnVolumeChange;

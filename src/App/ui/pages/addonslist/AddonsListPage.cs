@@ -1,8 +1,8 @@
-using App.Composition;
 using App.UI.Core;
 using App.UI.Pages.MainMenu;
 using App.UI.Pool;
 using Assets.Scripts.AddonLoad;
+using Engine.SceneGraph;
 
 namespace App.UI.Pages.AddonsList;
 
@@ -14,10 +14,8 @@ public sealed class AddonsListPage : UISimplePage
 
     public AddonsListPage(PageStack mainPageStack, AddonPageDataStorage addonPageDataStorage) : base(mainPageStack)
     {
-        _elementsContainer = (Pool ?? throw new InvalidOperationException(
-            "the add-ons list page has no pool: add its pool to the scene")).GetFree();
+        _elementsContainer = TakeElements<AddonsListPageElementsContainer>();
         _addonPageDataStorage = addonPageDataStorage;
-        InitializeProperties(_elementsContainer);
         _elementsContainer.MenuButton.OnClick.AddListener(() => OnMenuButtonClick?.Invoke());
         OnMenuButtonClick += OnMenuButton;
         var list = _elementsContainer.AddonsScrollRect;
@@ -30,7 +28,7 @@ public sealed class AddonsListPage : UISimplePage
     }
 
     /// <summary>Where pages take their containers: the scene's pool of them, or null when the scene holds none.</summary>
-    public static IPool<AddonsListPageElementsContainer>? Pool => AppScope.Current.PoolOf<AddonsListPageElementsContainer>();
+    public static IPool<AddonsListPageElementsContainer>? Pool => SceneServices.Current.TryGet<IPool<AddonsListPageElementsContainer>>();
 
     public AddonsListPageElementsContainer Container => _elementsContainer;
 
@@ -39,7 +37,6 @@ public sealed class AddonsListPage : UISimplePage
     /// <summary>Opens the main menu over the list.</summary>
     public void OnMenuButton() => _mainPageStack.ShowPageLast(new MainMenuPage(_mainPageStack));
 
-    protected override void ReleaseElements() => _elementsContainer.SetFree();
 
     private void SetLoadingAddonPageData() =>
         AppendRecords(0, _addonPageDataStorage.AddonPageDataIndexToStartLoad);
