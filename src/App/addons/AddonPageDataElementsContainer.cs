@@ -45,17 +45,17 @@ public sealed class AddonPageDataElementsContainer : Component
         Exception? fault = null;
         try
         {
-            records = await Task.Run(() => AddonCatalogueReader.Read(path, images, lines), DestroyCancellation);
+            records = await Waits.For(Task.Run(() => AddonCatalogueReader.Read(path, images, lines), DestroyCancellation));
         }
         catch (OperationCanceledException) when (DestroyCancellation.IsCancellationRequested)
         {
+            // The container is gone, and with it whoever wanted the records.
+            return;
         }
         catch (Exception error)
         {
             fault = error;
         }
-        if (IsDestroyed)
-            return;
         lines.WriteTo(Scene.Log);
         if (fault is not null)
         {
