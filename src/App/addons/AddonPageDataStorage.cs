@@ -11,7 +11,7 @@ public sealed class AddonPageDataStorage
 {
     private const int _countOfAddonPageDataToLoadPerTime = 5;
 
-    /// <summary>Only the app scope builds one.</summary>
+    /// <summary>Only the scene composition (and a test's) builds one.</summary>
     internal AddonPageDataStorage()
     {
     }

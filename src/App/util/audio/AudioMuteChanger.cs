@@ -18,7 +18,7 @@ public sealed class AudioMuteChanger
     private readonly Preferences preferences;
     private readonly IAudioDevice audio;
 
-    /// <summary>Creates the sound state from the saved switch; the scene's app scope does this on the switch's first use.</summary>
+    /// <summary>Creates the sound state from the saved switch; the scene's services do this on the switch's first use.</summary>
     internal AudioMuteChanger(Preferences preferences, IAudioDevice audio)
     {
         this.preferences = preferences;
