@@ -1,6 +1,5 @@
 using Engine.SceneGraph;
 
-
 namespace App.UI.Core;
 
 /// <summary>Sends the back key to the top page of the main stack, except while time stands still (a full-screen ad).</summary>

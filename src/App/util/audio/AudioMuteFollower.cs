@@ -1,6 +1,5 @@
 using Engine.SceneGraph;
 
-
 namespace Audio;
 
 /// <summary>
