@@ -24,10 +24,13 @@ public static class TestScope
             environment = environment with { Pictures = pictures };
         var services = host.Scene.Services;
         services.Set(environment);
-        services.Set(new AddonPageDataStorage());
+        services.Set(new AddonPageDataStorage(environment));
         services.Set(new PageStack(services, interstitials));
         if (language is not null)
             services.Set(language);
         return services;
     }
+
+    /// <summary>The environment the host's scene holds.</summary>
+    public static AppEnvironment Environment(this TestHost host) => host.Scene.Services.Get<AppEnvironment>();
 }

@@ -44,10 +44,11 @@ public sealed class AddonPageDataFromServer : AddonPageData
     private AddonTextFill? addonTextFill;
     private FilePicture? previewImage;
 
-    public AddonPageDataFromServer(AddonPageDataKeys links, RewardAdType rewardAdType) : base(rewardAdType)
+    public AddonPageDataFromServer(AddonPageDataKeys links, RewardAdType rewardAdType, AppEnvironment environment)
+        : base(rewardAdType)
     {
         this.links = links;
-        environment = AppEnvironment.Current;
+        this.environment = environment;
         _addonNameLoader = PartLoader(links.AddonNameFileKey);
         _addonNameLoader.OnSuccessLoadEnd += ReadAddonName;
         _previewImageLoader = PartLoader(links.PreviewImageKey);
@@ -62,7 +63,7 @@ public sealed class AddonPageDataFromServer : AddonPageData
             _imageLoaders[i].OnSuccessLoadEnd += () => OnImageLoadedInvoke(index);
         }
         images = new FilePicture?[_imageLoaders.Length];
-        _addonLoader = new LoaderInFile(links.AddonKey);
+        _addonLoader = new LoaderInFile(links.AddonKey, environment);
     }
 
     public AddonPageDataKeys Keys => links;
@@ -129,7 +130,7 @@ public sealed class AddonPageDataFromServer : AddonPageData
 
     public override void CancelImageLoading(int index) => ImageLoader(index).Cancel();
 
-    private static LoaderInFileWithRestartOnError PartLoader(string key) => new(new LoaderInFile(key));
+    private LoaderInFileWithRestartOnError PartLoader(string key) => new(new LoaderInFile(key, environment), environment);
 
     private void Start(ILoader loader) => loader.Load().Forget(environment.Log, environment.Reporter);
 

@@ -1,5 +1,5 @@
+using App.Shell;
 using Engine.SceneGraph;
-
 
 namespace Assets.Scripts.AddonLoad;
 
@@ -11,9 +11,12 @@ public sealed class AddonPageDataStorage
 {
     private const int _countOfAddonPageDataToLoadPerTime = 5;
 
-    /// <summary>Only the scene composition (and a test's) builds one.</summary>
-    internal AddonPageDataStorage()
+    private readonly AppEnvironment environment;
+
+    /// <summary>Only the scene composition (and a test's) builds one; its records load on <paramref name="environment"/>.</summary>
+    internal AddonPageDataStorage(AppEnvironment environment)
     {
+        this.environment = environment;
     }
 
     /// <summary>The catalogue of the scene composed on this flow.</summary>
@@ -27,11 +30,11 @@ public sealed class AddonPageDataStorage
 
     /// <summary>Replaces the catalogue with one packaged record per element, in the same order.</summary>
     public void SetKeys(IReadOnlyList<AddonPageDataElements> elements) =>
-        SetKeys(elements, static (element, rewardAdType) => new AddonPageDataLocal(element, rewardAdType));
+        SetKeys(elements, (element, rewardAdType) => new AddonPageDataLocal(element, rewardAdType, environment));
 
     /// <summary>Replaces the catalogue with one storage-server record per entry, in the same order.</summary>
     public void SetKeys(IReadOnlyList<AddonPageDataKeys> keys) =>
-        SetKeys(keys, static (links, rewardAdType) => new AddonPageDataFromServer(links, rewardAdType));
+        SetKeys(keys, (links, rewardAdType) => new AddonPageDataFromServer(links, rewardAdType, environment));
 
     /// <summary>
     /// Replaces the catalogue with one record per entry, each built by <paramref name="create"/> with its own randomly

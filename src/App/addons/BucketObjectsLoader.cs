@@ -20,10 +20,10 @@ public sealed class BucketObjectsLoader : ILoader
     private readonly AppEnvironment environment;
     private bool isReading;
 
-    public BucketObjectsLoader()
+    public BucketObjectsLoader(AppEnvironment environment)
     {
-        environment = AppEnvironment.Current;
-        _fileLoader = new LoaderInFile(BucketObjectsKey);
+        this.environment = environment;
+        _fileLoader = new LoaderInFile(BucketObjectsKey, environment);
         _fileLoader.OnProgressUpdate += progress => OnProgressUpdate?.Invoke(progress);
     }
 

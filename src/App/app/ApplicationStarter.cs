@@ -37,7 +37,7 @@ public sealed class ApplicationStarter : Component
     public void StartLoadingAddonPageDataFromServer()
     {
         AdsController.StartLoadingAds();
-        var loader = new BucketObjectsLoader();
+        var loader = new BucketObjectsLoader(Scene.Services.Get<AppEnvironment>());
         var stack = Scene.Services.Get<PageStack>();
         stack.ShowPageAndInsertAtIndex(new StartLoadingPage(stack, loader), 0);
         loader.OnSuccessLoadEnd += () => Scene.Services.Get<AddonPageDataStorage>().SetKeys(loader.BucketObjects!);
@@ -62,7 +62,7 @@ public sealed class ApplicationStarter : Component
     private async Task LoadLocal()
     {
         AdsController.StartLoadingAds();
-        var loader = new InterAdLoader(AdsController, CooldownForStartPage);
+        var loader = new InterAdLoader(AdsController, CooldownForStartPage, Scene.Services.Get<AppEnvironment>());
         var stack = Scene.Services.Get<PageStack>();
         stack.ShowPageAndInsertAtIndex(new StartLoadingPage(stack, loader), 0);
         loader.OnSuccessLoadEnd += ShowStartInterAd;

@@ -18,12 +18,12 @@ public sealed class LoaderInFile : FileLoaderBase
     private readonly AppEnvironment environment;
     private readonly string folderPath;
 
-    /// <summary>A loader for <paramref name="fileKeyInBucket"/> on the current environment, server and cache folder.</summary>
-    public LoaderInFile(string fileKeyInBucket)
+    /// <summary>A loader for <paramref name="fileKeyInBucket"/> on the environment's server and cache folder.</summary>
+    public LoaderInFile(string fileKeyInBucket, AppEnvironment environment)
     {
         _fileKeyInBucket = fileKeyInBucket;
-        environment = AppEnvironment.Current;
-        folderPath = FolderToSave.FolderPath;
+        this.environment = environment;
+        folderPath = FolderToSave.In(environment);
         _loader = new FileLoaderByLink(environment.Waits, environment.NoDataTimeout);
         _loader.OnProgressUpdate += RaiseProgress;
     }

@@ -67,7 +67,7 @@ public static class SceneComposition
         var shared = scene.Services;
         shared.Set(environment);
         shared.Set(() => new NowLanguage(services.Preferences, deviceLanguage(), services.Locales));
-        shared.Set(new AddonPageDataStorage());
+        shared.Set(new AddonPageDataStorage(environment));
         shared.Set<Func<PageStack, AddonPageData, UIBasePage>>(static (stack, record) => new AddonPage(stack, record));
         shared.Set(new AddonOpener(new DesktopContentOpener(options.Opener), options.GameDir ?? GameDataFolder.Default,
             services.Log, services.Reporter));

@@ -22,7 +22,7 @@ public sealed class AddonPageDataFromServerTests : IDisposable
             DescriptionKey = $"descriptions/{id}.json",
             ImageKeys = Enumerable.Range(1, gallery).Select(i => $"gallery/{id}-{i}.png").ToArray(),
             AddonKey = $"files/{id}.mcaddon",
-        }, RewardAdType.RewardAd);
+        }, RewardAdType.RewardAd, scene.Environment);
     }
 
     [Theory]

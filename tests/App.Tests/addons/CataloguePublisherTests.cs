@@ -31,13 +31,13 @@ public sealed class CataloguePublisherTests : IDisposable
         // The tool's folder, served by the tool's host: the scene's own server stands idle.
         using var server = new TestBucketServer(output.Path);
         scene.ChangeEnvironment(held => held with { BucketUrl = server.BaseAddress });
-        var loader = new BucketObjectsLoader();
+        var loader = new BucketObjectsLoader(scene.Environment);
         Assert.Equal(App.Loading.LoadResult.Success, scene.Finish(loader.Load()));
         Assert.Equal(packaged.Count, loader.BucketObjects!.Count);
 
         var expected = packaged.Find(p => p.Id == "furniture-plus");
         var record = loader.BucketObjects
-            .Select(keys => new AddonPageDataFromServer(keys, RewardAdType.InterAd))
+            .Select(keys => new AddonPageDataFromServer(keys, RewardAdType.InterAd, scene.Environment))
             .First(r => r.ImagesCount == expected.Images.Count && Named(r, scene) == expected.AddonName.GetName(SystemLanguage.English));
         Assert.Equal(expected.AddonShortDescription.GetShortDescription(SystemLanguage.Russian),
             record.GetAddonShortDescription().GetShortDescription(SystemLanguage.Russian));

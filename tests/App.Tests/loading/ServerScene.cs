@@ -23,21 +23,22 @@ internal sealed class ServerScene : IDisposable
         Host = new TestHost(width, height);
         Server = new TestBucketServer(Folder.Combine("server"));
         NoDataTimeout = noDataTimeout ?? TimeSpan.FromDays(1);
-        Environment = TestEnvironment.For(Host, Folder) with
+        var environment = TestEnvironment.For(Host, Folder) with
         {
             Textures = Textures,
             BucketUrl = Server.BaseAddress,
             NoDataTimeout = NoDataTimeout,
         };
         Scope = Host.Scene.Services;
-        Scope.Set(Environment);
-        Scope.Set(new AddonPageDataStorage());
+        Scope.Set(environment);
+        Scope.Set(new AddonPageDataStorage(environment));
     }
 
     public TempFolder Folder { get; } = new();
     public TestHost Host { get; }
     public HeadlessTextureLoader Textures { get; } = new();
-    public AppEnvironment Environment { get; }
+    /// <summary>The environment the scene holds now.</summary>
+    public AppEnvironment Environment => Scope.Get<AppEnvironment>();
     public TestBucketServer Server { get; }
     public SceneServices Scope { get; }
     public TimeSpan NoDataTimeout { get; }
@@ -60,7 +61,7 @@ internal sealed class ServerScene : IDisposable
         Scope.Remove(Scope.Get<AddonPageDataStorage>());
     }
 
-    public string CachePath(string key) => Path.Combine(FolderToSave.FolderPath, key);
+    public string CachePath(string key) => Path.Combine(FolderToSave.In(Environment), key);
 
     /// <summary>Writes a copy into the cache as an earlier run would have, with the server time it came with.</summary>
     public string PutCached(string key, string text, DateTime time)
@@ -75,7 +76,7 @@ internal sealed class ServerScene : IDisposable
     /// <summary>Files in the cache folder other than <paramref name="expected"/>: temporary files left behind.</summary>
     public string[] StrayFiles(params string[] expected)
     {
-        var folder = FolderToSave.FolderPath;
+        var folder = FolderToSave.In(Environment);
         if (!Directory.Exists(folder))
             return [];
         var keep = expected.Select(CachePath).ToHashSet();

@@ -62,7 +62,10 @@ public sealed class SceneServicesTests
     public void Each_host_enters_its_own_scenes_services_and_work_it_starts_keeps_them()
     {
         var first = new TestHost();
-        var onWorker = Task.Run(() => SceneServices.Current).GetAwaiter().GetResult();
+        SceneServices? onWorker = null;
+        var worker = new Thread(() => onWorker = SceneServices.Current);
+        worker.Start();
+        worker.Join();
         var second = new TestHost();
 
         Assert.Same(first.Scene.Services, onWorker);

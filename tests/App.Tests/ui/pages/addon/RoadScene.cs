@@ -104,7 +104,7 @@ internal sealed class RoadScene : IDisposable
                 versions),
         };
         Folder.WriteFile(Path.Combine("assets", elements.AddonFileName), [1, 2, 3, 4]);
-        return new AddonPageDataLocal(elements, reward);
+        return new AddonPageDataLocal(elements, reward, Host.Environment());
     }
 
     /// <summary>Shows the add-on page of <paramref name="record"/> on the main stack and lets it come in.</summary>
