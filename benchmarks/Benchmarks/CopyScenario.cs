@@ -39,7 +39,8 @@ public static class CopyScenario
             var scene = new Scene(clock, backend, NullLog.Instance, NullLog.Instance);
             SynchronizationContext.SetSynchronizationContext(scene.Context);
             var environment = new AppEnvironment(assets, data, scene.Waits, NullLog.Instance, NullLog.Instance);
-            new AppScope(scene, environment).Enter();
+            scene.Services.Set(environment);
+            scene.Services.Enter();
             var loaded = Path.Combine(data, Key);
             var copied = Path.Combine(folder, "cp-target.mcworld");
 

@@ -24,7 +24,7 @@ public static class DownloadScenario
             Figures.WriteRandomFile(Path.Combine(served, Key), SizeMegabytes);
             using var server = new LocalServer(served);
             using var scene = new ServerBenchScene(Path.Combine(folder, "data"), server.BaseAddress);
-            var loaded = Path.Combine(FolderToSave.FolderPath, Key);
+            var loaded = Path.Combine(FolderToSave.In(scene.Environment), Key);
             var curled = Path.Combine(folder, "curl.bin");
             var loaderTimes = new List<double>();
             var curlTimes = new List<double>();
@@ -68,7 +68,7 @@ public static class DownloadScenario
 
     private static double Load(ServerBenchScene scene, out LoadResult result)
     {
-        var loader = new LoaderInFile(Key);
+        var loader = new LoaderInFile(Key, scene.Environment);
         var watch = Stopwatch.StartNew();
         result = scene.Run(loader.Load());
         return watch.Elapsed.TotalMilliseconds;

@@ -41,13 +41,14 @@ public sealed class HeadlessApp : IBenchmarkApp, IDisposable
         Backend.HeadlessScreen.Height = height;
         Scene = new Scene(Clock, Backend, services.Log, services.Reporter);
         SynchronizationContext.SetSynchronizationContext(Scene.Context);
-        Scope = SceneComposition.Compose(Scene, services, options ?? WithoutAds, static () => SystemLanguage.English);
+        // The benchmark is an entry point: what reaches the static front doors reads this scene's services.
+        Scope = SceneComposition.Compose(Scene, services, options ?? WithoutAds, static () => SystemLanguage.English).Enter();
     }
 
     public ManualClock Clock { get; } = new();
     public HeadlessBackend Backend { get; } = new();
     public Scene Scene { get; }
-    public AppScope Scope { get; }
+    public SceneServices Scope { get; }
     public Engine.Rendering.SceneRenderer Renderer { get; } = new();
 
     public void Frame(double seconds = FrameSeconds)

@@ -27,7 +27,7 @@ public static class ObjectListScenario
             File.WriteAllText(list, ListText());
             using var server = new LocalServer(served);
             using var scene = new ServerBenchScene(Path.Combine(folder, "data"), server.BaseAddress);
-            var loader = new BucketObjectsLoader();
+            var loader = new BucketObjectsLoader(scene.Environment);
             var watch = Stopwatch.StartNew();
             if (scene.Run(loader.Load()) != LoadResult.Success || loader.BucketObjects!.Count != Entries)
             {

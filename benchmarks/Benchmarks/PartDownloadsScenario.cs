@@ -33,10 +33,10 @@ public static class PartDownloadsScenario
             using var scene = new ServerBenchScene(Path.Combine(folder, "data"), server.BaseAddress);
             for (var round = 1; round <= Rounds; round++)
             {
-                if (Directory.Exists(FolderToSave.FolderPath))
-                    Directory.Delete(FolderToSave.FolderPath, recursive: true);
+                if (Directory.Exists(FolderToSave.In(scene.Environment)))
+                    Directory.Delete(FolderToSave.In(scene.Environment), recursive: true);
                 var before = server.ConnectionCount;
-                var loaders = Enumerable.Range(0, Parts).Select(i => new LoaderInFile($"parts/{i}.png")).ToList();
+                var loaders = Enumerable.Range(0, Parts).Select(i => new LoaderInFile($"parts/{i}.png", scene.Environment)).ToList();
                 var frames = new List<double>();
                 var watch = Stopwatch.StartNew();
                 var results = scene.Run(Task.WhenAll(loaders.Select(loader => loader.Load())), frames);

@@ -24,14 +24,18 @@ public sealed class ServerBenchScene : IDisposable
     {
         Scene = new Scene(new RealClock(), backend, NullLog.Instance, NullLog.Instance);
         SynchronizationContext.SetSynchronizationContext(Scene.Context);
-        new AppScope(Scene, new AppEnvironment("assets", dataFolder, Scene.Waits, NullLog.Instance, NullLog.Instance)
+        Environment = new AppEnvironment("assets", dataFolder, Scene.Waits, NullLog.Instance, NullLog.Instance)
         {
             Textures = backend.Textures,
-        }).Enter();
-        BucketData.BucketURL = bucketUrl;
+            BucketUrl = bucketUrl,
+        };
+        Scene.Services.Set(Environment);
+        Scene.Services.Enter();
     }
 
     public Scene Scene { get; }
+
+    public AppEnvironment Environment { get; }
 
     /// <summary>Runs frames until <paramref name="task"/> ends; returns its result and adds each frame's cost to <paramref name="frames"/>.</summary>
     public T Run<T>(Task<T> task, List<double>? frames = null)

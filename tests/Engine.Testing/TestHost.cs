@@ -12,7 +12,8 @@ namespace Engine.Testing;
 /// <summary>
 /// A scene on the headless backend with a manual clock: build objects or pages, step frames, fast-forward time,
 /// queue input as the backend would (a tap inside one frame, a drag over many) and press the back key. The scene's
-/// context becomes the calling thread's context, so awaits in the code under test resume inside <see cref="Step"/>.
+/// context becomes the calling thread's context, so awaits in the code under test resume inside <see cref="Step"/>, and
+/// its services the calling flow's.
 /// </summary>
 public sealed class TestHost
 {
@@ -27,6 +28,8 @@ public sealed class TestHost
         Backend.HeadlessScreen.Height = height;
         Scene = new Scene(Clock, Backend, Log, Log);
         SynchronizationContext.SetSynchronizationContext(Scene.Context);
+        // A test is an entry point: the static front doors it reaches read this scene's services.
+        Scene.Services.Enter();
     }
 
     public ManualClock Clock { get; } = new();

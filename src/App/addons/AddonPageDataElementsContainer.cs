@@ -31,7 +31,7 @@ public sealed class AddonPageDataElementsContainer : Component
     {
         if (CatalogueFile is null)
             return;
-        var environment = AppEnvironment.Current;
+        var environment = Scene.Services.Get<AppEnvironment>();
         var assets = environment.PackagedAssetsPath;
         ReadTask = Read(Path.Combine(assets, CatalogueFile),
             new AddonImageCache(Scene.Textures, assets, Scene.Log, Scene.Reporter, environment.Pictures));
@@ -45,17 +45,17 @@ public sealed class AddonPageDataElementsContainer : Component
         Exception? fault = null;
         try
         {
-            records = await Task.Run(() => AddonCatalogueReader.Read(path, images, lines), DestroyCancellation);
+            records = await Waits.For(Task.Run(() => AddonCatalogueReader.Read(path, images, lines), DestroyCancellation));
         }
         catch (OperationCanceledException) when (DestroyCancellation.IsCancellationRequested)
         {
+            // The container is gone, and with it whoever wanted the records.
+            return;
         }
         catch (Exception error)
         {
             fault = error;
         }
-        if (IsDestroyed)
-            return;
         lines.WriteTo(Scene.Log);
         if (fault is not null)
         {

@@ -40,26 +40,27 @@ public sealed class AddonPageDataFromServer : AddonPageData
     private FilePicture? previewImage;
     private bool isLeftOut;
 
-    public AddonPageDataFromServer(AddonPageDataKeys links, RewardAdType rewardAdType) : base(rewardAdType)
+    public AddonPageDataFromServer(AddonPageDataKeys links, RewardAdType rewardAdType, AppEnvironment environment)
+        : base(rewardAdType)
     {
         this.links = links;
-        environment = AppEnvironment.Current;
-        _addonNameLoader = new ServerPart(links.AddonNameFileKey);
+        this.environment = environment;
+        _addonNameLoader = new ServerPart(environment, links.AddonNameFileKey);
         _addonNameLoader.OnAvailable += ReadAddonName;
         _addonNameLoader.OnSteppingAside += StepAside;
-        _previewImageLoader = new ServerPart(links.PreviewImageKey);
+        _previewImageLoader = new ServerPart(environment, links.PreviewImageKey);
         _previewImageLoader.OnAvailable += OnPreviewImageLoadedInvoke;
-        _addonTextFillLoader = new ServerPart(links.DescriptionKey);
+        _addonTextFillLoader = new ServerPart(environment, links.DescriptionKey);
         _addonTextFillLoader.OnAvailable += ReadAddonTextFill;
         _imageLoaders = new ServerPart[links.ImageKeys.Count];
         for (var i = 0; i < _imageLoaders.Length; i++)
         {
             var index = i;
-            _imageLoaders[i] = new ServerPart(links.ImageKeys[i]);
+            _imageLoaders[i] = new ServerPart(environment, links.ImageKeys[i]);
             _imageLoaders[i].OnAvailable += () => OnImageLoadedInvoke(index);
         }
         images = new FilePicture?[_imageLoaders.Length];
-        _addonLoader = new LoaderInFile(links.AddonKey);
+        _addonLoader = new LoaderInFile(links.AddonKey, environment);
     }
 
     public AddonPageDataKeys Keys => links;

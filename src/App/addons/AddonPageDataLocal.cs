@@ -25,7 +25,8 @@ public sealed class AddonPageDataLocal : AddonPageData
     private ImageWaiter? previewWaiter;
     private ImageWaiter?[]? imageWaiters;
 
-    public AddonPageDataLocal(AddonPageDataElements elements, RewardAdType rewardAdType) : base(rewardAdType)
+    public AddonPageDataLocal(AddonPageDataElements elements, RewardAdType rewardAdType, AppEnvironment environment)
+        : base(rewardAdType)
     {
         if (elements.AddonName is null || elements.AddonTextFill is null || elements.AddonShortDescription is null ||
             elements.PreviewImage is null || elements.Images is null || string.IsNullOrEmpty(elements.AddonFileName))
@@ -33,7 +34,7 @@ public sealed class AddonPageDataLocal : AddonPageData
                 $"the packaged record \"{elements.Id}\" is incomplete: every text, the preview, the gallery list and the file name must be set",
                 nameof(elements));
         _elements = elements;
-        environment = AppEnvironment.Current;
+        this.environment = environment;
     }
 
     public AddonPageDataElements Elements => _elements;

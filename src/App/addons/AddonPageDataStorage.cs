@@ -1,4 +1,5 @@
-using App.Composition;
+using App.Shell;
+using Engine.SceneGraph;
 
 namespace Assets.Scripts.AddonLoad;
 
@@ -10,13 +11,16 @@ public sealed class AddonPageDataStorage
 {
     private const int _countOfAddonPageDataToLoadPerTime = 5;
 
-    /// <summary>Only the app scope builds one.</summary>
-    internal AddonPageDataStorage()
+    private readonly AppEnvironment environment;
+
+    /// <summary>Only the scene composition (and a test's) builds one; its records load on <paramref name="environment"/>.</summary>
+    internal AddonPageDataStorage(AppEnvironment environment)
     {
+        this.environment = environment;
     }
 
     /// <summary>The catalogue of the scene composed on this flow.</summary>
-    public static AddonPageDataStorage Instance => AppScope.Current.Storage;
+    public static AddonPageDataStorage Instance => SceneServices.Current.Get<AddonPageDataStorage>();
 
     /// <summary>The records in catalogue order; null until the catalogue is first filled.</summary>
     public AddonPageData[]? AddonPageData { get; private set; }
@@ -26,11 +30,11 @@ public sealed class AddonPageDataStorage
 
     /// <summary>Replaces the catalogue with one packaged record per element, in the same order.</summary>
     public void SetKeys(IReadOnlyList<AddonPageDataElements> elements) =>
-        SetKeys(elements, static (element, rewardAdType) => new AddonPageDataLocal(element, rewardAdType));
+        SetKeys(elements, (element, rewardAdType) => new AddonPageDataLocal(element, rewardAdType, environment));
 
     /// <summary>Replaces the catalogue with one storage-server record per entry, in the same order.</summary>
     public void SetKeys(IReadOnlyList<AddonPageDataKeys> keys) =>
-        SetKeys(keys, static (links, rewardAdType) => new AddonPageDataFromServer(links, rewardAdType));
+        SetKeys(keys, (links, rewardAdType) => new AddonPageDataFromServer(links, rewardAdType, environment));
 
     /// <summary>
     /// Replaces the catalogue with one record per entry, each built by <paramref name="create"/> with its own randomly

@@ -1,32 +1,25 @@
 using System.Diagnostics.CodeAnalysis;
-using App.Composition;
+using App.Shell;
 
 namespace Assets.Scripts.AddonLoad;
 
 /// <summary>
 /// The storage server of the server start road: its base address (from <c>--server</c>) and how long a transfer from
-/// it may receive nothing before it is given up. Both live in the scene's app scope; set before the road starts, read by object loaders when built.
+/// it may receive nothing before it is given up. Both are the scene's environment's (<see cref="AppEnvironment"/>), read by object loaders when built.
 /// </summary>
 public static class BucketData
 {
     public static readonly TimeSpan DefaultNoDataTimeout = TimeSpan.FromSeconds(30);
 
-    /// <summary>The server's base address, without a trailing slash; set only to an address that passes the check.</summary>
-    public static string BucketURL
-    {
-        get => AppScope.Current.BucketUrl ?? throw new InvalidOperationException(
-            "no storage server is set: start the app with --server URL before the server road runs");
-        set => AppScope.Current.BucketUrl = TryParseBaseAddress(value, out var address, out var problem)
-            ? address
-            : throw new ArgumentException($"\"{value}\" {problem}", nameof(value));
-    }
+    /// <summary>The server's base address, without a trailing slash.</summary>
+    public static string BucketURL => AppEnvironment.Current.BucketUrl ?? throw NoServer();
 
     /// <summary>A transfer that receives nothing for this long (engine time, unscaled) ends with a connection error.</summary>
-    public static TimeSpan NoDataTimeout
-    {
-        get => AppScope.Current.NoDataTimeout;
-        set => AppScope.Current.NoDataTimeout = value;
-    }
+    public static TimeSpan NoDataTimeout => AppEnvironment.Current.NoDataTimeout;
+
+    /// <summary>What a loader of the server road hears when the environment it was given has no server.</summary>
+    public static InvalidOperationException NoServer() => new(
+        "no storage server is set: start the app with --server URL before the server road runs");
 
     /// <summary>
     /// Checks a server base address: http or https, with a host, without a query or fragment (object keys are appended

@@ -25,10 +25,10 @@ public sealed class BucketObjectsLoader : ILoader
     private bool isReading;
     private LoaderInFileWithRestartOnError? refresh;
 
-    public BucketObjectsLoader()
+    public BucketObjectsLoader(AppEnvironment environment)
     {
-        environment = AppEnvironment.Current;
-        _fileLoader = new LoaderInFile(BucketObjectsKey);
+        this.environment = environment;
+        _fileLoader = new LoaderInFile(BucketObjectsKey, environment);
         _fileLoader.OnProgressUpdate += progress => OnProgressUpdate?.Invoke(progress);
     }
 
@@ -89,7 +89,7 @@ public sealed class BucketObjectsLoader : ILoader
     {
         if (refresh is not null)
             return;
-        refresh = new LoaderInFileWithRestartOnError(new LoaderInFile(BucketObjectsKey));
+        refresh = new LoaderInFileWithRestartOnError(new LoaderInFile(BucketObjectsKey, environment), environment);
         refresh.OnSuccessLoadEnd += () => environment.Log.Info("the server answers again: its object list is saved for the next start");
         refresh.Load().Forget(environment.Log, environment.Reporter);
     }

@@ -22,11 +22,11 @@ internal sealed class ServerPart
     private string? keptCopy;
     private int failedTries;
 
-    public ServerPart(string key)
+    public ServerPart(AppEnvironment environment, string key)
     {
         this.key = key;
-        environment = AppEnvironment.Current;
-        loader = new LoaderInFileWithRestartOnError(new LoaderInFile(key));
+        this.environment = environment;
+        loader = new LoaderInFileWithRestartOnError(new LoaderInFile(key, environment), environment);
         loader.OnSuccessLoadEnd += () => OnAvailable?.Invoke();
         loader.OnLoadEnd += OnLoadEnd;
     }
@@ -64,7 +64,7 @@ internal sealed class ServerPart
     {
         if (!ObjectKey.IsValid(key, out _))
             return null;
-        var path = Path.Combine(FolderToSave.FolderPath, key);
+        var path = Path.Combine(FolderToSave.In(environment), key);
         return File.Exists(path) ? path : null;
     }
 }

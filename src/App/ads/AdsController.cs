@@ -27,9 +27,7 @@ public sealed class AdsController : Component, IInterstitialShower, IRewardAds
     private VideoAdMediation _videoAd = null!;
 
     /// <summary>The controller of the running scene, from its creation until it is destroyed.</summary>
-    private AppScope? scope;
-
-    public static AdsController? Instance => AppScope.Current.AdsController;
+    public static AdsController? Instance => SceneServices.Current.TryGet<AdsController>();
 
     public GeneralAdSettings AdSettings { get; init; } = new();
 
@@ -75,9 +73,7 @@ public sealed class AdsController : Component, IInterstitialShower, IRewardAds
 
     protected override void OnCreated()
     {
-        scope = AppScope.Current;
-        scope.AdsController = this;
-        scope.InterstitialShower = this;
+        Scene.Services.Set(this);
         _bannerAd = new BannerAdMediation();
         _interAd = new InterAdMediation(AdSettings, Scene.Waits);
         _videoAd = new VideoAdMediation(AdSettings, Scene.Waits);
@@ -88,16 +84,7 @@ public sealed class AdsController : Component, IInterstitialShower, IRewardAds
         _baseAdsController.Add(UnityAdsController);
     }
 
-    protected override void OnDestroyed()
-    {
-        // The scope it joined, not the calling flow's: a scene may be torn down from elsewhere.
-        if (scope is null)
-            return;
-        if (scope.AdsController == this)
-            scope.AdsController = null;
-        if (scope.InterstitialShower == this)
-            scope.InterstitialShower = null;
-    }
+    protected override void OnDestroyed() => Scene.Services.Remove(this);
 
     private void AddAdToWaterfall(BaseAdController controller)
     {

@@ -14,11 +14,11 @@ public sealed class InterAdLoader : ILoader
     private readonly AppEnvironment environment;
     private CancellationTokenSource? _cancellationToken;
 
-    public InterAdLoader(AdsController adsController, int maxCooldownInSeconds, AppEnvironment? environment = null)
+    public InterAdLoader(AdsController adsController, int maxCooldownInSeconds, AppEnvironment environment)
     {
         _adsController = adsController;
         _maxCooldownInSeconds = maxCooldownInSeconds;
-        this.environment = environment ?? AppEnvironment.Current;
+        this.environment = environment;
     }
 
     public event Action? OnLoadingStart;

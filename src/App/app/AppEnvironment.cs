@@ -1,14 +1,15 @@
-using App.Composition;
 using Assets.Scripts.AddonLoad;
 using Engine.Async;
 using Engine.Diagnostics;
 using Engine.Rendering;
+using Engine.SceneGraph;
 
 namespace App.Shell;
 
 /// <summary>
 /// What plain objects of the app (loaders, records) need from the running scene: folders, frame waits and where
-/// errors go. The scene composition puts one in the app scope before anything is built.
+/// errors go, and the storage server of the server road. The scene composition puts one in the scene's services
+/// before anything is built.
 /// </summary>
 public sealed record AppEnvironment(
     string PackagedAssetsPath,
@@ -23,6 +24,12 @@ public sealed record AppEnvironment(
     /// <summary>The bounds the add-ons' pictures are decoded within and the memory budget they share.</summary>
     public AddonPictures Pictures { get; init; } = AddonPictures.WithDefaults();
 
-    /// <summary>The environment of the scene composed on this flow.</summary>
-    public static AppEnvironment Current => AppScope.Current.Environment;
+    /// <summary>The storage server's base address on the server road, checked and without a trailing slash; null on the packaged road.</summary>
+    public string? BucketUrl { get; init; }
+
+    /// <summary>A transfer that receives nothing for this long (engine time, unscaled) ends with a connection error.</summary>
+    public TimeSpan NoDataTimeout { get; init; } = BucketData.DefaultNoDataTimeout;
+
+    /// <summary>The environment of the scene whose services the program's entry entered.</summary>
+    public static AppEnvironment Current => SceneServices.Current.Get<AppEnvironment>();
 }

@@ -42,15 +42,15 @@ public sealed class ApplicationStarter : Component
     public void StartLoadingAddonPageDataFromServer()
     {
         AdsController.StartLoadingAds();
-        var loader = new BucketObjectsLoader();
-        var stack = PageStack.MainPageStack;
+        var loader = new BucketObjectsLoader(Scene.Services.Get<AppEnvironment>());
+        var stack = Scene.Services.Get<PageStack>();
         stack.ShowPageAndInsertAtIndex(new StartLoadingPage(stack, loader), 0);
-        loader.OnSuccessLoadEnd += () => AddonPageDataStorage.Instance.SetKeys(loader.BucketObjects!);
+        loader.OnSuccessLoadEnd += () => Scene.Services.Get<AddonPageDataStorage>().SetKeys(loader.BucketObjects!);
         loader.OnSuccessLoadEnd += ShowMainMenu;
         loader.OnSuccessLoadEnd += () =>
         {
             if (loader.IsSavedCatalogue)
-                SavedCatalogueNotice?.Show();
+                SavedCatalogueNotice?.Show(Scene.Services);
         };
         loader.Load().Forget(Scene.Log, Scene.Reporter);
     }
@@ -63,7 +63,7 @@ public sealed class ApplicationStarter : Component
             start();
             return;
         }
-        var stack = PageStack.MainPageStack;
+        var stack = Scene.Services.Get<PageStack>();
         var consent = new ConsentPage(stack, AdsController);
         consent.OnAcceptButtonClick += start;
         stack.ShowPageAndInsertAtIndex(consent, 0);
@@ -72,8 +72,8 @@ public sealed class ApplicationStarter : Component
     private async Task LoadLocal()
     {
         AdsController.StartLoadingAds();
-        var loader = new InterAdLoader(AdsController, CooldownForStartPage);
-        var stack = PageStack.MainPageStack;
+        var loader = new InterAdLoader(AdsController, CooldownForStartPage, Scene.Services.Get<AppEnvironment>());
+        var stack = Scene.Services.Get<PageStack>();
         stack.ShowPageAndInsertAtIndex(new StartLoadingPage(stack, loader), 0);
         loader.OnSuccessLoadEnd += ShowStartInterAd;
         loader.OnSuccessLoadEnd += () => ShowPackagedCatalogue().Forget(Scene.Log, Scene.Reporter);
@@ -90,11 +90,11 @@ public sealed class ApplicationStarter : Component
 
     private void ShowStartInterAd() => AdsController.ShowInterAd(null);
 
-    private void SetPackagedRecords() => AddonPageDataStorage.Instance.SetKeys(AddonPagesDataElementsContainer.AddonPagesDataElements);
+    private void SetPackagedRecords() => Scene.Services.Get<AddonPageDataStorage>().SetKeys(AddonPagesDataElementsContainer.AddonPagesDataElements);
 
     private void ShowMainMenu()
     {
-        var stack = PageStack.MainPageStack;
-        stack.ShowPageAndInsertAtIndex(new AddonsListPage(stack, AddonPageDataStorage.Instance), 0);
+        var stack = Scene.Services.Get<PageStack>();
+        stack.ShowPageAndInsertAtIndex(new AddonsListPage(stack, Scene.Services.Get<AddonPageDataStorage>()), 0);
     }
 }

@@ -24,6 +24,27 @@ public static class CommandLine
           --help                show this text
         """;
 
+    /// <summary>
+    /// Parses <paramref name="args"/>; null after printing the usage (asked for, or under what is wrong), with the code
+    /// the run ends with in <paramref name="exitCode"/>.
+    /// </summary>
+    public static AppOptions? Read(IReadOnlyList<string> args, out int exitCode)
+    {
+        var options = Parse(args, out var error);
+        exitCode = ExitCodes.Normal;
+        if (options is not null)
+            return options;
+        if (error.Length == 0)
+        {
+            Console.WriteLine(Usage);
+            return null;
+        }
+        Console.Error.WriteLine($"error: {error}");
+        Console.Error.WriteLine(Usage);
+        exitCode = ExitCodes.WrongArguments;
+        return null;
+    }
+
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says what is wrong.</summary>
     /// <returns>The options, or null when the arguments are wrong or help was asked for (error then empty).</returns>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string error)

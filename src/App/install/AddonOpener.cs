@@ -1,5 +1,5 @@
-using App.Composition;
 using Engine.Diagnostics;
+using Engine.SceneGraph;
 using Platform.Native;
 
 namespace Assets.Scripts.AddonLoad;
@@ -24,8 +24,7 @@ public sealed class AddonOpener
     }
 
     /// <summary>The opener of the scene composed on this flow.</summary>
-    public static AddonOpener Instance => AppScope.Current.AddonOpener ?? throw new InvalidOperationException(
-        "this app scope has no add-on opener: give the scope one when the scene is composed");
+    public static AddonOpener Instance => SceneServices.Current.Get<AddonOpener>();
 
     public GameDataFolder GameDataFolder { get; }
 

@@ -1,4 +1,5 @@
 using Engine.Localization;
+using Engine.SceneGraph;
 using Language;
 
 namespace UI.NativeMessageBoxScripts;
@@ -20,14 +21,14 @@ public sealed class NativeMessageBox
     public const string FilePlaceholder = "{file}";
 
     /// <summary>
-    /// Shows the message in the current language, or in English when it has none in that language, with
+    /// Shows the message in the scene's current language, or in English when it has none in that language, with
     /// <paramref name="filePath"/> in place of <see cref="FilePlaceholder"/>.
     /// </summary>
-    public void Show(string? filePath = null)
+    public void Show(SceneServices services, string? filePath = null)
     {
-        var language = NowLanguage.Instance.Language;
+        var language = services.Get<NowLanguage>().Language;
         if (!_localizedTexts.TryGetValue(language, out var text))
             text = _localizedTexts[SystemLanguage.English];
-        NativeMessageBoxWrapper.Show(filePath is null ? text : text.Replace(FilePlaceholder, filePath, StringComparison.Ordinal));
+        NativeMessageBoxWrapper.Show(services, filePath is null ? text : text.Replace(FilePlaceholder, filePath, StringComparison.Ordinal));
     }
 }

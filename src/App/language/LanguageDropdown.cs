@@ -23,7 +23,7 @@ public abstract class LanguageDropdown : Component
     /// <summary>The language state to follow; <see cref="NowLanguage.Instance"/> unless the scene gives another.</summary>
     public NowLanguage? LanguageState { get; init; }
 
-    protected NowLanguage Language => LanguageState ?? NowLanguage.Instance;
+    protected NowLanguage Language => LanguageState ?? Scene.Services.Get<NowLanguage>();
 
     protected Dropdown Dropdown { get; private set; } = null!;
 

@@ -38,7 +38,7 @@ public sealed class LanguageIconChanger : Component
 
     protected override void OnStarted()
     {
-        subscribedTo = LanguageState ?? NowLanguage.Instance;
+        subscribedTo = LanguageState ?? Scene.Services.Get<NowLanguage>();
         subscribedTo.OnLanguageChange += changeImage;
         ChangeImage(subscribedTo.Language);
     }

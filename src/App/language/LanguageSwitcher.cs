@@ -24,7 +24,7 @@ public sealed class LanguageSwitcher : Component
     /// <summary>The language state to write; <see cref="NowLanguage.Instance"/> unless the scene gives another.</summary>
     public NowLanguage? LanguageState { get; init; }
 
-    private NowLanguage Language => LanguageState ?? NowLanguage.Instance;
+    private NowLanguage Language => LanguageState ?? Scene.Services.Get<NowLanguage>();
 
     public void SetLanguage(int index) => Language.SelectPossible(index);
 

@@ -38,7 +38,7 @@ public sealed class LanguageToggleList : Component
     /// <summary>The language state to write; <see cref="NowLanguage.Instance"/> unless the scene gives another.</summary>
     public NowLanguage? LanguageState { get; init; }
 
-    private NowLanguage Language => LanguageState ?? NowLanguage.Instance;
+    private NowLanguage Language => LanguageState ?? Scene.Services.Get<NowLanguage>();
 
     /// <summary>The toggle of each locale, in the order of the possible languages.</summary>
     public IReadOnlyDictionary<Locale, Toggle> Toggles => toggles;

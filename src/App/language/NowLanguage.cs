@@ -1,5 +1,5 @@
-using App.Composition;
 using Engine.Localization;
+using Engine.SceneGraph;
 using Engine.Storage;
 using Platform.Localization;
 
@@ -33,7 +33,7 @@ public sealed class NowLanguage
     }
 
     /// <summary>The language of the scene composed on this flow, created on its first use.</summary>
-    public static NowLanguage Instance => AppScope.Current.Language;
+    public static NowLanguage Instance => SceneServices.Current.Get<NowLanguage>();
 
     /// <summary>The languages the user can choose, in the order they are offered; the first is the fallback.</summary>
     public IReadOnlyList<SystemLanguage> PossibleLanguages { get; }

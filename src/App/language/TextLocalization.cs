@@ -46,7 +46,7 @@ public sealed class TextLocalization : Component
         }
     }
 
-    private NowLanguage Language => LanguageState ?? NowLanguage.Instance;
+    private NowLanguage Language => LanguageState ?? Scene.Services.Get<NowLanguage>();
 
     /// <summary>Replaces the texts in use, optionally all in bold; the display changes at the next refresh.</summary>
     public void SetLocales(IReadOnlyList<LocalizedString> localizedTexts, bool isBold)

@@ -16,10 +16,10 @@ public sealed class FileLoaderFromStreamingAssets : FileLoaderBase
     private readonly AppEnvironment environment;
 
     /// <param name="fileKeyInStramingAssets">Path relative to the packaged assets folder, with forward slashes.</param>
-    public FileLoaderFromStreamingAssets(string fileKeyInStramingAssets, AppEnvironment? environment = null)
+    public FileLoaderFromStreamingAssets(string fileKeyInStramingAssets, AppEnvironment environment)
     {
         _fileKeyInStramingAssets = fileKeyInStramingAssets;
-        this.environment = environment ?? AppEnvironment.Current;
+        this.environment = environment;
         _loader = new LoaderInFileFromStreamingAsstes(this.environment);
         _loader.OnProgressUpdate += RaiseProgress;
     }

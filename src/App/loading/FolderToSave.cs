@@ -10,5 +10,8 @@ public static class FolderToSave
 {
     public const string FolderName = "cache";
 
-    public static string FolderPath => Path.Combine(AppEnvironment.Current.PersistentDataPath, FolderName);
+    public static string FolderPath => In(AppEnvironment.Current);
+
+    /// <summary>The cache folder of <paramref name="environment"/>.</summary>
+    public static string In(AppEnvironment environment) => Path.Combine(environment.PersistentDataPath, FolderName);
 }

@@ -18,13 +18,13 @@ public sealed class LoaderInFile : FileLoaderBase
     private readonly AppEnvironment environment;
     private readonly string folderPath;
 
-    /// <summary>A loader for <paramref name="fileKeyInBucket"/> on the current environment, server and cache folder.</summary>
-    public LoaderInFile(string fileKeyInBucket)
+    /// <summary>A loader for <paramref name="fileKeyInBucket"/> on the environment's server and cache folder.</summary>
+    public LoaderInFile(string fileKeyInBucket, AppEnvironment environment)
     {
         _fileKeyInBucket = fileKeyInBucket;
-        environment = AppEnvironment.Current;
-        folderPath = FolderToSave.FolderPath;
-        _loader = new FileLoaderByLink(environment.Waits, BucketData.NoDataTimeout);
+        this.environment = environment;
+        folderPath = FolderToSave.In(environment);
+        _loader = new FileLoaderByLink(environment.Waits, environment.NoDataTimeout);
         _loader.OnProgressUpdate += RaiseProgress;
     }
 
@@ -37,7 +37,7 @@ public sealed class LoaderInFile : FileLoaderBase
     protected override Task<LoadResult> Transfer(string target)
     {
         if (ObjectKey.IsValid(_fileKeyInBucket, out var problem))
-            return Download(ObjectKey.Address(BucketData.BucketURL, _fileKeyInBucket), target);
+            return Download(ObjectKey.Address(environment.BucketUrl ?? throw BucketData.NoServer(), _fileKeyInBucket), target);
         environment.Log.Warning($"the object key \"{_fileKeyInBucket}\" {problem}: it is not loaded");
         return Task.FromResult(LoadResult.NoAccess);
     }

@@ -19,19 +19,20 @@ public sealed class LoaderInFileWithRestartOnError : ILoaderInFile
     private int _cooldownBeforeNextRequest;
     private CancellationTokenSource? waitingRestarts;
 
-    public LoaderInFileWithRestartOnError(ILoaderInFile fileLoader) : this(fileLoader, DefaultMaxCooldown)
+    public LoaderInFileWithRestartOnError(ILoaderInFile fileLoader, AppEnvironment environment)
+        : this(fileLoader, environment, DefaultMaxCooldown)
     {
     }
 
     /// <param name="maxCooldown">Longest wait between two attempts, in seconds.</param>
-    public LoaderInFileWithRestartOnError(ILoaderInFile fileLoader, int maxCooldown)
+    public LoaderInFileWithRestartOnError(ILoaderInFile fileLoader, AppEnvironment environment, int maxCooldown)
     {
         if (maxCooldown < 1)
             throw new ArgumentOutOfRangeException(nameof(maxCooldown), maxCooldown, "the longest wait must be at least 1 second");
         _cooldownBeforeNextRequest = 1;
         _fileLoader = fileLoader;
         _maxCooldown = maxCooldown;
-        environment = AppEnvironment.Current;
+        this.environment = environment;
         _fileLoader.OnLoadingStart += () => OnLoadingStart?.Invoke();
         _fileLoader.OnProgressUpdate += progress => OnProgressUpdate?.Invoke(progress);
         _fileLoader.OnLoadEnd += result => OnLoadEnd?.Invoke(result);

@@ -35,6 +35,7 @@ public sealed class RunStatusReporter : Component
     private bool boxHasComeIn;
     private SystemNotice? lastNotice;
     private readonly List<Button> buttons = new();
+    private PageStack? stack;
 
     public RunStatusReporter(IStatusLines status)
     {
@@ -48,7 +49,11 @@ public sealed class RunStatusReporter : Component
     public SystemMessageBox? Notices { get; init; }
 
     /// <summary>The stack whose top is reported; the main stack unless a test gives another.</summary>
-    public PageStack Stack { get; set; } = PageStack.MainPageStack;
+    public PageStack Stack
+    {
+        get => stack ??= Scene.Services.Get<PageStack>();
+        set => stack = value;
+    }
 
     // It tells what other frames changed, and needs none of its own.
     protected override bool IsAnimating => false;

@@ -27,7 +27,9 @@ using Engine.Audio;
 using Engine.Diagnostics;
 using Engine.Localization;
 using Engine.Rendering;
+using Engine.Hosting;
 using Engine.SceneGraph;
+using Engine.Time;
 using Engine.UI;
 using Language;
 using Particles;
@@ -38,9 +40,9 @@ using Platform.Review;
 namespace App.Composition;
 
 /// <summary>
-/// Builds the one scene: the app scope that holds its state, the ad networks and the ads controller, the canvas pool,
+/// Builds the one scene: the services that hold its state, the ad networks and the ads controller, the canvas pool,
 /// the native containers' pool, the back-key controller, a pool and creator for every page kind, the system's message box, the packaged records,
-/// the starter and the tap feedback, and the add-on opener, the review road and the sound switch in the scope. Every
+/// the starter and the tap feedback, and the add-on opener, the review road and the sound switch in its services. Every
 /// object is created before any of them starts.
 /// </summary>
 public static class SceneComposition
@@ -49,11 +51,11 @@ public static class SceneComposition
     public const int TapFeedbackSortingOrder = Dropdown.DefaultListSortingOrder + 1000;
 
     /// <summary>
-    /// Composes <paramref name="scene"/> and makes its app scope the calling flow's: the frames must run on this flow
-    /// (or one it starts). <paramref name="deviceLanguage"/> is read when the language is first used.
+    /// Composes <paramref name="scene"/> and fills its services; <paramref name="deviceLanguage"/> is read when the
+    /// language is first used.
     /// </summary>
     /// <param name="status">Where the run's status lines go; the scene reports them only when it names a file.</param>
-    public static AppScope Compose(Scene scene, AppServices services, AppOptions options, Func<SystemLanguage> deviceLanguage,
+    public static SceneServices Compose(Scene scene, AppServices services, AppOptions options, Func<SystemLanguage> deviceLanguage,
         AppStatus? status = null)
     {
         var assets = services.Paths.PackagedAssetsPath;
@@ -64,17 +66,18 @@ public static class SceneComposition
             Textures = scene.Textures,
             Pictures = new AddonPictures(new PictureMemoryBudget(), AddonsListCardTemplate.PreviewBounds(theme),
                 AddonPageTemplate.GalleryBounds(theme)),
+            BucketUrl = options.ServerUrl,
         };
-        var scope = new AppScope(scene, environment,
-            () => new NowLanguage(services.Preferences, deviceLanguage(), services.Locales)).Enter();
-        if (options.ServerUrl is not null)
-            BucketData.BucketURL = options.ServerUrl;
-        scope.AddonPageFactory = static (stack, record) => new AddonPage(stack, record);
+        var shared = scene.Services;
+        shared.Set(environment);
+        shared.Set(() => new NowLanguage(services.Preferences, deviceLanguage(), services.Locales));
+        shared.Set(new AddonPageDataStorage(environment));
+        shared.Set<Func<PageStack, AddonPageData, UIBasePage>>(static (stack, record) => new AddonPage(stack, record));
         var gameFolder = GameFolder(assets, options, services.Log);
-        scope.AddonOpener = new AddonOpener(new DesktopContentOpener(options.Opener), gameFolder, services.Log, services.Reporter);
+        shared.Set(new AddonOpener(new DesktopContentOpener(options.Opener), gameFolder, services.Log, services.Reporter));
         var review = ReviewSettings.Load(Path.Combine(assets, "settings", "review.json"), services.Log);
-        scope.Review = new InAppReview(services.Preferences, () => new ReviewManager(scene, review.StandIn),
-            new UrlOpener(services.Log), review.StoreBaseAddress, review.ApplicationId, scene.Waits, services.Log, services.Reporter);
+        shared.Set(new InAppReview(services.Preferences, () => new ReviewManager(scene, review.StandIn),
+            new UrlOpener(services.Log), review.StoreBaseAddress, review.ApplicationId, scene.Waits, services.Log, services.Reporter));
         var screenSlide = AnimationParametersLoader.LoadAnchoredPosition(Path.Combine(assets, "animations", "screen-page.json"), services.Log);
         var overlayFade = AnimationParametersLoader.LoadCanvasGroup(Path.Combine(assets, "animations", "overlay-page.json"), services.Log);
         var texts = PageTextsReader.Load(Path.Combine(assets, "texts", "pages.json"), services.Log);
@@ -90,7 +93,7 @@ public static class SceneComposition
             new Lazy<InstructionTexts>(() => InstructionTextsReader.Load(Path.Combine(assets, "texts", "instructions.json"), services.Log)),
             new AddonImageCache(scene.Textures, assets, services.Log, services.Reporter));
         // The sound switch is the master volume of this scene's audio device.
-        scope.UseSound(services.Preferences, scene.Backend.Audio);
+        shared.Set(() => new AudioMuteChanger(services.Preferences, scene.Backend.Audio));
 
         using (scene.DeferCreation())
         {
@@ -111,7 +114,8 @@ public static class SceneComposition
                 Preferences = services.Preferences,
                 Networks = networks,
             });
-            scope.RewardAds = ads;
+            shared.Set<IRewardAds>(ads);
+            shared.Set(new PageStack(shared, interstitialShower: ads));
             var canvases = AddCanvasPool(scene);
             AddNativeContainersPool(scene, theme);
             scene.CreateObject("Pages controller").AddComponent<UIPagesController>();
@@ -128,7 +132,7 @@ public static class SceneComposition
             AddPagePool<MessageBoxElementsContainer, MessageBoxPool, MessageBoxCreator>(
                 scene, "Message box pool", canvases, new MessageBoxTemplate(overlayFade, kit));
             var messageBox = scene.CreateObject("System message box").AddComponent<SystemMessageBox>();
-            scope.SystemMessageBox = messageBox;
+            shared.Set<ISystemMessageBox>(messageBox);
             if (status?.Path is not null)
                 scene.CreateObject("Run status").AddComponent(new RunStatusReporter(status) { AdNetworks = networks, Notices = messageBox });
             AddPagePool<ConsentPageElementsContainer, ConsentPagePool, ConsentPageCreator>(
@@ -156,7 +160,28 @@ public static class SceneComposition
                 SavedCatalogueNotice = new NativeMessageBox(texts.SavedCatalogue),
             });
         }
-        return scope;
+        return shared;
+    }
+
+    /// <summary>
+    /// A new scene on the real clock, composed with its created hooks held back: dispose the deferral on the loop's
+    /// thread, where they must run. Work the composition starts resumes on that thread too, once the loop runs.
+    /// </summary>
+    public static (Scene Scene, IDisposable Creation) ComposeHeldBack(IBackend backend, AppServices services, AppOptions options,
+        AppStatus status)
+    {
+        var scene = new Scene(new RealClock(), backend, services.Log, services.Reporter);
+        SynchronizationContext.SetSynchronizationContext(scene.Context);
+        try
+        {
+            var creation = scene.DeferCreation();
+            Compose(scene, services, options, DeviceLanguage.Current, status);
+            return (scene, creation);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(null);
+        }
     }
 
     /// <summary>The static-style network's placements, as configured at the network, with the format each serves.</summary>

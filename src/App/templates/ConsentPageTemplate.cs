@@ -35,7 +35,7 @@ public sealed class ConsentPageTemplate(AnchoredPositionAnimationParameters anim
 
         var top = sizes.TitleBarHeight;
         // The row is left out unless every possible language has its badge.
-        if (kit.Pictures.HasBadgesFor((kit.Language ?? NowLanguage.Instance).PossibleLanguages))
+        if (kit.Pictures.HasBadgesFor((kit.Language ?? scene.Services.Get<NowLanguage>()).PossibleLanguages))
         {
             AddLanguageBadges(scene, safeArea, top + sizes.ListGap);
             top += sizes.LanguageBadgeHeight + sizes.ListGap;

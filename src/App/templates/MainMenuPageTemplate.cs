@@ -94,7 +94,7 @@ public sealed class MainMenuPageTemplate(CanvasGroupAnimationParametes fade, Loo
         holder.Transform.AnchorMax = Vector2.One;
         holder.Transform.SizeDelta = Vector2.Zero;
         holder.AddComponent(new VerticalLayoutGroup { ChildControlWidth = true, ChildControlHeight = true, ChildForceExpandHeight = true });
-        var language = kit.Language ?? NowLanguage.Instance;
+        var language = kit.Language ?? scene.Services.Get<NowLanguage>();
         if (kit.Pictures.HasBadgesFor(language.PossibleLanguages))
         {
             var dropdown = dropdowns.Add(scene, holder, "Language dropdown", isPicture: true);

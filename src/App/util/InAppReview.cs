@@ -1,6 +1,6 @@
-using App.Composition;
 using Engine.Async;
 using Engine.Diagnostics;
+using Engine.SceneGraph;
 using Engine.Storage;
 using Platform.Native;
 using Platform.Review;
@@ -38,8 +38,7 @@ public sealed class InAppReview
     }
 
     /// <summary>The review road of the scene composed on this flow.</summary>
-    public static InAppReview Instance => AppScope.Current.Review ?? throw new InvalidOperationException(
-        "this app scope has no in-app review: give the scope one when the scene is composed");
+    public static InAppReview Instance => SceneServices.Current.Get<InAppReview>();
 
     /// <summary>The app's page in the store.</summary>
     public string AppBundleUrl => _appBundleUrl;

@@ -42,6 +42,9 @@ public sealed partial class Scene
     public FrameWaits Waits { get; }
     public FrameSynchronizationContext Context { get; }
 
+    /// <summary>What the scene's components share, filled when the scene is composed.</summary>
+    public SceneServices Services { get; } = new();
+
     /// <summary>Ends the host loop's rest early; see <see cref="SecondsUntilFrameNeeded"/>.</summary>
     public WakeSignal Wake { get; } = new();
     public TweenRunner Tweens { get; }

@@ -16,7 +16,7 @@ public sealed class AddonImageLoadingTests : IDisposable
 
     public AddonImageLoadingTests()
     {
-        TestScope.Enter(host, folder);
+        TestScope.Fill(host, folder);
         images = new AddonImageCache(loader, folder.Combine("assets"), host.Log, host.Log);
     }
 
@@ -26,7 +26,7 @@ public sealed class AddonImageLoadingTests : IDisposable
     private AddonPageDataLocal Record(string id, int galleryCount = 2)
     {
         var record = new AddonPageDataLocal(
-            CatalogueTestData.Elements(images, id, galleryCount, previewPath: SharedPreview), RewardAdType.InterAd);
+            CatalogueTestData.Elements(images, id, galleryCount, previewPath: SharedPreview), RewardAdType.InterAd, host.Environment());
         record.OnPreviewImageLoaded += () => events.Add($"{id} preview");
         record.OnImageLoaded += index => events.Add($"{id} image {index}");
         return record;
@@ -68,8 +68,8 @@ public sealed class AddonImageLoadingTests : IDisposable
         // Each 8x4 picture takes 128 bytes: one alone is over this budget.
         var small = new AddonImageCache(loader, folder.Combine("assets"), host.Log, host.Log,
             AddonPictures.WithDefaults() with { Budget = new PictureMemoryBudget(100) });
-        var shown = new AddonPageDataLocal(CatalogueTestData.Elements(small, "shown"), RewardAdType.InterAd);
-        var other = new AddonPageDataLocal(CatalogueTestData.Elements(small, "other"), RewardAdType.InterAd);
+        var shown = new AddonPageDataLocal(CatalogueTestData.Elements(small, "shown"), RewardAdType.InterAd, host.Environment());
+        var other = new AddonPageDataLocal(CatalogueTestData.Elements(small, "other"), RewardAdType.InterAd, host.Environment());
         shown.OnPreviewImageLoaded += () => events.Add("shown preview");
 
         shown.HoldPreviewImage();

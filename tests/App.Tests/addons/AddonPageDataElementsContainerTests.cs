@@ -10,7 +10,7 @@ public sealed class AddonPageDataElementsContainerTests : IDisposable
     private readonly TempFolder folder = new();
     private readonly TestHost host = new();
 
-    public AddonPageDataElementsContainerTests() => TestScope.Enter(host, folder, pictures: new AddonPictures(
+    public AddonPageDataElementsContainerTests() => TestScope.Fill(host, folder, pictures: new AddonPictures(
         new PictureMemoryBudget(2_000_000), new TextureBounds(476, 268), new TextureBounds(1280, 720)));
 
     public void Dispose() => folder.Dispose();
@@ -98,5 +98,24 @@ public sealed class AddonPageDataElementsContainerTests : IDisposable
         Assert.False(record.IsImageLoaded(0));
         Assert.Equal(1, host.Backend.TextureLoader.UnloadedCount);
         Assert.Equal(357 * 268 * 4, budget.UsedBytes);
+    }
+
+    [Fact]
+    public void A_container_destroyed_while_its_catalogue_is_read_keeps_nothing_of_the_read_and_its_read_still_ends()
+    {
+        folder.WriteFile(Path.Combine("assets", "catalogue", "addons.json"), """
+            {"addons": [{"id": "maze", "kind": "world", "name": [{"language": 10, "text": "Maze"}],
+              "addonFileName": "addons/worlds/maze.mcworld"}, {"id": "nameless"}]}
+            """u8.ToArray());
+        var container = host.Scene.CreateObject("Catalogue").AddComponent(new AddonPageDataElementsContainer());
+
+        container.SceneObject.Destroy();
+        host.StepUntilEnded(container.ReadTask);
+
+        Assert.True(container.ReadTask.IsCompletedSuccessfully);
+        Assert.Empty(container.AddonPagesDataElements);
+        Assert.Null(container.Images);
+        // The worker's lines went with the container.
+        Assert.Empty(host.Log.Errors);
     }
 }

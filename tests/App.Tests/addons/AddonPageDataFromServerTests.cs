@@ -22,7 +22,7 @@ public sealed class AddonPageDataFromServerTests : IDisposable
             DescriptionKey = $"descriptions/{id}.json",
             ImageKeys = Enumerable.Range(1, gallery).Select(i => $"gallery/{id}-{i}.png").ToArray(),
             AddonKey = $"files/{id}.mcaddon",
-        }, RewardAdType.RewardAd);
+        }, RewardAdType.RewardAd, scene.Environment);
     }
 
     [Theory]
@@ -217,8 +217,7 @@ public sealed class AddonPageDataFromServerTests : IDisposable
     {
         // The 640x360 files decode into 320x180 previews (230,400 bytes) and 200x112 gallery pictures (89,600 bytes).
         var pictures = new AddonPictures(new PictureMemoryBudget(100_000), new TextureBounds(320, 180), new TextureBounds(200, 120));
-        new App.Composition.AppScope(scene.Host.Scene, scene.Environment with { Pictures = pictures }).Enter();
-        scene.UseServer();
+        scene.ChangeEnvironment(held => held with { Pictures = pictures });
         var record = Record("budgeted", gallery: 1);
         record.LoadPreviewImage();
         record.LoadImage(0);

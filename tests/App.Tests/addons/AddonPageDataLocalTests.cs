@@ -16,7 +16,7 @@ public sealed class AddonPageDataLocalTests : IDisposable
 
     public AddonPageDataLocalTests()
     {
-        TestScope.Enter(host, folder, language.State);
+        TestScope.Fill(host, folder, language.State);
         images = new AddonImageCache(new FakeTextureLoader(), folder.Combine("assets"), host.Log, host.Log);
     }
 
@@ -35,7 +35,7 @@ public sealed class AddonPageDataLocalTests : IDisposable
     {
         folder.WriteFile(Path.Combine("assets", key), [1, 2, 3]);
         var elements = CatalogueTestData.Elements(images, "castle", addonFileName: authored);
-        var record = new AddonPageDataLocal(elements, RewardAdType.RewardAd);
+        var record = new AddonPageDataLocal(elements, RewardAdType.RewardAd, host.Environment());
 
         Assert.Same(record.AddonLoader, record.AddonLoader);
         // The copy runs on a worker thread, at the machine's pace: bounded by the suite's wall-clock wait.
@@ -57,8 +57,8 @@ public sealed class AddonPageDataLocalTests : IDisposable
     public void Texts_are_there_at_once_and_are_the_elements_own_objects()
     {
         var elements = CatalogueTestData.Elements(images, "furniture");
-        var first = new AddonPageDataLocal(elements, RewardAdType.InterAd);
-        var second = new AddonPageDataLocal(elements, RewardAdType.RewardAd);
+        var first = new AddonPageDataLocal(elements, RewardAdType.InterAd, host.Environment());
+        var second = new AddonPageDataLocal(elements, RewardAdType.RewardAd, host.Environment());
 
         Assert.True(first.IsPreviewInformationLoaded && first.IsAddonNameLoaded && first.IsAddonTextFillLoaded);
         Assert.Same(elements.AddonName, first.GetAddonName());
@@ -72,7 +72,7 @@ public sealed class AddonPageDataLocalTests : IDisposable
     [Fact]
     public void A_record_without_gallery_has_no_image_to_give_and_cancelling_all_does_nothing()
     {
-        var record = new AddonPageDataLocal(CatalogueTestData.Elements(images, "bare", galleryCount: 0), RewardAdType.InterAd);
+        var record = new AddonPageDataLocal(CatalogueTestData.Elements(images, "bare", galleryCount: 0), RewardAdType.InterAd, host.Environment());
 
         Assert.Equal(0, record.ImagesCount);
         Assert.Throws<ArgumentOutOfRangeException>(() => { _ = record.GetImage(0); });
@@ -92,7 +92,7 @@ public sealed class AddonPageDataLocalTests : IDisposable
     {
         var textures = new FakeTextureLoader();
         var gallery = new AddonImageCache(textures, folder.Combine("assets"), host.Log, host.Log);
-        var record = new AddonPageDataLocal(CatalogueTestData.Elements(gallery, "edge", galleryCount), RewardAdType.InterAd);
+        var record = new AddonPageDataLocal(CatalogueTestData.Elements(gallery, "edge", galleryCount), RewardAdType.InterAd, host.Environment());
         for (var i = 0; i < galleryCount; i++)
             record.LoadImage(i);
         textures.Calls.ForEach(call => call.Complete());
@@ -106,14 +106,14 @@ public sealed class AddonPageDataLocalTests : IDisposable
     [Fact]
     public void Incomplete_elements_are_refused_with_the_record_named()
     {
-        var error = Assert.Throws<ArgumentException>(() => new AddonPageDataLocal(default, RewardAdType.InterAd));
+        var error = Assert.Throws<ArgumentException>(() => new AddonPageDataLocal(default, RewardAdType.InterAd, host.Environment()));
         Assert.Contains("incomplete", error.Message);
     }
 
     [Fact]
     public void The_name_follows_the_current_language_and_falls_back_to_English()
     {
-        var name = new AddonPageDataLocal(CatalogueTestData.Elements(images, "dragons"), RewardAdType.InterAd).GetAddonName();
+        var name = new AddonPageDataLocal(CatalogueTestData.Elements(images, "dragons"), RewardAdType.InterAd, host.Environment()).GetAddonName();
         Assert.Equal("dragons name", name.GetName());
 
         NowLanguage.Instance.Language = SystemLanguage.Russian;

@@ -1,3 +1,4 @@
+using Engine.SceneGraph;
 using App.Composition;
 using App.Loading;
 using Assets.Scripts.AddonLoad;
@@ -12,9 +13,9 @@ public sealed class AddonPageDataStorageTests : IDisposable
     private readonly TestHost host = new();
     private readonly List<int> asked = new();
 
-    private readonly AppScope scope;
+    private readonly SceneServices scope;
 
-    public AddonPageDataStorageTests() => scope = TestScope.Enter(host, folder);
+    public AddonPageDataStorageTests() => scope = TestScope.Fill(host, folder);
 
     public void Dispose() => folder.Dispose();
 
@@ -64,7 +65,7 @@ public sealed class AddonPageDataStorageTests : IDisposable
     [Fact]
     public void The_instance_is_the_scopes_and_refilling_keeps_the_handed_out_count_within_the_new_catalogue()
     {
-        Assert.Same(scope.Storage, Storage);
+        Assert.Same(scope.Get<AddonPageDataStorage>(), Storage);
         Fill(12);
         Batches(2);
 

@@ -29,7 +29,7 @@ public sealed class BucketObjectsLoaderTests : IDisposable
     public void An_empty_list_succeeds_with_an_empty_catalogue()
     {
         scene.Server.Put(ListKey, "[]");
-        var loader = new BucketObjectsLoader();
+        var loader = new BucketObjectsLoader(scene.Environment);
         var log = new LoaderEventLog(loader);
 
         Assert.Equal(LoadResult.Success, scene.Finish(loader.Load()));
@@ -44,7 +44,7 @@ public sealed class BucketObjectsLoaderTests : IDisposable
     public void Entries_carry_their_keys_and_an_empty_or_missing_gallery_makes_a_record_with_no_images()
     {
         scene.Server.Put(ListKey, $"[{Entry("one", """["g/1.png", "g/2.png"]""")}, {Entry("two")}, {Entry("three", images: null)}]");
-        var loader = new BucketObjectsLoader();
+        var loader = new BucketObjectsLoader(scene.Environment);
 
         Assert.Equal(LoadResult.Success, scene.Finish(loader.Load()));
 
@@ -62,7 +62,7 @@ public sealed class BucketObjectsLoaderTests : IDisposable
     public void An_unchanged_list_in_a_later_run_is_not_downloaded_again_but_still_read_and_shuffled()
     {
         scene.Server.Put(ListKey, List(50));
-        var first = new BucketObjectsLoader();
+        var first = new BucketObjectsLoader(scene.Environment);
         Assert.Equal(LoadResult.Success, scene.Finish(first.Load()));
         var firstOrder = NameKeys(first);
 
@@ -71,7 +71,7 @@ public sealed class BucketObjectsLoaderTests : IDisposable
         var time = File.GetLastWriteTimeUtc(cached);
         File.WriteAllText(cached, List(50, "kept"));
         File.SetLastWriteTimeUtc(cached, time);
-        var later = new BucketObjectsLoader();
+        var later = new BucketObjectsLoader(scene.Environment);
         var log = new LoaderEventLog(later);
 
         Assert.Equal(LoadResult.Success, scene.Finish(later.Load()));
@@ -93,7 +93,7 @@ public sealed class BucketObjectsLoaderTests : IDisposable
     public void A_second_load_while_the_first_downloads_ends_at_once_with_in_progress_and_the_first_goes_on()
     {
         scene.Server.Put(ListKey, List(3));
-        var loader = new BucketObjectsLoader();
+        var loader = new BucketObjectsLoader(scene.Environment);
         var log = new LoaderEventLog(loader);
 
         var first = loader.Load();
@@ -115,7 +115,7 @@ public sealed class BucketObjectsLoaderTests : IDisposable
     public void An_unreadable_list_ends_with_an_unknown_error_reported_once_and_a_restart_fetches_it_again(string content)
     {
         scene.Server.Put(ListKey, content);
-        var loader = new BucketObjectsLoader();
+        var loader = new BucketObjectsLoader(scene.Environment);
         var log = new LoaderEventLog(loader);
 
         Assert.Equal(LoadResult.UnknownError, scene.Finish(loader.Load()));
@@ -146,7 +146,7 @@ public sealed class BucketObjectsLoaderTests : IDisposable
             "\"not an entry\"",
         ];
         scene.Server.Put(ListKey, $"[{good}, {string.Join(", ", bad)}]");
-        var loader = new BucketObjectsLoader();
+        var loader = new BucketObjectsLoader(scene.Environment);
 
         Assert.Equal(LoadResult.Success, scene.Finish(loader.Load()));
 

@@ -30,14 +30,14 @@ public sealed class CataloguePublisherTests : IDisposable
         using var scene = new ServerScene();
         // The tool's folder, served by the tool's host: the scene's own server stands idle.
         using var server = new TestBucketServer(output.Path);
-        BucketData.BucketURL = server.BaseAddress;
-        var loader = new BucketObjectsLoader();
+        scene.ChangeEnvironment(held => held with { BucketUrl = server.BaseAddress });
+        var loader = new BucketObjectsLoader(scene.Environment);
         Assert.Equal(App.Loading.LoadResult.Success, scene.Finish(loader.Load()));
         Assert.Equal(packaged.Count, loader.BucketObjects!.Count);
 
         var expected = packaged.Find(p => p.Id == "furniture-plus");
         var record = loader.BucketObjects
-            .Select(keys => new AddonPageDataFromServer(keys, RewardAdType.InterAd))
+            .Select(keys => new AddonPageDataFromServer(keys, RewardAdType.InterAd, scene.Environment))
             .First(r => r.ImagesCount == expected.Images.Count && Named(r, scene) == expected.AddonName.GetName(SystemLanguage.English));
         Assert.Equal(expected.AddonShortDescription.GetShortDescription(SystemLanguage.Russian),
             record.GetAddonShortDescription().GetShortDescription(SystemLanguage.Russian));
@@ -58,10 +58,10 @@ public sealed class CataloguePublisherTests : IDisposable
             new AddonImageCache(new Engine.Headless.HeadlessTextureLoader(), Assets, NullLog.Instance, NullLog.Instance), NullLog.Instance);
         using var scene = new ServerScene();
         using var server = new TestBucketServer(output.Path);
-        BucketData.BucketURL = server.BaseAddress;
-        var loader = new BucketObjectsLoader();
+        scene.ChangeEnvironment(held => held with { BucketUrl = server.BaseAddress });
+        var loader = new BucketObjectsLoader(scene.Environment);
         Assert.Equal(App.Loading.LoadResult.Success, scene.Finish(loader.Load()));
-        var records = loader.BucketObjects!.Select(keys => new AddonPageDataFromServer(keys, RewardAdType.InterAd)).ToList();
+        var records = loader.BucketObjects!.Select(keys => new AddonPageDataFromServer(keys, RewardAdType.InterAd, scene.Environment)).ToList();
         foreach (var record in records)
         {
             record.LoadAddonName();

@@ -1,3 +1,4 @@
+using Engine.SceneGraph;
 using App.Ads;
 using App.UI.Core;
 using Platform.Ads;
@@ -91,7 +92,7 @@ public sealed class AdsControllerTests
     public void The_back_key_does_nothing_while_a_full_screen_ad_freezes_the_app()
     {
         using var world = new AdsScene(AdsScene.Settings(unityAds: false));
-        var stack = new PageStack();
+        var stack = new PageStack(world.Host.Scene.Services);
         var escapes = 0;
         var page = new CountingPage(stack, () => escapes++);
         world.Host.Scene.CreateObject("Pages controller").AddComponent(new UIPagesController { Stack = stack });

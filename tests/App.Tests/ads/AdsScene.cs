@@ -1,3 +1,4 @@
+using Engine.SceneGraph;
 using AD.Settings;
 using App.Ads;
 using App.Composition;
@@ -26,7 +27,7 @@ internal sealed class AdsScene : IDisposable
         SimulatedNetworkSettings? unityAds = null, Action<Preferences>? prepare = null)
     {
         Host = new TestHost();
-        Scope = TestScope.Enter(Host, folder);
+        Scope = TestScope.Fill(Host, folder);
         Host.Step();
         Preferences = new Preferences(folder.Combine("config", "preferences.json"), Host.Log);
         prepare?.Invoke(Preferences);
@@ -60,7 +61,7 @@ internal sealed class AdsScene : IDisposable
     }
 
     public TestHost Host { get; }
-    public AppScope Scope { get; }
+    public SceneServices Scope { get; }
     public Preferences Preferences { get; }
     public SimulatedAdNetworks Networks { get; }
     public CanvasGroup BlockingImage { get; }
@@ -106,8 +107,7 @@ internal sealed class AdsScene : IDisposable
         Ads.SceneObject.Destroy();
         Networks.SceneObject.Destroy();
         // The scene's own state, not the disposing flow's: xunit may dispose from another flow than the test's.
-        Assert.Null(Scope.AdsController);
-        Assert.Null(Scope.InterstitialShower);
+        Assert.Null(Scope.TryGet<AdsController>());
         folder.Dispose();
     }
 }

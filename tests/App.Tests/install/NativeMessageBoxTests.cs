@@ -1,3 +1,4 @@
+using Engine.SceneGraph;
 using App.Tests.UI.Pages.Addon;
 using Assets.Scripts.AddonLoad;
 using Assets.Scripts.UI.UIStates.OpenAddonPageScripts;
@@ -21,7 +22,7 @@ public sealed class NativeMessageBoxTests
     {
         using var road = new RoadScene(language);
 
-        new NativeMessageBox(EnglishAndRussian).Show();
+        new NativeMessageBox(EnglishAndRussian).Show(road.Scope);
 
         Assert.Equal([shown], road.Messages.Shown);
         Assert.Contains((LogLevel.Info, $"Message box: {shown}"), road.Host.Log.Lines);

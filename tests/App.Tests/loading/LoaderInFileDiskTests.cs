@@ -29,7 +29,7 @@ public sealed class LoaderInFileDiskTests : IDisposable
             return; // mounting a small disk needs root on Linux
         scene.Server.Put(Key, new byte[2 << 20]);
         scene.PutCached(Key, "old copy", Older);
-        var loader = new LoaderInFile(Key);
+        var loader = new LoaderInFile(Key, scene.Environment);
 
         Assert.Equal(LoadResult.DiskFull, scene.Finish(loader.Load()));
 
@@ -46,7 +46,7 @@ public sealed class LoaderInFileDiskTests : IDisposable
         scene.Server.Put(Key, new byte[1000]);
         scene.PutCached(Key, "old copy", Older);
         disk.MakeReadOnly();
-        var loader = new LoaderInFile(Key);
+        var loader = new LoaderInFile(Key, scene.Environment);
 
         Assert.Equal(LoadResult.NoAccess, scene.Finish(loader.Load()));
 

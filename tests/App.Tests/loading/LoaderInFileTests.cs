@@ -27,7 +27,7 @@ public sealed class LoaderInFileTests : IDisposable
     {
         var content = Body(3 << 20);
         scene.Server.Put(Key, content);
-        var loader = new LoaderInFile(Key);
+        var loader = new LoaderInFile(Key, scene.Environment);
         var log = new LoaderEventLog(loader);
 
         var load = loader.Load();
@@ -70,7 +70,7 @@ public sealed class LoaderInFileTests : IDisposable
         scene.Server.Put(Key, Body(1000), Newer);
         scene.Server.Bend(Key, new Fault(Status: status));
         scene.PutCached(Key, "old copy", Older);
-        var loader = new LoaderInFile(Key);
+        var loader = new LoaderInFile(Key, scene.Environment);
         var log = new LoaderEventLog(loader);
 
         Assert.Equal(expected, scene.Finish(loader.Load()));
@@ -96,7 +96,7 @@ public sealed class LoaderInFileTests : IDisposable
         LoadResult Run()
         {
             // A new loader is what a later run of the app has: nothing loaded yet, the copy on disk.
-            var loader = new LoaderInFile(Key);
+            var loader = new LoaderInFile(Key, scene.Environment);
             loaders.Add(loader);
             return scene.Finish(loader.Load());
         }
@@ -129,7 +129,7 @@ public sealed class LoaderInFileTests : IDisposable
         scene.Server.Put(Key, "from the server", Older);
         scene.Server.Bend(Key, new Fault(WithoutLastModified: true));
         scene.PutCached(Key, "cached", Newer);
-        var loader = new LoaderInFile(Key);
+        var loader = new LoaderInFile(Key, scene.Environment);
 
         Assert.Equal(LoadResult.Success, scene.Finish(loader.Load()));
 
@@ -143,7 +143,7 @@ public sealed class LoaderInFileTests : IDisposable
         var content = Body(1 << 20);
         scene.Server.Put(Key, content);
         scene.Server.Bend(Key, new Fault(WithoutContentLength: true));
-        var loader = new LoaderInFile(Key);
+        var loader = new LoaderInFile(Key, scene.Environment);
         var log = new LoaderEventLog(loader);
 
         Assert.Equal(LoadResult.Success, scene.Finish(loader.Load()));
@@ -158,7 +158,7 @@ public sealed class LoaderInFileTests : IDisposable
         scene.Server.Put(Key, Body(2 << 20), Newer);
         scene.Server.Bend(Key, new Fault(DropAfter: 1 << 20));
         scene.PutCached(Key, "old copy", Older);
-        var loader = new LoaderInFile(Key);
+        var loader = new LoaderInFile(Key, scene.Environment);
 
         Assert.Equal(LoadResult.ConnectionError, scene.Finish(loader.Load()));
 
@@ -179,7 +179,7 @@ public sealed class LoaderInFileTests : IDisposable
         scene.Server.Put(Key, Body(1 << 20), Newer);
         scene.Server.Bend(Key, new Fault(StallAfter: beforeHeaders ? null : sentFirst, StallBeforeHeaders: beforeHeaders));
         scene.PutCached(Key, "old copy", Older);
-        var loader = new LoaderInFile(Key);
+        var loader = new LoaderInFile(Key, scene.Environment);
 
         var load = loader.Load();
         // Long enough for what was sent to have come, short of the time-out.
@@ -199,7 +199,7 @@ public sealed class LoaderInFileTests : IDisposable
         scene.Server.Put(Key, Body(4 << 20), Newer);
         scene.Server.Bend(Key, new Fault(StallAfter: 1 << 20));
         scene.PutCached(Key, "old copy", Older);
-        var loader = new LoaderInFile(Key);
+        var loader = new LoaderInFile(Key, scene.Environment);
         var log = new LoaderEventLog(loader);
 
         var load = loader.Load();
@@ -220,7 +220,7 @@ public sealed class LoaderInFileTests : IDisposable
     public void A_second_load_during_a_transfer_returns_in_progress_and_cancel_when_idle_does_nothing()
     {
         scene.Server.Put(Key, Body(1 << 20));
-        var loader = new LoaderInFile(Key);
+        var loader = new LoaderInFile(Key, scene.Environment);
         var log = new LoaderEventLog(loader);
         loader.Cancel();
 
@@ -237,7 +237,7 @@ public sealed class LoaderInFileTests : IDisposable
     public void A_server_that_is_not_there_is_a_connection_error_and_not_reported()
     {
         scene.Server.Dispose();
-        var loader = new LoaderInFile(Key);
+        var loader = new LoaderInFile(Key, scene.Environment);
 
         Assert.Equal(LoadResult.ConnectionError, scene.Finish(loader.Load()));
         Assert.Empty(scene.Host.Log.Unhandled);
@@ -253,7 +253,7 @@ public sealed class LoaderInFileTests : IDisposable
     [InlineData("")]
     public void A_hostile_key_is_refused_with_no_access_before_anything_is_asked(string key)
     {
-        var loader = new LoaderInFile(key);
+        var loader = new LoaderInFile(key, scene.Environment);
         var log = new LoaderEventLog(loader);
 
         Assert.Equal(LoadResult.NoAccess, scene.Finish(loader.Load()));
@@ -269,7 +269,7 @@ public sealed class LoaderInFileTests : IDisposable
     {
         const string key = "folder with space/файл 100% #1.json";
         scene.Server.Put(key, "{}");
-        var loader = new LoaderInFile(key);
+        var loader = new LoaderInFile(key, scene.Environment);
 
         Assert.Equal(LoadResult.Success, scene.Finish(loader.Load()));
 

@@ -12,7 +12,7 @@ public sealed class LoaderInFileWithRestartOnErrorTests
 
     public LoaderInFileWithRestartOnErrorTests()
     {
-        TestScope.Enter(host);
+        TestScope.Fill(host);
         inner = new ScriptedFileLoader(host);
     }
 
@@ -30,7 +30,7 @@ public sealed class LoaderInFileWithRestartOnErrorTests
     [InlineData(5, new double[] { 1, 2, 4, 5, 5 })]
     public void Failures_restart_after_doubling_waits_up_to_the_longest(int maxCooldown, double[] expected)
     {
-        var loader = new LoaderInFileWithRestartOnError(inner, maxCooldown);
+        var loader = new LoaderInFileWithRestartOnError(inner, host.Environment(), maxCooldown);
         inner.Ends.Enqueue(LoadResult.ConnectionError);
         inner.FailForever = LoadResult.InternalError;
 
@@ -43,7 +43,7 @@ public sealed class LoaderInFileWithRestartOnErrorTests
     [Fact]
     public void A_success_sets_the_wait_back_to_one_second()
     {
-        var loader = new LoaderInFileWithRestartOnError(inner);
+        var loader = new LoaderInFileWithRestartOnError(inner, host.Environment());
         foreach (var result in new[] { LoadResult.DiskFull, LoadResult.ConnectionError, LoadResult.UnknownError, LoadResult.Success })
             inner.Ends.Enqueue(result);
 
@@ -64,7 +64,7 @@ public sealed class LoaderInFileWithRestartOnErrorTests
     [Fact]
     public void Cancel_during_a_load_ends_with_cancel_restarts_nothing_and_resets_the_wait()
     {
-        var loader = new LoaderInFileWithRestartOnError(inner);
+        var loader = new LoaderInFileWithRestartOnError(inner, host.Environment());
         var log = new LoaderEventLog(loader);
         inner.Ends.Enqueue(LoadResult.ConnectionError);
         inner.Ends.Enqueue(LoadResult.ConnectionError);
@@ -86,7 +86,7 @@ public sealed class LoaderInFileWithRestartOnErrorTests
     [Fact]
     public void Cancel_during_a_restart_wait_drops_the_restart()
     {
-        var loader = new LoaderInFileWithRestartOnError(inner);
+        var loader = new LoaderInFileWithRestartOnError(inner, host.Environment());
         inner.FailForever = LoadResult.ConnectionError;
 
         loader.Load();
@@ -102,7 +102,7 @@ public sealed class LoaderInFileWithRestartOnErrorTests
     [Fact]
     public void Events_are_forwarded_and_the_restart_is_decided_before_any_consumer_hears_of_the_end()
     {
-        var loader = new LoaderInFileWithRestartOnError(inner, 4);
+        var loader = new LoaderInFileWithRestartOnError(inner, host.Environment(), 4);
         var heard = new List<string>();
         loader.OnLoadingStart += () => heard.Add("start");
         loader.OnProgressUpdate += value => heard.Add($"progress {value}");

@@ -1,3 +1,4 @@
+using Engine.SceneGraph;
 using System.Diagnostics;
 using App.Loading;
 using App.Composition;
@@ -20,29 +21,47 @@ internal sealed class ServerScene : IDisposable
     public ServerScene(TimeSpan? noDataTimeout = null, int width = 540, int height = 960)
     {
         Host = new TestHost(width, height);
-        Environment = TestEnvironment.For(Host, Folder) with { Textures = Textures };
-        Scope = new AppScope(Host.Scene, Environment).Enter();
         Server = new TestBucketServer(Folder.Combine("server"));
         NoDataTimeout = noDataTimeout ?? TimeSpan.FromDays(1);
-        UseServer();
+        var environment = TestEnvironment.For(Host, Folder) with
+        {
+            Textures = Textures,
+            BucketUrl = Server.BaseAddress,
+            NoDataTimeout = NoDataTimeout,
+        };
+        Scope = Host.Scene.Services;
+        Scope.Set(environment);
+        Scope.Set(new AddonPageDataStorage(environment));
     }
 
     public TempFolder Folder { get; } = new();
     public TestHost Host { get; }
     public HeadlessTextureLoader Textures { get; } = new();
-    public AppEnvironment Environment { get; }
+    /// <summary>The environment the scene holds now.</summary>
+    public AppEnvironment Environment => Scope.Get<AppEnvironment>();
     public TestBucketServer Server { get; }
-    public AppScope Scope { get; }
+    public SceneServices Scope { get; }
     public TimeSpan NoDataTimeout { get; }
 
-    /// <summary>Points the flow's app scope (this scene's, or one composed later on it) at the test server.</summary>
-    public void UseServer()
+    /// <summary>Makes the scene's environment <paramref name="change"/> of the one it holds.</summary>
+    public void ChangeEnvironment(Func<AppEnvironment, AppEnvironment> change)
     {
-        BucketData.BucketURL = Server.BaseAddress;
-        BucketData.NoDataTimeout = NoDataTimeout;
+        var held = Scope.Get<AppEnvironment>();
+        Scope.Remove(held);
+        Scope.Set(change(held));
     }
 
-    public string CachePath(string key) => Path.Combine(FolderToSave.FolderPath, key);
+    /// <summary>Points the scene's environment (this scene's, or one composed later on it) at the test server.</summary>
+    public void UseServer() => ChangeEnvironment(held => held with { BucketUrl = Server.BaseAddress, NoDataTimeout = NoDataTimeout });
+
+    /// <summary>Leaves the scene's services to a composition that follows.</summary>
+    public void LeaveServicesToTheComposition()
+    {
+        Scope.Remove(Scope.Get<AppEnvironment>());
+        Scope.Remove(Scope.Get<AddonPageDataStorage>());
+    }
+
+    public string CachePath(string key) => Path.Combine(FolderToSave.In(Environment), key);
 
     /// <summary>Writes a copy into the cache as an earlier run would have, with the server time it came with.</summary>
     public string PutCached(string key, string text, DateTime time)
@@ -57,7 +76,7 @@ internal sealed class ServerScene : IDisposable
     /// <summary>Files in the cache folder other than <paramref name="expected"/>: temporary files left behind.</summary>
     public string[] StrayFiles(params string[] expected)
     {
-        var folder = FolderToSave.FolderPath;
+        var folder = FolderToSave.In(Environment);
         if (!Directory.Exists(folder))
             return [];
         var keep = expected.Select(CachePath).ToHashSet();
@@ -85,7 +104,6 @@ internal sealed class ServerScene : IDisposable
     public void Dispose()
     {
         Server.Dispose();
-        BucketData.NoDataTimeout = BucketData.DefaultNoDataTimeout;
         Folder.Dispose();
     }
 }

@@ -1,3 +1,4 @@
+using Engine.SceneGraph;
 using AD.Admob;
 using AD.UnityAds;
 using App.Composition;
@@ -41,7 +42,7 @@ internal sealed class ComposedApp : IDisposable
 
     public TestHost Host { get; } = new();
     public Preferences Preferences { get; }
-    public AppScope Scope { get; }
+    public SceneServices Scope { get; }
     public SimulatedAdNetworks Networks { get; }
 
     public static PageStack Stack => PageStack.MainPageStack;

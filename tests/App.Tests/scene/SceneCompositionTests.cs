@@ -1,3 +1,4 @@
+using Engine.SceneGraph;
 using System.Numerics;
 using App.Shell;
 using App.Composition;
@@ -25,7 +26,7 @@ public sealed class SceneCompositionTests : IDisposable
 {
     private readonly TempFolder folder = new();
     private readonly TestHost host = new();
-    private readonly AppScope scope;
+    private readonly SceneServices scope;
 
     public SceneCompositionTests()
     {
@@ -43,7 +44,7 @@ public sealed class SceneCompositionTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    private UIBasePage? Top => scope.MainPageStack.LastPage;
+    private UIBasePage? Top => scope.Get<PageStack>().LastPage;
 
     [Fact]
     public void The_start_page_waits_its_seconds_in_the_device_language_then_the_list_replaces_it()
@@ -59,9 +60,9 @@ public sealed class SceneCompositionTests : IDisposable
 
         host.FastForward(4.5);
 
-        var list = Assert.IsType<AddonsListPage>(Assert.Single(scope.MainPageStack));
+        var list = Assert.IsType<AddonsListPage>(Assert.Single(scope.Get<PageStack>()));
         Assert.True(start.IsDisposed);
-        Assert.Equal(24, scope.Storage.AddonPageData!.Length);
+        Assert.Equal(24, scope.Get<AddonPageDataStorage>().AddonPageData!.Length);
         host.Step(30);
         Assert.True(list.Container.AddonsScrollRect.CardsInUseCount >= 2);
         Assert.Empty(host.Log.Unhandled);
@@ -162,12 +163,12 @@ public sealed class SceneCompositionTests : IDisposable
         host.FastForward(8);
 
         Assert.IsType<StartLoadingPage>(Top);
-        Assert.Null(scope.Storage.AddonPageData);
+        Assert.Null(scope.Get<AddonPageDataStorage>().AddonPageData);
 
         slowRead.SetResult();
         host.Step();
 
-        Assert.IsType<AddonsListPage>(Assert.Single(scope.MainPageStack));
-        Assert.Equal(24, scope.Storage.AddonPageData!.Length);
+        Assert.IsType<AddonsListPage>(Assert.Single(scope.Get<PageStack>()));
+        Assert.Equal(24, scope.Get<AddonPageDataStorage>().AddonPageData!.Length);
     }
 }

@@ -30,7 +30,8 @@ public sealed class ServerStartTests : IDisposable
 
     private static UIBasePage? Top => PageStack.MainPageStack.LastPage;
 
-    private void Compose()
+    /// <param name="serverUrl">The storage server; the scene's own when null.</param>
+    private void Compose(string? serverUrl = null)
     {
         var paths = new AppPaths(scene.Folder.Combine("data"), scene.Folder.Combine("config"),
             Path.Combine(AppContext.BaseDirectory, "assets"));
@@ -38,10 +39,12 @@ public sealed class ServerStartTests : IDisposable
         // A returning user whose ads never load: nothing stands between the start and the object list.
         preferences.SetString(AD.Admob.AdmobController.IsAdmobNpaKey, "0");
         preferences.SetString(AD.UnityAds.UnityAdsController.IsUnityAdsConsentKey, "true");
+        scene.LeaveServicesToTheComposition();
         SceneComposition.Compose(scene.Host.Scene, new AppServices(paths, preferences, scene.Host.Log, scene.Host.Log,
-            LocaleList.CreateDefault()), new AppOptions(Headless: true, ServerUrl: scene.Server.BaseAddress, AdsFill: 0),
+            LocaleList.CreateDefault()), new AppOptions(Headless: true, ServerUrl: serverUrl ?? scene.Server.BaseAddress, AdsFill: 0),
             static () => SystemLanguage.English);
-        scene.UseServer();
+        if (serverUrl is null)
+            scene.UseServer();
     }
 
     private AddonsListDynamicScrollRect WaitForList()
@@ -139,17 +142,16 @@ public sealed class ServerStartTests : IDisposable
     public void With_the_server_stopped_a_whole_cache_starts_the_saved_catalogue_and_says_so()
     {
         ServerCatalogue.PutList(scene.Server, "one", "two", "three");
-        Compose();
+        Compose(DeadAddress());
         // The cache an earlier run left: every object the server had, with the server now gone.
-        CopyFolder(scene.Server.Folder, FolderToSave.FolderPath);
-        BucketData.BucketURL = DeadAddress();
+        CopyFolder(scene.Server.Folder, FolderToSave.In(scene.Environment));
 
         var list = WaitForList();
         scene.StepUntil(() => list.CardsInUseCount == 3);
 
         Assert.Equal(["one name", "three name", "two name"],
             list.DataSource.Select(r => r.GetAddonName().GetName(SystemLanguage.English)).Order());
-        var box = Assert.IsType<Platform.Native.SystemMessageBox>(AppScope.Current.SystemMessageBox);
+        var box = Assert.IsType<Platform.Native.SystemMessageBox>(scene.Scope.Get<Platform.Native.ISystemMessageBox>());
         Assert.Contains(box.Shown, notice => notice.Message == "The server cannot be reached: this is the saved catalogue.");
         Assert.Empty(scene.Server.Requests);
         Assert.Empty(scene.Host.Log.Unhandled);

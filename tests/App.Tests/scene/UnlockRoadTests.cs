@@ -24,14 +24,14 @@ public sealed class UnlockRoadTests : IDisposable
         // Past the interstitial's cooldown, with the next one loaded: a stray request would show it now.
         app.Host.FastForward(6);
         app.Deliver();
-        Assert.True(app.Scope.AdsController!.IsInterAdLoaded());
+        Assert.True(app.Scope.Get<App.Ads.AdsController>().IsInterAdLoaded());
     }
 
     public void Dispose() => app.Dispose();
 
     private AddonPage OpenRewardedRecord()
     {
-        var record = app.Scope.Storage.AddonPageData!.First(data => data.RewardAdType == RewardAdType.RewardAd);
+        var record = app.Scope.Get<AddonPageDataStorage>().AddonPageData!.First(data => data.RewardAdType == RewardAdType.RewardAd);
         var page = new AddonPage(ComposedApp.Stack, record);
         ComposedApp.Stack.ShowPageLast(page);
         app.Host.FastForward(1);
@@ -72,7 +72,7 @@ public sealed class UnlockRoadTests : IDisposable
     {
         OpenRewardedRecord();
         // Another full-screen ad takes the screen just as Yes is answered (the answer's tap is already on its way).
-        app.Scope.AdsController!.ShowInterAd(null);
+        app.Scope.Get<App.Ads.AdsController>().ShowInterAd(null);
         Assert.True(app.Networks.Stage.IsShowingFullScreen);
 
         app.Host.Find("Yes button").RequireComponent<Engine.UI.Button>().OnClick.Invoke();

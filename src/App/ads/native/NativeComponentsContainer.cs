@@ -117,7 +117,7 @@ public sealed class NativeComponentsContainer : Component, IPooledItem<NativeCom
     /// <summary>Once in the container's life, however often the pool hands it out again.</summary>
     protected override void OnStarted()
     {
-        if (AdsController.Instance is { } ads)
+        if (Scene.Services.TryGet<AdsController>() is { } ads)
             ads.RegisterNewNative(this);
         else
             Scene.Log.Warning($"\"{SceneObject.Name}\": the scene has no ads controller, so this native ad's place keeps its spinner");

@@ -1,5 +1,5 @@
-using App.Composition;
 using App.UI.Pool;
+using Engine.SceneGraph;
 
 namespace App.Ads.Native;
 
@@ -9,24 +9,17 @@ namespace App.Ads.Native;
 /// </summary>
 public sealed class NativeContainersPool : ComponentPool<NativeComponentsContainer>
 {
-    private AppScope? scope;
-
     /// <summary>The pool of the running scene, or null when it holds none.</summary>
-    public static NativeContainersPool? Pool => AppScope.Current.NativeContainersPool;
+    public static NativeContainersPool? Pool => SceneServices.Current.TryGet<NativeContainersPool>();
 
     protected override void OnCreated()
     {
-        scope = AppScope.Current;
-        if (scope.NativeContainersPool is not null)
+        if (Scene.Services.TryGet<NativeContainersPool>() is not null)
             throw new InvalidOperationException("Can not be 2 NativeContainersPool");
-        scope.NativeContainersPool = this;
+        Scene.Services.Set(this);
     }
 
-    protected override void OnDestroyed()
-    {
-        if (scope?.NativeContainersPool == this)
-            scope.NativeContainersPool = null;
-    }
+    protected override void OnDestroyed() => Scene.Services.Remove(this);
 
     protected override void OnTaken(NativeComponentsContainer container) => container.SceneObject.SetActive(true);
 

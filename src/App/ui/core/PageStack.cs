@@ -1,5 +1,5 @@
 using App.Ads;
-using App.Composition;
+using Engine.SceneGraph;
 
 namespace App.UI.Core;
 
@@ -11,20 +11,22 @@ public sealed class PageStack : IEnumerable<UIBasePage>
 {
     private readonly List<UIBasePage> _pageStack = new();
 
-    public PageStack(UIBasePage? defaultPage = null)
+    /// <param name="services">The services of the scene the stack's pages live in; pages reach them through it.</param>
+    /// <param name="interstitialShower">Asked to show an interstitial after a page whose flag wants it is hidden; null shows nothing.</param>
+    public PageStack(SceneServices services, IInterstitialShower? interstitialShower = null, UIBasePage? defaultPage = null)
     {
+        Services = services;
+        InterstitialShower = interstitialShower;
         DefaultPage = defaultPage;
     }
 
-    /// <summary>The app's main stack, with no default page: the one of the scene composed on this flow.</summary>
-    public static PageStack MainPageStack => AppScope.Current.MainPageStack;
+    /// <summary>The app's main stack, with no default page.</summary>
+    public static PageStack MainPageStack => SceneServices.Current.Get<PageStack>();
 
-    /// <summary>Asked to show an interstitial after a page whose flag wants it is hidden; null shows nothing.</summary>
-    public static IInterstitialShower? InterstitialShower
-    {
-        get => AppScope.Current.InterstitialShower;
-        set => AppScope.Current.InterstitialShower = value;
-    }
+    /// <summary>The services of the scene the stack's pages live in.</summary>
+    public SceneServices Services { get; }
+
+    public IInterstitialShower? InterstitialShower { get; }
 
     /// <summary>The page that counts as lying below the bottom of the stack (a local stack's simple page).</summary>
     public UIBasePage? DefaultPage { get; }

@@ -1,6 +1,7 @@
 using App.UI.Animations;
 using App.UI.Pool;
 using Engine.Diagnostics;
+using Engine.SceneGraph;
 using Engine.UI;
 
 namespace App.UI.Core;
@@ -23,6 +24,9 @@ public abstract class UIBasePage : IDisposable
 
     public event Action? OnDispose;
 
+    /// <summary>The services of the scene the page lives in, reached through its stack.</summary>
+    protected SceneServices Services => _mainPageStack.Services;
+
     public bool IsHideByEscape { get; private set; }
     public bool IsShowInterAdAfterHide { get; protected set; }
     public BasePageAnimator Animator { get; private set; } = null!;
@@ -31,6 +35,14 @@ public abstract class UIBasePage : IDisposable
 
     /// <summary>True while the page's controls take taps.</summary>
     public bool IsInteractive => _canvasGroup.BlocksRaycasts;
+
+    /// <summary>Takes a free container from the scene's pool of its kind and makes it this page's elements.</summary>
+    protected TContainer TakeElements<TContainer>() where TContainer : PooledElementsContainer<TContainer>
+    {
+        var container = Services.Get<IPool<TContainer>>().GetFree();
+        InitializeProperties(container);
+        return container;
+    }
 
     protected void InitializeProperties(BaseElementsContainer container)
     {
@@ -107,6 +119,6 @@ public abstract class UIBasePage : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    /// <summary>Gives the element container back and lets go of what the page holds.</summary>
-    protected abstract void ReleaseElements();
+    /// <summary>Gives the element container back; a page that holds more lets go of it first.</summary>
+    protected virtual void ReleaseElements() => _container.SetFree();
 }

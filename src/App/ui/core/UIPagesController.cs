@@ -10,7 +10,7 @@ public sealed class UIPagesController : Component
     /// <summary>The stack the key goes to; the main stack unless a test gives another.</summary>
     public PageStack Stack
     {
-        get => stack ??= PageStack.MainPageStack;
+        get => stack ??= Scene.Services.Get<PageStack>();
         set => stack = value;
     }
 

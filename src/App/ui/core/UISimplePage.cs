@@ -5,7 +5,7 @@ public abstract class UISimplePage : UIBasePage
 {
     protected UISimplePage(PageStack mainPageStack) : base(mainPageStack)
     {
-        LocalPageStack = new PageStack(this);
+        LocalPageStack = new PageStack(mainPageStack.Services, mainPageStack.InterstitialShower, this);
     }
 
     public PageStack LocalPageStack { get; }

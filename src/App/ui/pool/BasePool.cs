@@ -1,25 +1,17 @@
-using App.Composition;
-
 namespace App.UI.Pool;
 
 /// <summary>
 /// A pool of one page kind's element containers, each active and on a fresh canvas while in use. It is the pool of its
-/// container type in the app scope from its creation until it is destroyed, so pages never take from a dead pool.
+/// container type in the scene's services from its creation until it is destroyed, so pages never take from a dead pool.
 /// </summary>
 public abstract class BasePool<T> : ComponentPool<T> where T : BaseElementsContainer
 {
-    private AppScope? scope;
-
     /// <summary>Where containers get their canvas; set when the scene is composed.</summary>
     public CanvasPool CanvasPool { get; set; } = null!;
 
-    protected override void OnCreated()
-    {
-        scope = AppScope.Current;
-        scope.RegisterPool(this);
-    }
+    protected override void OnCreated() => Scene.Services.Set<IPool<T>>(this);
 
-    protected override void OnDestroyed() => scope?.UnregisterPool(this);
+    protected override void OnDestroyed() => Scene.Services.Remove<IPool<T>>(this);
 
     protected override void OnTaken(T container)
     {

@@ -1,5 +1,5 @@
-using App.Composition;
 using Engine.Audio;
+using Engine.SceneGraph;
 using Engine.Storage;
 
 namespace Audio;
@@ -18,7 +18,7 @@ public sealed class AudioMuteChanger
     private readonly Preferences preferences;
     private readonly IAudioDevice audio;
 
-    /// <summary>Creates the sound state from the saved switch; the scene's app scope does this on the switch's first use.</summary>
+    /// <summary>Creates the sound state from the saved switch; the scene's services do this on the switch's first use.</summary>
     internal AudioMuteChanger(Preferences preferences, IAudioDevice audio)
     {
         this.preferences = preferences;
@@ -28,7 +28,7 @@ public sealed class AudioMuteChanger
     }
 
     /// <summary>The sound switch of the calling flow's scene.</summary>
-    public static AudioMuteChanger Instance => AppScope.Current.AudioMute;
+    public static AudioMuteChanger Instance => SceneServices.Current.Get<AudioMuteChanger>();
 
     /// <summary>Raised after every write with the new state, true when muted.</summary>
     public event Action<bool>? OnVolumeChange;

@@ -19,7 +19,7 @@ public abstract class AudioMuteFollower : Component
     /// <summary>The sound state to follow; <see cref="AudioMuteChanger.Instance"/> unless the scene gives another.</summary>
     public AudioMuteChanger? MuteState { get; init; }
 
-    protected AudioMuteChanger Mute => MuteState ?? AudioMuteChanger.Instance;
+    protected AudioMuteChanger Mute => MuteState ?? Scene.Services.Get<AudioMuteChanger>();
 
     /// <summary>Shows <paramref name="isMute"/>: true when the sound is off.</summary>
     public abstract void ChangeVolume(bool isMute);

@@ -21,7 +21,7 @@ public sealed class SoundPlayerOnTap : Component
     protected override void OnCreated()
     {
         // Writing the state to itself creates it at scene start and applies the saved switch to the master volume.
-        var mute = MuteState ?? AudioMuteChanger.Instance;
+        var mute = MuteState ?? Scene.Services.Get<AudioMuteChanger>();
         mute.IsMute = mute.IsMute;
         _audioSource = SceneObject.RequireComponent<AudioSource>();
     }

@@ -213,6 +213,6 @@ public sealed class NativeAdControllerTests : IDisposable
             world.Host.Scene.CreateObject("Second pool").AddComponent<NativeContainersPool>());
 
         Assert.Equal("Can not be 2 NativeContainersPool", error.Message);
-        Assert.NotNull(world.Scope.NativeContainersPool);
+        Assert.NotNull(world.Scope.TryGet<NativeContainersPool>());
     }
 }

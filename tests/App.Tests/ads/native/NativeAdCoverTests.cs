@@ -17,7 +17,7 @@ public sealed class NativeAdCoverTests
 
     public NativeAdCoverTests()
     {
-        TestScope.Enter(host);
+        TestScope.Fill(host);
         adCanvas = Canvas("Ad canvas", 5);
         native = host.Scene.Instantiate(new NativeAdTemplate(new Theme()));
         native.SceneObject.SetParent(adCanvas, keepWorldPosition: false);

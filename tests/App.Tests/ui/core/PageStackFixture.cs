@@ -24,7 +24,7 @@ internal sealed class PageStackFixture
 
     public PageStackFixture()
     {
-        Scope = TestScope.Enter(Host);
+        Scope = TestScope.Fill(Host);
         Host.Step();
         var fade = AnimationParametersLoader.ParseCanvasGroup(Fade, "test fade");
 
@@ -45,7 +45,7 @@ internal sealed class PageStackFixture
     }
 
     public TestHost Host { get; } = new();
-    public AppScope Scope { get; }
+    public SceneServices Scope { get; }
     public CanvasPool CanvasPool { get; }
     public TestPool Pool { get; }
     public List<string> Journal { get; } = new();

@@ -1,3 +1,4 @@
+using Engine.SceneGraph;
 using App.Ads;
 using App.UI.Core;
 using static App.Tests.UI.Core.PageStackFixture;
@@ -7,7 +8,12 @@ namespace App.Tests.UI.Core;
 public class PageStackTests
 {
     private readonly PageStackFixture fixture = new();
-    private readonly PageStack stack = new();
+    private readonly PageStack stack;
+
+    public PageStackTests()
+    {
+        stack = new PageStack(fixture.Scope);
+    }
 
     private List<string> Journal => fixture.Journal;
 
@@ -198,7 +204,7 @@ public class PageStackTests
     public void Only_the_hidden_top_pages_flag_asks_for_an_interstitial(bool topWantsInterstitial, int expected)
     {
         var shower = new CountingShower();
-        PageStack.InterstitialShower = shower;
+        var stack = new PageStack(fixture.Scope, shower);
         stack.ShowPageLast(fixture.Simple(stack, "list", interAfterHide: !topWantsInterstitial));
         stack.ShowPageLast(fixture.Simple(stack, "addon", interAfterHide: topWantsInterstitial));
 

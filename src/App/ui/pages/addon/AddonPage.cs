@@ -1,11 +1,11 @@
 using App.Ads;
-using App.Composition;
 using App.UI.Core;
 using App.UI.Pages.DialogueBoxes;
 using App.UI.Pages.OpenAddon;
 using App.UI.Pool;
 using Assets.Scripts.AddonLoad;
 using Engine.Async;
+using Engine.SceneGraph;
 
 namespace App.UI.Pages.Addon;
 
@@ -33,10 +33,8 @@ public sealed class AddonPage : UISimplePage
             RewardAdType.RewardAd => ShowDialogueBoxWithVideoAdQuestion,
             _ => throw new ArgumentException("Unknown RewardAdType", nameof(addonPageData)),
         };
-        ads = AppScope.Current.RewardAds;
-        _elementsContainer = (Pool ?? throw new InvalidOperationException(
-            "the add-on page has no pool: add its pool to the scene")).GetFree();
-        InitializeProperties(_elementsContainer);
+        ads = Services.TryGet<IRewardAds>() ?? new NotReadyRewardAds();
+        _elementsContainer = TakeElements<AddonPageElementsContainer>();
         _addonPageData = addonPageData;
         setDescriptionAndVersions = SetDescriptionAndVersions;
         setImage = SetImage;
@@ -58,7 +56,7 @@ public sealed class AddonPage : UISimplePage
     }
 
     /// <summary>Where pages take their containers: the scene's pool of them, or null when the scene holds none.</summary>
-    public static IPool<AddonPageElementsContainer>? Pool => AppScope.Current.PoolOf<AddonPageElementsContainer>();
+    public static IPool<AddonPageElementsContainer>? Pool => SceneServices.Current.TryGet<IPool<AddonPageElementsContainer>>();
 
     public event Action? OnBackButtonClick;
     public event Action? OnRewardButtonClick;
@@ -77,7 +75,7 @@ public sealed class AddonPage : UISimplePage
         for (var i = 0; i < _addonPageData.ImagesCount; i++)
             _addonPageData.ReleaseImage(i);
         _addonPageData.ReleasePageParts();
-        _elementsContainer.SetFree();
+        base.ReleaseElements();
     }
 
     private void LoadDescription()

@@ -102,7 +102,7 @@ public sealed class AddonPageElementsContainer : PooledElementsContainer<AddonPa
             made.SceneObject.SetParent(content, keepWorldPosition: false);
             _descriptions.Add(made);
         }
-        var pool = NativeContainersPool.Pool;
+        var pool = Scene.Services.TryGet<NativeContainersPool>();
         for (var i = 0; i < blocks.Count; i++)
         {
             var block = _descriptions[i];
@@ -146,7 +146,7 @@ public sealed class AddonPageElementsContainer : PooledElementsContainer<AddonPa
         BackButton.OnClick.RemoveAllListeners();
         RewardButton.OnClick.RemoveAllListeners();
         SupportedVersionsButton.OnClick.RemoveAllListeners();
-        var pool = NativeContainersPool.Pool;
+        var pool = Scene.Services.TryGet<NativeContainersPool>();
         foreach (var native in _natives)
             pool?.SetFree(native);
         _natives.Clear();

@@ -1,4 +1,3 @@
-using App.Composition;
 using App.UI.Core;
 using App.UI.Scroll;
 using Assets.Scripts.AddonLoad;
@@ -27,11 +26,8 @@ public class AddonsListDynamicScrollRect : DynamicScrollRect<AddonPageData>
     public ITemplate<AddonsListCard> CardTemplate { get; set; } = null!;
 
     /// <summary>Builds the page a card tap opens; set when the scene is composed.</summary>
-    public static Func<PageStack, AddonPageData, UIBasePage>? AddonPageFactory
-    {
-        get => AppScope.Current.AddonPageFactory;
-        set => AppScope.Current.AddonPageFactory = value;
-    }
+    public static Func<PageStack, AddonPageData, UIBasePage>? AddonPageFactory =>
+        SceneServices.Current.TryGet<Func<PageStack, AddonPageData, UIBasePage>>();
 
     public event Action? OnLastElementAdded;
 
@@ -144,8 +140,8 @@ public class AddonsListDynamicScrollRect : DynamicScrollRect<AddonPageData>
 
     private void ShowAddonPageWithAddonData(AddonPageData record)
     {
-        var factory = AddonPageFactory
-            ?? throw new InvalidOperationException("no add-on page is set up: set AddonPageFactory when composing the scene");
-        PageStack.MainPageStack.ShowPageLast(factory(PageStack.MainPageStack, record));
+        var factory = Scene.Services.Get<Func<PageStack, AddonPageData, UIBasePage>>();
+        var stack = Scene.Services.Get<PageStack>();
+        stack.ShowPageLast(factory(stack, record));
     }
 }

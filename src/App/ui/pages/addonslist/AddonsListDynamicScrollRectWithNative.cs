@@ -1,5 +1,6 @@
 using App.Ads.Native;
 using App.UI.Pages.AddonsList;
+using Engine.SceneGraph;
 
 namespace Assets.Scripts.UI.UIStates.AddonsListScripts.ScrollRects;
 
@@ -23,7 +24,7 @@ public sealed class AddonsListDynamicScrollRectWithNative : AddonsListDynamicScr
     public override void ToBaseState()
     {
         base.ToBaseState();
-        var pool = NativeContainersPool.Pool;
+        var pool = Scene.Services.TryGet<NativeContainersPool>();
         while (_nativeInUse.First is { } node)
         {
             _nativeInUse.RemoveFirst();
@@ -56,7 +57,7 @@ public sealed class AddonsListDynamicScrollRectWithNative : AddonsListDynamicScr
     /// <summary>A container from the pool under the content when the card with this key has one after it.</summary>
     private NativeComponentsContainer? TakeNative(int key)
     {
-        if (key % CardsPerNative != 0 || NativeContainersPool.Pool?.GetFree() is not { } container)
+        if (key % CardsPerNative != 0 || Scene.Services.TryGet<NativeContainersPool>()?.GetFree() is not { } container)
             return null;
         container.SceneObject.SetParent(_scrollRect.Content!.SceneObject, keepWorldPosition: false);
         return container;
@@ -81,7 +82,7 @@ public sealed class AddonsListDynamicScrollRectWithNative : AddonsListDynamicScr
             if (node.Value.Key != index)
                 continue;
             _nativeInUse.Remove(node);
-            GiveBack(node, NativeContainersPool.Pool);
+            GiveBack(node, Scene.Services.TryGet<NativeContainersPool>());
             return;
         }
     }

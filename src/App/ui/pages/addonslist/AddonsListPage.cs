@@ -1,8 +1,8 @@
-using App.Composition;
 using App.UI.Core;
 using App.UI.Pages.MainMenu;
 using App.UI.Pool;
 using Assets.Scripts.AddonLoad;
+using Engine.SceneGraph;
 
 namespace App.UI.Pages.AddonsList;
 
@@ -25,10 +25,8 @@ public sealed class AddonsListPage : UISimplePage, IReportsStatus
 
     public AddonsListPage(PageStack mainPageStack, AddonPageDataStorage addonPageDataStorage) : base(mainPageStack)
     {
-        _elementsContainer = (Pool ?? throw new InvalidOperationException(
-            "the add-ons list page has no pool: add its pool to the scene")).GetFree();
+        _elementsContainer = TakeElements<AddonsListPageElementsContainer>();
         _addonPageDataStorage = addonPageDataStorage;
-        InitializeProperties(_elementsContainer);
         _elementsContainer.MenuButton.OnClick.AddListener(() => OnMenuButtonClick?.Invoke());
         OnMenuButtonClick += OnMenuButton;
         var list = _elementsContainer.AddonsScrollRect;
@@ -43,7 +41,7 @@ public sealed class AddonsListPage : UISimplePage, IReportsStatus
     }
 
     /// <summary>Where pages take their containers: the scene's pool of them, or null when the scene holds none.</summary>
-    public static IPool<AddonsListPageElementsContainer>? Pool => AppScope.Current.PoolOf<AddonsListPageElementsContainer>();
+    public static IPool<AddonsListPageElementsContainer>? Pool => SceneServices.Current.TryGet<IPool<AddonsListPageElementsContainer>>();
 
     public AddonsListPageElementsContainer Container => _elementsContainer;
 
@@ -62,7 +60,7 @@ public sealed class AddonsListPage : UISimplePage, IReportsStatus
             record.OnPreviewInformationFailed -= failed;
         }
         listening.Clear();
-        _elementsContainer.SetFree();
+        base.ReleaseElements();
     }
 
     private AddonPageData[] Records => _addonPageDataStorage.AddonPageData ?? [];

@@ -1,7 +1,7 @@
-using App.Composition;
 using App.Ads;
 using App.UI.Core;
 using App.UI.Pool;
+using Engine.SceneGraph;
 
 namespace App.UI.Pages.Consent;
 
@@ -15,9 +15,7 @@ public sealed class ConsentPage : UISimplePage
 
     public ConsentPage(PageStack mainPageStack, AdsController adsController) : base(mainPageStack)
     {
-        _elementsContainer = (Pool ?? throw new InvalidOperationException(
-            "the consent page has no pool: the scene must hold a ConsentPagePool (with its creator) before the page is shown")).GetFree();
-        InitializeProperties(_elementsContainer);
+        _elementsContainer = TakeElements<ConsentPageElementsContainer>();
         // After the container's own listener, so the choices are saved before anyone hears of the tap.
         _elementsContainer.AcceptButton.OnClick.AddListener(RaiseAcceptButtonClick);
         _elementsContainer.AdsController = adsController;
@@ -25,14 +23,13 @@ public sealed class ConsentPage : UISimplePage
     }
 
     /// <summary>Where pages take their containers: the scene's <see cref="ConsentPagePool"/>.</summary>
-    public static IPool<ConsentPageElementsContainer>? Pool => AppScope.Current.PoolOf<ConsentPageElementsContainer>();
+    public static IPool<ConsentPageElementsContainer>? Pool => SceneServices.Current.TryGet<IPool<ConsentPageElementsContainer>>();
 
     /// <summary>Raised when the accept button is tapped, after the choices are saved.</summary>
     public event Action? OnAcceptButtonClick;
 
     public ConsentPageElementsContainer ElementsContainer => _elementsContainer;
 
-    protected override void ReleaseElements() => _elementsContainer.SetFree();
 
     private void RaiseAcceptButtonClick() => OnAcceptButtonClick?.Invoke();
 }

@@ -1,6 +1,6 @@
-using App.Composition;
 using App.UI.Core;
 using App.UI.Pool;
+using Engine.SceneGraph;
 using Language;
 
 namespace App.UI.Pages.DialogueBoxes;
@@ -19,9 +19,7 @@ public sealed class DialogueBox : UIOverlayPage
     /// <param name="mainPageStack">The stack the box will be shown on: the asking page's local stack.</param>
     public DialogueBox(PageStack mainPageStack) : base(mainPageStack)
     {
-        _elementsContainer = (Pool ?? throw new InvalidOperationException(
-            "the dialogue box has no pool: add its pool to the scene")).GetFree();
-        InitializeProperties(_elementsContainer);
+        _elementsContainer = TakeElements<DialogueBoxElementsContainer>();
         _elementsContainer.YesButton.OnClick.AddListener(RaiseYes);
         _elementsContainer.NoButton.OnClick.AddListener(RaiseNo);
         _elementsContainer.BackgroundButton.OnClick.AddListener(RaiseNo);
@@ -30,7 +28,7 @@ public sealed class DialogueBox : UIOverlayPage
     }
 
     /// <summary>Where boxes take their containers: the scene's pool of them, or null when the scene holds none.</summary>
-    public static IPool<DialogueBoxElementsContainer>? Pool => AppScope.Current.PoolOf<DialogueBoxElementsContainer>();
+    public static IPool<DialogueBoxElementsContainer>? Pool => SceneServices.Current.TryGet<IPool<DialogueBoxElementsContainer>>();
 
     public event Action? OnYesButtonClick;
 
@@ -74,7 +72,6 @@ public sealed class DialogueBox : UIOverlayPage
             disablers[i].CountOfDisablers = count;
     }
 
-    protected override void ReleaseElements() => _elementsContainer.SetFree();
 
     private void RaiseYes()
     {

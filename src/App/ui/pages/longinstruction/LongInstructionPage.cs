@@ -1,7 +1,7 @@
-using App.Composition;
 using App.UI.Core;
 using App.UI.Pages.Instructions;
 using App.UI.Pool;
+using Engine.SceneGraph;
 
 namespace App.UI.Pages.LongInstruction;
 
@@ -13,20 +13,17 @@ public sealed class LongInstructionPage : UISimplePage
     /// <param name="instructionType">An <see cref="InstructionType"/>; one without content (the shaders) throws.</param>
     public LongInstructionPage(PageStack mainPageStack, int instructionType) : base(mainPageStack)
     {
-        _elementsContainer = (Pool ?? throw new InvalidOperationException(
-            "the long instruction page has no pool: add its pool to the scene")).GetFree();
-        InitializeProperties(_elementsContainer);
+        _elementsContainer = TakeElements<LongInstructionPageElementsContainer>();
         _elementsContainer.BackButton.OnClick.AddListener(() => OnBackButtonClick?.Invoke());
         OnBackButtonClick += OnEscape;
         InstructionPages.Fill(_elementsContainer, instructionType);
     }
 
     /// <summary>Where pages take their containers: the scene's pool of them, or null when the scene holds none.</summary>
-    public static IPool<LongInstructionPageElementsContainer>? Pool => AppScope.Current.PoolOf<LongInstructionPageElementsContainer>();
+    public static IPool<LongInstructionPageElementsContainer>? Pool => SceneServices.Current.TryGet<IPool<LongInstructionPageElementsContainer>>();
 
     public event Action? OnBackButtonClick;
 
     public LongInstructionPageElementsContainer ElementsContainer => _elementsContainer;
 
-    protected override void ReleaseElements() => _elementsContainer.SetFree();
 }

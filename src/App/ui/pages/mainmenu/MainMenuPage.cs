@@ -1,10 +1,10 @@
-using App.Composition;
 using App.UI.Core;
 using App.UI.Pages.PrivacyPolicy;
 using App.UI.Pages.Settings;
 using App.UI.Pages.ShortInstruction;
 using App.UI.Pool;
 using Engine.Localization;
+using Engine.SceneGraph;
 using Engine.UI;
 using Language;
 
@@ -23,10 +23,8 @@ public sealed class MainMenuPage : UIOverlayPage
 
     public MainMenuPage(PageStack mainPageStack) : base(mainPageStack)
     {
-        _elementsContainer = (Pool ?? throw new InvalidOperationException(
-            "the main menu has no pool: add its pool to the scene")).GetFree();
-        InitializeProperties(_elementsContainer);
-        language = _elementsContainer.LanguageState ?? NowLanguage.Instance;
+        _elementsContainer = TakeElements<MainMenuPageElementsContainer>();
+        language = _elementsContainer.LanguageState ?? Services.Get<NowLanguage>();
         changeOptions = ChangeOptionsInInstructionDropdown;
 
         var container = _elementsContainer;
@@ -50,7 +48,7 @@ public sealed class MainMenuPage : UIOverlayPage
     }
 
     /// <summary>Where pages take their containers: the scene's pool of them, or null when the scene holds none.</summary>
-    public static IPool<MainMenuPageElementsContainer>? Pool => AppScope.Current.PoolOf<MainMenuPageElementsContainer>();
+    public static IPool<MainMenuPageElementsContainer>? Pool => SceneServices.Current.TryGet<IPool<MainMenuPageElementsContainer>>();
 
     public event Action? OnAddonsButtonClick;
 
@@ -107,7 +105,7 @@ public sealed class MainMenuPage : UIOverlayPage
 
     protected override void ReleaseElements()
     {
-        _elementsContainer.SetFree();
+        base.ReleaseElements();
         language.OnLanguageChange -= changeOptions;
     }
 

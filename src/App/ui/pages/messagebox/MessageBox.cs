@@ -1,7 +1,7 @@
-using App.Composition;
 using App.UI.Core;
 using App.UI.Pool;
 using Assets.Scripts.UI;
+using Engine.SceneGraph;
 using Language;
 
 namespace App.UI.Pages.MessageBoxes;
@@ -17,9 +17,7 @@ public sealed class MessageBox : UIOverlayPage
     /// <param name="mainPageStack">The stack the box will be shown on: the showing page's local stack.</param>
     public MessageBox(PageStack mainPageStack) : base(mainPageStack)
     {
-        _elementsContainer = (Pool ?? throw new InvalidOperationException(
-            "the message box has no pool: add its pool to the scene")).GetFree();
-        InitializeProperties(_elementsContainer);
+        _elementsContainer = TakeElements<MessageBoxElementsContainer>();
         _elementsContainer.OkButton.OnClick.AddListener(RaiseOk);
         _elementsContainer.BackgroundButton.OnClick.AddListener(RaiseOk);
         _elementsContainer.LoadingElement.SceneObject.SetActive(false);
@@ -27,7 +25,7 @@ public sealed class MessageBox : UIOverlayPage
     }
 
     /// <summary>Where boxes take their containers: the scene's pool of them, or null when the scene holds none.</summary>
-    public static IPool<MessageBoxElementsContainer>? Pool => AppScope.Current.PoolOf<MessageBoxElementsContainer>();
+    public static IPool<MessageBoxElementsContainer>? Pool => SceneServices.Current.TryGet<IPool<MessageBoxElementsContainer>>();
 
     /// <summary>Raised by the OK button and by a tap on the dimmed window.</summary>
     public event Action? OnOkButtonClick;
@@ -39,7 +37,6 @@ public sealed class MessageBox : UIOverlayPage
 
     public MessageBoxElementsContainer ElementsContainer => _elementsContainer;
 
-    protected override void ReleaseElements() => _elementsContainer.SetFree();
 
     private void RaiseOk() => OnOkButtonClick?.Invoke();
 }

@@ -1,10 +1,10 @@
-using App.Composition;
 using App.Loading;
 using App.UI.Core;
 using App.UI.Pages.DialogueBoxes;
 using App.UI.Pool;
 using Assets.Scripts.AddonLoad;
 using Engine.Async;
+using Engine.SceneGraph;
 using Language;
 
 namespace App.UI.Pages.OpenAddon;
@@ -38,11 +38,9 @@ public sealed class OpenModPage : UISimplePage, IReportsStatus
     public OpenModPage(PageStack mainPageStack, ILoaderInFile addonLoader) : base(mainPageStack)
     {
         // Looked up before the container is borrowed, so a scene without them cannot keep a container.
-        addonOpener = AddonOpener.Instance;
-        var review = InAppReview.Instance;
-        _elementsContainer = (Pool ?? throw new InvalidOperationException(
-            "the open-add-on page has no pool: add its pool to the scene")).GetFree();
-        InitializeProperties(_elementsContainer);
+        addonOpener = Services.Get<AddonOpener>();
+        var review = Services.Get<InAppReview>();
+        _elementsContainer = TakeElements<OpenModPageElementsContainer>();
         _addonLoader = addonLoader;
 
         _elementsContainer.BackButton.OnClick.AddListener(() => OnBackButtonClick?.Invoke());
@@ -96,7 +94,7 @@ public sealed class OpenModPage : UISimplePage, IReportsStatus
     }
 
     /// <summary>Where pages take their containers: the scene's pool of them, or null when the scene holds none.</summary>
-    public static IPool<OpenModPageElementsContainer>? Pool => AppScope.Current.PoolOf<OpenModPageElementsContainer>();
+    public static IPool<OpenModPageElementsContainer>? Pool => SceneServices.Current.TryGet<IPool<OpenModPageElementsContainer>>();
 
     public event Action? OnBackButtonClick;
     public event Action? OnReloadButtonClick;
@@ -134,7 +132,7 @@ public sealed class OpenModPage : UISimplePage, IReportsStatus
     protected override void ReleaseElements()
     {
         StopListeningToLoader();
-        _elementsContainer.SetFree();
+        base.ReleaseElements();
     }
 
     /// <summary>Unsubscribes from the loader and cancels its load, once; the loader outlives the page.</summary>
@@ -208,19 +206,19 @@ public sealed class OpenModPage : UISimplePage, IReportsStatus
             case LoadResult.Cancel:
                 return;
             case LoadResult.DiskFull:
-                messages.DiskIsFullMessageBox.Show();
+                messages.DiskIsFullMessageBox.Show(Services);
                 return;
             case LoadResult.NoAccess:
-                messages.NoAccsesMessageBox.Show();
+                messages.NoAccsesMessageBox.Show(Services);
                 return;
             case LoadResult.InternalError:
-                messages.InternalErrorMessageBox.Show();
+                messages.InternalErrorMessageBox.Show(Services);
                 return;
             case LoadResult.ConnectionError:
-                messages.ConnectionErrorMessageBox.Show();
+                messages.ConnectionErrorMessageBox.Show(Services);
                 return;
             case LoadResult.UnknownError:
-                messages.UnknownErrorMessageBox.Show();
+                messages.UnknownErrorMessageBox.Show(Services);
                 return;
             default:
                 throw new ArgumentOutOfRangeException(nameof(result), result, "a finished load ends with a result other than InProgress");
@@ -248,13 +246,13 @@ public sealed class OpenModPage : UISimplePage, IReportsStatus
                     ShowResultLine(_elementsContainer.OpenedLocalizedText);
                 return;
             case OpenAddonResult.Deleted:
-                messages.FileDeletedOrMovedMessageBox.Show();
+                messages.FileDeletedOrMovedMessageBox.Show(Services);
                 return;
             case OpenAddonResult.NotInstalled:
-                messages.MineNotInstallMessageBox.Show(path);
+                messages.MineNotInstallMessageBox.Show(Services, path);
                 return;
             case OpenAddonResult.Unknown:
-                messages.UnknownErrorMessageBox.Show();
+                messages.UnknownErrorMessageBox.Show(Services);
                 return;
             default:
                 throw new ArgumentOutOfRangeException(nameof(result), result, "not an outcome of opening an add-on");

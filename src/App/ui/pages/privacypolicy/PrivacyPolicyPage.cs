@@ -1,6 +1,6 @@
-using App.Composition;
 using App.UI.Core;
 using App.UI.Pool;
+using Engine.SceneGraph;
 
 namespace App.UI.Pages.PrivacyPolicy;
 
@@ -11,9 +11,7 @@ public sealed class PrivacyPolicyPage : UISimplePage
 
     public PrivacyPolicyPage(PageStack mainPageStack) : base(mainPageStack)
     {
-        _elementsContainer = (Pool ?? throw new InvalidOperationException(
-            "the privacy policy page has no pool: add its pool to the scene")).GetFree();
-        InitializeProperties(_elementsContainer);
+        _elementsContainer = TakeElements<PrivacyPolicyPageElementsContainer>();
         _elementsContainer.BackButton.OnClick.AddListener(() => OnBackButtonClick?.Invoke());
         _elementsContainer.ApplyButton.OnClick.AddListener(() => OnApplyButtonClick?.Invoke());
         OnBackButtonClick += OnEscape;
@@ -21,12 +19,11 @@ public sealed class PrivacyPolicyPage : UISimplePage
     }
 
     /// <summary>Where pages take their containers: the scene's pool of them, or null when the scene holds none.</summary>
-    public static IPool<PrivacyPolicyPageElementsContainer>? Pool => AppScope.Current.PoolOf<PrivacyPolicyPageElementsContainer>();
+    public static IPool<PrivacyPolicyPageElementsContainer>? Pool => SceneServices.Current.TryGet<IPool<PrivacyPolicyPageElementsContainer>>();
 
     public event Action? OnBackButtonClick;
     public event Action? OnApplyButtonClick;
 
     public PrivacyPolicyPageElementsContainer ElementsContainer => _elementsContainer;
 
-    protected override void ReleaseElements() => _elementsContainer.SetFree();
 }

@@ -1,6 +1,6 @@
-using App.Composition;
 using App.UI.Core;
 using App.UI.Pool;
+using Engine.SceneGraph;
 
 namespace App.UI.Pages.Settings;
 
@@ -11,19 +11,16 @@ public sealed class SettingsPage : UISimplePage
 
     public SettingsPage(PageStack mainPageStack) : base(mainPageStack)
     {
-        _elementsContainer = (Pool ?? throw new InvalidOperationException(
-            "the settings page has no pool: add its pool to the scene")).GetFree();
-        InitializeProperties(_elementsContainer);
+        _elementsContainer = TakeElements<SettingsPageElementsContainer>();
         _elementsContainer.BackButton.OnClick.AddListener(() => OnBackButtonClick?.Invoke());
         OnBackButtonClick += OnEscape;
     }
 
     /// <summary>Where pages take their containers: the scene's pool of them, or null when the scene holds none.</summary>
-    public static IPool<SettingsPageElementsContainer>? Pool => AppScope.Current.PoolOf<SettingsPageElementsContainer>();
+    public static IPool<SettingsPageElementsContainer>? Pool => SceneServices.Current.TryGet<IPool<SettingsPageElementsContainer>>();
 
     public event Action? OnBackButtonClick;
 
     public SettingsPageElementsContainer ElementsContainer => _elementsContainer;
 
-    protected override void ReleaseElements() => _elementsContainer.SetFree();
 }

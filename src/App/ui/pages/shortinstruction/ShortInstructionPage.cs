@@ -1,8 +1,8 @@
-using App.Composition;
 using App.UI.Core;
 using App.UI.Pages.Instructions;
 using App.UI.Pages.LongInstruction;
 using App.UI.Pool;
+using Engine.SceneGraph;
 
 namespace App.UI.Pages.ShortInstruction;
 
@@ -14,9 +14,7 @@ public sealed class ShortInstructionPage : UISimplePage
     /// <param name="instructionType">An <see cref="InstructionType"/>; one without content (the shaders) throws.</param>
     public ShortInstructionPage(PageStack mainPageStack, int instructionType) : base(mainPageStack)
     {
-        _elementsContainer = (Pool ?? throw new InvalidOperationException(
-            "the short instruction page has no pool: add its pool to the scene")).GetFree();
-        InitializeProperties(_elementsContainer);
+        _elementsContainer = TakeElements<ShortInstructionPageElementsContainer>();
         _elementsContainer.BackButton.OnClick.AddListener(() => OnBackButtonClick?.Invoke());
         _elementsContainer.OnLongInstructionButton.OnClick.AddListener(() => OnLongInstructionButtonClick?.Invoke());
         OnBackButtonClick += OnEscape;
@@ -25,7 +23,7 @@ public sealed class ShortInstructionPage : UISimplePage
     }
 
     /// <summary>Where pages take their containers: the scene's pool of them, or null when the scene holds none.</summary>
-    public static IPool<ShortInstructionPageElementsContainer>? Pool => AppScope.Current.PoolOf<ShortInstructionPageElementsContainer>();
+    public static IPool<ShortInstructionPageElementsContainer>? Pool => SceneServices.Current.TryGet<IPool<ShortInstructionPageElementsContainer>>();
 
     public event Action? OnBackButtonClick;
     public event Action? OnLongInstructionButtonClick;
@@ -35,5 +33,4 @@ public sealed class ShortInstructionPage : UISimplePage
     public void ShowLongInstruction() =>
         _mainPageStack.ShowPageLast(new LongInstructionPage(_mainPageStack, (int)_elementsContainer.InstructionType));
 
-    protected override void ReleaseElements() => _elementsContainer.SetFree();
 }

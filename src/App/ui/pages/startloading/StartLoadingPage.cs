@@ -1,8 +1,8 @@
 using App.Loading;
-using App.Composition;
 using App.UI.Core;
 using App.UI.Pool;
 using Engine.Async;
+using Engine.SceneGraph;
 using Engine.UI;
 
 namespace App.UI.Pages.StartLoading;
@@ -23,10 +23,7 @@ public sealed class StartLoadingPage : UISimplePage, IReportsStatus
 
     public StartLoadingPage(PageStack mainPageStack, ILoader linksLoader) : base(mainPageStack)
     {
-        var pool = Pool ?? throw new InvalidOperationException(
-            "StartLoadingPage has no pool: the scene must hold a StartLoadingPagePool (with its creator) before the page is shown");
-        _elementsContainer = pool.GetFree();
-        InitializeProperties(_elementsContainer);
+        _elementsContainer = TakeElements<StartLoadingPageElementsContainer>();
         _loader = linksLoader;
 
         _elementsContainer.RestartButton.OnClick.AddListener(RaiseRestartButtonClick);
@@ -40,7 +37,7 @@ public sealed class StartLoadingPage : UISimplePage, IReportsStatus
     }
 
     /// <summary>Where pages take their containers: the scene's pool of them, or null when the scene holds none.</summary>
-    public static IPool<StartLoadingPageElementsContainer>? Pool => AppScope.Current.PoolOf<StartLoadingPageElementsContainer>();
+    public static IPool<StartLoadingPageElementsContainer>? Pool => SceneServices.Current.TryGet<IPool<StartLoadingPageElementsContainer>>();
 
     public event Action? OnRestartButtonClick;
 
@@ -93,7 +90,7 @@ public sealed class StartLoadingPage : UISimplePage, IReportsStatus
         _loader.OnLoadingStart -= onLoadingStart;
         _loader.OnProgressUpdate -= onProgressUpdate;
         _loader.OnLoadEnd -= onLoadEnd;
-        _elementsContainer.SetFree();
+        base.ReleaseElements();
     }
 
     private void RaiseRestartButtonClick() => OnRestartButtonClick?.Invoke();

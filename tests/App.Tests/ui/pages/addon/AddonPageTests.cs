@@ -131,7 +131,7 @@ public sealed class AddonPageTests : IDisposable
         // Each 8x4 picture takes 128 bytes: three are far over this budget.
         var small = new AddonImageCache(road.Textures, road.Folder.Combine("assets"), road.Host.Log, road.Host.Log,
             AddonPictures.WithDefaults() with { Budget = new PictureMemoryBudget(100) });
-        var record = new AddonPageDataLocal(CatalogueTestData.Elements(small, "held", galleryCount: 3), RewardAdType.InterAd);
+        var record = new AddonPageDataLocal(CatalogueTestData.Elements(small, "held", galleryCount: 3), RewardAdType.InterAd, road.Host.Environment());
         var page = road.Open(record);
         road.Textures.Calls.ForEach(call => call.Complete());
         road.Host.Step(2);
@@ -158,7 +158,7 @@ public sealed class AddonPageTests : IDisposable
               "addonFileName": "addons/addons/read.mcaddon"}]}
             """));
         var elements = AddonCatalogueReader.Read(catalogue, road.Images, road.Host.Log).Single();
-        var record = new AddonPageDataLocal(elements, RewardAdType.InterAd);
+        var record = new AddonPageDataLocal(elements, RewardAdType.InterAd, road.Host.Environment());
         var pictures = elements.Images.ToList();
 
         var page = road.Open(record);
@@ -269,7 +269,7 @@ public sealed class AddonPageTests : IDisposable
     [Fact]
     public void An_unknown_reward_kind_stops_the_page_before_it_takes_a_container()
     {
-        var record = new AddonPageDataLocal(road.Record("odd").Elements, (RewardAdType)7);
+        var record = new AddonPageDataLocal(road.Record("odd").Elements, (RewardAdType)7, road.Host.Environment());
 
         var error = Assert.Throws<ArgumentException>(() => new AddonPage(road.Stack, record));
 

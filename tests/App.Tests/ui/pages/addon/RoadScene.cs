@@ -36,7 +36,7 @@ internal sealed class RoadScene : IDisposable
     {
         Host = new TestHost();
         Language = new TestLanguage(language);
-        Scope = TestScope.Enter(Host, Folder, Language.State);
+        Scope = TestScope.Fill(Host, Folder, Language.State);
         Host.Step();
         Images = new AddonImageCache(Textures, Folder.Combine("assets"), Host.Log, Host.Log);
         Directory.CreateDirectory(GameFolder);
@@ -62,19 +62,19 @@ internal sealed class RoadScene : IDisposable
             scene.CreateObject("Pages controller").AddComponent<UIPagesController>();
             NativePool = SceneComposition.AddNativeContainersPool(scene, theme);
         }
-        Scope.RewardAds = Ads;
-        Scope.SystemMessageBox = Messages;
-        Scope.AddonOpener = new AddonOpener(Opener, new GameDataFolder([GameFolder]), Host.Log, Host.Log);
+        Scope.Set<IRewardAds>(Ads);
+        Scope.Set<ISystemMessageBox>(Messages);
+        Scope.Set(new AddonOpener(Opener, new GameDataFolder([GameFolder]), Host.Log, Host.Log));
         Preferences = new Preferences(Folder.Combine("config", "preferences.json"), Host.Log);
-        Scope.Review = new InAppReview(Preferences, () => new ReviewManager(scene, ReviewSettings), new UrlOpener(Host.Log, Launcher, DesktopOs.Linux),
-            "https://store.example", "app.id", scene.Waits, Host.Log, Host.Log);
+        Scope.Set(new InAppReview(Preferences, () => new ReviewManager(scene, ReviewSettings), new UrlOpener(Host.Log, Launcher, DesktopOs.Linux),
+            "https://store.example", "app.id", scene.Waits, Host.Log, Host.Log));
         Host.Step();
     }
 
     public TestHost Host { get; }
     public TestLanguage Language { get; }
     public TempFolder Folder { get; } = new();
-    public AppScope Scope { get; }
+    public SceneServices Scope { get; }
     public PageTexts Texts { get; }
     public FakeTextureLoader Textures { get; } = new();
     public AddonImageCache Images { get; }
@@ -89,7 +89,7 @@ internal sealed class RoadScene : IDisposable
     /// <summary>The native containers between description blocks come from here.</summary>
     public NativeContainersPool NativePool { get; }
     public string GameFolder => Folder.Combine("game");
-    public PageStack Stack => Scope.MainPageStack;
+    public PageStack Stack => Scope.Get<PageStack>();
     public UIBasePage? Top => Stack.LastPage;
 
     /// <summary>
@@ -106,7 +106,7 @@ internal sealed class RoadScene : IDisposable
                 versions),
         };
         Folder.WriteFile(Path.Combine("assets", elements.AddonFileName), [1, 2, 3, 4]);
-        return new AddonPageDataLocal(elements, reward);
+        return new AddonPageDataLocal(elements, reward, Host.Environment());
     }
 
     /// <summary>Shows the add-on page of <paramref name="record"/> on the main stack and lets it come in.</summary>

@@ -1,3 +1,4 @@
+using Engine.SceneGraph;
 using System.Numerics;
 using App.Ads.Native;
 using App.Composition;
@@ -21,6 +22,7 @@ namespace App.Tests.UI.Pages.AddonsList;
 /// </summary>
 internal sealed class AddonsListFixture : IDisposable
 {
+    private PageStack? stack;
     private readonly TestLanguage language = new();
 
     /// <param name="pictureBudgetBytes">The memory budget of the decoded pictures.</param>
@@ -30,7 +32,7 @@ internal sealed class AddonsListFixture : IDisposable
     {
         Host = new TestHost(540, screenHeight);
         Host.Step();
-        Scope = TestScope.Enter(Host, language: language.State);
+        Scope = TestScope.Fill(Host, language: language.State);
         Images = new AddonImageCache(Textures, "assets", Host.Log, Host.Log, new AddonPictures(
             new PictureMemoryBudget(pictureBudgetBytes), AddonsListCardTemplate.PreviewBounds(Theme), TextureBounds.None));
 
@@ -51,20 +53,21 @@ internal sealed class AddonsListFixture : IDisposable
             if (withNatives)
                 NativePool = SceneComposition.AddNativeContainersPool(Host.Scene, Theme);
         }
-        Scope.AddonPageFactory = (stack, record) =>
+        Scope.Set<Func<PageStack, AddonPageData, UIBasePage>>((stack, record) =>
         {
             Opened.Add(record);
             return new AddonPage(stack, record);
-        };
+        });
     }
 
     public TestHost Host { get; }
     public Theme Theme { get; } = new();
-    public AppScope Scope { get; }
+    public SceneServices Scope { get; }
     public FakeTextureLoader Textures { get; } = new();
     public AddonImageCache Images { get; }
-    public AddonPageDataStorage Storage => Scope.Storage;
-    public PageStack Stack { get; } = new();
+    public AddonPageDataStorage Storage => Scope.Get<AddonPageDataStorage>();
+    /// <summary>A stack of the test's own on the host's scene, beside its main one.</summary>
+    public PageStack Stack => stack ??= new PageStack(Host.Scene.Services);
     public List<AddonPageData> Opened { get; } = new();
 
     /// <summary>The native containers' pool, when the fixture was made with one.</summary>

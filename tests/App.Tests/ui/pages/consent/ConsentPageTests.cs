@@ -1,3 +1,4 @@
+using Engine.SceneGraph;
 using System.Diagnostics;
 using AD.Admob;
 using AD.Settings;
@@ -22,8 +23,8 @@ namespace App.Tests.UI.Pages.Consent;
 public sealed class ConsentPageTests : IDisposable
 {
     private readonly TestLanguage language = new();
-    private readonly PageStack stack = new();
     private readonly List<ProcessStartInfo> opened = new();
+    private PageStack stack = null!;
     private AdsScene? world;
     private ConsentPagePool? pool;
 
@@ -40,6 +41,7 @@ public sealed class ConsentPageTests : IDisposable
     {
         world = new AdsScene(settings, prepare: prepare);
         var scene = world.Host.Scene;
+        stack = new PageStack(scene.Services);
         var canvases = TestCanvases.AddPool(scene);
         var holder = scene.CreateObject("Consent page pool");
         var slide = AnimationParametersLoader.LoadAnchoredPosition(Path.Combine(AppContext.BaseDirectory, "assets", "animations", "screen-page.json"));

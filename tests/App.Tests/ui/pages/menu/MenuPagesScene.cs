@@ -28,6 +28,7 @@ namespace App.Tests.UI.Pages.Menu;
 /// </summary>
 internal sealed class MenuPagesScene : IDisposable
 {
+    private PageStack? stack;
     private static string Asset(params string[] parts) => Path.Combine([AppContext.BaseDirectory, "assets", .. parts]);
 
     /// <param name="savedMute">A sound switch saved by an earlier run, if any.</param>
@@ -40,7 +41,7 @@ internal sealed class MenuPagesScene : IDisposable
         Language = new TestLanguage(language);
         if (savedMute is { } saved)
             Language.Preferences.SetInt(AudioMuteChanger.IsMuteKey, saved);
-        Scope = TestScope.Enter(Host, language: Language.State);
+        Scope = TestScope.Fill(Host, language: Language.State);
         Host.Step();
         Mute = new AudioMuteChanger(Language.Preferences, Host.Backend.AudioDevice);
         var scene = Host.Scene;
@@ -66,19 +67,19 @@ internal sealed class MenuPagesScene : IDisposable
             LongPool = Add<LongInstructionPageElementsContainer, LongInstructionPool, LongInstructionPageCreator>(scene, canvases, instructions.Long);
             scene.CreateObject("Pages controller").AddComponent(new UIPagesController { Stack = Stack });
         }
-        Scope.InterstitialShower = Interstitials;
         Host.Step();
     }
 
     public TestHost Host { get; }
-    public AppScope Scope { get; }
+    public SceneServices Scope { get; }
     public TestLanguage Language { get; }
     public AudioMuteChanger Mute { get; }
     public GameDataFolder GameFolder { get; }
     public PageTexts Texts { get; }
     public InterfacePictures Pictures { get; }
     public InstructionTexts Content { get; }
-    public PageStack Stack { get; } = new();
+    /// <summary>A stack of the test's own on the host's scene, beside its main one.</summary>
+    public PageStack Stack => stack ??= new PageStack(Host.Scene.Services, Interstitials);
     public CountingInterstitials Interstitials { get; } = new();
     public MainMenuPool MenuPool { get; }
     public SettingsPool SettingsPool { get; }

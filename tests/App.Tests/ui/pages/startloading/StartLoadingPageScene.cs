@@ -21,11 +21,12 @@ namespace App.Tests.UI.Pages.StartLoading;
 /// </summary>
 internal sealed class StartLoadingPageScene : IDisposable
 {
+    private PageStack? stack;
     public StartLoadingPageScene(int width = 540, int height = 960, SystemLanguage language = SystemLanguage.English)
     {
         Host = new TestHost(width, height);
         Language = new TestLanguage(language);
-        Scope = TestScope.Enter(Host, language: Language.State);
+        Scope = TestScope.Fill(Host, language: Language.State);
         Host.Step();
         var scene = Host.Scene;
 
@@ -50,13 +51,14 @@ internal sealed class StartLoadingPageScene : IDisposable
 
     public TestHost Host { get; }
     public TestLanguage Language { get; }
-    public AppScope Scope { get; }
+    public SceneServices Scope { get; }
     public CanvasCreator CanvasCreator { get; }
     public CanvasPool CanvasPool { get; }
     public StartLoadingPageCreator Creator { get; }
     public StartLoadingPagePool Pool { get; }
     public UIPagesController Controller { get; }
-    public PageStack Stack { get; } = new();
+    /// <summary>A stack of the test's own on the host's scene, beside its main one.</summary>
+    public PageStack Stack => stack ??= new PageStack(Host.Scene.Services);
 
     /// <summary>Shows a page bound to <paramref name="loader"/> at the bottom of the stack, as start-up does.</summary>
     public StartLoadingPage Show(ScriptedLoader loader)

@@ -191,6 +191,7 @@ public sealed class StartLoadingPageTests : IDisposable
 
         var error = Assert.Throws<InvalidOperationException>(() => new StartLoadingPage(world.Stack, loader));
 
-        Assert.Contains("StartLoadingPagePool", error.Message);
+        Assert.Equal("the scene holds no IPool<StartLoadingPageElementsContainer>: set one in its services (Scene.Services.Set) " +
+            "when composing the scene", error.Message);
     }
 }
