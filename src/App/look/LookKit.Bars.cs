@@ -1,3 +1,4 @@
+using App.Util;
 using System.Numerics;
 using Engine.Layout;
 using Language;

@@ -1,3 +1,4 @@
+using App.Util;
 using App.UI.Animations;
 using App.UI.Pages.Instructions;
 using App.UI.Pages.LongInstruction;

@@ -1,3 +1,4 @@
+using App.Util;
 using System.Numerics;
 using App.UI.Animations;
 using App.UI.Pages.Settings;

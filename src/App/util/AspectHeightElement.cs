@@ -1,6 +1,8 @@
 using Engine.Layout;
 using Engine.SceneGraph;
 
+namespace App.Util;
+
 /// <summary>Asks the layout above for a height that keeps the width it was given in a fixed ratio: a picture's place in a column.</summary>
 public sealed class AspectHeightElement : Component, ILayoutElement
 {

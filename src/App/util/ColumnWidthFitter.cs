@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.SceneGraph;
 
+namespace App.Util;
+
 /// <summary>
 /// Keeps a rectangle stretched across its parent at most <see cref="MaxWidth"/> wide, centred, with at least
 /// <see cref="Margin"/> on each side: lines of text and pictures stay readable on a wide window. Refitted whenever the

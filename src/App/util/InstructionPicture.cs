@@ -2,6 +2,8 @@ using Assets.Scripts.AddonLoad;
 using Assets.Scripts.UI.ImageSizeControllers;
 using Engine.Rendering;
 
+namespace App.Util;
+
 /// <summary>
 /// A packaged picture in an instruction: a plain box until the picture has been decoded (off the main thread, once
 /// for the whole run), then the picture. A copy destroyed before that stops waiting.

@@ -1,6 +1,8 @@
 using Engine.SceneGraph;
 using Engine.UI;
 
+namespace App.Util;
+
 /// <summary>Shows a scroll bar only while there is something to scroll: a handle as long as its track says nothing.</summary>
 public sealed class ScrollbarAutoHide : Component
 {

@@ -3,6 +3,8 @@ using Engine.Rendering;
 using Engine.SceneGraph;
 using Engine.UI;
 
+namespace App.Util;
+
 /// <summary>
 /// Draws a toggle as a switch: the track's colour and the knob's side follow the toggle's state, however it was set.
 /// With <see cref="IsShownOnWhileToggleOff"/> the switch shows "on" while its toggle is off, for a toggle whose on

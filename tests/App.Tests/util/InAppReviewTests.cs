@@ -1,4 +1,4 @@
-using App.Tests.UI.Loading;
+using App.Tests.Loading;
 using App.Tests.UI.Pages.Addon;
 using App.UI.Pages.OpenAddon;
 using Platform.Review;

@@ -1,3 +1,4 @@
+using App.Util;
 using App.UI.Pages.Instructions;
 using App.UI.Pages.LongInstruction;
 using App.UI.Pages.ShortInstruction;

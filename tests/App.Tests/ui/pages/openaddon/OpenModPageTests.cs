@@ -1,5 +1,5 @@
 using App.Loading;
-using App.Tests.UI.Loading;
+using App.Tests.Loading;
 using App.Tests.UI.Pages.Addon;
 using App.UI.Pages.DialogueBoxes;
 using App.UI.Pages.OpenAddon;

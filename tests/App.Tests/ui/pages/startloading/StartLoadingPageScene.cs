@@ -1,4 +1,4 @@
-using App.Tests.UI.Loading;
+using App.Tests.Loading;
 using System.Numerics;
 using App.Composition;
 using App.Look;

@@ -1,4 +1,4 @@
-using App.Tests.UI.Loading;
+using App.Tests.Loading;
 using App.Loading;
 using App.UI.Pages.StartLoading;
 using Engine.Diagnostics;

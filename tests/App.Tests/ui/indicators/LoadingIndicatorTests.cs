@@ -4,7 +4,7 @@ using System.Numerics;
 using Engine.Testing;
 using Engine.UI;
 
-namespace App.Tests.UI.Loading;
+namespace App.Tests.UI.Indicators;
 
 public class LoadingIndicatorTests
 {

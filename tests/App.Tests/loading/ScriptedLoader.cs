@@ -1,6 +1,6 @@
 using App.Loading;
 
-namespace App.Tests.UI.Loading;
+namespace App.Tests.Loading;
 
 /// <summary>A loader driven by the test: it raises what it is told to and counts the loads asked of it.</summary>
 internal sealed class ScriptedLoader : ILoaderInFile
