@@ -4,6 +4,7 @@ using AD.Settings;
 using AD.UI;
 using AD.UnityAds;
 using App.Ads;
+using App.Composition;
 using App.Composition.Templates;
 using App.Tests.Ads;
 using App.Tests.Language;
@@ -39,16 +40,15 @@ public sealed class ConsentPageTests : IDisposable
     {
         world = new AdsScene(settings, prepare: prepare);
         var scene = world.Host.Scene;
-        var canvases = TestCanvases.AddPool(scene);
-        var holder = scene.CreateObject("Consent page pool");
+        var canvases = SceneComposition.AddCanvasPool(scene);
         var slide = AnimationParametersLoader.LoadAnchoredPosition(Path.Combine(AppContext.BaseDirectory, "assets", "animations", "screen-page.json"));
         var pictures = new Lazy<InterfacePictures>(() =>
             InterfacePictures.Load(Path.Combine(AppContext.BaseDirectory, "assets", "interface"), scene.Textures, world.Host.Log));
-        holder.AddComponent(new ConsentPageCreator
+        using (scene.DeferCreation())
         {
-            PageTemplate = new ConsentPageTemplate(slide, new Theme(), new AdsToggleTemplate(new Theme(), language.State), language.State, pictures),
-        });
-        pool = holder.AddComponent(new ConsentPagePool { CanvasPool = canvases });
+            pool = SceneComposition.AddPagePool<ConsentPageElementsContainer, ConsentPagePool, ConsentPageCreator>(scene, "Consent page pool",
+                canvases, new ConsentPageTemplate(slide, new Theme(), new AdsToggleTemplate(new Theme(), language.State), language.State, pictures));
+        }
         scene.CreateObject("Pages controller").AddComponent(new UIPagesController { Stack = stack });
         var page = new ConsentPage(stack, world.Ads);
         stack.ShowPageAndInsertAtIndex(page, 0);
