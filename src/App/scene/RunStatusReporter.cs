@@ -20,14 +20,15 @@ namespace App.Composition;
 /// showing their picture changes, "natives SHOWN" when the number of its native ads that show an ad wholly inside the
 /// list's view changes, and "scroll moving" or "scroll still" when the list starts or stops moving, the stop after
 /// "natives-at TOP:BOTTOM ..." (or "natives-at none"), where its native ads lie in window pixels (y down);
-/// "start failed" when the start loading page turns to its failure state; "ad shown" and "ad closed" when a
+/// "start failed" when the start loading page turns to its failure state, with its buttons' lines; "ad shown" and "ad closed" when a
 /// full-screen ad comes and goes, "banner shown" and "banner hidden" when a banner does; "back" in every frame the back
 /// key went down; "release X Y" for every release of the pointer a frame takes, where it was let go in window pixels (y
 /// down), and "wheel NOTCHES" for every frame that takes wheel notches, so a test knows its input was taken before it
 /// waits for the rest after it; "screen WIDTH HEIGHT" at the start and whenever the window's size changes; "idle" each
 /// time the app comes to rest and stops drawing until something changes. Over the top page, "box NAME" (or "box
 /// none") when the top box of its own stack changes and "shown-box NAME" once that has come in; with every "shown" and "shown-box" line, "button NAME
-/// X Y" for each button of that page or box whose name ends in "button", at its centre in window pixels (y down). On
+/// X Y" for each button of that page or box whose name ends in "button", at its centre in window pixels (y down), and
+/// before each "idle" whose places changed, that line for every control a click reaches (<see cref="ClickablePlaces"/>). On
 /// the open-add-on page "load PERCENT" as its bar moves and "open on" or "open off" as its open button changes; and
 /// "notice TEXT" for every notice of the system's message box. Added by the composition only when a status file was
 /// asked for.
@@ -51,6 +52,7 @@ public sealed class RunStatusReporter : Component
     private bool? wasOpenUsable;
     private SystemNotice? lastNotice;
     private readonly List<Button> buttons = new();
+    private readonly ClickablePlaces places = new();
 
     public RunStatusReporter(AppStatus status)
     {
@@ -70,7 +72,12 @@ public sealed class RunStatusReporter : Component
 
     protected override void OnDestroyed() => Scene.CameToRest -= ReportRest;
 
-    private void ReportRest() => status.Write("idle");
+    private void ReportRest()
+    {
+        foreach (var line in places.Changed(Scene))
+            status.Write(line);
+        status.Write("idle");
+    }
 
     protected override void OnLateUpdate()
     {
@@ -105,7 +112,11 @@ public sealed class RunStatusReporter : Component
         {
             isStartFailureShown = isStartFailed;
             if (isStartFailed)
+            {
                 status.Write("start failed");
+                // Its restart button has just come, and the failed page may never rest to tell it.
+                ReportButtons(top!);
+            }
         }
         ReportBox((top as UISimplePage)?.LocalPageStack.LastPage);
         if (top is AddonsListPage page)
