@@ -8,8 +8,9 @@ namespace App.Composition;
 /// <summary>
 /// Where a click now reaches each control (button, toggle, dropdown, an open list's row) on any canvas: the controls
 /// whose centre a raycast finds them at, so that nothing covers or clips them, as "button NAME X Y" lines in window
-/// pixels (y down). Controls of one name are told apart by their place on the screen, top to bottom and then left
-/// to right: "NAME-1", "NAME-2", and so on.
+/// pixels (y down). Where active controls share a name (the cards of a list, even when one alone is in reach),
+/// the reachable ones are told apart by their place on the screen, top to bottom and then left to right: "NAME-1",
+/// "NAME-2", and so on.
 /// </summary>
 internal sealed class ClickablePlaces
 {
@@ -18,6 +19,8 @@ internal sealed class ClickablePlaces
     private readonly List<Dropdown> dropdowns = new();
     private readonly List<DropdownItem> rows = new();
     private readonly HashSet<SceneObject> seen = new();
+    private readonly HashSet<string> names = new();
+    private readonly HashSet<string> sharedNames = new();
     private readonly List<(string Name, Vector2 Centre)> places = new();
     private List<string> written = new();
 
@@ -26,6 +29,8 @@ internal sealed class ClickablePlaces
     {
         places.Clear();
         seen.Clear();
+        names.Clear();
+        sharedNames.Clear();
         var canvases = scene.CanvasDrawOrder;
         for (var i = 0; i < canvases.Count; i++)
         {
@@ -43,9 +48,8 @@ internal sealed class ClickablePlaces
         var numbers = new Dictionary<string, int>();
         foreach (var (name, centre) in places)
         {
-            var isShared = places.Count(p => p.Name == name) > 1;
             numbers[name] = numbers.GetValueOrDefault(name) + 1;
-            lines.Add(Line(isShared ? $"{name}-{numbers[name]}" : name, centre, height));
+            lines.Add(Line(sharedNames.Contains(name) ? $"{name}-{numbers[name]}" : name, centre, height));
         }
         if (lines.SequenceEqual(written))
             return [];
@@ -62,9 +66,12 @@ internal sealed class ClickablePlaces
             var owner = control.SceneObject;
             if (!control.IsActiveAndEnabled || !seen.Add(owner))
                 continue;
+            var name = owner.Name.Replace(' ', '-');
+            if (!names.Add(name))
+                sharedNames.Add(name);
             var centre = owner.Transform.WorldRect.Center;
             if (scene.Events.Raycast(centre) is { } hit && hit.IsDescendantOf(owner))
-                places.Add((owner.Name.Replace(' ', '-'), centre));
+                places.Add((name, centre));
         }
     }
 

@@ -28,7 +28,8 @@ namespace App.Composition;
 /// time the app comes to rest and stops drawing until something changes. Over the top page, "box NAME" (or "box
 /// none") when the top box of its own stack changes and "shown-box NAME" once that has come in; with every "shown" and "shown-box" line, "button NAME
 /// X Y" for each button of that page or box whose name ends in "button", at its centre in window pixels (y down), and
-/// before each "idle" whose places changed, that line for every control a click reaches (<see cref="ClickablePlaces"/>). On
+/// before each "idle" whose places changed (and in every frame of a full-screen ad), that line for every control a click
+/// reaches (<see cref="ClickablePlaces"/>). On
 /// the open-add-on page "load PERCENT" as its bar moves and "open on" or "open off" as its open button changes; and
 /// "notice TEXT" for every notice of the system's message box. Added by the composition only when a status file was
 /// asked for.
@@ -74,9 +75,14 @@ public sealed class RunStatusReporter : Component
 
     private void ReportRest()
     {
+        ReportPlaces();
+        status.Write("idle");
+    }
+
+    private void ReportPlaces()
+    {
         foreach (var line in places.Changed(Scene))
             status.Write(line);
-        status.Write("idle");
     }
 
     protected override void OnLateUpdate()
@@ -89,6 +95,9 @@ public sealed class RunStatusReporter : Component
             isAdShown = stage.IsShowingFullScreen;
             status.Write(isAdShown ? "ad shown" : "ad closed");
         }
+        // A full-screen ad animates until it goes, so the app does not rest to tell where its close button came.
+        if (isAdShown)
+            ReportPlaces();
         if (AdStage is { } strip && strip.IsShowingBanner != isBannerShown)
         {
             isBannerShown = strip.IsShowingBanner;

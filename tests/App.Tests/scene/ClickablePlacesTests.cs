@@ -21,7 +21,7 @@ public sealed class ClickablePlacesTests
         var lower = Control<Button>(page, "Go button", new Vector2(270, 200));
         Control<Button>(page, "Go button", new Vector2(270, 700));
         Control<Toggle>(page, "Sound switch", new Vector2(400, 500));
-        var covered = Control<Button>(page, "Covered button", new Vector2(100, 100));
+        Control<Button>(page, "Covered button", new Vector2(100, 100));
         Control<Button>(page, "Off button", new Vector2(100, 300)).SceneObject.SetActive(false);
         // An opaque layer above the page takes the click meant for the covered button.
         var cover = host.Scene.CreateObject("Cover", Canvas("Over", sortingOrder: 10));
@@ -35,8 +35,15 @@ public sealed class ClickablePlacesTests
 
         lower.RectTransform.AnchoredPosition += new Vector2(0, 100);
         host.Step();
-        Assert.Contains("button Go-button-2 270 660", places.Changed(host.Scene));
-        Assert.DoesNotContain(covered.SceneObject.Name, string.Join(' ', places.Changed(host.Scene)));
+        var moved = places.Changed(host.Scene);
+        Assert.Contains("button Go-button-2 270 660", moved);
+        Assert.DoesNotContain(moved, line => line.Contains("Covered"));
+
+        // One of a name alone in reach keeps its number while the other is there, out of reach.
+        cover.Transform.AnchoredPosition = new Vector2(270, 300);
+        host.Step();
+        Assert.Equal(["button Go-button-1 270 260", "button Sound-switch 400 460", "button Covered-button 100 860"],
+            places.Changed(host.Scene));
     }
 
     private SceneObject Canvas(string name, int sortingOrder)
