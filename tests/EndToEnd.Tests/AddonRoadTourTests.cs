@@ -1,5 +1,4 @@
-using Engine.Raylib;
-using static EndToEnd.Tests.TourTests;
+using static EndToEnd.Tests.TourRunner;
 
 namespace EndToEnd.Tests;
 
@@ -17,8 +16,7 @@ public class AddonRoadTourTests
     [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public async Task A_card_through_the_reward_and_the_copy_to_the_game_and_the_not_installed_notice()
     {
-        if (!X11Display.IsReachable(out var problem))
-            Assert.Fail($"no X display: run tests/run.sh, which starts Xvfb\n(details: {problem})");
+        RequireDisplay();
         var folder = TestFolder.For();
         var data = Path.Combine(folder, "data");
         var game = Directory.CreateDirectory(Path.Combine(folder, "game")).FullName;
@@ -28,7 +26,7 @@ public class AddonRoadTourTests
         File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         var firstCopy = Path.Combine(data, "addons", "addons", "furniture-plus.mcaddon");
         // A returning user whose ads never load: each reward answers at once, as a network with nothing to show does.
-        using var run = AppRun.Start(["--data-dir", TourTests.AnswerConsent(data), "--ads-fill", "0", "--game-dir", game, "--opener", opener],
+        using var run = AppRun.Start(["--data-dir", AnswerConsent(data), "--ads-fill", "0", "--game-dir", game, "--opener", opener],
             statusFile: Path.Combine(folder, "status.txt"),
             environment: new Dictionary<string, string?> { ["LC_ALL"] = "en_US.UTF-8", ["LANG"] = "en_US.UTF-8" });
         var input = await XDoTool.FindWindowAsync(Title);
@@ -43,10 +41,11 @@ public class AddonRoadTourTests
             if (card > 1)
             {
                 await input.DragAsync(270, 700, 270, 264);
-                await WaitForAsync(run, "the list to be at rest", lines => LastOf(lines, "scroll ") == "scroll still");
             }
+            // The app tells where the cards a click reaches are once it rests; native ads between them have other names.
+            await WaitForAsync(run, "the list to be at rest", lines => IsListStill(lines) && IsAtRest(lines));
             var pages = Count(run, "shown AddonPage");
-            await input.ClickAsync(270, CardY(run, card == 1 ? 760 : 300));
+            await input.ClickAsync(Button(run, card == 1 ? "Addons-list-card-2" : "Addons-list-card-1"));
             await WaitForAsync(run, "the add-on page to come in", _ => Count(run, "shown AddonPage") > pages);
             if (card == 0)
                 await ScreenshotAsync(run, input, shots++, "road");
@@ -103,24 +102,5 @@ public class AddonRoadTourTests
             await input.KeyAsync("Escape");
             await WaitForAsync(run, "the list again", _ => Count(run, "shown AddonsListPage") > lists);
         }
-    }
-
-    /// <summary>
-    /// <paramref name="y"/>, or when a native ad lies there (after every fifth card), a place in the card below it:
-    /// a tap on a native ad opens no add-on page.
-    /// </summary>
-    private static int CardY(AppRun run, int y)
-    {
-        var spans = LastOf(run.StatusLines(), "natives-at ")?["natives-at ".Length..].Split(' ') ?? [];
-        foreach (var span in spans)
-        {
-            if (span == "none")
-                continue;
-            var edges = span.Split(':');
-            var (top, bottom) = (int.Parse(edges[0]), int.Parse(edges[1]));
-            if (y >= top && y <= bottom)
-                return bottom + 150;
-        }
-        return y;
     }
 }

@@ -89,28 +89,22 @@ public class CommandLineRunTests
     {
         var folder = TestFolder.For();
         // A returning user whose ads never load, so nothing but the list stays on screen.
-        using var run = AppRun.Start(["--headless", "--data-dir", TourTests.AnswerConsent(Path.Combine(folder, "data")), "--ads-fill", "0"],
+        using var run = AppRun.Start(["--headless", "--data-dir", TourRunner.AnswerConsent(Path.Combine(folder, "data")), "--ads-fill", "0"],
             statusFile: Path.Combine(folder, "status.txt"));
 
         await run.WaitForStatusAsync("shown AddonsListPage", TimeSpan.FromSeconds(30));
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
-        while (!IsAtRest(run.StatusLines()))
-        {
-            Assert.True(DateTime.UtcNow < deadline, $"the list page never came to rest\n{run.Describe()}");
-            await Task.Delay(50);
-        }
+        await TourRunner.WaitForAsync(run, "the list page to come to rest", TourRunner.IsAtRest);
         // A loop that spins uses a whole core; one at rest wakes briefly sixty times a second. The bound is loose, so
         // a busy machine does not fail it.
         var before = run.ProcessorTime;
         var watch = System.Diagnostics.Stopwatch.StartNew();
+        // The span the processor time is measured over, not a wait for anything.
         await Task.Delay(2000);
         var share = (run.ProcessorTime - before) / watch.Elapsed;
 
-        Assert.True(IsAtRest(run.StatusLines()), run.Describe());
+        Assert.True(TourRunner.IsAtRest(run.StatusLines()), run.Describe());
         Assert.True(share < 0.25, $"the program used {share:P0} of a core at rest\n{run.Describe()}");
     }
-
-    private static bool IsAtRest(IReadOnlyList<string> lines) => lines.Count > 0 && lines[^1] == "idle";
 
     [Theory]
     [InlineData(null, "DISPLAY is not set")]

@@ -18,18 +18,15 @@ public class PublishedProgramTests
         Assert.True(X11Display.IsReachable(out var problem), $"no X display: run tests/run.sh, which starts Xvfb ({problem})");
         var folder = TestFolder.For();
         var published = await PublishAsync(Path.Combine(folder, "published"));
-        var data = Path.Combine(folder, "data");
-        Directory.CreateDirectory(Path.Combine(data, "config"));
         // Consent given, so the start goes straight to its ad and the list.
-        await File.WriteAllTextAsync(Path.Combine(data, "config", "preferences.json"),
-            """{"IsAdmobNpa": "0", "IsUnityAdsConsent": "true"}""");
+        var data = TourRunner.AnswerConsent(Path.Combine(folder, "data"));
         using var run = AppRun.Start(["--data-dir", data, "--ads-fill", "0"], Path.Combine(folder, "status.txt"),
             program: Path.Combine(published, "BlockyardAddons"));
 
         await run.WaitForStatusAsync("shown AddonsListPage");
-        var input = await XDoTool.FindWindowAsync(TourTests.Title);
-        // The first card's picture, under the title bar.
-        await input.ClickAsync(270, 280);
+        var input = await XDoTool.FindWindowAsync(TourRunner.Title);
+        await TourRunner.WaitForAsync(run, "the list to be at rest", TourRunner.IsAtRest);
+        await input.ClickAsync(TourRunner.Button(run, "Addons-list-card-1"));
         await run.WaitForStatusAsync("shown AddonPage");
         await run.StopAsync();
 

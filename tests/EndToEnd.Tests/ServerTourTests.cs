@@ -1,5 +1,4 @@
-using Engine.Raylib;
-using static EndToEnd.Tests.TourTests;
+using static EndToEnd.Tests.TourRunner;
 
 namespace EndToEnd.Tests;
 
@@ -18,8 +17,7 @@ public class ServerTourTests
     [Fact]
     public async Task Served_catalogue_shows_cards_with_previews_then_a_lost_server_shows_failure_and_recovery_and_a_card_downloads_its_file()
     {
-        if (!X11Display.IsReachable(out var problem))
-            Assert.Fail($"no X display: run tests/run.sh, which starts Xvfb\n(details: {problem})");
+        RequireDisplay();
         var folder = TestFolder.For();
         var published = Path.Combine(folder, "published");
         Assert.Contains($"published {RecordCount} records", await CatalogueServerRun.PublishAsync(published));
@@ -41,9 +39,11 @@ public class ServerTourTests
                 Assert.True(CountColours(listTop) > 50, "the list screenshot shows no preview pictures");
 
                 server.Dispose();
+                var turned = Notches(run.StatusLines());
                 for (var i = 0; i < 4; i++)
                     await input.WheelAsync(270, 500, 12);
-                await Task.Delay(1000);
+                await WaitForAsync(run, "the list to take the notches and stop",
+                    lines => Notches(lines) >= turned + 48 && IsListStill(lines));
                 var stuck = LastWindow(run).Last;
                 Assert.True(stuck < RecordCount - 1, $"every card came although the server was gone\n{run.Describe()}");
                 var waiting = await ScreenshotAsync(run, input, 2, "server-2");
@@ -55,8 +55,10 @@ public class ServerTourTests
                 {
                     if (DateTime.UtcNow > deadline)
                         Assert.Fail($"the list did not reach its last card after the server came back\n{run.Describe()}");
+                    var before = Notches(run.StatusLines());
                     await input.WheelAsync(270, 500, 6);
-                    await Task.Delay(300);
+                    await WaitForAsync(run, "the list to take the notches and stop",
+                        lines => Notches(lines) >= before + 6 && IsListStill(lines));
                 }
                 // Previews asked for while the server was gone may stay empty: some shown and the list at rest will do.
                 await WaitForAsync(run, "the last cards' previews", lines => LastOf(lines, "scroll ") == "scroll still" &&
@@ -72,12 +74,12 @@ public class ServerTourTests
             {
                 var input = await XDoTool.FindWindowAsync(Title);
                 await run.WaitForStatusAsync("start failed", TimeSpan.FromSeconds(30));
-                await Task.Delay(600);
+                await WaitForAsync(run, "the failed start page to be in place", lines => CountOf(lines, "shown StartLoadingPage") > 0);
+                var restart = await ButtonAfterAsync(run, "Restart-button", 0);
                 await ScreenshotAsync(run, input, 1, "server-4");
 
                 server = await CatalogueServerRun.ServeAsync(published, port);
-                // The start page's restart button, below the window's centre.
-                await input.ClickAsync(270, 722);
+                await input.ClickAsync(restart);
                 await run.WaitForStatusAsync("page AddonsListPage", TimeSpan.FromSeconds(30));
                 await WaitForAsync(run, "the list to hold two cards", _ => LastWindow(run).Last >= 1);
                 await WaitForAsync(run, "the previews after the restart", AllPicturesShown);
@@ -87,8 +89,8 @@ public class ServerTourTests
                 // The first card's road: its page, the reward (no ad ever loads, so the road goes on without one, at
                 // once or after the video question) and the open page once the file has come down from the server.
                 await WaitForAsync(run, "the list to be in place and at rest",
-                    lines => LastOf(lines, "shown ") == "shown AddonsListPage" && LastOf(lines, "scroll ") == "scroll still");
-                await input.ClickAsync(270, 300);
+                    lines => LastOf(lines, "shown ") == "shown AddonsListPage" && IsListStill(lines) && IsAtRest(lines));
+                await input.ClickAsync(Button(run, "Addons-list-card-1"));
                 await WaitForAsync(run, "the card's page to come in", lines => LastOf(lines, "shown ") == "shown AddonPage");
                 await input.ClickAsync(Button(run, "Reward-button"));
                 await WaitForAsync(run, "the reward to answer",

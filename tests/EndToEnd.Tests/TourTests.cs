@@ -1,5 +1,5 @@
-using Engine.Raylib;
 using StbImageSharp;
+using static EndToEnd.Tests.TourRunner;
 
 namespace EndToEnd.Tests;
 
@@ -13,17 +13,10 @@ namespace EndToEnd.Tests;
 [Collection(WindowCollection.Name)]
 public partial class TourTests
 {
-    internal const string Title = "Blockyard Add-ons";
-
-    // Places in the 540x960 window, y down: the consent page's language badges (English, Russian, Portuguese), its
-    // buttons and its first row's check box, the close button of a full-screen ad, the test badge of a full-screen ad.
-    private static readonly int[] LanguageBadgeX = [48, 128, 208];
-    private const int LanguageBadgeY = 108;
+    // Pixels looked at in screenshots of the 540x960 window, y down: the rows above the consent page's buttons, the
+    // check box at the left of a consent row, the test badge of a full-screen ad. Clicks go where the app says.
     private const int AboveButtonsY = 760;
-    private const int FirstCheckBoxX = 83;
-    private const int FirstCheckBoxY = 340;
-    private const int AdCloseX = 502;
-    private const int AdCloseY = 36;
+    private const int CheckBoxX = 83;
     private static readonly (int X, int Y) AdBadge = (40, 34);
     private static readonly (byte R, byte G, byte B) BadgeYellow = (255, 214, 0);
     private static readonly (byte R, byte G, byte B) Accent = (255, 193, 7);
@@ -33,8 +26,7 @@ public partial class TourTests
     [Fact]
     public async Task Consent_start_page_interstitial_list_with_banner_scrolled_a_card_and_back_then_a_second_run_asks_nothing()
     {
-        if (!X11Display.IsReachable(out var problem))
-            Assert.Fail($"no X display: run tests/run.sh, which starts Xvfb\n(details: {problem})");
+        RequireDisplay();
         var folder = TestFolder.For();
         var data = Path.Combine(folder, "data");
         await FirstRunAsync(folder, data);
@@ -53,28 +45,30 @@ public partial class TourTests
         var input = await XDoTool.FindWindowAsync(Title);
 
         await run.WaitForStatusAsync("shown ConsentPage");
+        await WaitForAsync(run, "the consent page at rest", IsAtRest);
         var consent = await ScreenshotAsync(run, input, 1, "consent");
         // A badge changes every text of the page at once: the rest that follows its tap already shows the new language.
         // Only the page above the buttons is compared: the notice of the last screenshot covers the window's foot.
         var shown = consent;
-        foreach (var (badge, name) in new[] { (1, "ru"), (2, "pt"), (0, "en") })
+        foreach (var (badge, name) in new[] { (2, "ru"), (3, "pt"), (1, "en") })
         {
-            await ClickAndSettleAsync(run, input, $"the {name} badge's tap", LanguageBadgeX[badge], LanguageBadgeY);
+            await ClickAndSettleAsync(run, input, $"the {name} badge's tap", $"Language-badge-{badge}");
             var translated = await ScreenshotAsync(run, input, 1, $"consent-{name}");
             Assert.True(Difference(shown, translated, AboveButtonsY) > 0.01, $"the {name} badge did not change the page's texts");
             shown = translated;
         }
         Assert.True(Difference(consent, shown, AboveButtonsY) < 0.001, "the English badge did not bring the page back as it was");
-        var settings = Button(run, "Settings-button");
-        await input.ClickAsync(settings.X, settings.Y);
-        var rows = await ScreenshotUntilAsync(run, input, 2, "consent-settings", "the settings rows",
-            shot => Pixel(shot, FirstCheckBoxX, FirstCheckBoxY) == Accent);
+        var beforeRows = run.StatusLines().Count;
+        await ClickAndSettleAsync(run, input, "the settings rows", "Settings-button");
+        var firstRow = await ButtonAfterAsync(run, "Toggle-1", beforeRows);
+        var rows = await ScreenshotAsync(run, input, 2, "consent-settings");
+        Assert.Equal(Accent, Pixel(rows, CheckBoxX, firstRow.Y));
         Assert.True(Difference(consent, rows) > 0.02, "the settings button did not replace the text with the rows");
-        await input.ClickAsync(FirstCheckBoxX, FirstCheckBoxY);
-        await ScreenshotUntilAsync(run, input, 3, "consent-admob-off", "the first network switched off",
-            shot => Pixel(shot, FirstCheckBoxX, FirstCheckBoxY) != Accent);
-        // With the settings button gone the accept button takes the whole bar: its middle is the window's.
-        await input.ClickAsync(270, Button(run, "Accept-button").Y);
+        await ClickAndSettleAsync(run, input, "the first network switched off", "Toggle-1");
+        var switchedOff = await ScreenshotAsync(run, input, 3, "consent-admob-off");
+        Assert.NotEqual(Accent, Pixel(switchedOff, CheckBoxX, firstRow.Y));
+        var beforeAd = run.StatusLines().Count;
+        await input.ClickAsync(Button(run, "Accept-button"));
 
         await run.WaitForStatusAsync("shown StartLoadingPage");
         var start = await ScreenshotAsync(run, input, 4, "start");
@@ -85,8 +79,7 @@ public partial class TourTests
         var ad = await ScreenshotUntilAsync(run, input, 5, "interstitial", "the interstitial's test badge",
             shot => Pixel(shot, AdBadge.X, AdBadge.Y) == BadgeYellow);
         Assert.True(CountColours(ad) > 50, "the interstitial shows no picture");
-        // The close button comes after two seconds; taps before it are taken by the ad and do nothing.
-        await ClickUntilAsync(run, input, AdCloseX, AdCloseY, "ad closed");
+        await CloseAdAsync(run, input, beforeAd);
 
         await run.WaitForStatusAsync("page AddonsListPage");
         await WaitForAsync(run, "the list to be in place", lines => LastOf(lines, "shown ") == "shown AddonsListPage");
@@ -104,7 +97,7 @@ public partial class TourTests
         var movesBefore = Count(run, "scroll moving");
         for (var i = 0; i < 3; i++)
             await input.DragAsync(270, 760, 270, 260);
-        await WaitForAsync(run, "the list to come to rest after the drags", lines => LastOf(lines, "scroll ") == "scroll still");
+        await WaitForAsync(run, "the list to come to rest after the drags", IsListStill);
         Assert.True(Count(run, "scroll moving") - movesBefore >= 3, $"the three drags ran together\n{run.Describe()}");
         // Their 1,500 px bring the fifth card near the view whatever the fling after each release adds (the hold
         // before it lets the speed decay by an amount that depends on timing).
@@ -133,8 +126,8 @@ public partial class TourTests
         Assert.True(CountColours(native) > 50, "the list with a native ad shows no pictures");
 
         // A click held as a mouse holds it opens the card; so does a tap whose press and release share one frame.
-        await OpenCardAndComeBackAsync(run, input, pagesBefore: 1, tap: () => input.ClickAsync(270, 300), screenshot: 8);
-        await OpenCardAndComeBackAsync(run, input, pagesBefore: 2, tap: () => input.TapAsync(270, 300), screenshot: null);
+        await OpenCardAndComeBackAsync(run, input, pagesBefore: 1, tap: card => input.ClickAsync(card), screenshot: 8);
+        await OpenCardAndComeBackAsync(run, input, pagesBefore: 2, tap: card => input.TapAsync(card.X, card.Y), screenshot: null);
 
         // The list does not hide by escape: the key is taken, and frames after it show the list still.
         var backs = Count(run, "back");
@@ -158,24 +151,25 @@ public partial class TourTests
     {
         await input.ResizeAsync(width, height);
         await WaitForAsync(run, $"the window to be {width}x{height}", lines => LastOf(lines, "screen ") == $"screen {width} {height}");
-        await WaitForAsync(run, "the list to be at rest", lines => LastOf(lines, "scroll ") == "scroll still");
+        await WaitForAsync(run, "the list to be at rest", IsListStill);
         await WaitForAsync(run, "every card of the list shows its picture", AllPicturesShown);
         var picture = await ScreenshotAsync(run, input, screenshot, $"{name}-{width}x{height}");
         Assert.Equal((width, height), (picture.Width, picture.Height));
         Assert.True(CountColours(picture) > 50, $"the {width}x{height} screenshot shows no pictures");
     }
 
-    private static async Task OpenCardAndComeBackAsync(AppRun run, XDoTool input, int pagesBefore, Func<Task> tap,
-        int? screenshot)
+    private static async Task OpenCardAndComeBackAsync(AppRun run, XDoTool input, int pagesBefore,
+        Func<(int X, int Y), Task> tap, int? screenshot)
     {
-        // A tap on a list still moving would only stop it.
-        await WaitForAsync(run, "the list to be at rest", lines => LastOf(lines, "scroll ") == "scroll still");
+        // A tap on a list still moving would only stop it; the app tells where the cards are once it rests.
+        await WaitForAsync(run, "the list to be at rest", lines => IsListStill(lines) && IsAtRest(lines));
         var opened = Count(run, "shown AddonPage");
-        await tap();
+        await tap(Button(run, "Addons-list-card-1"));
         await WaitForAsync(run, "the card's page to come in", _ => Count(run, "shown AddonPage") > opened);
         if (screenshot is { } number)
             await ScreenshotAsync(run, input, number, "card");
         var ads = Count(run, "ad shown");
+        var beforeAd = run.StatusLines().Count;
         await input.KeyAsync("Escape");
         await WaitForAsync(run, "the list to come back", _ => Count(run, "page AddonsListPage") > pagesBefore);
         // The page that leaves asks for an interstitial: once the last one's cooldown has run out, one comes over the
@@ -183,132 +177,19 @@ public partial class TourTests
         await WaitForAsync(run, "the list to be in place or an interstitial over it",
             lines => LastOf(lines, "shown ") == "shown AddonsListPage" || CountOf(lines, "ad shown") > ads);
         if (Count(run, "ad shown") > ads)
-            await ClickUntilAsync(run, input, AdCloseX, AdCloseY, "ad closed");
+            await CloseAdAsync(run, input, beforeAd);
         await WaitForAsync(run, "the list to be in place", lines => LastOf(lines, "shown ") == "shown AddonsListPage");
     }
 
-    /// <summary>Clicks at a place every half second until a status line starting with <paramref name="line"/> appears.</summary>
-    private static async Task ClickUntilAsync(AppRun run, XDoTool input, int x, int y, string line)
+    /// <summary>
+    /// Clicks the close button of the full-screen ad that came after the first <paramref name="lines"/> status lines
+    /// once the app reports it (it comes after the ad's first seconds), and waits for the ad to go.
+    /// </summary>
+    private static async Task CloseAdAsync(AppRun run, XDoTool input, int lines)
     {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
-        var before = Count(run, line);
-        while (Count(run, line) == before)
-        {
-            if (DateTime.UtcNow > deadline)
-                Assert.Fail($"clicks at ({x}, {y}) never brought \"{line}\"\n{run.Describe()}");
-            await input.ClickAsync(x, y);
-            await Task.Delay(500);
-        }
-    }
-
-    /// <summary>Takes screenshots until one shows what <paramref name="shows"/> looks for, and keeps that one.</summary>
-    private static async Task<ImageResult> ScreenshotUntilAsync(AppRun run, XDoTool input, int count, string name,
-        string what, Func<ImageResult, bool> shows)
-    {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
-        while (true)
-        {
-            var shot = await ScreenshotAsync(run, input, count, name);
-            if (shows(shot))
-                return shot;
-            if (DateTime.UtcNow > deadline)
-                Assert.Fail($"the window never showed {what}\n{run.Describe()}");
-        }
-    }
-
-    internal static async Task<ImageResult> ScreenshotAsync(AppRun run, XDoTool input, int count, string name)
-    {
-        var saved = Count(run, "screenshot ");
-        await input.KeyAsync("Print");
-        await WaitForAsync(run, $"screenshot {count} to be saved", _ => Count(run, "screenshot ") > saved);
-        var line = run.StatusLines().Where(l => l.StartsWith("screenshot ", StringComparison.Ordinal)).ElementAt(saved);
-        var path = line["screenshot ".Length..];
-        File.Copy(path, Path.Combine(Path.GetDirectoryName(run.StatusFile!)!,
-            $"tour-{Path.GetFileNameWithoutExtension(run.StatusFile)}-{count}-{name}.png"), overwrite: true);
-        return ImageResult.FromMemory(await File.ReadAllBytesAsync(path), ColorComponents.RedGreenBlue);
-    }
-
-    /// <summary>Leaves the preferences of a user who answered the consent question in an earlier run; returns the folder.</summary>
-    internal static string AnswerConsent(string data)
-    {
-        Directory.CreateDirectory(Path.Combine(data, "config"));
-        File.WriteAllText(Path.Combine(data, "config", "preferences.json"),
-            """{"IsAdmobNpa": "0", "IsUnityAdsConsent": "true"}""");
-        return data;
-    }
-
-    /// <summary>Polls the status file until <paramref name="condition"/> holds on its lines; fails after 20 seconds.</summary>
-    internal static async Task WaitForAsync(AppRun run, string what, Func<IReadOnlyList<string>, bool> condition)
-    {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
-        while (!condition(run.StatusLines()))
-        {
-            if (DateTime.UtcNow > deadline)
-                Assert.Fail($"waited in vain for {what}\n{run.Describe()}");
-            await Task.Delay(50);
-        }
-    }
-
-    /// <summary>The latest "pictures SHOWN CARDS" line says every card shows its picture.</summary>
-    internal static bool AllPicturesShown(IReadOnlyList<string> lines)
-    {
-        var line = LastOf(lines, "pictures ");
-        if (line is null)
-            return false;
-        var parts = line["pictures ".Length..].Split(' ');
-        return int.Parse(parts[1]) > 0 && parts[0] == parts[1];
-    }
-
-    internal static string? LastOf(IReadOnlyList<string> lines, string prefix) =>
-        lines.LastOrDefault(l => l.StartsWith(prefix, StringComparison.Ordinal));
-
-    internal static int Count(AppRun run, string prefix) => CountOf(run.StatusLines(), prefix);
-
-    internal static int CountOf(IReadOnlyList<string> lines, string prefix) =>
-        lines.Count(l => l.StartsWith(prefix, StringComparison.Ordinal));
-
-    /// <summary>Where the latest "button NAME X Y" line put the named button, in window pixels.</summary>
-    internal static (int X, int Y) Button(AppRun run, string name)
-    {
-        var line = LastOf(run.StatusLines(), $"button {name} ")
-                   ?? throw new Xunit.Sdk.XunitException($"no button {name} was reported\n{run.Describe()}");
-        var parts = line.Split(' ');
-        return (int.Parse(parts[2]), int.Parse(parts[3]));
-    }
-
-    /// <summary>The latest "list FIRST LAST" line, or (-1, -1) before the first.</summary>
-    internal static (int First, int Last) LastWindow(AppRun run)
-    {
-        var line = LastOf(run.StatusLines(), "list ");
-        if (line is null)
-            return (-1, -1);
-        var parts = line["list ".Length..].Split(' ');
-        return (int.Parse(parts[0]), int.Parse(parts[1]));
-    }
-
-    internal static (byte R, byte G, byte B) Pixel(ImageResult picture, int x, int y)
-    {
-        var at = ((y * picture.Width) + x) * 3;
-        return (picture.Data[at], picture.Data[at + 1], picture.Data[at + 2]);
-    }
-
-    internal static int CountColours(ImageResult picture)
-    {
-        var colours = new HashSet<int>();
-        var rgb = picture.Data;
-        for (var i = 0; i + 2 < rgb.Length; i += 3)
-            colours.Add(rgb[i] << 16 | rgb[i + 1] << 8 | rgb[i + 2]);
-        return colours.Count;
-    }
-
-    /// <summary>The share of pixels that differ clearly between two pictures of one size, in their first <paramref name="rows"/>.</summary>
-    internal static double Difference(ImageResult a, ImageResult b, int rows = int.MaxValue)
-    {
-        var changed = 0;
-        var end = Math.Min(a.Data.Length, (long)Math.Min(rows, a.Height) * a.Width * 3);
-        for (var i = 0; i + 2 < end; i += 3)
-            if (Math.Abs(a.Data[i] - b.Data[i]) + Math.Abs(a.Data[i + 1] - b.Data[i + 1]) + Math.Abs(a.Data[i + 2] - b.Data[i + 2]) > 30)
-                changed++;
-        return changed / (end / 3.0);
+        var closed = Count(run, "ad closed");
+        var close = await ButtonAfterAsync(run, "Ad-close-button", lines);
+        await input.ClickAsync(close);
+        await WaitForAsync(run, "the ad to close", _ => Count(run, "ad closed") > closed);
     }
 }

@@ -19,8 +19,9 @@ namespace App.Composition;
 /// waits for the rest after it; "screen WIDTH HEIGHT" at the start and whenever the window's size changes; "idle" each
 /// time the app comes to rest and stops drawing until something changes. Over the top page, "box NAME" (or "box
 /// none") when the top box of its own stack changes and "shown-box NAME" once that has come in; with every "shown" and "shown-box" line, "button NAME
-/// X Y" for each button of that page or box whose name ends in "button", at its centre in window pixels (y down); and
-/// "notice TEXT" for every notice of the system's message box. Added by the composition only when a status file was
+/// X Y" for each button of that page or box whose name ends in "button", at its centre in window pixels (y down), and
+/// before each "idle" whose places changed (and in every frame of a full-screen ad), that line for every control a click
+/// reaches (<see cref="ClickablePlaces"/>); and "notice TEXT" for every notice of the system's message box. Added by the composition only when a status file was
 /// asked for.
 /// </summary>
 public sealed class RunStatusReporter : Component
@@ -35,6 +36,7 @@ public sealed class RunStatusReporter : Component
     private bool boxHasComeIn;
     private SystemNotice? lastNotice;
     private readonly List<Button> buttons = new();
+    private readonly ClickablePlaces places = new();
     private PageStack? stack;
 
     public RunStatusReporter(IStatusLines status)
@@ -62,7 +64,17 @@ public sealed class RunStatusReporter : Component
 
     protected override void OnDestroyed() => Scene.CameToRest -= ReportRest;
 
-    private void ReportRest() => status.Write("idle");
+    private void ReportRest()
+    {
+        ReportPlaces();
+        status.Write("idle");
+    }
+
+    private void ReportPlaces()
+    {
+        foreach (var line in places.Changed(Scene))
+            status.Write(line);
+    }
 
     protected override void OnLateUpdate()
     {
@@ -74,6 +86,9 @@ public sealed class RunStatusReporter : Component
             isAdShown = stage.IsShowingFullScreen;
             status.Write(isAdShown ? "ad shown" : "ad closed");
         }
+        // A full-screen ad animates until it goes, so the app does not rest to tell where its close button came.
+        if (isAdShown)
+            ReportPlaces();
         if (AdNetworks?.Stage is { } strip && strip.IsShowingBanner != isBannerShown)
         {
             isBannerShown = strip.IsShowingBanner;

@@ -216,7 +216,8 @@ public static class SceneComposition
         return overlay.AddComponent(new CanvasGroup { BlocksRaycasts = false });
     }
 
-    private static CanvasPool AddCanvasPool(Scene scene)
+    /// <summary>The pool of stretched page canvases that every page pool takes its canvas from.</summary>
+    internal static CanvasPool AddCanvasPool(Scene scene)
     {
         var holder = scene.CreateObject("Canvas pool");
         var pool = holder.AddComponent<CanvasPool>();
@@ -273,14 +274,16 @@ public static class SceneComposition
         }
     }
 
-    private static void AddPagePool<TContainer, TPool, TCreator>(Scene scene, string name,
+    /// <summary>One page kind's pool on <paramref name="canvases"/>, with the creator that copies <paramref name="template"/> beside it.</summary>
+    internal static TPool AddPagePool<TContainer, TPool, TCreator>(Scene scene, string name,
         CanvasPool canvases, ITemplate<TContainer> template)
         where TContainer : PooledElementsContainer<TContainer>
         where TPool : BasePool<TContainer>, new()
         where TCreator : BaseCreator<TContainer>, new()
     {
         var holder = scene.CreateObject(name);
-        holder.AddComponent(new TPool { CanvasPool = canvases });
+        var pool = holder.AddComponent(new TPool { CanvasPool = canvases });
         holder.AddComponent(new TCreator { PageTemplate = template });
+        return pool;
     }
 }

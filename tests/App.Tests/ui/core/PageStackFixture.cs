@@ -28,7 +28,7 @@ internal sealed class PageStackFixture
         Host.Step();
         var fade = AnimationParametersLoader.ParseCanvasGroup(Fade, "test fade");
 
-        CanvasPool = TestCanvases.AddPool(Host.Scene);
+        CanvasPool = SceneComposition.AddCanvasPool(Host.Scene);
 
         var pool = Host.Scene.CreateObject("test pool");
         Pool = pool.AddComponent(new TestPool { CanvasPool = CanvasPool });

@@ -50,15 +50,16 @@ internal sealed class RoadScene : IDisposable
         var scene = Host.Scene;
         using (scene.DeferCreation())
         {
-            var canvases = TestCanvases.AddPool(scene);
-            AddonPages = AddPool<AddonPageElementsContainer, AddonPagePool, AddonPageCreator>(canvases,
-                new AddonPageTemplate(slide, kit));
-            AddPool<OpenModPageElementsContainer, OpenModPagePool, OpenModPageCreator>(canvases,
-                new OpenModPageTemplate(slide, kit));
-            AddPool<DialogueBoxElementsContainer, DialogueBoxPool, DialogueBoxCreator>(canvases,
-                new DialogueBoxTemplate(fade, kit));
-            AddPool<MessageBoxElementsContainer, MessageBoxPool, MessageBoxCreator>(canvases,
-                new MessageBoxTemplate(fade, kit));
+            var canvases = SceneComposition.AddCanvasPool(scene);
+            AddonPages = SceneComposition.AddPagePool<AddonPageElementsContainer, AddonPagePool, AddonPageCreator>(scene,
+                "Addon page pool", canvases, new AddonPageTemplate(slide, kit))
+                .SceneObject.RequireComponent<AddonPageCreator>();
+            SceneComposition.AddPagePool<OpenModPageElementsContainer, OpenModPagePool, OpenModPageCreator>(scene,
+                "Open addon page pool", canvases, new OpenModPageTemplate(slide, kit));
+            SceneComposition.AddPagePool<DialogueBoxElementsContainer, DialogueBoxPool, DialogueBoxCreator>(scene,
+                "Dialogue box pool", canvases, new DialogueBoxTemplate(fade, kit));
+            SceneComposition.AddPagePool<MessageBoxElementsContainer, MessageBoxPool, MessageBoxCreator>(scene,
+                "Message box pool", canvases, new MessageBoxTemplate(fade, kit));
             scene.CreateObject("Pages controller").AddComponent<UIPagesController>();
             NativePool = SceneComposition.AddNativeContainersPool(scene, theme);
         }
@@ -130,15 +131,6 @@ internal sealed class RoadScene : IDisposable
         Folder.Dispose();
     }
 
-    private TCreator AddPool<TContainer, TPool, TCreator>(CanvasPool canvases, ITemplate<TContainer> template)
-        where TContainer : PooledElementsContainer<TContainer>
-        where TPool : BasePool<TContainer>, new()
-        where TCreator : BaseCreator<TContainer>, new()
-    {
-        var holder = Host.Scene.CreateObject(typeof(TPool).Name);
-        holder.AddComponent(new TPool { CanvasPool = canvases });
-        return holder.AddComponent(new TCreator { PageTemplate = template });
-    }
 
     /// <summary>Records every ad asked for; answers at once with <see cref="Answer"/>, or never when it is null.</summary>
     public sealed class RecordingAds : IRewardAds

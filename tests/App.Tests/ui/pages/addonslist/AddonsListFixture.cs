@@ -38,18 +38,14 @@ internal sealed class AddonsListFixture : IDisposable
 
         var slide = AnimationParametersLoader.LoadAnchoredPosition(
             Path.Combine(AppContext.BaseDirectory, "assets", "animations", "screen-page.json"));
-        var canvases = TestCanvases.AddPool(Host.Scene);
-        var pools = Host.Scene.CreateObject("page pools");
+        var canvases = SceneComposition.AddCanvasPool(Host.Scene);
         using (Host.Scene.DeferCreation())
         {
-            pools.AddComponent(new AddonsListPagePool { CanvasPool = canvases });
-            pools.AddComponent(new AddonsListPageCreator
-            {
-                PageTemplate = new AddonsListPageTemplate(slide, new LookKit(Theme, new PageTexts(), InterfacePictures.None, language.State), new AddonsListCardTemplate(Theme, language.State)),
-            });
-            var addonPages = Host.Scene.CreateObject("addon page pools");
-            addonPages.AddComponent(new AddonPagePool { CanvasPool = canvases });
-            addonPages.AddComponent(new AddonPageCreator { PageTemplate = new AddonPageTemplate(slide, new LookKit(Theme, new PageTexts(), InterfacePictures.None, language.State)) });
+            var kit = new LookKit(Theme, new PageTexts(), InterfacePictures.None, language.State);
+            SceneComposition.AddPagePool<AddonsListPageElementsContainer, AddonsListPagePool, AddonsListPageCreator>(Host.Scene,
+                "Addons list page pool", canvases, new AddonsListPageTemplate(slide, kit, new AddonsListCardTemplate(Theme, language.State)));
+            SceneComposition.AddPagePool<AddonPageElementsContainer, AddonPagePool, AddonPageCreator>(Host.Scene,
+                "Addon page pool", canvases, new AddonPageTemplate(slide, kit));
             if (withNatives)
                 NativePool = SceneComposition.AddNativeContainersPool(Host.Scene, Theme);
         }

@@ -5,6 +5,7 @@ using AD.Settings;
 using AD.UI;
 using AD.UnityAds;
 using App.Ads;
+using App.Composition;
 using App.Look;
 using App.Templates;
 using App.Tests.Ads;
@@ -42,16 +43,15 @@ public sealed class ConsentPageTests : IDisposable
         world = new AdsScene(settings, prepare: prepare);
         var scene = world.Host.Scene;
         stack = new PageStack(scene.Services);
-        var canvases = TestCanvases.AddPool(scene);
-        var holder = scene.CreateObject("Consent page pool");
+        var canvases = SceneComposition.AddCanvasPool(scene);
         var slide = AnimationParametersLoader.LoadAnchoredPosition(Path.Combine(AppContext.BaseDirectory, "assets", "animations", "screen-page.json"));
         var pictures = new Lazy<InterfacePictures>(() =>
             InterfacePictures.Load(Path.Combine(AppContext.BaseDirectory, "assets", "interface"), scene.Textures, world.Host.Log));
-        holder.AddComponent(new ConsentPageCreator
+        using (scene.DeferCreation())
         {
-            PageTemplate = new ConsentPageTemplate(slide, Kit(pictures), new AdsToggleTemplate(Kit(pictures))),
-        });
-        pool = holder.AddComponent(new ConsentPagePool { CanvasPool = canvases });
+            pool = SceneComposition.AddPagePool<ConsentPageElementsContainer, ConsentPagePool, ConsentPageCreator>(scene, "Consent page pool",
+                canvases, new ConsentPageTemplate(slide, Kit(pictures), new AdsToggleTemplate(Kit(pictures))));
+        }
         scene.CreateObject("Pages controller").AddComponent(new UIPagesController { Stack = stack });
         var page = new ConsentPage(stack, world.Ads);
         stack.ShowPageAndInsertAtIndex(page, 0);

@@ -56,15 +56,19 @@ internal sealed class MenuPagesScene : IDisposable
             new AddonImageCache(scene.Textures, Asset(), Host.Log, Host.Log));
         var policy = PrivacyPolicyText.Load(Asset("texts", "privacy-policy.txt"), new PrivacySettings(), Host.Log);
 
-        var canvases = TestCanvases.AddPool(scene);
+        var canvases = SceneComposition.AddCanvasPool(scene);
         using (scene.DeferCreation())
         {
-            MenuPool = Add<MainMenuPageElementsContainer, MainMenuPool, MainMenuCreator>(scene, canvases, new MainMenuPageTemplate(fade, kit));
-            SettingsPool = Add<SettingsPageElementsContainer, SettingsPool, SettingsCreator>(scene, canvases, new SettingsPageTemplate(slide, kit, GameFolder, Mute));
-            PrivacyPool = Add<PrivacyPolicyPageElementsContainer, PrivacyPolicyPool, PrivacyPolicyCreator>(scene, canvases,
-                new PrivacyPolicyPageTemplate(slide, kit, new(() => policy)));
-            ShortPool = Add<ShortInstructionPageElementsContainer, ShortInstructionPool, ShortInstructionPageCreator>(scene, canvases, instructions.Short);
-            LongPool = Add<LongInstructionPageElementsContainer, LongInstructionPool, LongInstructionPageCreator>(scene, canvases, instructions.Long);
+            MenuPool = SceneComposition.AddPagePool<MainMenuPageElementsContainer, MainMenuPool, MainMenuCreator>(scene,
+                "Main menu pool", canvases, new MainMenuPageTemplate(fade, kit));
+            SettingsPool = SceneComposition.AddPagePool<SettingsPageElementsContainer, SettingsPool, SettingsCreator>(scene,
+                "Settings page pool", canvases, new SettingsPageTemplate(slide, kit, GameFolder, Mute));
+            PrivacyPool = SceneComposition.AddPagePool<PrivacyPolicyPageElementsContainer, PrivacyPolicyPool, PrivacyPolicyCreator>(scene,
+                "Privacy policy page pool", canvases, new PrivacyPolicyPageTemplate(slide, kit, new(() => policy)));
+            ShortPool = SceneComposition.AddPagePool<ShortInstructionPageElementsContainer, ShortInstructionPool, ShortInstructionPageCreator>(scene,
+                "Short instruction page pool", canvases, instructions.Short);
+            LongPool = SceneComposition.AddPagePool<LongInstructionPageElementsContainer, LongInstructionPool, LongInstructionPageCreator>(scene,
+                "Long instruction page pool", canvases, instructions.Long);
             scene.CreateObject("Pages controller").AddComponent(new UIPagesController { Stack = Stack });
         }
         Host.Step();
@@ -138,16 +142,6 @@ internal sealed class MenuPagesScene : IDisposable
         Language.Dispose();
     }
 
-    private static TPool Add<TContainer, TPool, TCreator>(Scene scene, CanvasPool canvases, ITemplate<TContainer> template)
-        where TContainer : PooledElementsContainer<TContainer>
-        where TPool : BasePool<TContainer>, new()
-        where TCreator : BaseCreator<TContainer>, new()
-    {
-        var holder = scene.CreateObject(typeof(TPool).Name);
-        var pool = holder.AddComponent(new TPool { CanvasPool = canvases });
-        holder.AddComponent(new TCreator { PageTemplate = template });
-        return pool;
-    }
 
     internal sealed class CountingInterstitials : IInterstitialShower
     {

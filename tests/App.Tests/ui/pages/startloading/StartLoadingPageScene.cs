@@ -30,21 +30,18 @@ internal sealed class StartLoadingPageScene : IDisposable
         Host.Step();
         var scene = Host.Scene;
 
-        var canvases = scene.CreateObject("Canvas pool");
-        CanvasCreator = canvases.AddComponent(new CanvasCreator { CanvasTemplate = new Template<CanvasForPage>(BuildCanvas) });
-        CanvasPool = canvases.AddComponent<CanvasPool>();
-
-        var pages = scene.CreateObject("Start loading page pool");
-        Creator = pages.AddComponent(new StartLoadingPageCreator
+        using (scene.DeferCreation())
         {
-            PageTemplate = new StartLoadingPageTemplate(
-                AnimationParametersLoader.LoadAnchoredPosition(
-                    Path.Combine(AppContext.BaseDirectory, "assets", "animations", "screen-page.json")),
-                new LookKit(ThemeReader.Load(Path.Combine(AppContext.BaseDirectory, "assets", "theme", "theme.json"), Host.Log),
-                    PageTextsReader.Load(Path.Combine(AppContext.BaseDirectory, "assets", "texts", "pages.json"), Host.Log),
-                    InterfacePictures.None, Language.State)),
-        });
-        Pool = pages.AddComponent(new StartLoadingPagePool { CanvasPool = CanvasPool });
+            CanvasPool = SceneComposition.AddCanvasPool(scene);
+            Pool = SceneComposition.AddPagePool<StartLoadingPageElementsContainer, StartLoadingPagePool, StartLoadingPageCreator>(scene,
+                "Start loading page pool", CanvasPool, new StartLoadingPageTemplate(
+                    AnimationParametersLoader.LoadAnchoredPosition(
+                        Path.Combine(AppContext.BaseDirectory, "assets", "animations", "screen-page.json")),
+                    new LookKit(ThemeReader.Load(Path.Combine(AppContext.BaseDirectory, "assets", "theme", "theme.json"), Host.Log),
+                        PageTextsReader.Load(Path.Combine(AppContext.BaseDirectory, "assets", "texts", "pages.json"), Host.Log),
+                        InterfacePictures.None, Language.State)));
+        }
+        Creator = Pool.SceneObject.RequireComponent<StartLoadingPageCreator>();
 
         Controller = scene.CreateObject("Pages controller").AddComponent(new UIPagesController { Stack = Stack });
     }
@@ -52,7 +49,6 @@ internal sealed class StartLoadingPageScene : IDisposable
     public TestHost Host { get; }
     public TestLanguage Language { get; }
     public SceneServices Scope { get; }
-    public CanvasCreator CanvasCreator { get; }
     public CanvasPool CanvasPool { get; }
     public StartLoadingPageCreator Creator { get; }
     public StartLoadingPagePool Pool { get; }
@@ -74,13 +70,4 @@ internal sealed class StartLoadingPageScene : IDisposable
 
     public void Dispose() => Language.Dispose();
 
-    private static CanvasForPage BuildCanvas(Scene scene)
-    {
-        var canvas = scene.CreateObject("Page canvas");
-        canvas.Transform.AnchorMin = Vector2.Zero;
-        canvas.Transform.AnchorMax = Vector2.One;
-        canvas.Transform.SizeDelta = Vector2.Zero;
-        canvas.AddComponent<Canvas>();
-        return canvas.AddComponent<CanvasForPage>();
-    }
 }
