@@ -48,21 +48,23 @@ public sealed class AddonPageDataFromServer : AddonPageData
     {
         this.links = links;
         environment = AppEnvironment.Current;
-        _addonNameLoader = PartLoader(links.AddonNameFileKey);
+        var bounds = environment.Downloads;
+        _addonNameLoader = PartLoader(links.AddonNameFileKey, bounds.TextBytes);
         _addonNameLoader.OnSuccessLoadEnd += ReadAddonName;
-        _previewImageLoader = PartLoader(links.PreviewImageKey);
+        _previewImageLoader = PartLoader(links.PreviewImageKey, bounds.PictureBytes);
         _previewImageLoader.OnSuccessLoadEnd += OnPreviewImageLoadedInvoke;
-        _addonTextFillLoader = PartLoader(links.DescriptionKey);
+        _addonTextFillLoader = PartLoader(links.DescriptionKey, bounds.TextBytes);
         _addonTextFillLoader.OnSuccessLoadEnd += ReadAddonTextFill;
         _imageLoaders = new LoaderInFileWithRestartOnError[links.ImageKeys.Count];
         for (var i = 0; i < _imageLoaders.Length; i++)
         {
             var index = i;
-            _imageLoaders[i] = PartLoader(links.ImageKeys[i]);
+            _imageLoaders[i] = PartLoader(links.ImageKeys[i], bounds.PictureBytes);
             _imageLoaders[i].OnSuccessLoadEnd += () => OnImageLoadedInvoke(index);
         }
         images = new FilePicture?[_imageLoaders.Length];
-        _addonLoader = new LoaderInFile(links.AddonKey);
+        // An add-on file streams to disk: only the disk bounds it.
+        _addonLoader = new LoaderInFile(links.AddonKey, new ObjectCheck(MaxBytes: null, links.Sha256Of(links.AddonKey)));
     }
 
     public AddonPageDataKeys Keys => links;
@@ -129,7 +131,8 @@ public sealed class AddonPageDataFromServer : AddonPageData
 
     public override void CancelImageLoading(int index) => ImageLoader(index).Cancel();
 
-    private static LoaderInFileWithRestartOnError PartLoader(string key) => new(new LoaderInFile(key));
+    private LoaderInFileWithRestartOnError PartLoader(string key, long maxBytes) =>
+        new(new LoaderInFile(key, new ObjectCheck(maxBytes, links.Sha256Of(key))));
 
     private void Start(ILoader loader) => loader.Load().Forget(environment.Log, environment.Reporter);
 

@@ -23,7 +23,7 @@ public sealed class BucketObjectsLoader : ILoader
     public BucketObjectsLoader()
     {
         environment = AppEnvironment.Current;
-        _fileLoader = new LoaderInFile(BucketObjectsKey);
+        _fileLoader = new LoaderInFile(BucketObjectsKey, new ObjectCheck(environment.Downloads.ObjectListBytes, Sha256: null));
         _fileLoader.OnProgressUpdate += progress => OnProgressUpdate?.Invoke(progress);
     }
 
@@ -59,9 +59,9 @@ public sealed class BucketObjectsLoader : ILoader
         var warnings = new List<string>();
         try
         {
-            var entries = await Task.Run(() =>
+            var entries = await Task.Run(async () =>
             {
-                var read = ObjectListReader.Read(path, warnings);
+                var read = await ObjectListReader.Read(path, warnings);
                 read.Shuffle();
                 return read;
             });

@@ -1,4 +1,5 @@
 using App.Composition;
+using App.Loading;
 using Assets.Scripts.AddonLoad;
 using Engine.Async;
 using Engine.Diagnostics;
@@ -22,6 +23,9 @@ public sealed record AppEnvironment(
 
     /// <summary>The bounds the add-ons' pictures are decoded within and the memory budget they share.</summary>
     public AddonPictures Pictures { get; init; } = AddonPictures.WithDefaults();
+
+    /// <summary>The most bytes each kind of server object may take.</summary>
+    public DownloadBounds Downloads { get; init; } = new();
 
     /// <summary>The environment of the scene composed on this flow.</summary>
     public static AppEnvironment Current => AppScope.Current.Environment;

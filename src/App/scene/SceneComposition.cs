@@ -1,5 +1,6 @@
 using AD.Settings;
 using AD.UnityAds;
+using App.Loading;
 using App.Ads;
 using App.Ads.Native;
 using App.Shell;
@@ -60,6 +61,7 @@ public static class SceneComposition
             Textures = scene.Textures,
             Pictures = new AddonPictures(new PictureMemoryBudget(), AddonsListCardTemplate.PreviewBounds(theme),
                 AddonPageTemplate.GalleryBounds(theme)),
+            Downloads = DownloadBounds.Load(Path.Combine(assets, "settings", DownloadBounds.SettingsFile), services.Log),
         };
         var scope = new AppScope(scene, environment,
             () => new NowLanguage(services.Preferences, deviceLanguage(), services.Locales)).Enter();

@@ -82,6 +82,19 @@ internal sealed class ServerScene : IDisposable
         return task.GetAwaiter().GetResult();
     }
 
+    /// <summary>Steps frames that take no engine time until <paramref name="task"/> ends: whatever ends it, the clock did not.</summary>
+    public T FinishWithClockStill<T>(Task<T> task)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!task.IsCompleted)
+        {
+            if (watch.Elapsed > RealTimeLimit)
+                throw new TimeoutException($"the task did not end within {RealTimeLimit.TotalSeconds} s of real time with the clock held");
+            Host.Step(1, frameSeconds: 0);
+        }
+        return task.GetAwaiter().GetResult();
+    }
+
     public void Dispose()
     {
         Server.Dispose();
