@@ -17,10 +17,10 @@ internal sealed class ServerScene : IDisposable
 {
     private static readonly TimeSpan RealTimeLimit = TimeSpan.FromSeconds(60);
 
-    public ServerScene(TimeSpan? noDataTimeout = null, int width = 540, int height = 960)
+    public ServerScene(TimeSpan? noDataTimeout = null, int width = 540, int height = 960, DownloadBounds? bounds = null)
     {
         Host = new TestHost(width, height);
-        Environment = TestEnvironment.For(Host, Folder) with { Textures = Textures };
+        Environment = TestEnvironment.For(Host, Folder) with { Textures = Textures, Downloads = bounds ?? new DownloadBounds() };
         Scope = new AppScope(Host.Scene, Environment).Enter();
         Server = new TestBucketServer(Folder.Combine("server"));
         NoDataTimeout = noDataTimeout ?? TimeSpan.FromDays(1);
