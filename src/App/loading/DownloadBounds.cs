@@ -16,7 +16,7 @@ public sealed record DownloadBounds
     private static readonly DataFile.Words Words = new("a part of the download settings", "a download bound",
         "the built-in download bounds are used", "its built-in values are kept");
 
-    public long ObjectListBytes { get; init; } = 64L << 20;
+    public long ObjectListBytes { get; init; } = 256L << 20;
 
     /// <summary>A name or description object.</summary>
     public long TextBytes { get; init; } = 1L << 20;
