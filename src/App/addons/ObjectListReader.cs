@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using App.Loading;
 
 namespace Assets.Scripts.AddonLoad;
@@ -18,7 +19,16 @@ internal static class ObjectListReader
     private const int StreamBufferSize = 64 * 1024;
     private const int HashBytes = 32;
 
-    private static readonly JsonSerializerOptions Options = new() { AllowTrailingCommas = true, DefaultBufferSize = StreamBufferSize };
+    // Entries stay JSON elements: built from the converter itself, so trimming keeps all the reader needs.
+    private static readonly JsonTypeInfo<JsonElement> Entries = JsonMetadataServices.CreateValueInfo<JsonElement>(
+        new JsonSerializerOptions
+        {
+            AllowTrailingCommas = true,
+            DefaultBufferSize = StreamBufferSize,
+            // No type is looked up: the one type read is given whole.
+            TypeInfoResolver = JsonTypeInfoResolver.Combine(),
+        },
+        JsonMetadataServices.JsonElementConverter);
 
     /// <param name="warnings">Receives one line per entry left out, for the caller to log on its own thread.</param>
     /// <exception cref="JsonException">The file is not JSON.</exception>
@@ -31,7 +41,7 @@ internal static class ObjectListReader
             throw new InvalidDataException($"the object list must be a JSON array of entries, not {Describe(first)}");
         var entries = new List<AddonPageDataKeys>();
         var index = 0;
-        await foreach (var entry in JsonSerializer.DeserializeAsyncEnumerable<JsonElement>(file, Options))
+        await foreach (var entry in JsonSerializer.DeserializeAsyncEnumerable(file, Entries))
         {
             if (TryReadText(entry, out var keys, out var problem))
                 entries.Add(keys);
