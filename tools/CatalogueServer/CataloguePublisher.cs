@@ -11,7 +11,8 @@ namespace CatalogueServer;
 /// <summary>
 /// Turns a packaged catalogue into a folder a static HTTP host can serve: one object per part of every add-on (name
 /// with short description, description, preview, gallery pictures, add-on file) under "objects/", each named by a hash
-/// of its bytes, and the object list "objectsList.txt". A key is opaque, and a part whose bytes have not changed keeps
+/// of its bytes, and the object list "objectsList.txt", whose entries give each object's SHA-256 under "Sha256" so the
+/// app can check what it downloads. A key is opaque, and a part whose bytes have not changed keeps
 /// its key and its file (so its Last-Modified): publishing again makes the app download only what changed. Objects no
 /// record names any more are removed.
 /// </summary>
@@ -24,6 +25,7 @@ public sealed class CataloguePublisher
 
     private readonly string outputFolder;
     private readonly HashSet<string> keys = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, byte[]> hashes = new(StringComparer.Ordinal);
     private int written;
     private int unchanged;
 
@@ -47,13 +49,19 @@ public sealed class CataloguePublisher
             var gallery = new string[record.Images.Count];
             for (var i = 0; i < gallery.Length; i++)
                 gallery[i] = publisher.PublishFile(Path.Combine(assetsPath, record.Images[i].Path));
+            var name = publisher.PublishBytes(NameObject(record), ".json");
+            var preview = publisher.PublishFile(Path.Combine(assetsPath, record.PreviewImage.Path));
+            var description = publisher.PublishBytes(DescriptionObject(record.AddonTextFill), ".json");
+            var addon = publisher.PublishFile(Path.Combine(assetsPath, record.AddonFileName));
             entries.Add(new AddonPageDataKeys
             {
-                AddonNameFileKey = publisher.PublishBytes(NameObject(record), ".json"),
-                PreviewImageKey = publisher.PublishFile(Path.Combine(assetsPath, record.PreviewImage.Path)),
-                DescriptionKey = publisher.PublishBytes(DescriptionObject(record.AddonTextFill), ".json"),
+                AddonNameFileKey = name,
+                PreviewImageKey = preview,
+                DescriptionKey = description,
                 ImageKeys = gallery,
-                AddonKey = publisher.PublishFile(Path.Combine(assetsPath, record.AddonFileName)),
+                AddonKey = addon,
+                Sha256 = new[] { name, preview, description, addon }.Concat(gallery).Distinct()
+                    .ToDictionary(key => key, key => publisher.hashes[key]),
             });
         }
         publisher.WriteIfChanged(Path.Combine(publisher.outputFolder, BucketObjectsLoader.BucketObjectsKey), ObjectList(entries));
@@ -63,27 +71,30 @@ public sealed class CataloguePublisher
 
     private string PublishFile(string path)
     {
-        string key;
+        byte[] hash;
         using (var source = File.OpenRead(path))
-            key = Key(SHA256.HashData(source), Path.GetExtension(path));
-        if (Remember(key))
+            hash = SHA256.HashData(source);
+        var key = Key(hash, Path.GetExtension(path));
+        if (Remember(key, hash))
             File.Copy(path, Path.Combine(outputFolder, key));
         return key;
     }
 
     private string PublishBytes(byte[] content, string extension)
     {
-        var key = Key(SHA256.HashData(content), extension);
-        if (Remember(key))
+        var hash = SHA256.HashData(content);
+        var key = Key(hash, extension);
+        if (Remember(key, hash))
             File.WriteAllBytes(Path.Combine(outputFolder, key), content);
         return key;
     }
 
-    /// <summary>Notes the key; true when its file must be written (it is not there yet).</summary>
-    private bool Remember(string key)
+    /// <summary>Notes the key and its hash; true when its file must be written (it is not there yet).</summary>
+    private bool Remember(string key, byte[] hash)
     {
         if (!keys.Add(key))
             return false;
+        hashes[key] = hash;
         if (File.Exists(Path.Combine(outputFolder, key)))
         {
             unchanged++;
@@ -147,6 +158,10 @@ public sealed class CataloguePublisher
                 writer.WriteStringValue(image);
             writer.WriteEndArray();
             writer.WriteString(nameof(AddonPageDataKeys.AddonKey), entry.AddonKey);
+            writer.WriteStartObject(nameof(AddonPageDataKeys.Sha256));
+            foreach (var (key, hash) in entry.Sha256)
+                writer.WriteString(key, Convert.ToHexStringLower(hash));
+            writer.WriteEndObject();
             writer.WriteEndObject();
         }
         writer.WriteEndArray();

@@ -45,22 +45,24 @@ public sealed class AddonPageDataFromServer : AddonPageData
     {
         this.links = links;
         this.environment = environment;
-        _addonNameLoader = new ServerPart(environment, links.AddonNameFileKey);
+        var bounds = environment.Downloads;
+        _addonNameLoader = Part(links.AddonNameFileKey, bounds.NameBytes);
         _addonNameLoader.OnAvailable += ReadAddonName;
         _addonNameLoader.OnSteppingAside += StepAside;
-        _previewImageLoader = new ServerPart(environment, links.PreviewImageKey);
+        _previewImageLoader = Part(links.PreviewImageKey, bounds.PictureBytes);
         _previewImageLoader.OnAvailable += OnPreviewImageLoadedInvoke;
-        _addonTextFillLoader = new ServerPart(environment, links.DescriptionKey);
+        _addonTextFillLoader = Part(links.DescriptionKey, bounds.DescriptionBytes);
         _addonTextFillLoader.OnAvailable += ReadAddonTextFill;
         _imageLoaders = new ServerPart[links.ImageKeys.Count];
         for (var i = 0; i < _imageLoaders.Length; i++)
         {
             var index = i;
-            _imageLoaders[i] = new ServerPart(environment, links.ImageKeys[i]);
+            _imageLoaders[i] = Part(links.ImageKeys[i], bounds.PictureBytes);
             _imageLoaders[i].OnAvailable += () => OnImageLoadedInvoke(index);
         }
         images = new FilePicture?[_imageLoaders.Length];
-        _addonLoader = new LoaderInFile(links.AddonKey, environment);
+        // An add-on file streams to disk: only the disk bounds it.
+        _addonLoader = new LoaderInFile(links.AddonKey, environment, new ObjectCheck(MaxBytes: null, links.Sha256Of(links.AddonKey)));
     }
 
     public AddonPageDataKeys Keys => links;
@@ -128,6 +130,8 @@ public sealed class AddonPageDataFromServer : AddonPageData
     public override void CancelAddonTextFillLoading() => _addonTextFillLoader.Cancel();
 
     public override void CancelImageLoading(int index) => ImageLoader(index).Cancel();
+
+    private ServerPart Part(string key, long maxBytes) => new(environment, key, new ObjectCheck(maxBytes, links.Sha256Of(key)));
 
     private ServerPart ImageLoader(int index) => _imageLoaders[Checked(index)];
 

@@ -16,4 +16,15 @@ public sealed class AddonPageDataKeys
 
     /// <summary>The add-on file itself.</summary>
     public string AddonKey { get; init; } = "";
+
+    /// <summary>
+    /// The SHA-256 of objects of this entry by their keys, from the entry's optional "Sha256" member
+    /// ({ key: 64 hexadecimal digits }); an object it does not name is not checked.
+    /// </summary>
+    public IReadOnlyDictionary<string, byte[]> Sha256 { get; init; } = NoHashes;
+    /// <summary>One shared empty set of hashes, for the many entries of a list that gives none.</summary>
+    public static readonly IReadOnlyDictionary<string, byte[]> NoHashes = new Dictionary<string, byte[]>();
+
+    /// <summary>The hash a download of <paramref name="key"/> must have, or null when the list names none.</summary>
+    public byte[]? Sha256Of(string key) => Sha256.GetValueOrDefault(key);
 }

@@ -28,7 +28,7 @@ public sealed class BucketObjectsLoader : ILoader
     public BucketObjectsLoader(AppEnvironment environment)
     {
         this.environment = environment;
-        _fileLoader = new LoaderInFile(BucketObjectsKey, environment);
+        _fileLoader = new LoaderInFile(BucketObjectsKey, environment, ListCheck(environment));
         _fileLoader.OnProgressUpdate += progress => OnProgressUpdate?.Invoke(progress);
     }
 
@@ -68,9 +68,9 @@ public sealed class BucketObjectsLoader : ILoader
         refresh?.Cancel();
     }
 
-    private static string? SavedCopy()
+    private string? SavedCopy()
     {
-        var path = Path.Combine(FolderToSave.FolderPath, BucketObjectsKey);
+        var path = Path.Combine(FolderToSave.In(environment), BucketObjectsKey);
         return File.Exists(path) ? path : null;
     }
 
@@ -85,11 +85,14 @@ public sealed class BucketObjectsLoader : ILoader
         return result;
     }
 
+    // The list names the others' hashes, so nothing names its own: only its size is bounded.
+    private static ObjectCheck ListCheck(AppEnvironment environment) => new(environment.Downloads.ObjectListBytes, Sha256: null);
+
     private void RefreshBehind()
     {
         if (refresh is not null)
             return;
-        refresh = new LoaderInFileWithRestartOnError(new LoaderInFile(BucketObjectsKey, environment), environment);
+        refresh = new LoaderInFileWithRestartOnError(new LoaderInFile(BucketObjectsKey, environment, ListCheck(environment)), environment);
         refresh.OnSuccessLoadEnd += () => environment.Log.Info("the server answers again: its object list is saved for the next start");
         refresh.Load().Forget(environment.Log, environment.Reporter);
     }
@@ -100,9 +103,9 @@ public sealed class BucketObjectsLoader : ILoader
         var warnings = new List<string>();
         try
         {
-            var entries = await Task.Run(() =>
+            var entries = await Task.Run(async () =>
             {
-                var read = ObjectListReader.Read(path, warnings);
+                var read = await ObjectListReader.Read(path, warnings);
                 read.Shuffle();
                 return read;
             });

@@ -1,41 +1,91 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using App.Loading;
 
 namespace Assets.Scripts.AddonLoad;
 
 /// <summary>
 /// Reads the storage server's object list: one JSON array of entries with the members of <see cref="AddonPageDataKeys"/>
-/// (a missing "ImageKeys" is an empty gallery). An entry that is not usable, or has a key that could name a file
-/// outside the cache folder, is left out with a warning; a file that is not such an array cannot be used at all.
-/// Runs on a worker thread: it touches nothing but the file and what it is given.
+/// (a missing "ImageKeys" is an empty gallery, a missing "Sha256" checks nothing), with or without a byte-order mark.
+/// The file is read as a stream, one entry at a time, so a list of a hundred thousand entries costs little more than
+/// the entries kept. An entry that is not usable, holds text that is not valid UTF-8 or UTF-16 (a lone surrogate), or
+/// has a key that could name a file outside the cache folder, is left out with a warning; a file that is not such an
+/// array cannot be used at all. Runs on a worker thread: it touches nothing but the file and what it is given.
 /// </summary>
 internal static class ObjectListReader
 {
-    private static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true };
+    private const int StreamBufferSize = 64 * 1024;
+    private const int HashBytes = 32;
+
+    // Entries stay JSON elements: built from the converter itself, so trimming keeps all the reader needs.
+    private static readonly JsonTypeInfo<JsonElement> Entries = JsonMetadataServices.CreateValueInfo<JsonElement>(
+        new JsonSerializerOptions
+        {
+            AllowTrailingCommas = true,
+            DefaultBufferSize = StreamBufferSize,
+            // No type is looked up: the one type read is given whole.
+            TypeInfoResolver = JsonTypeInfoResolver.Combine(),
+        },
+        JsonMetadataServices.JsonElementConverter);
 
     /// <param name="warnings">Receives one line per entry left out, for the caller to log on its own thread.</param>
     /// <exception cref="JsonException">The file is not JSON.</exception>
     /// <exception cref="InvalidDataException">The file is JSON, but not an array.</exception>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static List<AddonPageDataKeys> Read(string path, List<string> warnings)
+    public static async Task<List<AddonPageDataKeys>> Read(string path, List<string> warnings)
     {
-        using var document = JsonDocument.Parse(File.ReadAllBytes(path), Options);
-        var root = document.RootElement;
-        if (root.ValueKind != JsonValueKind.Array)
-            throw new InvalidDataException($"the object list must be a JSON array of entries, not {Describe(root.ValueKind)}");
-        var entries = new List<AddonPageDataKeys>(root.GetArrayLength());
+        await using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, StreamBufferSize,
+            FileOptions.SequentialScan | FileOptions.Asynchronous);
+        if (FirstValue(file) is var first and not JsonValueKind.Array)
+            throw new InvalidDataException($"the object list must be a JSON array of entries, not {Describe(first)}");
+        var entries = new List<AddonPageDataKeys>();
         var index = 0;
-        foreach (var entry in root.EnumerateArray())
+        await foreach (var entry in JsonSerializer.DeserializeAsyncEnumerable(file, Entries))
         {
-            if (TryRead(entry, out var keys, out var problem))
+            if (TryReadText(entry, out var keys, out var problem))
                 entries.Add(keys);
             else
                 warnings.Add($"the object list's entry {index} is left out: {problem}");
             index++;
         }
         return entries;
+    }
+
+    /// <summary>What the file's first value is, judged by its first character past a byte-order mark and blanks; the stream is rewound.</summary>
+    private static JsonValueKind FirstValue(FileStream file)
+    {
+        Span<byte> start = stackalloc byte[256];
+        var read = file.ReadAtLeast(start, start.Length, throwOnEndOfStream: false);
+        file.Position = 0;
+        var text = start[..read];
+        if (text.StartsWith("\uFEFF"u8))
+            text = text[3..];
+        var at = text.IndexOfAnyExcept(" \t\r\n"u8);
+        return at < 0 ? JsonValueKind.Undefined : text[at] switch
+        {
+            (byte)'[' => JsonValueKind.Array,
+            (byte)'{' => JsonValueKind.Object,
+            (byte)'"' => JsonValueKind.String,
+            (byte)'n' => JsonValueKind.Null,
+            (byte)'t' or (byte)'f' => JsonValueKind.True,
+            _ => JsonValueKind.Number,
+        };
+    }
+
+    // Text that is not valid UTF-8, or an escaped lone surrogate, is found only when the string is read.
+    private static bool TryReadText(JsonElement entry, [NotNullWhen(true)] out AddonPageDataKeys? keys, out string problem)
+    {
+        try
+        {
+            return TryRead(entry, out keys, out problem);
+        }
+        catch (InvalidOperationException bad)
+        {
+            keys = null;
+            problem = $"it holds text that is not valid UTF-8 or has a lone surrogate ({bad.Message})";
+            return false;
+        }
     }
 
     // One pass over the entry's members: looking each one up by name would scan the members five times.
@@ -50,6 +100,7 @@ internal static class ObjectListReader
         }
         string? name = null, preview = null, description = null, addon = null;
         string[] images = [];
+        JsonElement? hashes = null;
         foreach (var member in entry.EnumerateObject())
         {
             if (member.NameEquals("AddonNameFileKey"u8))
@@ -62,11 +113,17 @@ internal static class ObjectListReader
                 addon = Key(member);
             else if (member.NameEquals("ImageKeys"u8) && !TryImageKeys(member.Value, out images, out problem))
                 return false;
+            else if (member.NameEquals("Sha256"u8))
+                hashes = member.Value;
         }
         if (!IsValid(name, $"\"{nameof(AddonPageDataKeys.AddonNameFileKey)}\"", out problem) ||
             !IsValid(preview, $"\"{nameof(AddonPageDataKeys.PreviewImageKey)}\"", out problem) ||
             !IsValid(description, $"\"{nameof(AddonPageDataKeys.DescriptionKey)}\"", out problem) ||
             !IsValid(addon, $"\"{nameof(AddonPageDataKeys.AddonKey)}\"", out problem))
+            return false;
+        IReadOnlyDictionary<string, byte[]>? sha256 = null;
+        if (hashes is { ValueKind: not JsonValueKind.Null } given &&
+            !TryHashes(given, [name, preview, description, addon, .. images], out sha256, out problem))
             return false;
         keys = new AddonPageDataKeys
         {
@@ -75,7 +132,39 @@ internal static class ObjectListReader
             DescriptionKey = description,
             ImageKeys = images,
             AddonKey = addon,
+            Sha256 = sha256 ?? AddonPageDataKeys.NoHashes,
         };
+        return true;
+    }
+
+    /// <summary>The hashes of the entry's own keys; a hash of a key the entry does not name is of no use and ignored.</summary>
+    private static bool TryHashes(JsonElement given, string[] ownKeys, [NotNullWhen(true)] out IReadOnlyDictionary<string, byte[]>? hashes, out string problem)
+    {
+        const string member = nameof(AddonPageDataKeys.Sha256);
+        hashes = null;
+        if (given.ValueKind != JsonValueKind.Object)
+        {
+            problem = $"\"{member}\" is not an object of keys and their hashes";
+            return false;
+        }
+        var found = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        foreach (var key in ownKeys)
+        {
+            if (found.ContainsKey(key) || !given.TryGetProperty(key, out var hash))
+                continue;
+            var hex = hash.ValueKind == JsonValueKind.String ? hash.GetString() : null;
+            var bytes = new byte[HashBytes];
+            if (hex is not { Length: 2 * HashBytes } ||
+                Convert.FromHexString(hex, bytes, out _, out _) != System.Buffers.OperationStatus.Done)
+            {
+                problem = $"the hash of \"{key}\" in \"{member}\" is not {2 * HashBytes} hexadecimal digits";
+                return false;
+            }
+            // The entry's own key string: the list's copy of it is not kept.
+            found[key] = bytes;
+        }
+        hashes = found;
+        problem = "";
         return true;
     }
 
@@ -133,6 +222,7 @@ internal static class ObjectListReader
         JsonValueKind.String => "a string",
         JsonValueKind.Number => "a number",
         JsonValueKind.Null => "null",
+        JsonValueKind.Undefined => "an empty file",
         _ => "true or false",
     };
 }

@@ -22,11 +22,12 @@ internal sealed class ServerPart
     private string? keptCopy;
     private int failedTries;
 
-    public ServerPart(AppEnvironment environment, string key)
+    /// <param name="check">The bound and the hash a download must meet before it replaces the cached copy.</param>
+    public ServerPart(AppEnvironment environment, string key, ObjectCheck check)
     {
         this.key = key;
         this.environment = environment;
-        loader = new LoaderInFileWithRestartOnError(new LoaderInFile(key, environment), environment);
+        loader = new LoaderInFileWithRestartOnError(new LoaderInFile(key, environment, check), environment);
         loader.OnSuccessLoadEnd += () => OnAvailable?.Invoke();
         loader.OnLoadEnd += OnLoadEnd;
     }

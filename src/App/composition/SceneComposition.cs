@@ -1,6 +1,7 @@
 using UI.NativeMessageBoxScripts;
 using AD.Settings;
 using AD.UnityAds;
+using App.Loading;
 using App.Ads;
 using App.Ads.Native;
 using App.Shell;
@@ -67,6 +68,7 @@ public static class SceneComposition
             Pictures = new AddonPictures(new PictureMemoryBudget(), AddonsListCardTemplate.PreviewBounds(theme),
                 AddonPageTemplate.GalleryBounds(theme)),
             BucketUrl = options.ServerUrl,
+            Downloads = DownloadBounds.Load(Path.Combine(assets, "settings", DownloadBounds.SettingsFile), services.Log),
         };
         var shared = scene.Services;
         shared.Set(environment);

@@ -1,18 +1,20 @@
 using System.Buffers;
 using System.Net;
+using System.Security.Cryptography;
 using Engine.Async;
 using Platform.Requests;
 
 namespace App.Loading;
 
 /// <summary>
-/// Fetches one address with an HTTP GET into one file, with progress in whole percent. A copy on disk stays unless the
-/// server's is newer; a new copy goes to a temporary file beside the target and replaces it in one move only once the
-/// whole body is in, so a failed or cancelled transfer leaves the old copy as it was. The written file takes the
-/// server's Last-Modified as its time, so the next comparison is between two server times.
-/// Completes with the response's status; every failure (network, cancellation, no data for too long, disk) is thrown
-/// for the caller to classify. The body is streamed off the main thread; progress and the no-data watch run on it.
-/// One transfer at a time.
+/// Fetches one address with an HTTP GET into one file, with progress in whole percent. A copy on disk is asked for
+/// with If-Modified-Since and stays on a 304; every 200 replaces it, through a temporary file beside the target that
+/// is moved into place only once the whole body is in and has passed its <see cref="ObjectCheck"/>, so a failed,
+/// refused or cancelled transfer leaves the old copy as it was. The written file takes the server's Last-Modified as
+/// its time, never later than now (a time in the future would hide every later change).
+/// Completes with the response's status; every failure (network, a connect or no-data time-out, a refused body,
+/// cancellation, disk) is thrown for the caller to classify. The body is streamed off the main thread; progress and
+/// the no-data watch run on it. One transfer at a time.
 /// </summary>
 public sealed class FileLoaderByLink
 {
@@ -35,6 +37,7 @@ public sealed class FileLoaderByLink
 
     private readonly FrameWaits waits;
     private readonly TimeSpan noDataTimeout;
+    private readonly TimeProvider wallClock;
     private CancellationTokenSource? _loadCancellationToken;
     private int _preventProgress = -1;
 
@@ -45,12 +48,14 @@ public sealed class FileLoaderByLink
 
     /// <param name="waits">The engine's waits, which time the progress polls and the no-data watch.</param>
     /// <param name="noDataTimeout">A transfer that receives nothing for this long is ended with a <see cref="TimeoutException"/>.</param>
-    public FileLoaderByLink(FrameWaits waits, TimeSpan noDataTimeout)
+    /// <param name="wallClock">The calendar time files are compared with; the system's when null.</param>
+    public FileLoaderByLink(FrameWaits waits, TimeSpan noDataTimeout, TimeProvider? wallClock = null)
     {
         if (noDataTimeout <= TimeSpan.Zero)
             throw new ArgumentOutOfRangeException(nameof(noDataTimeout), noDataTimeout, "the no-data time-out must be positive");
         this.waits = waits;
         this.noDataTimeout = noDataTimeout;
+        this.wallClock = wallClock ?? TimeProvider.System;
     }
 
     /// <summary>Progress of the running transfer in whole percent; raised only when it changes, never without a length.</summary>
@@ -60,7 +65,13 @@ public sealed class FileLoaderByLink
 
     /// <summary>Fetches <paramref name="urlToDownloadFrom"/> into <paramref name="filePathToWrite"/>, creating its folders.</summary>
     /// <returns>The response's status; a status outside 200-299 leaves the disk untouched.</returns>
-    public async Task<int> Load(string urlToDownloadFrom, string filePathToWrite)
+    /// <exception cref="ObjectRefusedException">The body is longer than its bound or not of its hash.</exception>
+    public Task<int> Load(string urlToDownloadFrom, string filePathToWrite) =>
+        Load(urlToDownloadFrom, filePathToWrite, ObjectCheck.None);
+
+    /// <inheritdoc cref="Load(string, string)"/>
+    /// <param name="check">What the body must be before it replaces the copy; a cached copy of another hash is dropped first.</param>
+    public async Task<int> Load(string urlToDownloadFrom, string filePathToWrite, ObjectCheck check)
     {
         if (IsLoading)
             throw new InvalidOperationException("a transfer is already running: wait for its end or cancel it first");
@@ -71,7 +82,8 @@ public sealed class FileLoaderByLink
         Interlocked.Exchange(ref contentLength, -1);
         try
         {
-            var transfer = Task.Run(() => Transfer(urlToDownloadFrom, filePathToWrite, cancellation.Token), CancellationToken.None);
+            var transfer = Task.Run(() => Transfer(urlToDownloadFrom, filePathToWrite, check, cancellation.Token),
+                CancellationToken.None);
             var stalled = await Watch(transfer, cancellation);
             try
             {
@@ -81,6 +93,11 @@ public sealed class FileLoaderByLink
             {
                 throw new TimeoutException(
                     $"nothing came from {urlToDownloadFrom} for {noDataTimeout.TotalSeconds:0.#} s: the transfer was given up");
+            }
+            catch (OperationCanceledException timedOut) when (!cancellation.IsCancellationRequested)
+            {
+                // Only a cancel the app asked for is a cancel: the client's own (a connect time-out) is a failure to retry.
+                throw new TimeoutException($"{urlToDownloadFrom} did not answer in time: {timedOut.Message}", timedOut);
             }
         }
         finally
@@ -147,32 +164,81 @@ public sealed class FileLoaderByLink
         OnProgressUpdate?.Invoke(progress);
     }
 
-    private async Task<int> Transfer(string url, string filePathToWrite, CancellationToken cancellation)
+    private async Task<int> Transfer(string url, string filePathToWrite, ObjectCheck check, CancellationToken cancellation)
     {
         using var client = new HttpClient(SharedHandler, disposeHandler: false) { Timeout = Timeout.InfiniteTimeSpan };
-        using var request = new HttpRequestMessage(HttpMethod.Get, url);
-        // A server that keeps the time answers 304 with no body when the copy is current.
-        if (File.Exists(filePathToWrite))
-            request.Headers.IfModifiedSince = File.GetLastWriteTimeUtc(filePathToWrite);
-        using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancellation)
-            .ConfigureAwait(false);
-        Interlocked.Increment(ref activity);
-        return await HandleResponse(filePathToWrite, response, cancellation).ConfigureAwait(false);
+        var copyTime = await UsableCopyTime(filePathToWrite, check, cancellation).ConfigureAwait(false);
+        var response = await Send(client, url, copyTime, cancellation).ConfigureAwait(false);
+        try
+        {
+            if (response.StatusCode == HttpStatusCode.NotModified && !File.Exists(filePathToWrite))
+            {
+                // "Not modified" with no copy to keep: the question is asked again with nothing to compare.
+                response.Dispose();
+                response = await Send(client, url, null, cancellation).ConfigureAwait(false);
+                if (response.StatusCode == HttpStatusCode.NotModified)
+                    throw new HttpRequestException(HttpRequestError.InvalidResponse,
+                        $"{url} answers 304 Not Modified although there is no copy of it to keep");
+            }
+            return await HandleResponse(filePathToWrite, response, check, cancellation).ConfigureAwait(false);
+        }
+        finally
+        {
+            response.Dispose();
+        }
     }
 
-    private async Task<int> HandleResponse(string filePathToWrite, HttpResponseMessage response, CancellationToken cancellation)
+    private async Task<HttpResponseMessage> Send(HttpClient client, string url, DateTime? ifModifiedSince,
+        CancellationToken cancellation)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Get, url);
+        // A server that keeps the time answers 304 with no body when the copy is current.
+        request.Headers.IfModifiedSince = ifModifiedSince;
+        var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancellation)
+            .ConfigureAwait(false);
+        Interlocked.Increment(ref activity);
+        return response;
+    }
+
+    /// <summary>
+    /// The time of the cached copy to ask If-Modified-Since with, or null to ask for the whole object: there is no
+    /// copy, its time is later than now (so it cannot be a server time of ours), or it is not of its hash (it is
+    /// dropped).
+    /// </summary>
+    private async Task<DateTime?> UsableCopyTime(string path, ObjectCheck check, CancellationToken cancellation)
+    {
+        if (!File.Exists(path))
+            return null;
+        if (check.Sha256 is { } expected && !await HasHash(path, expected, cancellation).ConfigureAwait(false))
+        {
+            File.Delete(path);
+            return null;
+        }
+        var time = File.GetLastWriteTimeUtc(path);
+        return time > wallClock.GetUtcNow().UtcDateTime ? null : time;
+    }
+
+    private static async Task<bool> HasHash(string path, byte[] expected, CancellationToken cancellation)
+    {
+        await using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, CopyBufferSize,
+            FileOptions.SequentialScan);
+        var hash = await SHA256.HashDataAsync(file, cancellation).ConfigureAwait(false);
+        return hash.AsSpan().SequenceEqual(expected);
+    }
+
+    private async Task<int> HandleResponse(string filePathToWrite, HttpResponseMessage response, ObjectCheck check,
+        CancellationToken cancellation)
     {
         var status = (int)response.StatusCode;
-        if (!response.IsSuccessStatusCode || !IsNeedWriteResponseToFile(response, filePathToWrite))
+        if (!response.IsSuccessStatusCode)
             return status;
         var folder = Path.GetDirectoryName(filePathToWrite)!;
         Directory.CreateDirectory(folder);
         var temporary = PartialFile.Beside(filePathToWrite);
         try
         {
-            await WriteFileFromResponseAsync(response, temporary, cancellation).ConfigureAwait(false);
-            if (response.Content.Headers.LastModified is { } lastModified)
-                File.SetLastWriteTimeUtc(temporary, lastModified.UtcDateTime);
+            await WriteFileFromResponseAsync(response, temporary, check, cancellation).ConfigureAwait(false);
+            File.SetLastWriteTimeUtc(temporary, FileTime(response));
             File.Move(temporary, filePathToWrite, overwrite: true);
         }
         finally
@@ -182,29 +248,39 @@ public sealed class FileLoaderByLink
         return status;
     }
 
-    private static bool IsNeedWriteResponseToFile(HttpResponseMessage response, string filePathToWrite)
+    /// <summary>The server's time of the object, but never later than now: a copy from the future would never be replaced.</summary>
+    private DateTime FileTime(HttpResponseMessage response)
     {
-        if (!File.Exists(filePathToWrite))
-            return true;
-        // Without the server's time there is nothing to compare: the copy is written again rather than never updated.
-        return response.Content.Headers.LastModified is not { } lastModified ||
-               lastModified.UtcDateTime > File.GetLastWriteTimeUtc(filePathToWrite);
+        var now = wallClock.GetUtcNow().UtcDateTime;
+        return response.Content.Headers.LastModified is { } lastModified && lastModified.UtcDateTime < now
+            ? lastModified.UtcDateTime
+            : now;
     }
 
-    private async Task WriteFileFromResponseAsync(HttpResponseMessage response, string filePathToWrite,
+    private async Task WriteFileFromResponseAsync(HttpResponseMessage response, string filePathToWrite, ObjectCheck check,
         CancellationToken cancellation)
     {
-        Interlocked.Exchange(ref contentLength, response.Content.Headers.ContentLength ?? -1);
+        var declared = response.Content.Headers.ContentLength;
+        var url = response.RequestMessage?.RequestUri;
+        if (declared > check.MaxBytes)
+            throw TooLarge(url, check, $"it declares {declared:N0} bytes");
+        Interlocked.Exchange(ref contentLength, declared ?? -1);
+        using var hash = check.Sha256 is null ? null : IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         var buffer = ArrayPool<byte>.Shared.Rent(CopyBufferSize);
         try
         {
             await using var body = await response.Content.ReadAsStreamAsync(cancellation).ConfigureAwait(false);
             using var file = new FileStream(filePathToWrite, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0);
+            var total = 0L;
             int read;
             while ((read = await ReadBody(body, buffer, cancellation).ConfigureAwait(false)) > 0)
             {
+                total += read;
+                if (total > check.MaxBytes)
+                    throw TooLarge(url, check, "more came");
                 // On a worker thread already: a plain write costs less than an asynchronous one.
                 file.Write(buffer, 0, read);
+                hash?.AppendData(buffer, 0, read);
                 Interlocked.Add(ref bodyBytes, read);
                 Interlocked.Add(ref activity, read);
             }
@@ -213,7 +289,13 @@ public sealed class FileLoaderByLink
         {
             ArrayPool<byte>.Shared.Return(buffer);
         }
+        if (hash is not null && !hash.GetHashAndReset().AsSpan().SequenceEqual(check.Sha256))
+            throw new ObjectRefusedException(
+                $"{url} came with other contents than the object list's SHA-256 {Convert.ToHexStringLower(check.Sha256!)}");
     }
+
+    private static ObjectRefusedException TooLarge(Uri? url, ObjectCheck check, string why) =>
+        new($"{url} is larger than the {check.MaxBytes:N0} bytes such an object may take ({why}): it was not kept");
 
     /// <summary>A read that fails is the network's failure, not the disk's: told apart here, where the two are separate.</summary>
     private static async ValueTask<int> ReadBody(Stream body, byte[] buffer, CancellationToken cancellation)

@@ -9,19 +9,30 @@ namespace App.Loading;
 /// <summary>
 /// Downloads one object of the storage server, by its key, into the cache folder, and turns the status and every
 /// failure into a <see cref="LoadResult"/>. A key that could name a file outside the cache folder is refused with
-/// <see cref="LoadResult.NoAccess"/> before anything is sent.
+/// <see cref="LoadResult.NoAccess"/> before anything is sent, and a link planted on the way to the object's file is
+/// replaced by a real folder or file, so nothing is read or written outside the data folder. A body that fails its
+/// <see cref="ObjectCheck"/> is a connection error: the old copy stays and a restarting wrapper tries again. Each
+/// kind of failure is logged once until the object arrives, and an unexpected one reported once.
 /// </summary>
 public sealed class LoaderInFile : FileLoaderBase
 {
     private readonly FileLoaderByLink _loader;
     private readonly string _fileKeyInBucket;
+    private readonly ObjectCheck check;
     private readonly AppEnvironment environment;
     private readonly string folderPath;
+    private readonly FailureLog failures = new();
 
     /// <summary>A loader for <paramref name="fileKeyInBucket"/> on the environment's server and cache folder.</summary>
-    public LoaderInFile(string fileKeyInBucket, AppEnvironment environment)
+    public LoaderInFile(string fileKeyInBucket, AppEnvironment environment) : this(fileKeyInBucket, environment, ObjectCheck.None)
+    {
+    }
+
+    /// <param name="check">The bound and the hash a body must meet before it replaces the cached copy.</param>
+    public LoaderInFile(string fileKeyInBucket, AppEnvironment environment, ObjectCheck check)
     {
         _fileKeyInBucket = fileKeyInBucket;
+        this.check = check;
         this.environment = environment;
         folderPath = FolderToSave.In(environment);
         _loader = new FileLoaderByLink(environment.Waits, environment.NoDataTimeout);
@@ -46,25 +57,26 @@ public sealed class LoaderInFile : FileLoaderBase
     {
         try
         {
-            return HandleHttpStatusCode(await _loader.Load(address, target), address);
+            ContainedPath.MakeReal(environment.PersistentDataPath, target);
+            return HandleHttpStatusCode(await _loader.Load(address, target, check), address);
         }
         catch (OperationCanceledException)
         {
             return LoadResult.Cancel;
         }
-        catch (Exception error) when (error is HttpRequestException or SocketException or TimeoutException)
+        catch (Exception error) when (error is HttpRequestException or SocketException or TimeoutException or ObjectRefusedException)
         {
-            environment.Log.Warning($"{address}: {error.Message}");
+            Warn(Kind(error), $"{address}: {error.Message}");
             return LoadResult.ConnectionError;
         }
         catch (Exception error) when (FileErrorClassifier.IsNoAccess(error))
         {
-            environment.Log.Warning($"{target} may not be written: {error.Message}");
+            Warn("no access", $"the object \"{_fileKeyInBucket}\" may not be written to {target}: {error.Message}");
             return LoadResult.NoAccess;
         }
         catch (IOException error)
         {
-            return HandleIOException(error);
+            return HandleIOException(error, target);
         }
         catch (Exception error)
         {
@@ -79,26 +91,32 @@ public sealed class LoaderInFile : FileLoaderBase
             case 200:
             // Asked with If-Modified-Since: the copy in the cache is the server's current one.
             case 304:
+                failures.Succeeded();
                 return LoadResult.Success;
             case 403 or 500 or 502 or 520:
+                Warn($"status {status}", $"{address} answers {status}: it is tried again later");
                 return LoadResult.InternalError;
             case 499:
+                Warn($"status {status}", $"{address} answers {status}: it is tried again later");
                 return LoadResult.ConnectionError;
         }
         var code = (HttpStatusCode)status;
         var message = string.Format("{0} {1}", Enum.IsDefined(code) ? code.ToString() : status.ToString(), address);
-        environment.Log.Error(message);
-        environment.Reporter.ReportUnhandled(new HttpRequestException(HttpRequestError.Unknown, message, statusCode: code));
+        if (failures.IsNew($"status {status}"))
+            environment.Log.Error(message);
+        if (failures.IsFirstReport())
+            environment.Reporter.ReportUnhandled(new HttpRequestException(HttpRequestError.Unknown, message, statusCode: code));
         return LoadResult.ConnectionError;
     }
 
-    private LoadResult HandleIOException(IOException error)
+    private LoadResult HandleIOException(IOException error, string target)
     {
         if (FileErrorClassifier.IsIoPending(error))
             return LoadResult.InternalError;
         if (FileErrorClassifier.IsDiskFull(error))
         {
-            environment.Log.Warning(error.Message);
+            // The system's message names the temporary file, which tells the user nothing.
+            Warn("disk full", $"the object \"{_fileKeyInBucket}\" cannot be stored in {target}: the disk is full");
             return LoadResult.DiskFull;
         }
         return Unknown(error);
@@ -106,8 +124,23 @@ public sealed class LoaderInFile : FileLoaderBase
 
     private LoadResult Unknown(Exception error)
     {
-        environment.Log.Error(error);
-        environment.Reporter.ReportUnhandled(error);
+        if (failures.IsNew(error.GetType().FullName!))
+            environment.Log.Error(error);
+        if (failures.IsFirstReport())
+            environment.Reporter.ReportUnhandled(error);
         return LoadResult.UnknownError;
     }
+
+    private void Warn(string kind, string message)
+    {
+        if (failures.IsNew(kind))
+            environment.Log.Warning(message);
+    }
+
+    private static string Kind(Exception error) => error switch
+    {
+        HttpRequestException http => $"{nameof(HttpRequestException)} {http.HttpRequestError} {http.StatusCode}",
+        ObjectRefusedException => $"refused {error.Message}",
+        _ => error.GetType().Name,
+    };
 }

@@ -65,6 +65,11 @@ public static class ObjectKey
             problem = "holds a character a file name cannot hold (\\ : * ? \" < > | or a control character)";
             return false;
         }
+        if (HasLoneSurrogate(part))
+        {
+            problem = "holds half of a character (a lone surrogate), which no file name can hold";
+            return false;
+        }
         // A character takes at most three bytes: most parts are short enough not to count.
         if (part.Length * 3 > MaxPartBytes && Encoding.UTF8.GetByteCount(part) > MaxPartBytes)
         {
@@ -73,6 +78,19 @@ public static class ObjectKey
         }
         problem = "";
         return true;
+    }
+
+    private static bool HasLoneSurrogate(ReadOnlySpan<char> part)
+    {
+        if (!part.ContainsAnyInRange('\uD800', '\uDFFF'))
+            return false;
+        while (!part.IsEmpty)
+        {
+            if (Rune.DecodeFromUtf16(part, out _, out var used) != OperationStatus.Done)
+                return true;
+            part = part[used..];
+        }
+        return false;
     }
 
     /// <summary>The object's address: the base address, "/", and the key with each part percent-encoded.</summary>

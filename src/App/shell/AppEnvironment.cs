@@ -1,3 +1,5 @@
+using App.Composition;
+using App.Loading;
 using Assets.Scripts.AddonLoad;
 using Engine.Async;
 using Engine.Diagnostics;
@@ -29,6 +31,9 @@ public sealed record AppEnvironment(
 
     /// <summary>A transfer that receives nothing for this long (engine time, unscaled) ends with a connection error.</summary>
     public TimeSpan NoDataTimeout { get; init; } = BucketData.DefaultNoDataTimeout;
+
+    /// <summary>The most bytes each kind of server object may take.</summary>
+    public DownloadBounds Downloads { get; init; } = new();
 
     /// <summary>The environment of the scene whose services the program's entry entered.</summary>
     public static AppEnvironment Current => SceneServices.Current.Get<AppEnvironment>();

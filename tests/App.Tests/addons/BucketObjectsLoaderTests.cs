@@ -1,6 +1,7 @@
 using App.Loading;
 using App.Tests.Loading;
 using Assets.Scripts.AddonLoad;
+using System.Text;
 using Engine.Diagnostics;
 
 namespace App.Tests.Addons;
@@ -155,5 +156,81 @@ public sealed class BucketObjectsLoaderTests : IDisposable
         Assert.Equal(bad.Length, warnings.Count);
         Assert.All(warnings, warning => Assert.StartsWith("the object list's entry ", warning));
         Assert.Empty(scene.Host.Log.Unhandled);
+    }
+
+    public static TheoryData<string, byte[]> BadTexts => new()
+    {
+        // A name key whose bytes are not UTF-8 at all.
+        { "a byte that is not UTF-8", Encoding.UTF8.GetBytes(Entry("bad")).Select(b => b == (byte)'b' ? (byte)0xFF : b).ToArray() },
+        // An escaped lone surrogate, and its bytes written raw (the UTF-8 of a surrogate is not UTF-8).
+        { "an escaped lone surrogate", Encoding.UTF8.GetBytes(Entry("bad").Replace("n/bad", "n/b\\ud800ad")) },
+        { "a raw lone surrogate", Encoding.UTF8.GetBytes(Entry("bad")).SelectMany(b => b == (byte)'b' ? new byte[] { 0xED, 0xA0, 0x80 } : [b]).ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadTexts))]
+    public void An_entry_with_bad_text_is_left_out_with_a_warning_and_the_rest_loads(string what, byte[] badEntry)
+    {
+        var list = new List<byte>();
+        list.AddRange(Encoding.UTF8.GetBytes($"[{Entry("first")},\n"));
+        list.AddRange(badEntry);
+        list.AddRange(Encoding.UTF8.GetBytes($",\n{Entry("last")}]"));
+        scene.Server.Put(ListKey, list.ToArray());
+        var loader = new BucketObjectsLoader(scene.Environment);
+
+        Assert.Equal(LoadResult.Success, scene.Finish(loader.Load()));
+
+        Assert.True(NameKeys(loader).Order().SequenceEqual(["n/first.json", "n/last.json"]), what);
+        Assert.StartsWith("the object list's entry 1 is left out", Assert.Single(scene.Host.Log.Lines, l => l.Level == LogLevel.Warning).Message);
+        Assert.Empty(scene.Host.Log.Unhandled);
+    }
+
+    [Fact]
+    public void A_list_with_a_byte_order_mark_is_read()
+    {
+        scene.Server.Put(ListKey, [.. Encoding.UTF8.GetPreamble(), .. Encoding.UTF8.GetBytes(List(3))]);
+        var loader = new BucketObjectsLoader(scene.Environment);
+
+        Assert.Equal(LoadResult.Success, scene.Finish(loader.Load()));
+
+        Assert.Equal(3, loader.BucketObjects!.Count);
+    }
+
+    [Fact]
+    public void Hashes_of_an_entry_are_read_for_its_own_keys_and_a_malformed_one_leaves_the_entry_out()
+    {
+        var hash = new string('a', 63) + "F";
+        var hashed = Entry("hashed").TrimEnd('}') + $$""", "Sha256": {"n/hashed.json": "{{hash}}", "elsewhere.json": "{{hash}}"}""" + "}";
+        var malformed = Entry("malformed").TrimEnd('}') + """, "Sha256": {"a/malformed.mcaddon": "not hex"}}""";
+        scene.Server.Put(ListKey, $"[{hashed}, {malformed}, {Entry("plain")}]");
+        var loader = new BucketObjectsLoader(scene.Environment);
+
+        Assert.Equal(LoadResult.Success, scene.Finish(loader.Load()));
+
+        var byName = loader.BucketObjects!.ToDictionary(k => k.AddonNameFileKey);
+        Assert.Equal(["n/hashed.json", "n/plain.json"], byName.Keys.Order());
+        Assert.Equal(Convert.FromHexString(hash), byName["n/hashed.json"].Sha256Of("n/hashed.json"));
+        Assert.Null(byName["n/hashed.json"].Sha256Of("elsewhere.json"));
+        Assert.Null(byName["n/plain.json"].Sha256Of("n/plain.json"));
+        Assert.Contains("a/malformed.mcaddon", Assert.Single(scene.Host.Log.Lines, l => l.Level == LogLevel.Warning).Message);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_list_past_its_bound_is_a_connection_error_and_one_at_it_is_read(int pastTheBound)
+    {
+        var text = List(20);
+        var bounded = new ServerScene(bounds: new DownloadBounds { ObjectListBytes = Encoding.UTF8.GetByteCount(text) - pastTheBound });
+        using (bounded)
+        {
+            bounded.Server.Put(ListKey, text);
+            var loader = new BucketObjectsLoader(bounded.Environment);
+
+            var result = bounded.Finish(loader.Load());
+
+            Assert.Equal(pastTheBound == 0 ? LoadResult.Success : LoadResult.ConnectionError, result);
+            Assert.Equal(pastTheBound == 0 ? 20 : null, loader.BucketObjects?.Count);
+        }
     }
 }

@@ -69,7 +69,7 @@ public sealed class ServerStartTests : IDisposable
         Assert.All(records, record => Assert.IsType<AddonPageDataFromServer>(record));
         Assert.Equal(["one name", "three name", "two name"],
             records.Select(r => r.GetAddonName().GetName(SystemLanguage.English)).Order());
-        Assert.True(File.Exists(Path.Combine(FolderToSave.FolderPath, ListKey)));
+        Assert.True(File.Exists(Path.Combine(FolderToSave.In(scene.Environment), ListKey)));
         Assert.Empty(scene.Host.Log.Unhandled);
     }
 

@@ -7,10 +7,16 @@ namespace App.Tests.Loading;
 /// <param name="StallBeforeHeaders">Send nothing at all until the server is released.</param>
 /// <param name="WithoutLastModified">Serve the file with no Last-Modified (and ignore If-Modified-Since, as such servers do).</param>
 /// <param name="WithoutContentLength">Serve the file in chunks with no declared length.</param>
+/// <param name="NotModified">Answer 304 with no body this many times, whatever was asked, before serving the file.</param>
+/// <param name="IgnoreIfModifiedSince">Serve the whole file even when the request's If-Modified-Since is current.</param>
+/// <param name="LastModified">Serve the file with this Last-Modified instead of its own time.</param>
 internal sealed record Fault(
     int? Status = null,
     int? DropAfter = null,
     int? StallAfter = null,
     bool StallBeforeHeaders = false,
     bool WithoutLastModified = false,
-    bool WithoutContentLength = false);
+    bool WithoutContentLength = false,
+    int NotModified = 0,
+    bool IgnoreIfModifiedSince = false,
+    DateTimeOffset? LastModified = null);

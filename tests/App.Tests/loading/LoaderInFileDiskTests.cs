@@ -13,7 +13,7 @@ public sealed class LoaderInFileDiskTests : IDisposable
 
     public LoaderInFileDiskTests()
     {
-        disk = SmallDisk.TryMount(FolderToSave.FolderPath);
+        disk = SmallDisk.TryMount(FolderToSave.In(scene.Environment));
     }
 
     public void Dispose()

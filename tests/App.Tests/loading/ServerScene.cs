@@ -18,7 +18,7 @@ internal sealed class ServerScene : IDisposable
 {
     private static readonly TimeSpan RealTimeLimit = TimeSpan.FromSeconds(60);
 
-    public ServerScene(TimeSpan? noDataTimeout = null, int width = 540, int height = 960)
+    public ServerScene(TimeSpan? noDataTimeout = null, int width = 540, int height = 960, DownloadBounds? bounds = null)
     {
         Host = new TestHost(width, height);
         Server = new TestBucketServer(Folder.Combine("server"));
@@ -28,6 +28,7 @@ internal sealed class ServerScene : IDisposable
             Textures = Textures,
             BucketUrl = Server.BaseAddress,
             NoDataTimeout = NoDataTimeout,
+            Downloads = bounds ?? new DownloadBounds(),
         };
         Scope = Host.Scene.Services;
         Scope.Set(environment);
@@ -98,6 +99,19 @@ internal sealed class ServerScene : IDisposable
     public T Finish<T>(Task<T> task)
     {
         StepUntil(() => task.IsCompleted);
+        return task.GetAwaiter().GetResult();
+    }
+
+    /// <summary>Steps frames that take no engine time until <paramref name="task"/> ends: whatever ends it, the clock did not.</summary>
+    public T FinishWithClockStill<T>(Task<T> task)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!task.IsCompleted)
+        {
+            if (watch.Elapsed > RealTimeLimit)
+                throw new TimeoutException($"the task did not end within {RealTimeLimit.TotalSeconds} s of real time with the clock held");
+            Host.Step(1, frameSeconds: 0);
+        }
         return task.GetAwaiter().GetResult();
     }
 

@@ -17,7 +17,8 @@ internal sealed class TestBucketServer : IDisposable
     public static readonly DateTime DefaultTime = new(2025, 3, 1, 12, 0, 0, DateTimeKind.Utc);
 
     private readonly ConcurrentDictionary<string, Fault> faults = new(StringComparer.Ordinal);
-    private readonly ConcurrentQueue<string> requests = new();
+    private readonly ConcurrentQueue<(string Key, DateTimeOffset? IfModifiedSince)> requests = new();
+    private readonly ConcurrentDictionary<string, int> notModifiedSent = new(StringComparer.Ordinal);
     private readonly TaskCompletionSource released = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly WebApplication app;
 
@@ -36,7 +37,10 @@ internal sealed class TestBucketServer : IDisposable
     public string BaseAddress { get; }
 
     /// <summary>The keys asked for so far, in order, decoded.</summary>
-    public IReadOnlyList<string> Requests => requests.ToArray();
+    public IReadOnlyList<string> Requests => requests.Select(request => request.Key).ToArray();
+
+    /// <summary>The If-Modified-Since of each request, in the order of <see cref="Requests"/>; null when not sent.</summary>
+    public IReadOnlyList<DateTimeOffset?> IfModifiedSince => requests.Select(request => request.IfModifiedSince).ToArray();
 
     /// <summary>Writes an object and gives it <paramref name="time"/> (<see cref="DefaultTime"/> when null).</summary>
     public string Put(string key, byte[] content, DateTime? time = null)
@@ -71,7 +75,7 @@ internal sealed class TestBucketServer : IDisposable
     private async Task Inject(HttpContext context, Func<Task> next)
     {
         var key = context.Request.Path.Value!.TrimStart('/');
-        requests.Enqueue(key);
+        requests.Enqueue((key, context.Request.GetTypedHeaders().IfModifiedSince));
         if (!faults.TryGetValue(key, out var fault))
         {
             await next();
@@ -80,6 +84,23 @@ internal sealed class TestBucketServer : IDisposable
         if (fault.Status is { } status)
         {
             context.Response.StatusCode = status;
+            return;
+        }
+        if (notModifiedSent.AddOrUpdate(key, 1, (_, sent) => sent + 1) <= fault.NotModified)
+        {
+            context.Response.StatusCode = StatusCodes.Status304NotModified;
+            return;
+        }
+        if (fault.IgnoreIfModifiedSince || fault.LastModified is not null)
+        {
+            context.Request.Headers.Remove(HeaderNames.IfModifiedSince);
+            context.Response.OnStarting(() =>
+            {
+                if (fault.LastModified is { } time)
+                    context.Response.Headers.LastModified = HeaderUtilities.FormatDate(time);
+                return Task.CompletedTask;
+            });
+            await next();
             return;
         }
         if (fault.WithoutLastModified)
