@@ -12,8 +12,8 @@ using Engine.SceneGraph;
 namespace App.Tests.Composition;
 
 /// <summary>
-/// The composed scene with no ad fill: every native place whose loads have failed is empty and still, the list's
-/// keeping its room, the add-on page's and the question box's folding so the text and the answers close up.
+/// The composed scene with no ad fill: every native place whose loads have failed is empty and still. The list's keeps
+/// its room, the add-on page's fold so the text closes up, and the question box's folds from its next opening.
 /// </summary>
 public sealed class EmptyNativePlacesTests : IDisposable
 {
@@ -89,16 +89,30 @@ public sealed class EmptyNativePlacesTests : IDisposable
     }
 
     [Fact]
-    public void The_question_boxs_place_folds_away_leaving_the_question_and_its_answers()
+    public void The_question_box_keeps_its_answers_in_place_while_up_and_opens_without_an_empty_place_next_time()
     {
         var page = Open(app.Scope.Storage.AddonPageData!.First(data => data.RewardAdType == RewardAdType.RewardAd));
-        app.Host.ClickAt(page.ElementsContainer.RewardButton.RectTransform.WorldRect.Center);
-        app.Host.FastForward(1);
-        var box = Assert.IsType<DialogueBox>(page.LocalPageStack.LastPage);
+        LetLoadsFail();
+        var box = AskQuestion(page);
+        var yes = box.ElementsContainer.YesButton.RectTransform;
+        var yesWhenShown = yes.WorldRect;
         LetLoadsFail();
 
+        AssertEmptyAndStill(box.ElementsContainer.NativeContainer, folded: false);
+        Assert.Equal(yesWhenShown, yes.WorldRect);
+
+        app.Host.PressBack();
+        app.Host.FastForward(1);
+        box = AskQuestion(page);
         AssertEmptyAndStill(box.ElementsContainer.NativeContainer, folded: true);
         AssertClosedUp(box.ElementsContainer.NativeContainer.SceneObject.Parent!);
+    }
+
+    private DialogueBox AskQuestion(AddonPage page)
+    {
+        app.Host.ClickAt(page.ElementsContainer.RewardButton.RectTransform.WorldRect.Center);
+        app.Host.FastForward(1);
+        return Assert.IsType<DialogueBox>(page.LocalPageStack.LastPage);
     }
 
     private static AddonPage Open(AddonPageData record)

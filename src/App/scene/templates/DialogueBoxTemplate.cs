@@ -29,8 +29,6 @@ public sealed class DialogueBoxTemplate(CanvasGroupAnimationParametes fade, Them
 
         var native = new NativeAdTemplate(theme).Build(scene);
         native.SceneObject.SetParent(panel, keepWorldPosition: false);
-        // With no ad the box is the question and its answers.
-        native.FoldsWhenEmpty = true;
 
         var buttons = scene.CreateObject("Buttons", panel);
         buttons.AddComponent(new HorizontalLayoutGroup

@@ -45,11 +45,17 @@ public sealed class DialogueBox : UIOverlayPage
 
     public DialogueBoxElementsContainer ElementsContainer => _elementsContainer;
 
-    /// <summary>Entering the stack, and leaving it, the native ad's click areas go off; coming on top brings them back.</summary>
+    /// <summary>
+    /// Entering the stack, and leaving it, the native ad's click areas go off; coming on top brings them back. A box
+    /// whose native place is already empty opens without it; one whose ad may still come keeps the room while it is
+    /// up, so the answers never move under the pointer.
+    /// </summary>
     public override void OnPageStackEnter()
     {
         base.OnPageStackEnter();
         SetCountOfDisablers(1);
+        var native = _elementsContainer.NativeContainer;
+        native.FoldsWhenEmpty = native.IsEmpty;
     }
 
     /// <summary>On top the native ad takes clicks; under another page it does not.</summary>
