@@ -8,9 +8,9 @@ namespace App.UI.Pages.DialogueBoxes;
 /// <summary>
 /// A Yes/No question over a dimmed window, shown by a page on its own local stack. Any answer first hides the box
 /// (its own handler comes first) and then runs the asker's handlers; a tap on the dimmed window answers No. The back
-/// key hides it without an answer. An answer whose handlers start an ad of their own hides the box without asking for
-/// an interstitial, which would take the screen from that ad. The native ad inside takes clicks only while the box is
-/// the top page of its stack.
+/// key hides it without an answer. An answer whose handlers start an ad of their own, or hide the asking page (whose
+/// hide asks for one), hides the box without asking for an interstitial: one answer asks at most once. The native ad
+/// inside takes clicks only while the box is the top page of its stack.
 /// </summary>
 public sealed class DialogueBox : UIOverlayPage
 {
@@ -39,6 +39,12 @@ public sealed class DialogueBox : UIOverlayPage
 
     /// <summary>Yes starts an ad: answering it asks for no interstitial. Set by the asker before the box is shown.</summary>
     public bool IsYesStartingAd { get; set; }
+
+    /// <summary>
+    /// No hides the asking page too, whose own hide asks for the interstitial: the box's hide then asks for none, so one
+    /// answer asks once. Set by the asker before the box is shown.
+    /// </summary>
+    public bool IsNoHidingAsker { get; set; }
 
     /// <summary>The question; the asker sets its texts.</summary>
     public TextLocalization Text => _elementsContainer.Text;
@@ -89,5 +95,10 @@ public sealed class DialogueBox : UIOverlayPage
         OnYesButtonClick?.Invoke();
     }
 
-    private void RaiseNo() => OnNoButtonClick?.Invoke();
+    private void RaiseNo()
+    {
+        if (IsNoHidingAsker)
+            IsShowInterAdAfterHide = false;
+        OnNoButtonClick?.Invoke();
+    }
 }
