@@ -72,7 +72,8 @@ public sealed class EmptyNativePlacesTests : IDisposable
             AssertEmptyAndStill(place, folded: false);
             Assert.Equal(place.SceneObject.RequireComponent<LayoutElement>().PreferredHeight, place.RectTransform.WorldRect.Height, 1f);
         }
-        Assert.True(double.IsPositiveInfinity(app.Host.Scene.SecondsUntilFrameNeeded()), "the list with empty places asks for frames");
+        // Previews decode on workers at the machine's pace: the rest is waited for by the wall clock.
+        app.Host.StepUntilHolds(() => double.IsPositiveInfinity(app.Host.Scene.SecondsUntilFrameNeeded()));
     }
 
     [Fact]
