@@ -3,6 +3,7 @@ using Assets.Scripts;
 using Assets.Scripts.UI;
 using Assets.Scripts.UI.ImageSizeControllers;
 using Engine.Diagnostics;
+using Engine.Layout;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.SceneGraph;
@@ -13,9 +14,10 @@ namespace App.Ads.Native;
 
 /// <summary>
 /// One place that shows a native ad: its texts, icon, main image, ad-choices logo and call-to-action button, with a
-/// spinner while it has no ad. Each element's object carries a box collider, switched off by the element's disabler
-/// while something covers it. The container asks the ads controller for ads once in its life, at its scene start;
-/// moving through the pool keeps the ad it shows.
+/// spinner while an ad may still come. Once every load has failed the place is empty: no spinner, and where the place
+/// folds, no panel or room either, until a new load starts. Each element's object carries a box collider, switched
+/// off by the element's disabler while something covers it. The container asks the ads controller for ads once in
+/// its life, at its scene start; moving through the pool keeps the ad it shows.
 /// </summary>
 public sealed class NativeComponentsContainer : Component, IPooledItem<NativeComponentsContainer>
 {
@@ -24,6 +26,10 @@ public sealed class NativeComponentsContainer : Component, IPooledItem<NativeCom
     private readonly List<Component> _nativeElements = new();
     private readonly List<NativeAdBoxColliderDisabler> _disablers = new();
     private bool _isLoaded;
+    private bool isAdExpected = true;
+    private bool foldsWhenEmpty;
+    private Image? panel;
+    private LayoutElement? room;
 
     public Text? AdvertiserText { get; set; }
     public Text? BodyText { get; set; }
@@ -53,7 +59,7 @@ public sealed class NativeComponentsContainer : Component, IPooledItem<NativeCom
     /// <summary>The ad shown now, or null while the container waits.</summary>
     public NativeAd? ShownAd { get; private set; }
 
-    /// <summary>An ad is shown; false puts the container back to its spinner.</summary>
+    /// <summary>An ad is shown; false puts the container back to waiting.</summary>
     public bool IsLoaded
     {
         get => _isLoaded;
@@ -67,14 +73,38 @@ public sealed class NativeComponentsContainer : Component, IPooledItem<NativeCom
     }
 
     /// <summary>
-    /// Whether an ad may still come: the spinner turns only then, so a place whose loads have all failed stands still
-    /// and lets the app rest until a new load starts.
+    /// Whether an ad may still come: the spinner shows and turns only then, so a place whose loads have all failed is
+    /// empty and lets the app rest until a new load starts.
     /// </summary>
     public bool IsAdExpected
     {
-        get => LoadingElement.Enabled;
-        set => LoadingElement.Enabled = value;
+        get => isAdExpected;
+        set
+        {
+            isAdExpected = value;
+            ShowWaitingState();
+        }
     }
+
+    /// <summary>
+    /// Set by the place that takes the container: an empty place gives up its panel and its room in the layout that
+    /// holds it, so the content around closes up.
+    /// </summary>
+    public bool FoldsWhenEmpty
+    {
+        get => foldsWhenEmpty;
+        set
+        {
+            foldsWhenEmpty = value;
+            ShowWaitingState();
+        }
+    }
+
+    /// <summary>No ad is shown and none is coming.</summary>
+    public bool IsEmpty => !_isLoaded && !isAdExpected;
+
+    /// <summary>Empty in a place that folds: no panel, and no room in the layout.</summary>
+    public bool IsFolded => IsEmpty && foldsWhenEmpty;
 
     /// <summary>Shows <paramref name="nativeAd"/> and registers the object of every element it fills; main thread only.</summary>
     public void RegisterNativeAd(NativeAd nativeAd)
@@ -99,6 +129,8 @@ public sealed class NativeComponentsContainer : Component, IPooledItem<NativeCom
 
     protected override void OnCreated()
     {
+        panel = SceneObject.GetComponent<Image>();
+        room = SceneObject.GetComponent<LayoutElement>();
         AddElement(AdvertiserText);
         AddElement(BodyText);
         AddElement(HeadlineText);
@@ -112,6 +144,7 @@ public sealed class NativeComponentsContainer : Component, IPooledItem<NativeCom
             _disablers.Add(CreateDisabler(element));
         }
         ButtonImageObject.SetActive(false);
+        ShowWaitingState();
     }
 
     /// <summary>Once in the container's life, however often the pool hands it out again.</summary>
@@ -146,12 +179,23 @@ public sealed class NativeComponentsContainer : Component, IPooledItem<NativeCom
 
     private void SetElementsInLoadingState(bool isLoading)
     {
-        LoadingElement.SceneObject.SetActive(isLoading);
         ButtonImageObject.SetActive(!isLoading);
+        ShowWaitingState();
         if (!isLoading)
             return;
         foreach (var element in _nativeElements)
             element.SceneObject.SetActive(false);
+    }
+
+    private void ShowWaitingState()
+    {
+        LoadingElement?.SceneObject.SetActive(!_isLoaded && isAdExpected);
+        var isFolded = IsFolded;
+        if (panel is not null)
+            panel.Enabled = !isFolded;
+        // Left out of the layout rather than made inactive: the object's activity belongs to the pool and the places.
+        if (room is not null)
+            room.IgnoreLayout = isFolded;
     }
 
     private static bool SetText(Text? element, string? text)

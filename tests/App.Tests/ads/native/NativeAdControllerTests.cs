@@ -158,7 +158,7 @@ public sealed class NativeAdControllerTests : IDisposable
     }
 
     [Fact]
-    public void When_every_load_has_failed_the_spinners_stand_still_and_the_next_load_starts_them_again()
+    public void When_every_load_has_failed_the_places_are_empty_and_the_next_load_starts_their_spinners_again()
     {
         SetFill(0);
         var container = Container("unlucky");
@@ -166,7 +166,8 @@ public sealed class NativeAdControllerTests : IDisposable
         Assert.True(IsSpinning(container));
 
         Arrive(() => !container.IsAdExpected);
-        Assert.True(container.LoadingElement.SceneObject.ActiveSelf, "the arc stays in sight");
+        Assert.False(container.LoadingElement.SceneObject.ActiveSelf, "an arc that stands still reads as a load that hangs");
+        Assert.True(container.IsEmpty);
         Assert.True(double.IsPositiveInfinity(world.Host.Scene.SecondsUntilFrameNeeded()), "a still spinner asks for frames");
         Assert.Contains(world.Host.Log.Lines, line => line.Message.Contains("nativeAd FailedToLoadError"));
 

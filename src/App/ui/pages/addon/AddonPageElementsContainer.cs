@@ -116,6 +116,8 @@ public sealed class AddonPageElementsContainer : PooledElementsContainer<AddonPa
             var native = pool.GetFree();
             native.SceneObject.SetParent(content, keepWorldPosition: false);
             native.SceneObject.SetAsLastSibling();
+            // With no ad the description reads on as one text.
+            native.FoldsWhenEmpty = true;
             _natives.AddLast(native);
         }
         // The last block ends the page: the container after it stays out of sight until the page gives it back.

@@ -60,6 +60,8 @@ public sealed class AddonsListDynamicScrollRectWithNative : AddonsListDynamicScr
         if (key % CardsPerNative != 0 || Scene.Services.TryGet<NativeContainersPool>()?.GetFree() is not { } container)
             return null;
         container.SceneObject.SetParent(_scrollRect.Content!.SceneObject, keepWorldPosition: false);
+        // The list lays its items out at fixed steps: a place that folded would pull the cards under the reader.
+        container.FoldsWhenEmpty = false;
         return container;
     }
 

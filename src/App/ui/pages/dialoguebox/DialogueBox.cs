@@ -8,9 +8,9 @@ namespace App.UI.Pages.DialogueBoxes;
 /// <summary>
 /// A Yes/No question over a dimmed window, shown by a page on its own local stack. Any answer first hides the box
 /// (its own handler comes first) and then runs the asker's handlers; a tap on the dimmed window answers No. The back
-/// key hides it without an answer. An answer whose handlers start an ad of their own hides the box without asking for
-/// an interstitial, which would take the screen from that ad. The native ad inside takes clicks only while the box is
-/// the top page of its stack.
+/// key hides it without an answer. An answer whose handlers start an ad of their own, or hide the asking page (whose
+/// hide asks for one), hides the box without asking for an interstitial: one answer asks at most once. The native ad
+/// inside takes clicks only while the box is the top page of its stack.
 /// </summary>
 public sealed class DialogueBox : UIOverlayPage
 {
@@ -38,16 +38,28 @@ public sealed class DialogueBox : UIOverlayPage
     /// <summary>Yes starts an ad: answering it asks for no interstitial. Set by the asker before the box is shown.</summary>
     public bool IsYesStartingAd { get; set; }
 
+    /// <summary>
+    /// No hides the asking page too, whose own hide asks for the interstitial: the box's hide then asks for none, so one
+    /// answer asks once. Set by the asker before the box is shown.
+    /// </summary>
+    public bool IsNoHidingAsker { get; set; }
+
     /// <summary>The question; the asker sets its texts.</summary>
     public TextLocalization Text => _elementsContainer.Text;
 
     public DialogueBoxElementsContainer ElementsContainer => _elementsContainer;
 
-    /// <summary>Entering the stack, and leaving it, the native ad's click areas go off; coming on top brings them back.</summary>
+    /// <summary>
+    /// Entering the stack, and leaving it, the native ad's click areas go off; coming on top brings them back. A box
+    /// whose native place is already empty opens without it; one whose ad may still come keeps the room while it is
+    /// up, so the answers never move under the pointer.
+    /// </summary>
     public override void OnPageStackEnter()
     {
         base.OnPageStackEnter();
         SetCountOfDisablers(1);
+        var native = _elementsContainer.NativeContainer;
+        native.FoldsWhenEmpty = native.IsEmpty;
     }
 
     /// <summary>On top the native ad takes clicks; under another page it does not.</summary>
@@ -80,5 +92,10 @@ public sealed class DialogueBox : UIOverlayPage
         OnYesButtonClick?.Invoke();
     }
 
-    private void RaiseNo() => OnNoButtonClick?.Invoke();
+    private void RaiseNo()
+    {
+        if (IsNoHidingAsker)
+            IsShowInterAdAfterHide = false;
+        OnNoButtonClick?.Invoke();
+    }
 }

@@ -183,7 +183,7 @@ public sealed class OpenModPage : UISimplePage, IReportsStatus
     /// <summary>Asks whether to retry: Yes loads again, No leaves the page too (the box closes first either way).</summary>
     private void ResultError()
     {
-        var box = new DialogueBox(LocalPageStack);
+        var box = new DialogueBox(LocalPageStack) { IsNoHidingAsker = true };
         box.OnYesButtonClick += ReloadMod;
         box.OnNoButtonClick += OnEscape;
         box.Text.SetLocales(_elementsContainer.UnsuccessLoadingDialogueBoxTextLocalizations, isBold: false);

@@ -106,6 +106,47 @@ public sealed class OpenModPageTests : IDisposable
         Assert.Equal(1, loader.LoadCalls);
     }
 
+    public enum RetryAnswer { NoButton, DimmedWindow, BackKey }
+
+    [Theory]
+    [InlineData(RetryAnswer.NoButton, true)]
+    [InlineData(RetryAnswer.DimmedWindow, true)]
+    [InlineData(RetryAnswer.BackKey, false)]
+    public void An_answer_to_the_retry_question_asks_for_one_interstitial_at_most(RetryAnswer answer, bool leavesThePage)
+    {
+        var interstitials = new CountingInterstitials();
+        road.Scope.InterstitialShower = interstitials;
+        var page = Show();
+        loader.Load();
+        loader.End(LoadResult.ConnectionError);
+        road.Settle();
+        var box = ((DialogueBox)page.LocalPageStack.LastPage!).ElementsContainer;
+
+        switch (answer)
+        {
+            case RetryAnswer.NoButton:
+                road.Tap(box.NoButton);
+                break;
+            case RetryAnswer.DimmedWindow:
+                road.Host.ClickAt(box.BackgroundButton.RectTransform.WorldRect.Min + new System.Numerics.Vector2(5, 5));
+                break;
+            case RetryAnswer.BackKey:
+                road.Host.PressBack();
+                break;
+        }
+        road.Settle();
+
+        Assert.Equal(1, interstitials.Asked);
+        Assert.Equal(leavesThePage, page.IsDisposed);
+    }
+
+    private sealed class CountingInterstitials : App.Ads.IInterstitialShower
+    {
+        public int Asked { get; private set; }
+
+        public void ShowInterAd() => Asked++;
+    }
+
     [Fact]
     public void The_figure_is_written_only_when_it_changes_while_the_bar_follows_every_step()
     {
