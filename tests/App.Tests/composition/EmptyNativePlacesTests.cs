@@ -80,7 +80,7 @@ public sealed class EmptyNativePlacesTests : IDisposable
     public void The_add_on_pages_places_between_its_blocks_fold_away()
     {
         // The packaged record with the longest description: three blocks, two places between them.
-        var page = Open(app.Scope.Storage.AddonPageData![4]);
+        var page = Open(app.Scope.Get<AddonPageDataStorage>().AddonPageData![4]);
         LetLoadsFail();
 
         var places = page.ElementsContainer.Natives.Where(place => place.SceneObject.ActiveInHierarchy).ToList();
@@ -92,7 +92,7 @@ public sealed class EmptyNativePlacesTests : IDisposable
     [Fact]
     public void The_question_box_keeps_its_answers_in_place_while_up_and_opens_without_an_empty_place_next_time()
     {
-        var page = Open(app.Scope.Storage.AddonPageData!.First(data => data.RewardAdType == RewardAdType.RewardAd));
+        var page = Open(app.Scope.Get<AddonPageDataStorage>().AddonPageData!.First(data => data.RewardAdType == RewardAdType.RewardAd));
         LetLoadsFail();
         var box = AskQuestion(page);
         var yes = box.ElementsContainer.YesButton.RectTransform;

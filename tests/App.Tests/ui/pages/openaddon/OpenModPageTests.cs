@@ -115,7 +115,9 @@ public sealed class OpenModPageTests : IDisposable
     public void An_answer_to_the_retry_question_asks_for_one_interstitial_at_most(RetryAnswer answer, bool leavesThePage)
     {
         var interstitials = new CountingInterstitials();
-        road.Scope.InterstitialShower = interstitials;
+        // The main stack, as the composition makes it, with a shower that counts.
+        road.Scope.Remove(road.Stack);
+        road.Scope.Set(new App.UI.Core.PageStack(road.Scope, interstitials));
         var page = Show();
         loader.Load();
         loader.End(LoadResult.ConnectionError);
