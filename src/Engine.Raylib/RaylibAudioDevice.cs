@@ -21,6 +21,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public RaylibAudioDevice()
     {
+        AlsaErrorLines.Drop();
         InitAudioDevice();
         IsAvailable = IsAudioDeviceReady();
         SetMasterVolume(masterVolume);
