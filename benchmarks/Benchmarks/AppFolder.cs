@@ -26,6 +26,9 @@ public sealed class AppFolder : IDisposable
 
     public string ProgramPath => Path.Combine(Root, "BlockyardAddons.dll");
 
+    /// <summary>The program's own launcher, as the README and <c>dotnet run</c> start it.</summary>
+    public string ExecutablePath => Path.Combine(Root, OperatingSystem.IsWindows() ? "BlockyardAddons.exe" : "BlockyardAddons");
+
     /// <summary>The status file of the runs (the app takes no pipe for it), written anew by each.</summary>
     public string StatusPath => Path.Combine(Root, "status.txt");
 
@@ -33,9 +36,11 @@ public sealed class AppFolder : IDisposable
     public string DataPath { get; }
 
     /// <summary>The arguments to <c>dotnet</c> that run the program for <paramref name="frames"/> frames (or until stopped) with its status lines in <see cref="StatusPath"/>.</summary>
-    public IEnumerable<string> Arguments(int? frames = null)
+    public IEnumerable<string> Arguments(int? frames = null) => [ProgramPath, .. Options(frames)];
+
+    /// <summary>The options of <see cref="Arguments"/>, for <see cref="ExecutablePath"/>.</summary>
+    public IEnumerable<string> Options(int? frames = null)
     {
-        yield return ProgramPath;
         if (frames is { } count)
         {
             yield return "--frames";

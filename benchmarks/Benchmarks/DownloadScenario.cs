@@ -6,6 +6,8 @@ namespace Benchmarks;
 /// <summary>
 /// One 200 MB object from a local server into the cache folder, through the loader as the app runs it, against curl
 /// writing the same object to a file, in one run: warm-up once each, then five each, alternating which goes first.
+/// The server runs in a process of its own, as curl's and the app's server do: inside this one it would share the
+/// loader's process (its thread pool, its collector) and slow the loader alone.
 /// </summary>
 public static class DownloadScenario
 {
@@ -22,7 +24,9 @@ public static class DownloadScenario
         {
             var served = Path.Combine(folder, "served");
             Figures.WriteRandomFile(Path.Combine(served, Key), SizeMegabytes);
-            using var server = new LocalServer(served);
+            using var server = ServerProcess.Start(served, Name);
+            if (server is null)
+                return 1;
             using var scene = new ServerBenchScene(Path.Combine(folder, "data"), server.BaseAddress);
             var loaded = Path.Combine(FolderToSave.In(scene.Environment), Key);
             var curled = Path.Combine(folder, "curl.bin");
@@ -57,7 +61,7 @@ public static class DownloadScenario
                               $"copy buffer {FileLoaderByLink.CopyBufferSize / 1024} KiB");
             Console.WriteLine($"{Name}: curl   {Rate(curlMedian)} MB/s (median {curlMedian:F0} ms of {Figures.List(curlTimes)} ms)");
             Console.WriteLine($"{Name}: loader/curl throughput ratio {curlMedian / loaderMedian:F2} " +
-                              $"({SizeMegabytes} MB from 127.0.0.1, {CountedRuns} runs each after one warm-up; goal at least 0.9)");
+                              $"({SizeMegabytes} MB from the catalogue tool's server in its own process on 127.0.0.1, {CountedRuns} runs each after one warm-up; goal at least 0.9)");
             return 0;
         }
         finally

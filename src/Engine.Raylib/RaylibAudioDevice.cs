@@ -9,6 +9,11 @@ namespace Engine.Raylib;
 /// overlap instead of restarting one another. With no sound device (no sound card, as under Xvfb on a server) clips
 /// are still checked when loaded and the master volume is kept, and plays are silent.
 /// </summary>
+/// <remarks>
+/// Opening the sound device probes the sound system (ALSA reads its configuration and looks for cards), so it runs on
+/// a worker from creation, beside the window's opening and the scene's composition; a call that needs the device waits
+/// for it.
+/// </remarks>
 public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
     /// <summary>One-shots of one clip that can sound at once; a further one takes over the oldest.</summary>
@@ -16,25 +21,39 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     private readonly Dictionary<string, AudioClip> clips = new(StringComparer.Ordinal);
     private readonly List<Voices> loaded = new();
+    private readonly Lock volumeGate = new();
+    private readonly Task opening;
     private float masterVolume = 1f;
+    private bool isOpen;
+    private bool isAvailable;
     private bool disposed;
 
     public RaylibAudioDevice()
     {
-        InitAudioDevice();
-        IsAvailable = IsAudioDeviceReady();
-        SetMasterVolume(masterVolume);
+        opening = Task.Run(Open);
     }
 
-    public bool IsAvailable { get; }
+    public bool IsAvailable
+    {
+        get
+        {
+            WaitOpen();
+            return isAvailable;
+        }
+    }
 
+    /// <summary>Kept while the device opens, and given to it once open.</summary>
     public float MasterVolume
     {
         get => masterVolume;
         set
         {
-            masterVolume = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
-            SetMasterVolume(masterVolume);
+            lock (volumeGate)
+            {
+                masterVolume = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
+                if (isOpen)
+                    SetMasterVolume(masterVolume);
+            }
         }
     }
 
@@ -73,11 +92,26 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         if (disposed)
             return;
         disposed = true;
+        WaitOpen();
         foreach (var voices in loaded)
             voices.Unload();
         loaded.Clear();
         CloseAudioDevice();
     }
+
+    private void Open()
+    {
+        AlsaErrorLines.Drop();
+        InitAudioDevice();
+        isAvailable = IsAudioDeviceReady();
+        lock (volumeGate)
+        {
+            SetMasterVolume(masterVolume);
+            isOpen = true;
+        }
+    }
+
+    private void WaitOpen() => opening.GetAwaiter().GetResult();
 
     /// <summary>A sound and its aliases, handed out in turn.</summary>
     private sealed class Voices

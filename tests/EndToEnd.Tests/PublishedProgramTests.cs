@@ -12,6 +12,10 @@ namespace EndToEnd.Tests;
 [Collection(WindowCollection.Name)]
 public class PublishedProgramTests
 {
+    // What publishing leaves out of the runtime pack (see the app's project file).
+    private static readonly string[] UnusedRuntimeFiles =
+        ["libmscordaccore", "libmscordbi", "libclrgc", "libclrgcexp", "libcoreclrtraceptprovider", "createdump"];
+
     [Fact]
     public async Task The_published_program_shows_the_packaged_list_opens_an_add_on_and_logs_no_error()
     {
@@ -33,6 +37,8 @@ public class PublishedProgramTests
         var log = await File.ReadAllTextAsync(Path.Combine(data, "logs", "app.log"));
         Assert.DoesNotContain("[Error]", log);
         Assert.DoesNotContain("   at ", run.Output);
+        // Ran without them: the debugger's libraries, the spare collectors and the tracing provider are left out.
+        Assert.Empty(Directory.GetFiles(published).Select(Path.GetFileNameWithoutExtension).Intersect(UnusedRuntimeFiles));
     }
 
     private static async Task<string> PublishAsync(string output)

@@ -1,13 +1,17 @@
+using System.Text.RegularExpressions;
 using Engine.Raylib;
 using StbImageSharp;
 
 namespace EndToEnd.Tests;
 
 [Collection(WindowCollection.Name)]
-public class WindowRunTests
+public partial class WindowRunTests
 {
+    [GeneratedRegex(@"^\d{4}-\d\d-\d\dT[\d:.]+Z \[(Debug|Info|Warning|Error)\] ")]
+    private static partial Regex AppLogLine { get; }
+
     [Fact]
-    public async Task The_program_opens_a_window_draws_and_saves_frame_180()
+    public async Task The_program_opens_a_window_draws_saves_frame_180_and_keeps_the_console_to_its_own_lines()
     {
         RequireDisplay();
         var folder = TestFolder.For();
@@ -26,6 +30,9 @@ public class WindowRunTests
         var picture = ImageResult.FromMemory(await File.ReadAllBytesAsync(shot), ColorComponents.RedGreenBlue);
         Assert.Equal((RaylibBackend.DefaultWidth, RaylibBackend.DefaultHeight), (picture.Width, picture.Height));
         Assert.True(CountColours(picture.Data) > 1, "the screenshot is one flat colour: nothing was drawn");
+        // Log lines only: no native library speaks on the console, even where the sound library finds no device.
+        Assert.All(run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
+            line => Assert.Matches(AppLogLine, line));
     }
 
     [Fact]

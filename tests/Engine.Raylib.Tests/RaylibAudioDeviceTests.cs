@@ -33,6 +33,18 @@ public sealed class RaylibAudioDeviceTests : IDisposable
     }
 
     [Fact]
+    public void A_volume_set_while_the_device_opens_reaches_raylib_once_it_is_open()
+    {
+        // The device opens on a worker from its creation, so this lands before or after it is open.
+        device.MasterVolume = 0.25f;
+
+        _ = device.IsAvailable;
+        Assert.Equal(0.25f, Raylib_cs.Raylib.GetMasterVolume());
+        device.MasterVolume = 0.5f;
+        Assert.Equal(0.5f, Raylib_cs.Raylib.GetMasterVolume());
+    }
+
+    [Fact]
     public void A_missing_sound_is_refused_with_its_path()
     {
         var path = Path.Combine(folder, "none.wav");
