@@ -55,7 +55,7 @@ public static class SearchFolding
     private static char Base(char c)
     {
         // "й" is a letter of its own in Russian, not "и" with an accent; "ё" folds to "е" as people type it.
-        if (c is 'й' || c < 'À')
+        if (c is 'й' || c < 'À' || !char.IsLetter(c))
             return c;
         var decomposed = c.ToString().Normalize(NormalizationForm.FormD);
         if (decomposed.Length < 2)
