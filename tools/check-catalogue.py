@@ -7,6 +7,7 @@ exits with status 1 when any rule is broken, listing every problem found.
 """
 
 import json
+import re
 import sys
 from pathlib import Path
 
@@ -40,7 +41,9 @@ CATALOGUE = [
 
 LANGUAGES = {10: "en", 30: "ru", 28: "pt"}
 TEXT_KEYS = ("name", "shortDescription", "description", "supportedVersions")
-ENTRY_KEYS = {"id", "kind", *TEXT_KEYS, "previewImage", "images", "addonFileName"}
+ENTRY_KEYS = {"id", "kind", *TEXT_KEYS, "versions", "previewImage", "images", "addonFileName"}
+# The English versions sentence, whose ends the structured "versions" must repeat.
+VERSIONS_SENTENCE = re.compile(r"Game versions? ([\d.]+)(?: – ([\d.]+)| and newer)$")
 ADDON_FILES = {"addon": ("addons", "mcaddon"), "world": ("worlds", "mcworld"), "skins": ("skins", "mcpack")}
 
 # The app's font: Basic Latin, Latin-1 Supplement, Latin Extended-A, Cyrillic, General Punctuation.
@@ -201,6 +204,7 @@ def check(document):
                             f"extra {sorted(set(entry) - ENTRY_KEYS)}")
 
         texts = {key: check_localized(entry_id, key, entry.get(key), problems) for key in TEXT_KEYS}
+        check_versions(entry_id, entry.get("versions"), (texts["supportedVersions"] or {}).get(10), problems)
         if texts["shortDescription"]:
             for lang, text in texts["shortDescription"].items():
                 if utf16_length(text) > SHORT_DESCRIPTION_MAX:
@@ -216,6 +220,17 @@ def check(document):
     if long_count < LONG_ENTRIES_MIN:
         problems.append(f"{long_count} long descriptions, at least {LONG_ENTRIES_MIN} are needed")
     return problems, rows, long_count, backslash_count
+
+
+def check_versions(entry_id, versions, sentence, problems):
+    """The structured range must name the same ends as the English sentence shown on the add-on's page."""
+    match = VERSIONS_SENTENCE.match(sentence or "")
+    if not match:
+        problems.append(f"{entry_id}.supportedVersions[10]: {sentence!r} is not \"Game versions A – B\" or \"Game version A and newer\"")
+        return
+    expected = {"lowest": match.group(1), "highest": match.group(2)}
+    if versions != expected:
+        problems.append(f"{entry_id}.versions: expected {expected}, got {versions!r}")
 
 
 def main():

@@ -18,6 +18,8 @@ public static class Program
                                     "and scrolling, resident memory after start and after scrolling", WindowScenario.Run),
         [ListScenario.Name] = new("the add-ons list with 24, 1,000 and 10,000 records scrolled to the end and back: " +
                                   "frame times, bytes per frame, cards alive", _ => ListScenario.Run()),
+        [FindScenario.Name] = new("headless: queries typed letter by letter into the catalogue view at 24, 10,000 and 100,000 " +
+                                  "records beside the list's scrolling frames, and the view's memory", _ => FindScenario.Run()),
         [StartupListScenario.Name] = new("headless: composition to the first list frame with a card and memory after start, 24 and 10,000 records",
             _ => StartupListScenario.Run()),
         [CopyScenario.Name] = new("the packaged-file copy against cp on one large file", CopyScenario.Run),
@@ -74,6 +76,7 @@ public static class Program
     private static int RunChild(string[] args) => args switch
     {
         [ListScenario.Name, var count] => ListScenario.RunOne(int.Parse(count, CultureInfo.InvariantCulture)),
+        [FindScenario.Name, var count] => FindScenario.RunOne(int.Parse(count, CultureInfo.InvariantCulture)),
         [StartupListScenario.Name, var count, var assets] =>
             StartupListScenario.RunInProcess(int.Parse(count, CultureInfo.InvariantCulture), assets),
         [ServerStartupScenario.Name, var count] => ServerStartupScenario.RunOne(int.Parse(count, CultureInfo.InvariantCulture)),

@@ -132,8 +132,24 @@ public sealed class CataloguePublisher
         writer.WriteStartObject();
         WriteTexts(writer, "Name", record.AddonName.Name);
         WriteTexts(writer, "ShortDescription", record.AddonShortDescription.ShortDescription);
+        writer.WriteString("Kind", record.Kind switch { AddonKind.World => "world", AddonKind.Skins => "skins", _ => "addon" });
+        if (record.SupportedRange is { } range)
+        {
+            writer.WriteStartObject("Versions");
+            WriteVersion(writer, "Lowest", range.Lowest);
+            WriteVersion(writer, "Highest", range.Highest);
+            writer.WriteEndObject();
+        }
         writer.WriteEndObject();
     });
+
+    private static void WriteVersion(Utf8JsonWriter writer, string member, GameVersion? version)
+    {
+        if (version is { } named)
+            writer.WriteString(member, named.ToString());
+        else
+            writer.WriteNull(member);
+    }
 
     private static byte[] DescriptionObject(AddonTextFill text) => Json(TextOptions, writer =>
     {

@@ -24,9 +24,17 @@ public static partial class AddonCatalogueReader
         ShortDescription,
         Description,
         SupportedVersions,
+        Versions,
         PreviewImage,
         Images,
         AddonFileName,
+    }
+
+    private enum VersionEnd
+    {
+        Other,
+        Lowest,
+        Highest,
     }
 
     private enum EntryField
@@ -87,6 +95,13 @@ public static partial class AddonCatalogueReader
         private Token kind;
         private Token previewImage;
         private Token addonFileName;
+        private bool hasVersions;
+        private bool isVersionsObject;
+        private VersionEnd versionEnd;
+        private Token lowestVersion;
+        private Token highestVersion;
+        private bool hasLowestVersion;
+        private bool hasHighestVersion;
         private bool hasImages;
         private bool isImagesList;
         private bool isObject;
@@ -127,12 +142,26 @@ public static partial class AddonCatalogueReader
                             hasImages = true;
                             isImagesList = type == JsonTokenType.StartArray;
                             break;
+                        case Member.Versions:
+                            hasVersions = true;
+                            isVersionsObject = type == JsonTokenType.StartObject;
+                            break;
                         case Member.Other:
                             break;
                         default:
                             List(member)!.IsList = type == JsonTokenType.StartArray;
                             break;
                     }
+                    break;
+                case 2 when member == Member.Versions && isVersionsObject:
+                    if (type == JsonTokenType.PropertyName)
+                        versionEnd = reader.ValueTextEquals("lowest"u8) ? VersionEnd.Lowest
+                            : reader.ValueTextEquals("highest"u8) ? VersionEnd.Highest : VersionEnd.Other;
+                    else if (isValue && versionEnd == VersionEnd.Lowest)
+                        (lowestVersion, hasLowestVersion) = (Token.Of(ref reader, spanStart), type != JsonTokenType.Null);
+                    else if (isValue && versionEnd == VersionEnd.Highest)
+                        (highestVersion, hasHighestVersion) = (Token.Of(ref reader, spanStart), type != JsonTokenType.Null);
+                    versionEnd = isValue ? VersionEnd.Other : versionEnd;
                     break;
                 case 2 when isValue:
                     if (member == Member.Images && isImagesList)
@@ -187,6 +216,10 @@ public static partial class AddonCatalogueReader
                     hasImages = isImagesList = false;
                     gallery.Clear();
                     break;
+                case Member.Versions:
+                    hasVersions = isVersionsObject = hasLowestVersion = hasHighestVersion = false;
+                    (lowestVersion, highestVersion, versionEnd) = (default, default, VersionEnd.Other);
+                    break;
                 case Member.Other:
                     break;
                 default:
@@ -211,6 +244,7 @@ public static partial class AddonCatalogueReader
             : reader.ValueTextEquals("shortDescription"u8) ? Member.ShortDescription
             : reader.ValueTextEquals("description"u8) ? Member.Description
             : reader.ValueTextEquals("supportedVersions"u8) ? Member.SupportedVersions
+            : reader.ValueTextEquals("versions"u8) ? Member.Versions
             : reader.ValueTextEquals("previewImage"u8) ? Member.PreviewImage
             : reader.ValueTextEquals("images"u8) ? Member.Images
             : reader.ValueTextEquals("addonFileName"u8) ? Member.AddonFileName
@@ -281,8 +315,30 @@ public static partial class AddonCatalogueReader
             {
                 Id = readId,
                 Kind = addonKind,
+                SupportedRange = Versions(record),
             };
             return true;
+        }
+
+        /// <summary>The record's "versions" { "lowest", "highest" }, either end null or absent for open; null when it has none or a bad one (warned of).</summary>
+        private GameVersionRange? Versions(ReadOnlySpan<byte> record)
+        {
+            if (!hasVersions)
+                return null;
+            if (!isVersionsObject)
+            {
+                Warn("\"versions\" is not an object such as { \"lowest\": \"1.20\", \"highest\": null } and is left out");
+                return null;
+            }
+            if ((hasLowestVersion && !lowestVersion.IsString) || (hasHighestVersion && !highestVersion.IsString))
+            {
+                Warn("a \"versions\" end is neither text nor null; the versions are left out");
+                return null;
+            }
+            if (GameVersionRange.TryRead(String(record, lowestVersion), String(record, highestVersion), out var range, out var problem))
+                return range;
+            Warn($"\"versions\": {problem}; the versions are left out");
+            return null;
         }
 
         /// <summary>The page's parts of a record read before: checked again, as the file may have changed since.</summary>

@@ -9,9 +9,10 @@ namespace Assets.Scripts.AddonLoad;
 /// <summary>
 /// Reads the packaged catalogue file: { "addons": [ { "id", "kind" ("addon", "world" or "skins"), "name",
 /// "shortDescription", "description", "supportedVersions" (each a list of { "language", "text" }, the language a
-/// number or a name such as "Russian"), "previewImage", "images", "addonFileName" } ] }, paths relative to the packaged
-/// assets folder. The file is read once from end to end, a chunk at a time, and memory keeps what the list needs of
-/// each record (names, short descriptions, preview, file, kind) and where the record lies; its description, versions
+/// number or a name such as "Russian"), "versions" (optional: { "lowest": "1.20", "highest": "1.21" }, either end null
+/// or absent for open; a bad one is warned of and left out), "previewImage", "images", "addonFileName" } ] }, paths
+/// relative to the packaged assets folder. The file is read once from end to end, a chunk at a time, and memory keeps
+/// what the list needs of each record (names, short descriptions, preview, file, kind, version range) and where the record lies; its description, versions
 /// and gallery are read again from there when its page asks. Pictures are handed out unloaded. Every part of every
 /// record is checked in the one pass: a record that cannot be used (text that is not UTF-8, a text past its size
 /// bound, a bad path...) is logged and left out, so one bad entry never costs the whole catalogue.

@@ -31,6 +31,12 @@ public abstract class AddonPageData
     /// <summary>Which advertisement unlocks this add-on; fixed for the record's life.</summary>
     public RewardAdType RewardAdType { get; }
 
+    /// <summary>What the add-on file holds; known once the name is.</summary>
+    public virtual AddonKind Kind => AddonKind.Addon;
+
+    /// <summary>The game versions the record says the add-on supports, known once the name is; null when it does not say.</summary>
+    public virtual GameVersionRange? SupportedRange => null;
+
     /// <summary>The record may be shown as a list card: its name and short description can be read.</summary>
     public abstract bool IsPreviewInformationLoaded { get; }
 

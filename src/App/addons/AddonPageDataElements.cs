@@ -17,4 +17,7 @@ public readonly record struct AddonPageDataElements(
     public string Id { get; init; } = "";
 
     public AddonKind Kind { get; init; }
+
+    /// <summary>The game versions the record names as supported, when it names them.</summary>
+    public GameVersionRange? SupportedRange { get; init; }
 }

@@ -36,6 +36,8 @@ public sealed class AddonPageDataFromServer : AddonPageData
     private readonly FilePicture?[] images;
     private AddonName? addonName;
     private AddonShortDescription? addonShortDescription;
+    private AddonKind kind;
+    private GameVersionRange? supportedRange;
     private AddonTextFill? addonTextFill;
     private FilePicture? previewImage;
     private bool isLeftOut;
@@ -66,6 +68,10 @@ public sealed class AddonPageDataFromServer : AddonPageData
     }
 
     public AddonPageDataKeys Keys => links;
+
+    public override AddonKind Kind => kind;
+
+    public override GameVersionRange? SupportedRange => supportedRange;
 
     public override bool IsPreviewInformationLoaded => IsAddonNameLoaded;
 
@@ -156,7 +162,10 @@ public sealed class AddonPageDataFromServer : AddonPageData
             return;
         try
         {
-            (addonName, addonShortDescription) = ServerTextReader.ReadName(_addonNameLoader.PathToLoadedFile!);
+            var read = ServerTextReader.ReadName(_addonNameLoader.PathToLoadedFile!);
+            (addonName, addonShortDescription, kind, supportedRange) = (read.Name, read.ShortDescription, read.Kind, read.SupportedRange);
+            if (read.Problem is not null)
+                environment.Log.Warning($"the name object \"{links.AddonNameFileKey}\": {read.Problem}");
         }
         catch (Exception error) when (ServerTextReader.IsUnreadable(error))
         {

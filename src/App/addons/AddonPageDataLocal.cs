@@ -39,6 +39,10 @@ public sealed class AddonPageDataLocal : AddonPageData
 
     public AddonPageDataElements Elements => _elements;
 
+    public override AddonKind Kind => _elements.Kind;
+
+    public override GameVersionRange? SupportedRange => _elements.SupportedRange;
+
     public override bool IsPreviewInformationLoaded => true;
 
     public override int ImagesCount => _elements.Images.Count;

@@ -9,8 +9,9 @@ namespace Assets.Scripts.AddonLoad;
 /// <summary>
 /// Reads the text objects of the storage server. A multilingual text is a list of { "Language": number, "Item": text };
 /// entries with an unknown language or no text are left out, and of a language given twice the first is kept (text
-/// elements refuse it twice). The name object is { "Name": [...], "ShortDescription": [...] }, the short description
-/// optional; the description object is { "Description": [...], "SupportedVersions": [...] }, the versions optional.
+/// elements refuse it twice). The name object is { "Name": [...], "ShortDescription": [...], "Kind": "addon", "world"
+/// or "skins", "Versions": { "Lowest": "1.20", "Highest": null } }, all but the name optional (an unusable kind or
+/// version range is named in <see cref="ServerName.Problem"/> and left at its default: an add-on, no range); the description object is { "Description": [...], "SupportedVersions": [...] }, the versions optional.
 /// The checks are the packaged catalogue's: an object that holds text that is not UTF-8 (a byte of another encoding,
 /// an escaped lone surrogate), or a name or short description over <see cref="AddonCatalogueReader.MaxShortTextBytes"/>
 /// or a description or version list over <see cref="AddonCatalogueReader.MaxLongTextBytes"/>, cannot be read.
@@ -23,13 +24,59 @@ internal static class ServerTextReader
 
     /// <exception cref="JsonException">Not JSON.</exception>
     /// <exception cref="InvalidDataException">JSON, but not a name object with at least one usable name.</exception>
-    public static (AddonName Name, AddonShortDescription ShortDescription) ReadName(string path)
+    public static ServerName ReadName(string path)
     {
         using var document = Parse(path, "name");
         var root = document.RootElement;
         var name = Texts(root, "Name", AddonCatalogueReader.MaxShortTextBytes, required: true)!;
         var shortDescription = Texts(root, "ShortDescription", AddonCatalogueReader.MaxShortTextBytes, required: false) ?? [];
-        return (new AddonName(name), new AddonShortDescription(shortDescription));
+        var kind = Kind(root, out var kindProblem);
+        var range = Versions(root, out var versionsProblem);
+        var problem = kindProblem is null ? versionsProblem : versionsProblem is null ? kindProblem : $"{kindProblem}; {versionsProblem}";
+        return new ServerName(new AddonName(name), new AddonShortDescription(shortDescription), kind, range, problem);
+    }
+
+    private static AddonKind Kind(JsonElement root, out string? problem)
+    {
+        problem = null;
+        if (!root.TryGetProperty("Kind", out var kind) || kind.ValueKind == JsonValueKind.Null)
+            return AddonKind.Addon;
+        switch (kind.ValueKind == JsonValueKind.String ? kind.GetString() : null)
+        {
+            case "addon": return AddonKind.Addon;
+            case "world": return AddonKind.World;
+            case "skins": return AddonKind.Skins;
+            default:
+                problem = $"\"Kind\" is {kind.GetRawText()}, not \"addon\", \"world\" or \"skins\": it is taken for an add-on";
+                return AddonKind.Addon;
+        }
+    }
+
+    private static GameVersionRange? Versions(JsonElement root, out string? problem)
+    {
+        problem = null;
+        if (!root.TryGetProperty("Versions", out var versions) || versions.ValueKind == JsonValueKind.Null)
+            return null;
+        if (versions.ValueKind == JsonValueKind.Object &&
+            End(versions, "Lowest", out var lowest) && End(versions, "Highest", out var highest))
+        {
+            if (GameVersionRange.TryRead(lowest, highest, out var range, out var why))
+                return range;
+            problem = $"\"Versions\": {why}; the versions are left out";
+            return null;
+        }
+        problem = "\"Versions\" is not an object such as { \"Lowest\": \"1.20\", \"Highest\": null }; the versions are left out";
+        return null;
+    }
+
+    /// <summary>One end of a version range: text, or null/absent for an open end; false for any other value.</summary>
+    private static bool End(JsonElement versions, string member, out string? text)
+    {
+        text = null;
+        if (!versions.TryGetProperty(member, out var end) || end.ValueKind == JsonValueKind.Null)
+            return true;
+        text = end.ValueKind == JsonValueKind.String ? end.GetString() : null;
+        return text is not null;
     }
 
     /// <exception cref="JsonException">Not JSON.</exception>

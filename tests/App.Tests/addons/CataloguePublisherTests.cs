@@ -86,6 +86,7 @@ public sealed class CataloguePublisherTests : IDisposable
                 Assert.Equal(expected.AddonTextFill.GetSupportedVersions(language), record.GetAddonTextFill().GetSupportedVersions(language));
             }
             Assert.Equal(expected.AddonTextFill.IsSupportedVersionsExist, record.GetAddonTextFill().IsSupportedVersionsExist);
+            Assert.Equal((expected.Kind, expected.SupportedRange), (record.Kind, record.SupportedRange));
             Assert.Equal(File.ReadAllBytes(Path.Combine(Assets, expected.PreviewImage.Path)), File.ReadAllBytes(scene.CachePath(record.Keys.PreviewImageKey)));
             Assert.Equal(expected.Images.Select(image => File.ReadAllBytes(Path.Combine(Assets, image.Path))),
                 record.Keys.ImageKeys.Select(key => File.ReadAllBytes(scene.CachePath(key))));
