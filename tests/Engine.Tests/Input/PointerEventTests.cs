@@ -7,6 +7,7 @@ using Engine.UI;
 
 namespace Engine.Tests.Input;
 
+[Collection(AllocationCollection.Name)]
 public class PointerEventTests
 {
     private readonly TestHost host = new(width: 400, height: 800);

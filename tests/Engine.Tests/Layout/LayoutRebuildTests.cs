@@ -9,6 +9,7 @@ namespace Engine.Tests.Layout;
 // Imported inside the namespace, so that Text names the component and not the Engine.Text namespace.
 using Engine.UI;
 
+[Collection(AllocationCollection.Name)]
 public class LayoutRebuildTests
 {
     private readonly TestHost host = new(width: 400, height: 800);

@@ -6,6 +6,7 @@ using Engine.Tests.UI;
 
 namespace Engine.Tests.Particles;
 
+[Collection(AllocationCollection.Name)]
 public class ParticleBurstTests
 {
     private readonly TestHost host = new();

@@ -5,6 +5,7 @@ using Engine.Testing;
 
 namespace Engine.Tests.Physics;
 
+[Collection(AllocationCollection.Name)]
 public sealed class CollisionWorldTests
 {
     private readonly TestHost host = new();

@@ -11,6 +11,7 @@ namespace Engine.Tests.UI;
 using Engine.UI;
 
 // Headless metrics at size 20: advance 10 (bold 12), line height 25, ascent 20.
+[Collection(AllocationCollection.Name)]
 public class TextTests
 {
     private readonly TestHost host = new(width: 400, height: 400);
