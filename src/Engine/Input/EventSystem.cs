@@ -104,6 +104,7 @@ public sealed class EventSystem
         for (var i = 0; i < input.Count; i++)
         {
             var item = input[i];
+            pointer.Modifiers = item.Modifiers;
             switch (item.Kind)
             {
                 case InputEventKind.PointerMove:
