@@ -143,6 +143,8 @@ public sealed class FileLoaderByLink
                 }
                 await waits.NextFrame();
             }
+            // The last bytes may come between two frames: where the body ended is told too.
+            ReportLoadProgress();
         }
         finally
         {

@@ -235,7 +235,8 @@ public sealed class AddonPageDataFromServerTests : IDisposable
         record.OnAddonNameLoaded += () => events.Add("name");
 
         record.LoadAddonName();
-        scene.StepUntil(() => events.Count > 0);
+        // It steps aside at its last first try, before the next is sent: a further try without it is a failure.
+        scene.StepUntil(() => events.Count > 0 || scene.Server.Requests.Count > ServerPart.TriesBeforeSteppingAside);
         Assert.Equal(["aside"], events);
         Assert.Equal(ServerPart.TriesBeforeSteppingAside, scene.Server.Requests.Count);
         Assert.False(record.IsLeftOut);
