@@ -14,7 +14,8 @@ namespace Assets.Scripts.AddonLoad;
 /// read from there. The texts are read when their object has arrived. A name object that cannot be read leaves the
 /// record out of the list for good, and one that does not come after its first tries steps it aside until it comes
 /// (both logged and raised through <see cref="AddonPageData.OnPreviewInformationFailed"/>); a description that cannot
-/// be read shows a notice in its place, so the page goes on. Each unreadable object is reported once. Pictures are decoded on first request, no larger than where they are drawn, and kept while views
+/// be read shows a notice in its place, so the page goes on. Before either, a copy that cannot be read is dropped and
+/// downloaded afresh once: a cached copy may be what is broken. Each unreadable object is reported once. Pictures are decoded on first request, no larger than where they are drawn, and kept while views
 /// hold them; the pictures' budget may release one nothing holds, and the next request decodes it again from its file.
 /// </summary>
 public sealed class AddonPageDataFromServer : AddonPageData
@@ -169,6 +170,8 @@ public sealed class AddonPageDataFromServer : AddonPageData
         }
         catch (Exception error) when (ServerTextReader.IsUnreadable(error))
         {
+            if (DroppedToLoadAgain(_addonNameLoader, "name", links.AddonNameFileKey, error))
+                return;
             environment.Log.Error($"the name object \"{links.AddonNameFileKey}\" cannot be read, so its add-on is left out of the list: {error.Message}");
             environment.Reporter.ReportUnhandled(error);
             isLeftOut = true;
@@ -193,10 +196,20 @@ public sealed class AddonPageDataFromServer : AddonPageData
         }
         catch (Exception error) when (ServerTextReader.IsUnreadable(error))
         {
+            if (DroppedToLoadAgain(_addonTextFillLoader, "description", links.DescriptionKey, error))
+                return;
             ReportUnreadable("description", links.DescriptionKey, error);
             addonTextFill = new AddonTextFill(UnreadableDescriptionTexts, null);
         }
         OnAddonTextFillLoadedInvoke();
+    }
+
+    private bool DroppedToLoadAgain(ServerPart part, string what, string key, Exception error)
+    {
+        if (!part.DropAndLoadAgain())
+            return false;
+        environment.Log.Warning($"the {what} object \"{key}\" cannot be read: it is dropped and downloaded again ({error.Message})");
+        return true;
     }
 
     private void ReportUnreadable(string part, string key, Exception error)

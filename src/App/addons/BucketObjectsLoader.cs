@@ -10,8 +10,8 @@ namespace Assets.Scripts.AddonLoad;
 /// Loads the storage server's object list at start-up: downloads "objectsList.txt" into the cache folder, then reads and
 /// shuffles it on a worker thread. Every load raises its start, and the list is read and shuffled again even when the
 /// copy was already there, so each run shows the catalogue in a new order. A list that cannot be read ends the load
-/// with <see cref="LoadResult.UnknownError"/>, logged and reported once; its copy is dropped, so a restart fetches it
-/// again. A load that comes while another downloads or reads ends at once with <see cref="LoadResult.InProgress"/>.
+/// with <see cref="LoadResult.UnknownError"/>, whatever stopped the read, logged and reported once; its copy is dropped,
+/// so a restart fetches it again. A load that comes while another downloads or reads ends at once with <see cref="LoadResult.InProgress"/>.
 /// When the download fails and an earlier run left a copy of the list in the cache, that copy is read instead (the
 /// load succeeds with <see cref="IsSavedCatalogue"/> set), and the download is tried again behind it with the usual
 /// back-off, so the next start finds the server's newest list.
@@ -22,15 +22,25 @@ public sealed class BucketObjectsLoader : ILoader
 
     private readonly LoaderInFile _fileLoader;
     private readonly AppEnvironment environment;
+    private readonly ListReader readList;
     private bool isReading;
     private LoaderInFileWithRestartOnError? refresh;
 
-    public BucketObjectsLoader(AppEnvironment environment)
+    public BucketObjectsLoader(AppEnvironment environment) : this(environment, ObjectListReader.Read)
+    {
+    }
+
+    /// <param name="readList">Reads a list's file on a worker thread.</param>
+    internal BucketObjectsLoader(AppEnvironment environment, ListReader readList)
     {
         this.environment = environment;
+        this.readList = readList;
         _fileLoader = new LoaderInFile(BucketObjectsKey, environment, ListCheck(environment));
         _fileLoader.OnProgressUpdate += progress => OnProgressUpdate?.Invoke(progress);
     }
+
+    /// <summary>Reads the entries of the list at a path, putting a line for each entry left out into the warnings.</summary>
+    internal delegate Task<List<AddonPageDataKeys>> ListReader(string path, List<string> warnings);
 
     public event Action? OnLoadingStart;
     public event Action<int>? OnProgressUpdate;
@@ -105,7 +115,7 @@ public sealed class BucketObjectsLoader : ILoader
         {
             var entries = await Task.Run(async () =>
             {
-                var read = await ObjectListReader.Read(path, warnings);
+                var read = await readList(path, warnings);
                 read.Shuffle();
                 return read;
             });
@@ -114,9 +124,12 @@ public sealed class BucketObjectsLoader : ILoader
             BucketObjects = entries;
             return LoadResult.Success;
         }
-        catch (Exception error) when (error is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (Exception error)
         {
-            environment.Log.Error($"the object list \"{path}\" cannot be used, so the catalogue cannot be built: {error.Message}");
+            // Whatever stops the read ends the load: a start page that never hears the end spins for ever.
+            // A fault of the file says what is wrong with it; any other failure is ours, and its trace tells where.
+            var why = IsUnusableFile(error) ? error.Message : error.ToString();
+            environment.Log.Error($"the object list \"{path}\" cannot be used, so the catalogue cannot be built: {why}");
             environment.Reporter.ReportUnhandled(error);
             DropCopy(path);
             return LoadResult.UnknownError;
@@ -126,6 +139,9 @@ public sealed class BucketObjectsLoader : ILoader
             isReading = false;
         }
     }
+
+    private static bool IsUnusableFile(Exception error) =>
+        error is JsonException or InvalidDataException or IOException or UnauthorizedAccessException;
 
     // The next load must fetch the list again rather than read the same broken copy.
     private void DropCopy(string path)

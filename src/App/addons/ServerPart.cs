@@ -10,7 +10,8 @@ namespace Assets.Scripts.AddonLoad;
 /// as long as the record lives. When a try fails while the cache holds a copy from an earlier run, the copy is used at
 /// once and the tries go on behind it, so a catalogue seen before still shows with the server away. After
 /// <see cref="TriesBeforeSteppingAside"/> failed tries with no copy, <see cref="OnSteppingAside"/> tells the record's
-/// owner once that the object may never come; it is still taken in if a later try brings it.
+/// owner once that the object may never come; it is still taken in if a later try brings it. A copy its owner cannot
+/// read is dropped and downloaded afresh, once (<see cref="DropAndLoadAgain"/>).
 /// </summary>
 internal sealed class ServerPart
 {
@@ -21,6 +22,7 @@ internal sealed class ServerPart
     private readonly AppEnvironment environment;
     private string? keptCopy;
     private int failedTries;
+    private bool isDroppedOnce;
 
     /// <param name="check">The bound and the hash a download must meet before it replaces the cached copy.</param>
     public ServerPart(AppEnvironment environment, string key, ObjectCheck check)
@@ -45,6 +47,30 @@ internal sealed class ServerPart
     public void Load() => loader.Load().Forget(environment.Log, environment.Reporter);
 
     public void Cancel() => loader.Cancel();
+
+    /// <summary>
+    /// Removes the copy that could not be read and downloads the object again; <see cref="OnAvailable"/> follows when
+    /// the fresh one is in. Only the first time: a fresh copy that cannot be read either is the object's own fault.
+    /// </summary>
+    /// <returns>False when a copy was dropped before or this one cannot be removed: the owner gives up on the object.</returns>
+    public bool DropAndLoadAgain()
+    {
+        if (isDroppedOnce || PathToLoadedFile is not { } copy)
+            return false;
+        isDroppedOnce = true;
+        try
+        {
+            File.Delete(copy);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            environment.Log.Warning($"the unreadable copy of \"{key}\" cannot be removed: {error.Message}");
+            return false;
+        }
+        keptCopy = null;
+        loader.LoadAgain().Forget(environment.Log, environment.Reporter);
+        return true;
+    }
 
     private void OnLoadEnd(LoadResult result)
     {

@@ -143,6 +143,8 @@ public sealed class FileLoaderByLink
                 }
                 await waits.NextFrame();
             }
+            // The last bytes may come between two frames: where the body ended is told too.
+            ReportLoadProgress();
         }
         finally
         {
@@ -265,7 +267,7 @@ public sealed class FileLoaderByLink
         if (declared > check.MaxBytes)
             throw TooLarge(url, check, $"it declares {declared:N0} bytes");
         Interlocked.Exchange(ref contentLength, declared ?? -1);
-        using var hash = check.Sha256 is null ? null : IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        await using var hash = check.Sha256 is null ? null : new BackgroundHash();
         var buffer = ArrayPool<byte>.Shared.Rent(CopyBufferSize);
         try
         {
@@ -280,7 +282,12 @@ public sealed class FileLoaderByLink
                     throw TooLarge(url, check, "more came");
                 // On a worker thread already: a plain write costs less than an asynchronous one.
                 file.Write(buffer, 0, read);
-                hash?.AppendData(buffer, 0, read);
+                if (hash is not null)
+                {
+                    // The hash keeps this chunk until it is hashed: the next read takes another.
+                    await hash.Add(buffer, read, cancellation).ConfigureAwait(false);
+                    buffer = ArrayPool<byte>.Shared.Rent(CopyBufferSize);
+                }
                 Interlocked.Add(ref bodyBytes, read);
                 Interlocked.Add(ref activity, read);
             }
@@ -289,7 +296,7 @@ public sealed class FileLoaderByLink
         {
             ArrayPool<byte>.Shared.Return(buffer);
         }
-        if (hash is not null && !hash.GetHashAndReset().AsSpan().SequenceEqual(check.Sha256))
+        if (hash is not null && !(await hash.Finish().ConfigureAwait(false)).AsSpan().SequenceEqual(check.Sha256))
             throw new ObjectRefusedException(
                 $"{url} came with other contents than the object list's SHA-256 {Convert.ToHexStringLower(check.Sha256!)}");
     }

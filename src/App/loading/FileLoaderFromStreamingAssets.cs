@@ -7,7 +7,8 @@ namespace App.Loading;
 
 /// <summary>
 /// Copies one file of the packaged assets folder into the persistent data folder under the same relative key, so the
-/// game can be handed a path on the device.
+/// game can be handed a path on the device. A link planted at the target or on its way is replaced by a real file or
+/// folder first, so the copy is written only inside the data folder.
 /// </summary>
 public sealed class FileLoaderFromStreamingAssets : FileLoaderBase
 {
@@ -50,6 +51,7 @@ public sealed class FileLoaderFromStreamingAssets : FileLoaderBase
     {
         try
         {
+            ContainedPath.MakeReal(environment.PersistentDataPath, target);
             return Classify(await _loader.Load(source, target));
         }
         catch (Exception error) when (FileErrorClassifier.IsNoAccess(error))

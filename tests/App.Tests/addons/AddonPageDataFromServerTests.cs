@@ -86,7 +86,69 @@ public sealed class AddonPageDataFromServerTests : IDisposable
         record.LoadAddonTextFill();
         scene.Host.Step(5);
         Assert.Equal(2, scene.Host.Log.Unhandled.Count);
-        Assert.Equal(["names/broken.json", "descriptions/broken.json"], scene.Server.Requests.Order().Reverse());
+        // Each was dropped and downloaded afresh once before it was given up.
+        Assert.Equal(["names/broken.json", "names/broken.json", "descriptions/broken.json", "descriptions/broken.json"],
+            scene.Server.Requests.Order().Reverse());
+    }
+
+    [Theory]
+    [InlineData("name", true)]
+    [InlineData("description", true)]
+    [InlineData("name", false)]
+    [InlineData("description", false)]
+    public void A_cached_copy_that_cannot_be_read_is_dropped_and_downloaded_again_once(string part, bool serverHasAGoodOne)
+    {
+        var record = Record("cached");
+        var key = part == "name" ? ServerCatalogue.NameKey("cached") : "descriptions/cached.json";
+        if (!serverHasAGoodOne)
+            scene.Server.Put(key, "{ broken on the server too");
+        // An earlier run's copy of the server's time: the server answers it with 304, so only the copy is at fault.
+        scene.PutCached(key, "{ broken in the cache", TestBucketServer.DefaultTime);
+
+        if (part == "name")
+        {
+            record.LoadAddonName();
+            scene.StepUntil(() => record.IsAddonNameLoaded || record.IsLeftOut);
+            Assert.Equal(serverHasAGoodOne, record.IsAddonNameLoaded);
+            if (serverHasAGoodOne)
+                Assert.Equal("cached name", record.GetAddonName().GetName(SystemLanguage.English));
+        }
+        else
+        {
+            record.LoadAddonTextFill();
+            scene.StepUntil(() => record.IsAddonTextFillLoaded);
+            Assert.Equal(serverHasAGoodOne ? "cached description" : "The description of this add-on could not be read.",
+                record.GetAddonTextFill().GetDescription(SystemLanguage.English));
+        }
+
+        Assert.Equal([key, key], scene.Server.Requests);
+        Assert.Equal([TestBucketServer.DefaultTime, null], scene.Server.IfModifiedSince.Select(time => time?.UtcDateTime));
+        Assert.Contains("dropped and downloaded again", Assert.Single(scene.Host.Log.Lines, l => l.Level == Engine.Diagnostics.LogLevel.Warning).Message);
+        Assert.Equal(serverHasAGoodOne ? 0 : 1, scene.Host.Log.Unhandled.Count);
+        Assert.Equal(serverHasAGoodOne ? 0 : 1, scene.Host.Log.Errors.Count);
+    }
+
+    [Fact]
+    public void An_unreadable_saved_copy_with_the_server_away_is_dropped_the_record_steps_aside_and_is_named_when_the_server_answers()
+    {
+        var record = Record("away");
+        var key = ServerCatalogue.NameKey("away");
+        scene.Server.Bend(key, new Fault(Status: 500));
+        scene.PutCached(key, "{ broken in the cache", TestBucketServer.DefaultTime);
+        var events = new List<string>();
+        record.OnPreviewInformationFailed += () => events.Add("aside");
+        record.OnAddonNameLoaded += () => events.Add("name");
+
+        record.LoadAddonName();
+        scene.StepUntil(() => events.Count > 0);
+        Assert.Equal(["aside"], events);
+        Assert.False(File.Exists(scene.CachePath(key)));
+        Assert.False(record.IsLeftOut);
+
+        scene.Server.Mend(key);
+        scene.StepUntil(() => record.IsAddonNameLoaded);
+        Assert.Equal(["aside", "name"], events);
+        Assert.Empty(scene.Host.Log.Unhandled);
     }
 
     public static TheoryData<string, string, string> BadNameObjects => new()
@@ -173,7 +235,8 @@ public sealed class AddonPageDataFromServerTests : IDisposable
         record.OnAddonNameLoaded += () => events.Add("name");
 
         record.LoadAddonName();
-        scene.StepUntil(() => events.Count > 0);
+        // It steps aside at its last first try, before the next is sent: a further try without it is a failure.
+        scene.StepUntil(() => events.Count > 0 || scene.Server.Requests.Count > ServerPart.TriesBeforeSteppingAside);
         Assert.Equal(["aside"], events);
         Assert.Equal(ServerPart.TriesBeforeSteppingAside, scene.Server.Requests.Count);
         Assert.False(record.IsLeftOut);

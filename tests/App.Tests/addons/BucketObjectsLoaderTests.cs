@@ -134,6 +134,24 @@ public sealed class BucketObjectsLoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_read_that_fails_as_nothing_expects_still_ends_the_load_with_an_unknown_error_logged_and_reported()
+    {
+        scene.Server.Put(ListKey, List(2));
+        var loader = new BucketObjectsLoader(scene.Environment,
+            (_, _) => throw new InvalidOperationException("a fault of the reader"));
+        var log = new LoaderEventLog(loader);
+
+        Assert.Equal(LoadResult.UnknownError, scene.Finish(loader.Load()));
+
+        Assert.Equal(["start", "end UnknownError"], log.Events.Where(e => e != "progress"));
+        Assert.False(loader.IsLoading);
+        Assert.Null(loader.BucketObjects);
+        Assert.IsType<InvalidOperationException>(Assert.Single(scene.Host.Log.Unhandled));
+        Assert.Contains("a fault of the reader", Assert.Single(scene.Host.Log.Errors));
+        Assert.False(File.Exists(scene.CachePath(ListKey)));
+    }
+
+    [Fact]
     public void Entries_with_hostile_or_missing_keys_are_left_out_with_a_warning_each()
     {
         var good = Entry("good");

@@ -47,11 +47,15 @@ public sealed class ServerStartTests : IDisposable
             scene.UseServer();
     }
 
+    /// <summary>Steps until the list page is up; a start page that shows its failure ends the wait at once.</summary>
     private AddonsListDynamicScrollRect WaitForList()
     {
-        scene.StepUntil(() => Top is AddonsListPage);
+        scene.StepUntil(() => Top is AddonsListPage || StartHasFailed);
+        Assert.False(StartHasFailed, "the start page shows its failure instead of going on to the list");
         return ((AddonsListPage)Top!).Container.AddonsScrollRect;
     }
+
+    private static bool StartHasFailed => Top is StartLoadingPage start && start.ElementsContainer.FailedText.ActiveSelf;
 
     [Fact]
     public void The_start_page_waits_for_the_object_list_then_the_list_page_alone_shows_the_server_records()
@@ -126,7 +130,13 @@ public sealed class ServerStartTests : IDisposable
         var list = WaitForList();
         var page = ((AddonsListPage)Top!).Container;
 
-        scene.StepUntil(() => page.UnreachableMessage.ActiveSelf);
+        // A name steps aside at the last of its first tries, and the next batch is asked for at once, seconds of back-off
+        // before any name's next try: once every name asked for is two tries past them, nothing more is coming.
+        var names = ids.Select(ServerCatalogue.NameKey).ToHashSet();
+        scene.StepUntil(() => page.UnreachableMessage.ActiveSelf ||
+            scene.Server.Requests.Where(names.Contains).GroupBy(key => key).ToArray() is { Length: > 0 } asked &&
+            asked.All(tries => tries.Count() > ServerPart.TriesBeforeSteppingAside + 1));
+        Assert.True(page.UnreachableMessage.ActiveSelf, "every name asked for is past its first tries and nothing is said");
         scene.Host.Step();
         Assert.Equal(0, list.CardsInUseCount);
         Assert.False(page.LoadingElement.ActiveSelf);

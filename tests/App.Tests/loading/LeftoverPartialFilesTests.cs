@@ -7,7 +7,7 @@ using Platform.Requests;
 namespace App.Tests.Loading;
 
 /// <summary>
-/// What a killed run leaves: a copy killed with SIGKILL in a child process, and the temporary files that the next
+/// What a killed run leaves: a copy and a download killed with SIGKILL in a child process, and the temporary files that the next
 /// start removes, on real files in a temp folder.
 /// </summary>
 public sealed class LeftoverPartialFilesTests : IDisposable
@@ -34,29 +34,35 @@ public sealed class LeftoverPartialFilesTests : IDisposable
         return path;
     }
 
-    [Fact]
-    public void A_copy_killed_midway_leaves_the_old_copy_byte_for_byte_and_the_next_start_removes_its_temporary_file()
+    [Theory]
+    [InlineData("copy")]
+    [InlineData("download")]
+    public void A_transfer_killed_midway_leaves_the_old_copy_byte_for_byte_and_the_next_start_removes_its_temporary_file(string transfer)
     {
         if (!OperatingSystem.IsLinux())
             return; // SIGKILL and the kernel copy are Linux's
-        var source = folder.WriteFile("assets/addons/big.mcworld", Enumerable.Repeat((byte)0x5A, 128 << 20).ToArray());
         var old = new byte[300_001];
         new Random(5).NextBytes(old);
-        var target = folder.WriteFile("data/addons/big.mcworld", old);
-
-        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        string target;
+        using (var server = transfer == "download" ? new TestBucketServer(folder.Combine("server")) : null)
         {
-            UseShellExecute = false,
-            RedirectStandardError = true,
-        };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "KilledCopy.dll"));
-        info.ArgumentList.Add(source);
-        info.ArgumentList.Add(target);
-        using (var child = Process.Start(info)!)
-        {
-            var said = child.StandardError.ReadToEnd();
-            Assert.True(child.WaitForExit(60_000), "the copying child never ended");
-            Assert.True(child.ExitCode == 128 + 9, $"the child should have been killed mid-copy: exit {child.ExitCode}, {said}");
+            string from;
+            if (server is null)
+            {
+                from = folder.WriteFile("assets/addons/big.mcworld", Enumerable.Repeat((byte)0x5A, 128 << 20).ToArray());
+                target = folder.WriteFile("data/addons/big.mcworld", old);
+            }
+            else
+            {
+                // A newer object whose body stops a quarter in: the child is killed while it waits for the rest.
+                const string key = "objects/big.bin";
+                server.Put(key, Enumerable.Repeat((byte)0x5A, 8 << 20).ToArray(), TestBucketServer.DefaultTime);
+                server.Bend(key, new Fault(StallAfter: 2 << 20));
+                from = ObjectKey.Address(server.BaseAddress, key);
+                target = folder.WriteFile("data/cache/objects/big.bin", old);
+                File.SetLastWriteTimeUtc(target, TestBucketServer.DefaultTime.AddDays(-3));
+            }
+            RunAndKillMidway(transfer, from, target);
         }
 
         Assert.Equal(old, File.ReadAllBytes(target));
@@ -67,6 +73,24 @@ public sealed class LeftoverPartialFilesTests : IDisposable
 
         Assert.Equal([target], Directory.GetFiles(Path.GetDirectoryName(target)!));
         Assert.Equal(old, File.ReadAllBytes(target));
+    }
+
+    /// <summary>Runs the app's <paramref name="transfer"/> in a child process that kills itself with SIGKILL mid-way.</summary>
+    private static void RunAndKillMidway(string transfer, string from, string target)
+    {
+        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardError = true,
+        };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "KilledTransfer.dll"));
+        info.ArgumentList.Add(transfer);
+        info.ArgumentList.Add(from);
+        info.ArgumentList.Add(target);
+        using var child = Process.Start(info)!;
+        var said = child.StandardError.ReadToEnd();
+        Assert.True(child.WaitForExit(60_000), "the child never ended");
+        Assert.True(child.ExitCode == 128 + 9, $"the child should have been killed mid-way: exit {child.ExitCode}, {said}");
     }
 
     [Fact]

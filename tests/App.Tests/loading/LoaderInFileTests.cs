@@ -180,17 +180,47 @@ public sealed class LoaderInFileTests : IDisposable
         scene.Server.Bend(Key, new Fault(StallAfter: beforeHeaders ? null : sentFirst, StallBeforeHeaders: beforeHeaders));
         scene.PutCached(Key, "old copy", Older);
         var loader = new LoaderInFile(Key, scene.Environment);
+        var log = new LoaderEventLog(loader);
 
         var load = loader.Load();
-        // Long enough for what was sent to have come, short of the time-out.
+        // What was sent has come before the clock runs: from then on nothing comes.
+        var sentPercent = sentFirst * 100 / (1 << 20);
+        scene.StepWithClockStillUntil(() => beforeHeaders
+            ? scene.Server.Requests.Count == 1
+            : log.Progress.Count > 0 && log.Progress[^1] == sentPercent);
+        // Short of the time-out.
         scene.Host.FastForward(7.5);
         Assert.True(loader.IsLoading);
+        // Past the watch's bound of a time-out and a quarter: the transfer must have been given up by now, on the
+        // engine clock. The rest of the body is let go, so a watch that has not fired ends in a success at once.
         scene.Host.FastForward(3);
+        scene.Server.Release();
 
-        Assert.Equal(LoadResult.ConnectionError, scene.Finish(load));
+        Assert.Equal(LoadResult.ConnectionError, scene.FinishWithClockStill(load));
         Assert.Equal("old copy", File.ReadAllText(Target));
         Assert.Empty(scene.StrayFiles(Key));
         Assert.Empty(scene.Host.Log.Unhandled);
+    }
+
+    [Fact]
+    public void Progress_follows_the_body_a_quarter_while_the_rest_is_held_and_whole_at_the_end()
+    {
+        scene.Server.Put(Key, Body(4 << 20));
+        scene.Server.Bend(Key, new Fault(StallAfter: 1 << 20));
+        var loader = new LoaderInFile(Key, scene.Environment);
+        var log = new LoaderEventLog(loader);
+
+        var load = loader.Load();
+        // Ends on any progress past the quarter too, so a reading that runs ahead of the body fails here at once.
+        scene.StepUntil(() => log.Progress.Count > 0 && log.Progress[^1] >= 25);
+        Assert.Equal(25, log.Progress[^1]);
+        scene.Host.Step(10);
+        Assert.Equal(25, log.Progress[^1]);
+
+        scene.Server.Release();
+        Assert.Equal(LoadResult.Success, scene.Finish(load));
+        Assert.Equal(log.Progress.Order(), log.Progress);
+        Assert.Equal(100, log.Progress[^1]);
     }
 
     [Fact]

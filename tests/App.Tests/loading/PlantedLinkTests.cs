@@ -32,8 +32,44 @@ public sealed class PlantedLinkTests : IDisposable
     [MemberData(nameof(Plantings))]
     public void A_planted_link_is_replaced_by_a_real_copy_and_its_target_is_untouched(string link, string target, string kind)
     {
-        var parent = Directory.GetParent(Data)!.FullName;
-        var targetPath = Path.Combine(parent, target);
+        var targetPath = Plant(link, target, kind);
+        scene.Server.Put(Key, "from the server");
+
+        Assert.Equal(LoadResult.Success, scene.Finish(new LoaderInFile(Key, scene.Environment).Load()));
+
+        AssertRealCopy(scene.CachePath(Key), "from the server");
+        AssertUntouched(targetPath, kind);
+    }
+
+    /// <summary>The same plantings on the way of the packaged-file copy into the data folder.</summary>
+    public static TheoryData<string, string, string> CopyPlantings => new()
+    {
+        { "addons/worlds/sky.mcworld", "outside/secret.mcworld", "file" },
+        { "addons/worlds", "outside", "folder" },
+        { "addons", "outside", "folder" },
+        { "addons/worlds/sky.mcworld", "data/addons/worlds/sky.mcworld", "itself" },
+        { "addons/worlds", "nowhere", "missing" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CopyPlantings))]
+    public void The_packaged_copy_replaces_a_planted_link_by_a_real_file_and_writes_nothing_where_it_pointed(string link, string target, string kind)
+    {
+        const string copyKey = "addons/worlds/sky.mcworld";
+        var targetPath = Plant(link, target, kind);
+        scene.Folder.WriteFile(Path.Combine("assets", copyKey), "the packaged world"u8.ToArray());
+
+        var loader = new FileLoaderFromStreamingAssets(copyKey, scene.Environment);
+        Assert.Equal(LoadResult.Success, scene.Finish(loader.Load()));
+
+        AssertRealCopy(Path.Combine(Data, copyKey), "the packaged world");
+        AssertUntouched(targetPath, kind);
+    }
+
+    /// <summary>Plants a link at <paramref name="link"/> in the data folder to <paramref name="target"/>, made as <paramref name="kind"/> says.</summary>
+    private string Plant(string link, string target, string kind)
+    {
+        var targetPath = Path.Combine(Directory.GetParent(Data)!.FullName, target);
         if (kind == "file")
         {
             Directory.CreateDirectory(Path.GetDirectoryName(targetPath)!);
@@ -46,19 +82,25 @@ public sealed class PlantedLinkTests : IDisposable
         var linkPath = Path.Combine(Data, link);
         Directory.CreateDirectory(Path.GetDirectoryName(linkPath)!);
         File.CreateSymbolicLink(linkPath, targetPath);
-        scene.Server.Put(Key, "from the server");
+        return targetPath;
+    }
 
-        Assert.Equal(LoadResult.Success, scene.Finish(new LoaderInFile(Key, scene.Environment).Load()));
-
-        var copy = new FileInfo(scene.CachePath(Key));
-        Assert.Equal("from the server", File.ReadAllText(copy.FullName));
+    private void AssertRealCopy(string path, string content)
+    {
+        var copy = new FileInfo(path);
+        Assert.Equal(content, File.ReadAllText(copy.FullName));
         Assert.Null(copy.LinkTarget);
-        Assert.Null(new DirectoryInfo(Path.GetDirectoryName(copy.FullName)!).LinkTarget);
+        for (var folder = copy.Directory!; folder.FullName != Data; folder = folder.Parent!)
+            Assert.Null(folder.LinkTarget);
+        Assert.Empty(scene.Host.Log.Unhandled);
+    }
+
+    private static void AssertUntouched(string targetPath, string kind)
+    {
         if (kind == "file")
             Assert.Equal("not the app's", File.ReadAllText(targetPath));
         else if (kind == "folder")
             Assert.Empty(Directory.GetFileSystemEntries(targetPath));
-        Assert.Empty(scene.Host.Log.Unhandled);
     }
 
     [Fact]

@@ -85,16 +85,7 @@ internal sealed class ServerScene : IDisposable
     }
 
     /// <summary>Steps frames until <paramref name="condition"/> holds; the network is real, so the limit is real time.</summary>
-    public void StepUntil(Func<bool> condition)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (watch.Elapsed > RealTimeLimit)
-                throw new TimeoutException($"the condition did not hold within {RealTimeLimit.TotalSeconds} s of real time");
-            Host.Step();
-        }
-    }
+    public void StepUntil(Func<bool> condition) => StepUntil(condition, TestHost.FrameSeconds);
 
     public T Finish<T>(Task<T> task)
     {
@@ -102,17 +93,25 @@ internal sealed class ServerScene : IDisposable
         return task.GetAwaiter().GetResult();
     }
 
+    /// <summary>Steps frames that take no engine time until <paramref name="condition"/> holds: whatever makes it hold, the clock did not.</summary>
+    public void StepWithClockStillUntil(Func<bool> condition) => StepUntil(condition, frameSeconds: 0);
+
     /// <summary>Steps frames that take no engine time until <paramref name="task"/> ends: whatever ends it, the clock did not.</summary>
     public T FinishWithClockStill<T>(Task<T> task)
     {
+        StepWithClockStillUntil(() => task.IsCompleted);
+        return task.GetAwaiter().GetResult();
+    }
+
+    private void StepUntil(Func<bool> condition, float frameSeconds)
+    {
         var watch = Stopwatch.StartNew();
-        while (!task.IsCompleted)
+        while (!condition())
         {
             if (watch.Elapsed > RealTimeLimit)
-                throw new TimeoutException($"the task did not end within {RealTimeLimit.TotalSeconds} s of real time with the clock held");
-            Host.Step(1, frameSeconds: 0);
+                throw new TimeoutException($"the condition did not hold within {RealTimeLimit.TotalSeconds} s of real time");
+            Host.Step(1, frameSeconds);
         }
-        return task.GetAwaiter().GetResult();
     }
 
     public void Dispose()
