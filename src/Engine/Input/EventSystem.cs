@@ -66,6 +66,21 @@ public sealed class EventSystem
         return null;
     }
 
+    /// <summary>
+    /// Whether the queued input changes anything: every event but a pointer move does, and a move does while a press or
+    /// a drag follows the pointer. No control reacts to a pointer merely passing over it, and the pointer-over state is
+    /// taken again in every frame.
+    /// </summary>
+    internal bool IsHeeded(InputState input)
+    {
+        if (isPressed && (pointer.PressTarget is not null || pointer.DragTarget is not null))
+            return input.Count > 0;
+        for (var i = 0; i < input.Count; i++)
+            if (input[i].Kind != InputEventKind.PointerMove)
+                return true;
+        return false;
+    }
+
     /// <summary>Sends the frame's pointer and wheel events in the order they came; keys are read from the state.</summary>
     internal void Process(InputState input)
     {
