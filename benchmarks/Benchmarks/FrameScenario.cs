@@ -54,7 +54,8 @@ public static class FrameScenario
         Array.Sort(samples);
         var kind = ThreadCpuClock.IsCpuTime ? "CPU" : "wall";
         Console.WriteLine($"frame: {MeasuredFrames} frames after {skipped:F1} s of start wait and {warmUpFrames} warm-up frames, " +
-                          $"{backend.Device.RectCount} rects and {backend.Device.GlyphCount} glyphs a frame");
+                          $"{backend.Device.RectCount} rects and {backend.Device.GlyphCount} glyphs a frame, " +
+                          Figures.Painted(backend.Device, backend.Screen.Width * (double)backend.Screen.Height));
         Console.WriteLine($"frame: median {kind} time {Microseconds(samples[MeasuredFrames / 2])} us/frame " +
                           $"(p90 {Microseconds(samples[MeasuredFrames * 9 / 10])}, p99 {Microseconds(samples[MeasuredFrames * 99 / 100])})");
         Console.WriteLine($"frame: measured with the add-ons list page at rest, {list.CardsInUseCount} cards " +

@@ -116,6 +116,7 @@ public static class ListScenario
         var restCards = list.CardsInUseCount;
         var restRects = app.Backend.Device.RectCount;
         var restGlyphs = app.Backend.Device.GlyphCount;
+        var restPainted = Figures.Painted(app.Backend.Device, app.Backend.Screen.Width * (double)app.Backend.Screen.Height);
 
         var upFrames = 0;
         var reachedFirst = false;
@@ -183,7 +184,7 @@ public static class ListScenario
         Console.WriteLine($"{prefix} scrolling: {scrolling.Summary()}");
         Console.WriteLine($"{prefix} scrolling down, pictures decoded: {downSteady.Summary()}");
         Console.WriteLine($"{prefix} scrolling up, pictures decoded: {upSteady.Summary()}");
-        Console.WriteLine($"{prefix} at rest at the end: {rest.Summary()}; {restRects} rects and {restGlyphs} glyphs a frame");
+        Console.WriteLine($"{prefix} at rest at the end: {rest.Summary()}; {restRects} rects and {restGlyphs} glyphs a frame, {restPainted}");
         Console.WriteLine($"{prefix} cards alive: max {cards.Max}, typical (median) {cards.Median}, {restCards} at rest; " +
                           $"{created} cards ever created; {images.DecodedCount} pictures decoded " +
                           $"({app.Backend.TextureLoader.LoadedCount} loads, {app.Backend.TextureLoader.UnloadedCount} unloaded)");

@@ -29,6 +29,10 @@ public sealed partial class LookKit(Theme theme, PageTexts texts, Lazy<Interface
     /// A page's root: it fills its canvas in the page colour, carries the canvas group that gates the page's input,
     /// and slides with the screen animator.
     /// </summary>
+    /// <remarks>
+    /// Its plain opaque background is the first thing its canvas draws: once the page fills the window, the renderer
+    /// clears the window in that colour instead of painting it, and draws no page below.
+    /// </remarks>
     /// <param name="isBackgroundRaycastTarget">Whether taps on the bare background stop there.</param>
     public SceneObject PageRoot(Scene scene, string name, AnchoredPositionAnimationParameters slide,
         bool isBackgroundRaycastTarget = true)

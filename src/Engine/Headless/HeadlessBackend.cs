@@ -22,13 +22,14 @@ public sealed class HeadlessBackend : IBackend
 
     public HeadlessBackend()
     {
+        Device = new RecordingGraphicsDevice(HeadlessScreen);
     }
 
     /// <param name="clock">
     /// Moved on by every frame's interval at <see cref="EndDraw"/> and by every rest's length, unless the wake signal
     /// is already set when the rest begins.
     /// </param>
-    public HeadlessBackend(ManualClock clock)
+    public HeadlessBackend(ManualClock clock) : this()
     {
         this.clock = clock;
     }
@@ -40,7 +41,7 @@ public sealed class HeadlessBackend : IBackend
     public WakeSignal? PacingWake { get; set; }
 
     public HeadlessScreen HeadlessScreen { get; } = new();
-    public RecordingGraphicsDevice Device { get; } = new();
+    public RecordingGraphicsDevice Device { get; }
     public HeadlessTextureLoader TextureLoader { get; } = new();
     public RecordingAudioDevice AudioDevice { get; } = new();
     public HeadlessClipboard HeadlessClipboard { get; } = new();

@@ -95,6 +95,21 @@ public sealed class EventSystem
     }
 
     /// <summary>
+    /// Whether the queued input changes anything: every event but a pointer move does, and a move does while a press or
+    /// a drag follows the pointer. No control reacts to a pointer merely passing over it, and the pointer-over state is
+    /// taken again in every frame.
+    /// </summary>
+    internal bool IsHeeded(InputState input)
+    {
+        if (isPressed && (pointer.PressTarget is not null || pointer.DragTarget is not null))
+            return input.Count > 0;
+        for (var i = 0; i < input.Count; i++)
+            if (input[i].Kind != InputEventKind.PointerMove)
+                return true;
+        return false;
+    }
+
+    /// <summary>
     /// Sends the frame's pointer, wheel and keyboard events in the order they came (keys to the keyboard focus, which
     /// may take them); the keys left are read from the state.
     /// </summary>

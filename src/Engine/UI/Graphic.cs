@@ -24,6 +24,16 @@ public abstract class Graphic : Component
 
     protected internal abstract void Draw(in DrawContext context);
 
+    /// <summary>
+    /// Whether drawing this graphic with <paramref name="inheritedAlpha"/> paints every pixel of <paramref name="area"/>
+    /// in one opaque <paramref name="color"/>, so that whatever lies under it there cannot be seen.
+    /// </summary>
+    protected internal virtual bool PaintsOpaque(Rect area, float inheritedAlpha, out Color color)
+    {
+        color = default;
+        return false;
+    }
+
     /// <summary><paramref name="color"/> times the tint, its alpha also times the alpha inherited from groups.</summary>
     protected Color Resolve(Color color, float inheritedAlpha)
     {

@@ -80,6 +80,14 @@ public sealed class Image : Graphic, ILayoutElement
             context.Device.DrawTexture(sprite.Texture, sprite.Region, destination, color);
     }
 
+    protected internal override bool PaintsOpaque(Rect area, float inheritedAlpha, out Color color)
+    {
+        color = Resolve(Color, inheritedAlpha);
+        var bounds = RectTransform.WorldRect;
+        return sprite is null && FillMethod == FillMethod.None && CornerRadius <= 0f && color.A >= 1f &&
+               bounds.X <= area.X && bounds.Y <= area.Y && bounds.XMax >= area.XMax && bounds.YMax >= area.YMax;
+    }
+
     protected internal override void OnEnabled() => MarkLayoutDirty();
 
     protected internal override void OnDisabled() => MarkLayoutDirty();

@@ -203,6 +203,51 @@ public class GameLoopTests
         Assert.Equal(2, rests);
     }
 
+    [Theory]
+    // Nothing reacts to a pointer merely passing over it, a draggable box included.
+    [InlineData("move 50 50; move 60 300; move 70 350", 1, "")]
+    [InlineData("down 50 50; move 50 100; move 50 150; up 50 150", 5, "begin drag, drag, drag, end drag")]
+    // A press that nothing took: its moves change nothing either.
+    [InlineData("down 350 700; move 350 650; move 350 600; up 350 600", 3, "")]
+    public void Pointer_moves_during_rests_get_frames_only_while_a_press_or_drag_follows_them(string script, int drawn,
+        string journal)
+    {
+        var seen = new List<string>();
+        var canvas = host.Scene.CreateObject("drag canvas");
+        canvas.Transform.AnchorMin = Vector2.Zero;
+        canvas.Transform.AnchorMax = Vector2.One;
+        canvas.Transform.SizeDelta = Vector2.Zero;
+        canvas.AddComponent(new Canvas { SortingOrder = 1 });
+        var box = host.Scene.CreateObject("draggable", canvas);
+        box.Transform.AnchorMin = box.Transform.AnchorMax = Vector2.Zero;
+        box.Transform.Pivot = Vector2.Zero;
+        box.Transform.SizeDelta = new Vector2(200, 400);
+        box.AddComponent<Image>();
+        box.AddComponent(new Dragged { Seen = seen });
+        var steps = script.Split("; ");
+        Backend.Resting = () =>
+        {
+            var step = Backend.Rests - 10;
+            if (step < 0 || step >= steps.Length)
+                return;
+            var parts = steps[step].Split(' ');
+            var at = new Vector2(float.Parse(parts[1]), float.Parse(parts[2]));
+            if (parts[0] == "move")
+                host.Scene.Input.MovePointer(at, host.Clock.Now);
+            else if (parts[0] == "down")
+                host.Scene.Input.PressPointer(at, host.Clock.Now);
+            else
+                host.Scene.Input.ReleasePointer(at, host.Clock.Now);
+        };
+
+        host.RunLoop(60);
+
+        Assert.Equal(drawn, Backend.FramesDrawn);
+        Assert.Equal(journal, string.Join(", ", seen));
+        var last = steps[^1].Split(' ');
+        Assert.Equal(new Vector2(float.Parse(last[1]), float.Parse(last[2])), host.Scene.Input.PointerPosition);
+    }
+
     [Fact]
     public void The_screenshot_frame_is_drawn_even_at_rest()
     {
@@ -245,6 +290,17 @@ public class GameLoopTests
     }
 
     /// <summary>Records the clock at the start of its second frame, asking for no frames of its own.</summary>
+    private sealed class Dragged : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+    {
+        public List<string> Seen { get; init; } = null!;
+
+        public void OnBeginDrag(PointerEventData data) => Seen.Add("begin drag");
+
+        public void OnDrag(PointerEventData data) => Seen.Add("drag");
+
+        public void OnEndDrag(PointerEventData data) => Seen.Add("end drag");
+    }
+
     private sealed class FrameClock : Component
     {
         private int frames;

@@ -105,7 +105,7 @@ public class ParticleBurstTests
         var burst = Burst();
         burst.MinLifetime = burst.MaxLifetime = 100f;
         var scene = host.Scene;
-        var device = new Engine.Headless.RecordingGraphicsDevice();
+        var device = new Engine.Headless.RecordingGraphicsDevice(scene.Screen);
         void Frames(int count)
         {
             for (var i = 0; i < count; i++)

@@ -7,6 +7,7 @@ namespace Engine.Tests.UI;
 /// <summary>Keeps every draw call in order, for tests that check what a graphic drew and where.</summary>
 internal sealed class DrawRecorder : IGraphicsDevice
 {
+    public List<Color> Clears { get; } = new();
     public List<(Rect Rect, Color Color, float CornerRadius)> Rects { get; } = new();
     public List<(Texture Texture, Rect Source, Rect Destination, Color Tint)> Textures { get; } = new();
     public List<(Vector2 Center, float Inner, float Outer, float Start, float End, Color Color)> Rings { get; } = new();
@@ -14,9 +15,7 @@ internal sealed class DrawRecorder : IGraphicsDevice
 
     public string GlyphText => string.Concat(Glyphs.Select(g => char.ConvertFromUtf32(g.Codepoint)));
 
-    public void Clear(Color color)
-    {
-    }
+    public void Clear(Color color) => Clears.Add(color);
 
     public void DrawRect(Rect rect, Color color, float cornerRadius = 0) => Rects.Add((rect, color, cornerRadius));
 

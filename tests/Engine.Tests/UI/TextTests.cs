@@ -197,7 +197,7 @@ public class TextTests
         var spinner = host.Scene.CreateObject("spinner", canvas).AddComponent<Image>();
         spinner.FillMethod = FillMethod.Radial360;
         var renderer = new SceneRenderer();
-        var recording = new RecordingGraphicsDevice();
+        var recording = new RecordingGraphicsDevice(host.Scene.Screen);
         host.Step();
         renderer.Draw(host.Scene, recording);
         // A collection drops the runtime's weakly held caches (of enum names, for one): a frame must not rebuild them.
