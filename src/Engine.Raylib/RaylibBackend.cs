@@ -9,7 +9,7 @@ using static Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>
-/// A real window through raylib: screen, drawing, fonts, textures, sound and input. Only one may exist per process, and
+/// A real window through raylib: screen, drawing, fonts, textures, sound, input and the clipboard. Only one may exist per process, and
 /// it must be created, opened, used and disposed on one thread. Check <see cref="X11Display.IsReachable(out string)"/>
 /// first: raylib crashes the process when it finds no X server.
 /// </summary>
@@ -36,6 +36,8 @@ public sealed class RaylibBackend : IBackend
     private readonly RaylibGraphicsDevice device;
     private readonly RaylibTextureLoader textures;
     private readonly RaylibAudioDevice audio;
+    private readonly RaylibClipboard clipboard;
+    private readonly KeyboardReader keyboard = new();
     private X11PointerInput? x11Pointer;
     private bool eventsPolled;
     private double lastGathering;
@@ -57,6 +59,7 @@ public sealed class RaylibBackend : IBackend
         device = new RaylibGraphicsDevice(fonts);
         textures = new RaylibTextureLoader(windowThreadId);
         audio = new RaylibAudioDevice();
+        clipboard = new RaylibClipboard(screen);
     }
 
     /// <summary>Opens the window, on the thread that created the backend: it draws every frame from now on.</summary>
@@ -87,6 +90,7 @@ public sealed class RaylibBackend : IBackend
     public IFontMetrics Fonts => fonts;
     public ITextureLoader Textures => textures;
     public IAudioDevice Audio => audio;
+    public IClipboard Clipboard => clipboard;
     public bool IsCloseRequested => WindowShouldClose();
 
     public bool NeedsRedraw { get; private set; }
@@ -102,34 +106,12 @@ public sealed class RaylibBackend : IBackend
         WatchWindow();
         var height = GetRenderHeight();
         var now = GetTime();
+        input.Modifiers = KeyboardReader.HeldModifiers();
         if (x11Pointer is not null)
             ReadX11Pointer(input, height, now);
         else
             PollPointerState(input, height, now);
-        // The key queue keeps a key pressed and released within one frame; the key's state would not show it.
-        for (var key = (KeyboardKey)GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)GetKeyPressed())
-        {
-            if (key == KeyboardKey.Escape)
-                input.PressKey(InputKey.Back, now);
-            // F12 is taken: raylib saves its own capture on it.
-            else if (key == KeyboardKey.PrintScreen)
-                input.PressKey(InputKey.Screenshot, now);
-            else if (key == KeyboardKey.Left)
-                input.PressKey(InputKey.Left, now);
-            else if (key == KeyboardKey.Right)
-                input.PressKey(InputKey.Right, now);
-            else if (key == KeyboardKey.Up)
-                input.PressKey(InputKey.Up, now);
-            else if (key == KeyboardKey.Down)
-                input.PressKey(InputKey.Down, now);
-            else if (key == KeyboardKey.Enter || key == KeyboardKey.KpEnter)
-                input.PressKey(InputKey.Enter, now);
-        }
-        // A held arrow repeats, which the key queue does not show.
-        if (IsKeyPressedRepeat(KeyboardKey.Up))
-            input.PressKey(InputKey.Up, now);
-        if (IsKeyPressedRepeat(KeyboardKey.Down))
-            input.PressKey(InputKey.Down, now);
+        keyboard.Read(input, now);
     }
 
     /// <summary>

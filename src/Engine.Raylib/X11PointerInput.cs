@@ -19,6 +19,9 @@ internal sealed unsafe class X11PointerInput : IDisposable
     private const int MotionNotify = 6;
     private const int Expose = 12;
     private const nint KeyPressMask = 1 << 0;
+    private const nint KeyReleaseMask = 1 << 1;
+    private const uint ShiftMask = 1 << 0;
+    private const uint ControlMask = 1 << 2;
     private const nint ButtonPressMask = 1 << 2;
     private const nint ButtonReleaseMask = 1 << 3;
     private const nint PointerMotionMask = 1 << 6;
@@ -83,8 +86,9 @@ internal sealed unsafe class X11PointerInput : IDisposable
         var attributes = default(Native.XSetWindowAttributes);
         var cover = Native.XCreateWindow(display, parent, 0, 0, CoverSize, CoverSize, 0, 0, InputOnly, 0, 0, ref attributes);
         Native.XSelectInput(display, cover, ButtonPressMask | ButtonReleaseMask | PointerMotionMask);
-        // None of these is exclusive: raylib's connection hears them as before. raylib gives no sign of an exposure.
-        Native.XSelectInput(display, parent, KeyPressMask | ExposureMask | StructureNotifyMask | FocusChangeMask);
+        // None of these is exclusive: raylib's connection hears them as before. raylib gives no sign of an exposure. A
+        // key's release wakes a rest too, so a held key stops repeating when it comes up.
+        Native.XSelectInput(display, parent, KeyPressMask | KeyReleaseMask | ExposureMask | StructureNotifyMask | FocusChangeMask);
         Native.XMapWindow(display, cover);
         Native.XFlush(display);
         problem = "";
@@ -131,11 +135,14 @@ internal sealed unsafe class X11PointerInput : IDisposable
 
     /// <summary>
     /// One X event as engine input: button 1 is the pointer, 4 and 5 are wheel notches up and down, 8 (and 11, which
-    /// some mice send) is the back button.
+    /// some mice send) is the back button. Each carries the modifier keys held with it.
     /// </summary>
     internal static void Translate(in XEvent item, InputState input, float screenHeight, double time)
     {
         var position = ScreenMapping.ToWorld(new Vector2(item.X, item.Y), screenHeight);
+        // The modifiers held as the event happened (a Shift+click), as X reports them with it.
+        input.Modifiers = ((item.State & ShiftMask) != 0 ? KeyModifiers.Shift : KeyModifiers.None) |
+                          ((item.State & ControlMask) != 0 ? KeyModifiers.Control : KeyModifiers.None);
         switch (item.Type)
         {
             case MotionNotify:
@@ -204,6 +211,7 @@ internal sealed unsafe class X11PointerInput : IDisposable
         [FieldOffset(56)] public nuint Time;
         [FieldOffset(64)] public int X;
         [FieldOffset(68)] public int Y;
+        [FieldOffset(80)] public uint State;
         [FieldOffset(84)] public uint Button;
     }
 

@@ -43,12 +43,14 @@ public sealed class HeadlessBackend : IBackend
     public RecordingGraphicsDevice Device { get; } = new();
     public HeadlessTextureLoader TextureLoader { get; } = new();
     public RecordingAudioDevice AudioDevice { get; } = new();
+    public HeadlessClipboard HeadlessClipboard { get; } = new();
 
     public IScreen Screen => HeadlessScreen;
     public IGraphicsDevice Graphics => Device;
     public IFontMetrics Fonts { get; } = new HeadlessFontMetrics();
     public ITextureLoader Textures => TextureLoader;
     public IAudioDevice Audio => AudioDevice;
+    public IClipboard Clipboard => HeadlessClipboard;
     public bool IsCloseRequested => false;
     public bool NeedsRedraw => false;
 

@@ -5,7 +5,7 @@ using Engine.Rendering;
 
 namespace Engine.Hosting;
 
-/// <summary>A window (or a headless stand-in): screen, drawing, fonts, textures, sound and input.</summary>
+/// <summary>A window (or a headless stand-in): screen, drawing, fonts, textures, sound, input and the clipboard.</summary>
 public interface IBackend : IDisposable
 {
     IScreen Screen { get; }
@@ -13,6 +13,7 @@ public interface IBackend : IDisposable
     IFontMetrics Fonts { get; }
     ITextureLoader Textures { get; }
     IAudioDevice Audio { get; }
+    IClipboard Clipboard { get; }
     bool IsCloseRequested { get; }
 
     /// <summary>The window lost its picture (exposed, restored) since the last drawn frame, so one must be drawn.</summary>

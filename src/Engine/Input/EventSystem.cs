@@ -15,6 +15,7 @@ public sealed class EventSystem
     private readonly Scene scene;
     private readonly PointerEventData pointer = new();
     private SceneObject? clickTarget;
+    private IKeyboardHandler? keyboardFocus;
     private bool isPressed;
     private Vector2 lastPosition;
 
@@ -48,6 +49,33 @@ public sealed class EventSystem
     public INavigationHandler? NavigationFocus { get; set; }
 
     /// <summary>
+    /// The control that takes the frame's keys and typed text before anything else (a text field); null when none
+    /// does. A press anywhere outside its object takes the focus away, and a focus whose component is no longer
+    /// active is dropped.
+    /// </summary>
+    public IKeyboardHandler? KeyboardFocus => keyboardFocus;
+
+    /// <summary>Gives the keyboard to <paramref name="handler"/> (null: to nobody); the one that held it hears that it lost it.</summary>
+    public void SetKeyboardFocus(IKeyboardHandler? handler)
+    {
+        if (keyboardFocus == handler)
+            return;
+        var lost = keyboardFocus;
+        keyboardFocus = handler;
+        if (lost is null)
+            return;
+        try
+        {
+            lost.OnKeyboardFocusLost();
+        }
+        catch (Exception error)
+        {
+            scene.Log.Error($"Unhandled exception in a keyboard handler losing the focus: {error}");
+            scene.Reporter.ReportUnhandled(error);
+        }
+    }
+
+    /// <summary>
     /// The object of the topmost graphic at <paramref name="position"/> (y-up world pixels) that takes the pointer,
     /// or null. Canvases are tried in the scene's drawing order of the last frame, from the top down.
     /// </summary>
@@ -66,12 +94,17 @@ public sealed class EventSystem
         return null;
     }
 
-    /// <summary>Sends the frame's pointer and wheel events in the order they came; keys are read from the state.</summary>
+    /// <summary>
+    /// Sends the frame's pointer, wheel and keyboard events in the order they came (keys to the keyboard focus, which
+    /// may take them); the keys left are read from the state.
+    /// </summary>
     internal void Process(InputState input)
     {
+        DropInactiveKeyboardFocus();
         for (var i = 0; i < input.Count; i++)
         {
-            ref readonly var item = ref input[i];
+            var item = input[i];
+            pointer.Modifiers = item.Modifiers;
             switch (item.Kind)
             {
                 case InputEventKind.PointerMove:
@@ -91,6 +124,8 @@ public sealed class EventSystem
                     Scroll(item.Position, item.Wheel, item.Time);
                     break;
                 default:
+                    if (SendKeyboard(item))
+                        input.TakeEventAt(i--);
                     continue;
             }
             lastPosition = item.Position;
@@ -98,6 +133,40 @@ public sealed class EventSystem
         // Hover follows the pointer even when nothing happened: what is under it may have moved.
         PointerOverObject = Raycast(input.PointerPosition);
         Navigate(input);
+    }
+
+    private bool SendKeyboard(in InputEvent item)
+    {
+        DropInactiveKeyboardFocus();
+        if (keyboardFocus is not { } focus)
+            return false;
+        try
+        {
+            return focus.OnKeyboardEvent(item);
+        }
+        catch (Exception error)
+        {
+            scene.Log.Error($"Unhandled exception in a keyboard handler: {error}");
+            scene.Reporter.ReportUnhandled(error);
+            return true;
+        }
+    }
+
+    private void DropInactiveKeyboardFocus()
+    {
+        if (keyboardFocus is Component { IsActiveAndEnabled: false })
+            SetKeyboardFocus(null);
+    }
+
+    /// <summary>A press outside the focused control's object takes the keyboard from it, before anything hears the press.</summary>
+    private void DropKeyboardFocusOutside(SceneObject? hit)
+    {
+        if (keyboardFocus is not Component focused)
+            return;
+        for (var node = hit; node is not null; node = node.Parent)
+            if (node == focused.SceneObject)
+                return;
+        SetKeyboardFocus(null);
     }
 
     private void Navigate(InputState input)
@@ -143,6 +212,7 @@ public sealed class EventSystem
         pointer.UseDragThreshold = true;
         pointer.EligibleForClick = true;
         var hit = PointerOverObject = Raycast(position);
+        DropKeyboardFocusOutside(hit);
         var down = FindHandler<IPointerDownHandler>(hit);
         clickTarget = FindHandler<IPointerClickHandler>(hit);
         pointer.PressTarget = down ?? clickTarget;

@@ -23,4 +23,16 @@ public enum InputKey : byte
 
     /// <summary>Enter, on the main keys or the keypad.</summary>
     Enter,
+
+    Backspace,
+    Delete,
+    Home,
+    End,
+
+    // Letters for the editing shortcuts with Control, by their place on the keyboard whatever the layout, so Ctrl+C
+    // copies under a Cyrillic layout too. Typed text comes as characters, never as these.
+    A,
+    C,
+    V,
+    X,
 }

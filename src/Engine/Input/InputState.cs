@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 
 namespace Engine.Input;
 
@@ -29,6 +30,12 @@ public sealed class InputState
 
     /// <summary>Where the pointer is after the queued events (where it was last seen when none moved it).</summary>
     public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>
+    /// The modifier keys held as the backend last saw them; every event queued from now on carries them. The backend
+    /// sets them before it queues what it read.
+    /// </summary>
+    public KeyModifiers Modifiers { get; set; }
 
     /// <summary>The back key went down in this frame.</summary>
     public bool BackPressed => backPresses > 0;
@@ -71,7 +78,7 @@ public sealed class InputState
     public void TurnWheel(Vector2 position, float notches, double time)
     {
         PointerPosition = position;
-        Add(new InputEvent(InputEventKind.Wheel, position, notches, default, time));
+        Add(new InputEvent(InputEventKind.Wheel, position, notches, default, time, Modifiers));
     }
 
     /// <summary>
@@ -99,7 +106,34 @@ public sealed class InputState
             backPresses++;
         else if (key == InputKey.Screenshot)
             screenshotPresses++;
-        Add(new InputEvent(InputEventKind.Key, PointerPosition, 0, key, time));
+        Add(new InputEvent(InputEventKind.Key, PointerPosition, 0, key, time, Modifiers));
+    }
+
+    /// <summary>Queues the release of a key whose press was queued before.</summary>
+    public void ReleaseKey(InputKey key, double time) =>
+        Add(new InputEvent(InputEventKind.KeyUp, PointerPosition, 0, key, time, Modifiers));
+
+    /// <summary>Queues one code point of typed text; control characters are the keys' business and are not queued.</summary>
+    public void TypeCharacter(int codepoint, double time)
+    {
+        if (codepoint < 0x20 || codepoint is >= 0x7F and < 0xA0 || !Rune.IsValid(codepoint))
+            return;
+        Add(new InputEvent(InputEventKind.Character, PointerPosition, 0, default, time, Modifiers, codepoint));
+    }
+
+    /// <summary>
+    /// Takes the one event at <paramref name="index"/> out of this frame (a text field that used a key); the events
+    /// after it move up a place.
+    /// </summary>
+    public void TakeEventAt(int index)
+    {
+        var taken = this[index];
+        if (taken.Kind == InputEventKind.Key && taken.Key == InputKey.Back)
+            backPresses--;
+        else if (taken.Kind == InputEventKind.Key && taken.Key == InputKey.Screenshot)
+            screenshotPresses--;
+        Array.Copy(events, index + 1, events, index, count - index - 1);
+        count--;
     }
 
     /// <summary>Ends the frame's events; the pointer's position stays where it was.</summary>
@@ -110,7 +144,8 @@ public sealed class InputState
         screenshotPresses = 0;
     }
 
-    private static InputEvent Pointer(InputEventKind kind, Vector2 position, double time) => new(kind, position, 0, default, time);
+    private InputEvent Pointer(InputEventKind kind, Vector2 position, double time) =>
+        new(kind, position, 0, default, time, Modifiers);
 
     private void Add(in InputEvent item)
     {

@@ -21,6 +21,9 @@ public sealed class PointerEventData
     /// </summary>
     public Vector2 ScrollDelta { get; set; }
 
+    /// <summary>The modifier keys held as the event being sent happened (a Shift+click extends a selection).</summary>
+    public KeyModifiers Modifiers { get; set; }
+
     /// <summary>The object that took the press, if any.</summary>
     public SceneObject? PressTarget { get; set; }
 

@@ -270,6 +270,7 @@ public class GameLoopTests
         public IFontMetrics Fonts => inner.Fonts;
         public ITextureLoader Textures => inner.Textures;
         public IAudioDevice Audio => inner.Audio;
+        public IClipboard Clipboard => inner.Clipboard;
         public bool IsCloseRequested => inner.IsCloseRequested;
         public bool NeedsRedraw => inner.NeedsRedraw;
 

@@ -107,6 +107,7 @@ public sealed class ScreenshotKeyTests : IDisposable
         public IFontMetrics Fonts => inner.Fonts;
         public ITextureLoader Textures => inner.Textures;
         public IAudioDevice Audio => inner.Audio;
+        public IClipboard Clipboard => inner.Clipboard;
         public bool IsCloseRequested => false;
         public bool NeedsRedraw => true;
 
