@@ -18,6 +18,7 @@ internal sealed class ClickablePlaces
     private readonly List<Toggle> toggles = new();
     private readonly List<Dropdown> dropdowns = new();
     private readonly List<DropdownItem> rows = new();
+    private readonly List<TextField> fields = new();
     private readonly HashSet<SceneObject> seen = new();
     private readonly HashSet<string> names = new();
     private readonly HashSet<string> sharedNames = new();
@@ -41,6 +42,7 @@ internal sealed class ClickablePlaces
             Collect(scene, root, toggles);
             Collect(scene, root, dropdowns);
             Collect(scene, root, rows);
+            Collect(scene, root, fields);
         }
         var height = scene.Screen.Size.Y;
         places.Sort((a, b) => a.Centre.Y != b.Centre.Y ? b.Centre.Y.CompareTo(a.Centre.Y) : a.Centre.X.CompareTo(b.Centre.X));
