@@ -6,7 +6,7 @@ using Engine.UI;
 namespace App.Composition;
 
 /// <summary>
-/// Where a click now reaches each control (button, toggle, dropdown, an open list's row) on any canvas: the controls
+/// Where a click now reaches each control (button, toggle, dropdown, an open list's row, text field) on any canvas: the controls
 /// whose centre a raycast finds them at, so that nothing covers or clips them, as "button NAME X Y" lines in window
 /// pixels (y down). Where active controls share a name (the cards of a list, even when one alone is in reach),
 /// the reachable ones are told apart by their place on the screen, top to bottom and then left to right: "NAME-1",

@@ -52,6 +52,9 @@ public sealed class AddonsListPageElementsContainer : PooledElementsContainer<Ad
         SearchField.SetTextWithoutNotify("");
     }
 
+    // The shortcuts come as input, which brings its own frame.
+    protected override bool IsAnimating => false;
+
     protected override void OnFrameUpdate()
     {
         if (!CanvasGroup.BlocksRaycasts || SearchField.IsFocused)
