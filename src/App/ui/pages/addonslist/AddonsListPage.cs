@@ -152,18 +152,23 @@ public sealed class AddonsListPage : UISimplePage, IReportsStatus
         UpdateEnd();
     }
 
-    /// <summary>Asks for the next batch when this one has settled and the list shows all it has; then shows what is left to say.</summary>
+    /// <summary>
+    /// Asks for the next batch when this one has settled and the list shows all it has, or, while a search or filter
+    /// narrows the list, as soon as this one has settled: finding covers the records whose names are in, so it asks
+    /// for them all. Then shows what is left to say.
+    /// </summary>
     private void UpdateEnd()
     {
         var list = _elementsContainer.AddonsScrollRect;
         var isAllHandedOut = _addonPageDataStorage.AddonPageDataIndexToStartLoad >= Records.Length;
-        while (waiting.Count == 0 && !isAllHandedOut && list.LastUsedIndex + 1 == list.DataSource.Count)
+        var isFinding = view.HasSearchOrFilter;
+        while (waiting.Count == 0 && !isAllHandedOut && (isFinding || list.LastUsedIndex + 1 == list.DataSource.Count))
         {
             var before = list.DataSource.Count;
             LoadNextAddonPageData();
             isAllHandedOut = _addonPageDataStorage.AddonPageDataIndexToStartLoad >= Records.Length;
             // Records that came at once are shown by the list's next frame, which asks again when it adds the last.
-            if (list.DataSource.Count != before)
+            if (!isFinding && list.DataSource.Count != before)
                 break;
         }
         ShowEnd();
