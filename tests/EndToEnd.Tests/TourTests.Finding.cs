@@ -25,7 +25,7 @@ public partial class TourTests
         var data = Path.Combine(folder, "data");
         Directory.CreateDirectory(Path.Combine(data, "config"));
         File.WriteAllText(Path.Combine(data, "config", "preferences.json"),
-            $$"""{"IsAdmobNpa": "0", "IsUnityAdsConsent": "true", "Language": "{{languageNumber}}"}""");
+            $$"""{"IsAdmobNpa": "0", "IsUnityAdsConsent": "true", "Language": {{languageNumber}}}""");
         var shots = 0;
         using var run = StartMenuRun(data, Path.Combine(folder, $"find-{language}.txt"));
         var input = await XDoTool.FindWindowAsync(Title);
