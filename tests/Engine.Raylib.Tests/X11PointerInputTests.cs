@@ -30,6 +30,21 @@ public class X11PointerInputTests
             Assert.Equal(1.5, input[0].Time);
     }
 
+    [Theory]
+    [InlineData(0u, KeyModifiers.None)]
+    [InlineData(1u, KeyModifiers.Shift)]
+    [InlineData(4u, KeyModifiers.Control)]
+    [InlineData(1u | 4u | 16u, KeyModifiers.Shift | KeyModifiers.Control)] // Num Lock (Mod2) is not a modifier here
+    public void A_press_carries_the_modifier_keys_X_reports_with_it(uint state, KeyModifiers expected)
+    {
+        var input = new InputState();
+        var item = new X11PointerInput.XEvent { Type = ButtonPress, Button = 1, X = 10, Y = 20, State = state };
+
+        X11PointerInput.Translate(item, input, screenHeight: 100, time: 1.5);
+
+        Assert.Equal(expected, input[0].Modifiers);
+    }
+
     private static string Describe(InputState input)
     {
         if (input.Count == 0)
