@@ -30,6 +30,7 @@ internal sealed class KeyboardReader
         (KeyboardKey.C, InputKey.C),
         (KeyboardKey.V, InputKey.V),
         (KeyboardKey.X, InputKey.X),
+        (KeyboardKey.F, InputKey.F),
     ];
 
     // The keys whose press was queued and whose release was not yet seen.

@@ -38,14 +38,15 @@ public class AddonRoadTourTests
         for (var card = 0; roads.Count < 2; card++)
         {
             Assert.True(card < 12, $"twelve cards did not show both reward roads\n{run.Describe()}");
-            if (card > 1)
+            // Under the finding controls one card is in reach at a time: a drag brings the next.
+            if (card > 0)
             {
                 await input.DragAsync(270, 700, 270, 264);
             }
             // The app tells where the cards a click reaches are once it rests; native ads between them have other names.
             await WaitForAsync(run, "the list to be at rest", lines => IsListStill(lines) && IsAtRest(lines));
             var pages = Count(run, "shown AddonPage");
-            await input.ClickAsync(Button(run, card == 1 ? "Addons-list-card-2" : "Addons-list-card-1"));
+            await input.ClickAsync(Button(run, "Addons-list-card-1"));
             await WaitForAsync(run, "the add-on page to come in", _ => Count(run, "shown AddonPage") > pages);
             if (card == 0)
                 await ScreenshotAsync(run, input, shots++, "road");

@@ -86,6 +86,13 @@ public sealed class XDoTool
         await RunAsync("keyup", key);
     }
 
+    /// <summary>Types <paramref name="text"/> key by key into the focused window, as a person would.</summary>
+    public async Task TypeAsync(string text)
+    {
+        await RunAsync("windowfocus", Window);
+        await RunAsync("type", "--delay", "80", text);
+    }
+
     private static async Task<string> RunAsync(params string[] arguments)
     {
         var info = new ProcessStartInfo("xdotool")

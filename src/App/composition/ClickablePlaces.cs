@@ -6,7 +6,7 @@ using Engine.UI;
 namespace App.Composition;
 
 /// <summary>
-/// Where a click now reaches each control (button, toggle, dropdown, an open list's row) on any canvas: the controls
+/// Where a click now reaches each control (button, toggle, dropdown, an open list's row, text field) on any canvas: the controls
 /// whose centre a raycast finds them at, so that nothing covers or clips them, as "button NAME X Y" lines in window
 /// pixels (y down). Where active controls share a name (the cards of a list, even when one alone is in reach),
 /// the reachable ones are told apart by their place on the screen, top to bottom and then left to right: "NAME-1",
@@ -18,6 +18,7 @@ internal sealed class ClickablePlaces
     private readonly List<Toggle> toggles = new();
     private readonly List<Dropdown> dropdowns = new();
     private readonly List<DropdownItem> rows = new();
+    private readonly List<TextField> fields = new();
     private readonly HashSet<SceneObject> seen = new();
     private readonly HashSet<string> names = new();
     private readonly HashSet<string> sharedNames = new();
@@ -41,6 +42,7 @@ internal sealed class ClickablePlaces
             Collect(scene, root, toggles);
             Collect(scene, root, dropdowns);
             Collect(scene, root, rows);
+            Collect(scene, root, fields);
         }
         var height = scene.Screen.Size.Y;
         places.Sort((a, b) => a.Centre.Y != b.Centre.Y ? b.Centre.Y.CompareTo(a.Centre.Y) : a.Centre.X.CompareTo(b.Centre.X));

@@ -72,6 +72,7 @@ public static class SceneComposition
         };
         var shared = scene.Services;
         shared.Set(environment);
+        shared.Set(services.Preferences);
         shared.Set(() => new NowLanguage(services.Preferences, deviceLanguage(), services.Locales));
         shared.Set(new AddonPageDataStorage(environment));
         shared.Set<Func<PageStack, AddonPageData, UIBasePage>>(static (stack, record) => new AddonPage(stack, record));

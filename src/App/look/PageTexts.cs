@@ -150,6 +150,62 @@ public sealed class PageTexts
     public IReadOnlyList<LocalizedString> SavedCatalogue { get; internal set; } =
         [new(SystemLanguage.English, "The server cannot be reached: this is the saved catalogue.")];
 
+    /// <summary>The list page's search field while it is empty.</summary>
+    public IReadOnlyList<LocalizedString> SearchPlaceholder { get; internal set; } =
+        [new(SystemLanguage.English, "Search add-ons")];
+
+    /// <summary>The number of matches in the singular form; {0} is the number.</summary>
+    public IReadOnlyList<LocalizedString> MatchesOne { get; internal set; } =
+        [new(SystemLanguage.English, "{0} add-on")];
+
+    /// <summary>The number of matches in the form for a few (2 to 4 in Russian); {0} is the number.</summary>
+    public IReadOnlyList<LocalizedString> MatchesFew { get; internal set; } =
+        [new(SystemLanguage.English, "{0} add-ons")];
+
+    /// <summary>The number of matches in the form for many; {0} is the number.</summary>
+    public IReadOnlyList<LocalizedString> MatchesMany { get; internal set; } =
+        [new(SystemLanguage.English, "{0} add-ons")];
+
+    /// <summary>The kind chip that shows every kind.</summary>
+    public IReadOnlyList<LocalizedString> KindAll { get; internal set; } =
+        [new(SystemLanguage.English, "All")];
+
+    /// <summary>The kind chip of add-ons.</summary>
+    public IReadOnlyList<LocalizedString> KindAddons { get; internal set; } =
+        [new(SystemLanguage.English, "Add-ons")];
+
+    /// <summary>The kind chip of worlds.</summary>
+    public IReadOnlyList<LocalizedString> KindWorlds { get; internal set; } =
+        [new(SystemLanguage.English, "Worlds")];
+
+    /// <summary>The kind chip of skin packs.</summary>
+    public IReadOnlyList<LocalizedString> KindSkins { get; internal set; } =
+        [new(SystemLanguage.English, "Skin packs")];
+
+    /// <summary>The game-version dropdown's first option, no version filter.</summary>
+    public IReadOnlyList<LocalizedString> AnyVersion { get; internal set; } =
+        [new(SystemLanguage.English, "Any version")];
+
+    /// <summary>The order dropdown's catalogue order.</summary>
+    public IReadOnlyList<LocalizedString> OrderCatalogue { get; internal set; } =
+        [new(SystemLanguage.English, "Featured order")];
+
+    /// <summary>The order dropdown's name order.</summary>
+    public IReadOnlyList<LocalizedString> OrderName { get; internal set; } =
+        [new(SystemLanguage.English, "Name A to Z")];
+
+    /// <summary>The order dropdown's newest-version order.</summary>
+    public IReadOnlyList<LocalizedString> OrderNewest { get; internal set; } =
+        [new(SystemLanguage.English, "Newest version first")];
+
+    /// <summary>The list page's empty state when nothing matches the search and filters.</summary>
+    public IReadOnlyList<LocalizedString> NothingFound { get; internal set; } =
+        [new(SystemLanguage.English, "Nothing matches your search. Try other words or fewer filters.")];
+
+    /// <summary>The empty state's button that clears the search and the filters.</summary>
+    public IReadOnlyList<LocalizedString> ClearSearch { get; internal set; } =
+        [new(SystemLanguage.English, "Clear search and filters")];
+
     /// <summary>The settings page's title and the menu's row to it.</summary>
     public IReadOnlyList<LocalizedString> SettingsTitle { get; internal set; } =
         [new(SystemLanguage.English, "Settings")];

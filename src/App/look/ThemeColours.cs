@@ -72,4 +72,7 @@ public sealed class ThemeColours
 
     /// <summary>Links in texts.</summary>
     public Color Link { get; internal set; } = Color.FromRgb(130, 200, 255);
+
+    /// <summary>The label of a chosen chip, over the accent colour.</summary>
+    public Color ChipSelectedText { get; internal set; } = Color.FromRgb(28, 40, 56);
 }

@@ -47,6 +47,7 @@ public static class ThemeReader
             Colour("highlight", static (t, v) => t.Colours.Highlight = v),
             Colour("off", static (t, v) => t.Colours.Off = v),
             Colour("link", static (t, v) => t.Colours.Link = v),
+            Colour("chipSelectedText", static (t, v) => t.Colours.ChipSelectedText = v),
         ]),
         new("sizes",
         [
@@ -95,6 +96,10 @@ public static class ThemeReader
             Number("columnBottom", 0, 400, static (t, v) => t.Sizes.ColumnBottom = v),
             Number("columnSpacing", 0, 200, static (t, v) => t.Sizes.ColumnSpacing = v),
             Number("checkRowHeight", 20, 400, static (t, v) => t.Sizes.CheckRowHeight = v),
+            Number("findRowHeight", 24, 400, static (t, v) => t.Sizes.FindRowHeight = v),
+            Number("findGap", 0, 200, static (t, v) => t.Sizes.FindGap = v),
+            Number("chipCornerRadius", 0, 200, static (t, v) => t.Sizes.ChipCornerRadius = v),
+            Number("matchCountHeight", 8, 200, static (t, v) => t.Sizes.MatchCountHeight = v),
         ]),
         new("fontSizes",
         [

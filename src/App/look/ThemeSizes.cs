@@ -128,4 +128,16 @@ public sealed class ThemeSizes
 
     /// <summary>The height of a row with a check box.</summary>
     public float CheckRowHeight { get; internal set; } = 52f;
+
+    /// <summary>The height of the list page's search field, its chips and its dropdowns.</summary>
+    public float FindRowHeight { get; internal set; } = 52f;
+
+    /// <summary>The gap between the list page's finding controls.</summary>
+    public float FindGap { get; internal set; } = 10f;
+
+    /// <summary>A chip's corner radius: half its height makes a pill.</summary>
+    public float ChipCornerRadius { get; internal set; } = 22f;
+
+    /// <summary>The height of the line with the number of matches.</summary>
+    public float MatchCountHeight { get; internal set; } = 30f;
 }

@@ -16,9 +16,10 @@ using App.Look;
 namespace App.Templates;
 
 /// <summary>
-/// The look of the add-ons list page: a title bar and, in the safe area above the banner strip, a vertical
-/// recycling list of cards, a native ad after every fifth, with a turning indicator after the last card while more
-/// may come.
+/// The look of the add-ons list page: a title bar, under it the finding controls (the search field, the kind chips,
+/// the game-version and order dropdowns, the number of matches) and, in the safe area above the banner strip, a
+/// vertical recycling list of cards, a native ad after every fifth, with a turning indicator after the last card
+/// while more may come, and an empty state when nothing matches.
 /// </summary>
 /// <param name="animations">The screen animator's slide.</param>
 /// <param name="kit">The parts the page is built from; the cards' look comes with <paramref name="cardTemplate"/>.</param>
@@ -40,8 +41,11 @@ public sealed class AddonsListPageTemplate(AnchoredPositionAnimationParameters a
         var safeArea = LookKit.SafeArea(scene, root);
         var menuButton = kit.TitleBar(scene, safeArea, Title, TitleBarLead.Menu).Lead;
 
-        var (list, loadingElement) = AddList(scene, safeArea);
-        var message = AddUnreachableMessage(scene, safeArea);
+        var find = AddFindPanel(scene, safeArea);
+        var listTop = theme.Sizes.TitleBarHeight + FindPanelHeight;
+        var (list, loadingElement) = AddList(scene, safeArea, listTop);
+        var message = AddUnreachableMessage(scene, safeArea, listTop);
+        var (emptyState, clearButton) = AddEmptyState(scene, safeArea, listTop);
         return root.AddComponent(new AddonsListPageElementsContainer
         {
             IsHideByEscape = false,
@@ -49,24 +53,112 @@ public sealed class AddonsListPageTemplate(AnchoredPositionAnimationParameters a
             LoadingElement = loadingElement,
             UnreachableMessage = message,
             MenuButton = menuButton,
+            Texts = kit.Texts,
+            SearchField = find.Field,
+            KindChips = find.Chips,
+            VersionDropdown = find.Versions,
+            OrderDropdown = find.Order,
+            MatchCount = find.Count,
+            EmptyState = emptyState,
+            ClearButton = clearButton,
         });
     }
 
-    private SceneObject AddUnreachableMessage(Scene scene, SceneObject parent)
+    /// <summary>Three rows of controls and the line with the number of matches, each a gap apart.</summary>
+    private float FindPanelHeight
+    {
+        get
+        {
+            var sizes = theme.Sizes;
+            return 3 * (sizes.FindGap + sizes.FindRowHeight) + sizes.FindGap + sizes.MatchCountHeight;
+        }
+    }
+
+    private (TextField Field, Chip[] Chips, Dropdown Versions, Dropdown Order, Text Count) AddFindPanel(Scene scene, SceneObject parent)
+    {
+        var sizes = theme.Sizes;
+        var gap = sizes.FindGap;
+        var rowHeight = sizes.FindRowHeight;
+        var margin = sizes.ListGap;
+        var panel = scene.CreateObject("Find panel", parent);
+        panel.Transform.TopBand(sizes.TitleBarHeight, FindPanelHeight, margin, margin);
+
+        var field = scene.CreateObject("Search field", panel);
+        field.Transform.TopBand(gap, rowHeight);
+        var searchField = kit.SearchField(field);
+
+        var chipRow = Row(scene, panel, "Kind chips", gap + (gap + rowHeight));
+        var texts = kit.Texts;
+        Chip[] chips =
+        [
+            kit.Chip(scene, chipRow, "Kind all"),
+            kit.Chip(scene, chipRow, "Kind addons"),
+            kit.Chip(scene, chipRow, "Kind worlds"),
+            kit.Chip(scene, chipRow, "Kind skins"),
+        ];
+
+        var choiceRow = Row(scene, panel, "Find choices", gap + 2 * (gap + rowHeight));
+        var dropdowns = new DropdownTemplates(kit);
+        var versions = dropdowns.Add(scene, choiceRow, "Version dropdown", isPicture: false);
+        var order = dropdowns.Add(scene, choiceRow, "Order dropdown", isPicture: false);
+
+        var count = scene.CreateObject("Match count", panel);
+        count.Transform.TopBand(gap + 3 * (gap + rowHeight), sizes.MatchCountHeight, sizes.RowInset / 2);
+        var countText = count.AddOneLineLabel(theme.FontSizes.BodyText, theme.FontSizes.SmallestLabel, theme.Colours.SecondaryText,
+            TextAlignment.MiddleLeft, style: FontStyle.Regular);
+        return (searchField, chips, versions, order, countText);
+    }
+
+    /// <summary>A band of controls side by side, sharing its width.</summary>
+    private SceneObject Row(Scene scene, SceneObject panel, string name, float top)
+    {
+        var row = scene.CreateObject(name, panel);
+        row.Transform.TopBand(top, theme.Sizes.FindRowHeight);
+        row.AddComponent(new HorizontalLayoutGroup
+        {
+            Spacing = theme.Sizes.FindGap,
+            ChildControlWidth = true,
+            ChildControlHeight = true,
+            ChildForceExpandWidth = true,
+            ChildForceExpandHeight = true,
+        });
+        return row;
+    }
+
+    private (SceneObject EmptyState, Button Clear) AddEmptyState(Scene scene, SceneObject parent, float top)
+    {
+        var sizes = theme.Sizes;
+        var fontSize = theme.FontSizes.BodyText;
+        var messageHeight = fontSize * 4.5f;
+        var state = scene.CreateObject("Empty state", parent);
+        state.Transform.TopBand(top + MessageMargin, messageHeight + sizes.FindGap + sizes.ButtonHeight, MessageMargin, MessageMargin);
+        var message = scene.CreateObject("Nothing found", state);
+        message.Transform.TopBand(0, messageHeight);
+        message.AddParagraph(fontSize, theme.Colours.MessageText, TextAlignment.UpperCenter);
+        kit.Localize(message, kit.Texts.NothingFound);
+        var clear = scene.CreateObject("Clear search", state);
+        clear.Transform.Centered(new Vector2(0.5f, 0f), new Vector2(sizes.BottomBarButtonWidth, sizes.ButtonHeight),
+            new Vector2(0f, sizes.ButtonHeight / 2f));
+        var button = kit.TextButton(clear, theme.Colours.Button, kit.Texts.ClearSearch);
+        state.SetActive(false);
+        return (state, button);
+    }
+
+    private SceneObject AddUnreachableMessage(Scene scene, SceneObject parent, float top)
     {
         var message = scene.CreateObject("Unreachable message", parent);
         var fontSize = theme.FontSizes.FailureText;
-        message.Transform.TopBand(theme.Sizes.TitleBarHeight + MessageMargin, fontSize * 4.5f, MessageMargin, MessageMargin);
+        message.Transform.TopBand(top + MessageMargin, fontSize * 4.5f, MessageMargin, MessageMargin);
         message.AddParagraph(fontSize, theme.Colours.FailureText, TextAlignment.UpperCenter);
         kit.Localize(message, kit.Texts.CatalogueUnreachable);
         message.SetActive(false);
         return message;
     }
 
-    private (AddonsListDynamicScrollRect List, SceneObject LoadingElement) AddList(Scene scene, SceneObject parent)
+    private (AddonsListDynamicScrollRect List, SceneObject LoadingElement) AddList(Scene scene, SceneObject parent, float top)
     {
         var view = scene.CreateObject("Addons list", parent);
-        view.Transform.Stretch(top: theme.Sizes.TitleBarHeight);
+        view.Transform.Stretch(top: top);
         // Takes the drags and wheel anywhere in the list, between the cards too.
         view.AddComponent(new Image { Color = Color.Clear });
         view.AddComponent<RectMask>();

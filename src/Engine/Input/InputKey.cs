@@ -35,4 +35,7 @@ public enum InputKey : byte
     C,
     V,
     X,
+
+    /// <summary>With Control, the shortcut to the page's search field.</summary>
+    F,
 }

@@ -59,7 +59,7 @@ public sealed class EmptyNativePlacesTests : IDisposable
         var centre = list.RectTransform.WorldRect.Center;
         for (var i = 0; i < 20 && list.NativesInUse.Count == 0; i++)
         {
-            app.Host.Drag(centre - new Vector2(0, 300), centre + new Vector2(0, 300), moveFrames: 8);
+            app.Host.Drag(centre - new Vector2(0, 250), centre + new Vector2(0, 350), moveFrames: 8); // from inside the list, shorter than the drag
             app.Host.Step(10);
         }
         Assert.NotEmpty(list.NativesInUse);

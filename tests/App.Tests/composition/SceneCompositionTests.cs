@@ -80,7 +80,7 @@ public sealed class SceneCompositionTests : IDisposable
         var centre = list.RectTransform.WorldRect.Center;
         for (var i = 0; i < 80 && list.LastUsedIndex < 23; i++)
         {
-            host.Drag(centre - new Vector2(0, 300), centre + new Vector2(0, 300), moveFrames: 8);
+            host.Drag(centre - new Vector2(0, 250), centre + new Vector2(0, 350), moveFrames: 8); // from inside the list, shorter than the drag
             host.Step(10);
         }
 

@@ -115,8 +115,12 @@ public sealed class ServerStartTests : IDisposable
         Assert.False(((AddonsListPage)Top!).Container.UnreachableMessage.ActiveSelf);
 
         scene.Server.Mend(deadName);
+        // It joins at its place in the catalogue, not after the ones that came before it.
         scene.StepUntil(() => list.CardsInUseCount == 7);
-        Assert.Equal("dead name", list.DataSource[^1].GetAddonName().GetName(SystemLanguage.English));
+        var place = Array.FindIndex(AddonPageDataStorage.Instance.AddonPageData!,
+            record => ((AddonPageDataFromServer)record).Keys.AddonNameFileKey == deadName);
+        Assert.NotEqual(list.DataSource.Count - 1, place);
+        Assert.Equal("dead name", list.DataSource[place].GetAddonName().GetName(SystemLanguage.English));
     }
 
     [Fact]

@@ -73,7 +73,10 @@ public abstract class DynamicScrollRect<T> : Component
     /// Back to rest for reuse: pivot at rest, the content at the start and the scrollbars with it, no motion left.
     /// Subclasses then clear their elements.
     /// </summary>
-    public virtual void ToBaseState()
+    public virtual void ToBaseState() => ScrollToStart();
+
+    /// <summary>The pivot at rest, the content at the start and the scrollbars with it, no motion left.</summary>
+    protected void ScrollToStart()
     {
         SetPivotAtPosition(_needChangeElementChecker.BottomPivotValue);
         _scrollRect.StopMovement();

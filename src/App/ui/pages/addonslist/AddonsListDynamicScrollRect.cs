@@ -1,3 +1,4 @@
+using App.Addons.Search;
 using App.UI.Core;
 using App.UI.Scroll;
 using Assets.Scripts.AddonLoad;
@@ -73,9 +74,58 @@ public class AddonsListDynamicScrollRect : DynamicScrollRect<AddonPageData>
         base.ToBaseState();
         DataSource.Clear();
         OnLastElementAdded = null;
-        foreach (var (_, card) in _cardsInUse)
-            _addonPageDataPool.SetFree(card);
-        _cardsInUse.Clear();
+        ReleaseWindow();
+    }
+
+    /// <summary>
+    /// Shows the view's results from the start: every card goes back to the pool and the list is at its top, to fill
+    /// its window again from the next frame.
+    /// </summary>
+    public void ShowFromStart(CatalogueView view)
+    {
+        ReleaseWindow();
+        ScrollToStart();
+        DataSource.Clear();
+        for (var i = 0; i < view.Results.Length; i++)
+            DataSource.Add(view.ResultRecord(i));
+    }
+
+    /// <summary>
+    /// Puts <paramref name="record"/> into the list at <paramref name="at"/> without moving what the reader sees
+    /// above it: one that comes above the window shifts the window's numbers and leaves every card where it is; one
+    /// that comes inside it takes the card at its place, the cards after it show the record before theirs, and the
+    /// last one's record waits below.
+    /// </summary>
+    public void Insert(int at, AddonPageData record)
+    {
+        DataSource.Insert(at, record);
+        if (_cardsInUse.Count == 0 || at > LastUsedIndex)
+            return;
+        if (at <= FirstUsedIndex)
+        {
+            for (var node = _cardsInUse.First; node is not null; node = node.Next)
+                node.Value = (node.Value.Index + 1, node.Value.Card);
+            ShiftWindow();
+            return;
+        }
+        for (var node = _cardsInUse.First; node is not null; node = node.Next)
+            if (node.Value.Index >= at)
+                node.Value.Card.AddonPageData = DataSource[node.Value.Index];
+    }
+
+    /// <summary>The window's numbers went one up; what a subclass keys by them follows.</summary>
+    protected virtual void ShiftWindow()
+    {
+    }
+
+    /// <summary>Every card of the window back to the pool.</summary>
+    protected virtual void ReleaseWindow()
+    {
+        while (_cardsInUse.First is { } node)
+        {
+            _cardsInUse.Remove(node);
+            Release(node);
+        }
     }
 
     protected override void AddFirst()

@@ -21,15 +21,23 @@ public sealed class AddonsListDynamicScrollRectWithNative : AddonsListDynamicScr
     /// <summary>The native containers in the window, in the order of the content.</summary>
     public IReadOnlyCollection<(int Key, NativeComponentsContainer Container)> NativesInUse => _nativeInUse;
 
-    public override void ToBaseState()
+    protected override void ReleaseWindow()
     {
-        base.ToBaseState();
+        base.ReleaseWindow();
         var pool = Scene.Services.TryGet<NativeContainersPool>();
         while (_nativeInUse.First is { } node)
         {
             _nativeInUse.RemoveFirst();
             GiveBack(node, pool);
         }
+    }
+
+    // A native ad stays after the card it followed; it takes its place after every fifth again once it has left the
+    // window and comes back.
+    protected override void ShiftWindow()
+    {
+        for (var node = _nativeInUse.First; node is not null; node = node.Next)
+            node.Value = (node.Value.Key + 1, node.Value.Container);
     }
 
     protected override void AddLast()

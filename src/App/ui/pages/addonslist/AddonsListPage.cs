@@ -1,22 +1,33 @@
+using App.Addons.Search;
 using App.UI.Core;
 using App.UI.Pages.MainMenu;
 using App.UI.Pool;
 using Assets.Scripts.AddonLoad;
+using Engine.Localization;
 using Engine.SceneGraph;
+using Engine.Storage;
+using Language;
 
 namespace App.UI.Pages.AddonsList;
 
 /// <summary>
-/// The home screen: the catalogue as a recycling list of cards, asked for a batch at a time. A record joins the list
-/// when its preview information is in, so one whose name is slow or missing holds none of the others back; the next
-/// batch is asked for once every record of this one has come or stepped aside and the list shows all it has. One that
-/// steps aside is taken in whenever it comes. When no record at all could be had, the page says so.
+/// The home screen: the catalogue as a recycling list of cards, asked for a batch at a time, and the means to find in
+/// it. A record joins the page's catalogue view when its preview information is in, so one whose name is slow or
+/// missing holds none of the others back; the list shows the view's results (those that meet the search, the kind
+/// and the game version, in the chosen order), a new one at its place. The next batch is asked for once every record
+/// of this one has come or stepped aside and the list shows all it has. One that steps aside is taken in whenever it
+/// comes. When no record at all could be had, the page says so; when nothing matches, it offers to clear the search.
 /// </summary>
 public sealed class AddonsListPage : UISimplePage, IReportsStatus
 {
     private readonly AddonsListStatus status = new();
     private readonly AddonsListPageElementsContainer _elementsContainer;
     private readonly AddonPageDataStorage _addonPageDataStorage;
+    private readonly CatalogueView view;
+    private readonly AddonsListFinding finding;
+    private readonly NowLanguage? language;
+    private readonly Action<SystemLanguage> onLanguageChange;
+    private readonly Action<CatalogueViewChange> onViewChanged;
 
     // Handed out and neither in the list nor stepped aside yet.
     private readonly HashSet<AddonPageData> waiting = new();
@@ -33,6 +44,15 @@ public sealed class AddonsListPage : UISimplePage, IReportsStatus
         // Sized for the whole catalogue at once: growing batch by batch would reallocate while the list scrolls.
         list.DataSource.EnsureCapacity(Records.Length);
         list.OnLastElementAdded += UpdateEnd;
+        view = new CatalogueView(Records.Length);
+        language = Services.TryGet<NowLanguage>();
+        finding = new AddonsListFinding(_elementsContainer, view, Services.TryGet<Preferences>(),
+            language?.Language ?? SystemLanguage.English, UpdateEnd);
+        onLanguageChange = finding.SetLanguage;
+        if (language is not null)
+            language.OnLanguageChange += onLanguageChange;
+        onViewChanged = OnViewChanged;
+        view.Changed += onViewChanged;
         if (_addonPageDataStorage.AddonPageDataIndexToStartLoad != 0)
             TakeRecords(0, _addonPageDataStorage.AddonPageDataIndexToStartLoad);
         else
@@ -50,10 +70,16 @@ public sealed class AddonsListPage : UISimplePage, IReportsStatus
     /// <summary>Opens the main menu over the list.</summary>
     public void OnMenuButton() => _mainPageStack.ShowPageLast(new MainMenuPage(_mainPageStack));
 
-    public void ReportStatus(IStatusLines lines) => status.Report(_elementsContainer.AddonsScrollRect, lines);
+    /// <summary>What the list shows of the catalogue.</summary>
+    public CatalogueView View => view;
+
+    public void ReportStatus(IStatusLines lines) => status.Report(_elementsContainer.AddonsScrollRect, view.Results.Length, lines);
 
     protected override void ReleaseElements()
     {
+        view.Changed -= onViewChanged;
+        if (language is not null)
+            language.OnLanguageChange -= onLanguageChange;
         foreach (var (record, (arrived, failed)) in listening)
         {
             record.OnAddonNameLoaded -= arrived;
@@ -82,11 +108,12 @@ public sealed class AddonsListPage : UISimplePage, IReportsStatus
                 continue;
             if (record.IsPreviewInformationLoaded)
             {
-                Add(record);
+                Add(record, i);
                 continue;
             }
             waiting.Add(record);
-            Action arrived = () => OnArrived(record);
+            var position = i;
+            Action arrived = () => OnArrived(record, position);
             Action failed = () => OnFailed(record);
             record.OnAddonNameLoaded += arrived;
             record.OnPreviewInformationFailed += failed;
@@ -94,18 +121,29 @@ public sealed class AddonsListPage : UISimplePage, IReportsStatus
         }
     }
 
-    private void Add(AddonPageData record)
+    private void Add(AddonPageData record, int position)
     {
-        // A record whose name is read again (a fresher copy from the server) is in the list already.
+        // A record whose name is read again (a fresher copy from the server) is in the view already.
         if (inList.Add(record))
-            _elementsContainer.AddonsScrollRect.DataSource.Add(record);
+            view.Add(position, record);
     }
 
-    private void OnArrived(AddonPageData record)
+    private void OnArrived(AddonPageData record, int position)
     {
         waiting.Remove(record);
-        Add(record);
+        Add(record, position);
         UpdateEnd();
+    }
+
+    private void OnViewChanged(CatalogueViewChange change)
+    {
+        var list = _elementsContainer.AddonsScrollRect;
+        if (change.Kind == CatalogueViewChangeKind.Reset)
+            list.ShowFromStart(view);
+        else if (change.Kind == CatalogueViewChangeKind.Insert)
+            list.Insert(change.At, view.ResultRecord(change.At));
+        finding.Show();
+        ShowEnd();
     }
 
     private void OnFailed(AddonPageData record)
@@ -114,22 +152,36 @@ public sealed class AddonsListPage : UISimplePage, IReportsStatus
         UpdateEnd();
     }
 
-    /// <summary>Asks for the next batch when this one has settled and the list shows all it has; then shows what is left to say.</summary>
+    /// <summary>
+    /// Asks for the next batch when this one has settled and the list shows all it has, or, while a search or filter
+    /// narrows the list, as soon as this one has settled: finding covers the records whose names are in, so it asks
+    /// for them all. Then shows what is left to say.
+    /// </summary>
     private void UpdateEnd()
     {
         var list = _elementsContainer.AddonsScrollRect;
         var isAllHandedOut = _addonPageDataStorage.AddonPageDataIndexToStartLoad >= Records.Length;
-        while (waiting.Count == 0 && !isAllHandedOut && list.LastUsedIndex + 1 == list.DataSource.Count)
+        var isFinding = view.HasSearchOrFilter;
+        while (waiting.Count == 0 && !isAllHandedOut && (isFinding || list.LastUsedIndex + 1 == list.DataSource.Count))
         {
             var before = list.DataSource.Count;
             LoadNextAddonPageData();
             isAllHandedOut = _addonPageDataStorage.AddonPageDataIndexToStartLoad >= Records.Length;
             // Records that came at once are shown by the list's next frame, which asks again when it adds the last.
-            if (list.DataSource.Count != before)
+            if (!isFinding && list.DataSource.Count != before)
                 break;
         }
-        var isSettled = isAllHandedOut && waiting.Count == 0;
+        ShowEnd();
+    }
+
+    /// <summary>The turning indicator while more may come, else the message that none could be had or that none matches.</summary>
+    private void ShowEnd()
+    {
+        var list = _elementsContainer.AddonsScrollRect;
+        var isSettled = _addonPageDataStorage.AddonPageDataIndexToStartLoad >= Records.Length && waiting.Count == 0;
         _elementsContainer.LoadingElement.SetActive(!isSettled || list.LastUsedIndex + 1 != list.DataSource.Count);
-        _elementsContainer.UnreachableMessage.SetActive(isSettled && list.DataSource.Count == 0 && Records.Length > 0);
+        var isUnreachable = isSettled && view.RecordCount == 0 && Records.Length > 0;
+        _elementsContainer.UnreachableMessage.SetActive(isUnreachable);
+        _elementsContainer.EmptyState.SetActive(isSettled && !isUnreachable && list.DataSource.Count == 0 && view.HasSearchOrFilter);
     }
 }

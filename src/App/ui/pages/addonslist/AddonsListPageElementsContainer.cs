@@ -1,12 +1,16 @@
+using App.Look;
 using App.UI.Pool;
+using Engine.Input;
+using Engine.Text;
 using Engine.SceneGraph;
 using Engine.UI;
 
 namespace App.UI.Pages.AddonsList;
 
 /// <summary>
-/// The list page's scene objects: the menu button, the recycling list, the loading element after its cards and the
-/// message that the catalogue could not be reached.
+/// The list page's scene objects: the menu button, the finding controls, the recycling list, the loading element
+/// after its cards, the empty state and the message that the catalogue could not be reached. Ctrl+F or "/" puts the
+/// caret in the search field.
 /// </summary>
 public sealed class AddonsListPageElementsContainer : PooledElementsContainer<AddonsListPageElementsContainer>
 {
@@ -14,6 +18,17 @@ public sealed class AddonsListPageElementsContainer : PooledElementsContainer<Ad
     public SceneObject LoadingElement { get; set; } = null!;
     public SceneObject UnreachableMessage { get; set; } = null!;
     public Button MenuButton { get; set; } = null!;
+    /// <summary>The texts the page puts together with numbers: the chips' and the count's.</summary>
+    public PageTexts Texts { get; set; } = new();
+    public TextField SearchField { get; set; } = null!;
+
+    /// <summary>All kinds first, then one chip per kind in the kinds' order.</summary>
+    public Chip[] KindChips { get; set; } = [];
+    public Dropdown VersionDropdown { get; set; } = null!;
+    public Dropdown OrderDropdown { get; set; } = null!;
+    public Text MatchCount { get; set; } = null!;
+    public SceneObject EmptyState { get; set; } = null!;
+    public Button ClearButton { get; set; } = null!;
 
     protected override void OnCreated()
     {
@@ -25,7 +40,35 @@ public sealed class AddonsListPageElementsContainer : PooledElementsContainer<Ad
     {
         AddonsScrollRect.ToBaseState();
         UnreachableMessage.SetActive(false);
+        EmptyState.SetActive(false);
         base.ToBaseState();
         MenuButton.OnClick.RemoveAllListeners();
+        ClearButton.OnClick.RemoveAllListeners();
+        foreach (var chip in KindChips)
+            chip.Button.OnClick.RemoveAllListeners();
+        VersionDropdown.OnValueChanged.RemoveAllListeners();
+        OrderDropdown.OnValueChanged.RemoveAllListeners();
+        SearchField.OnValueChanged.RemoveAllListeners();
+        SearchField.SetTextWithoutNotify("");
+    }
+
+    // The shortcuts come as input, which brings its own frame.
+    protected override bool IsAnimating => false;
+
+    protected override void OnFrameUpdate()
+    {
+        if (!CanvasGroup.BlocksRaycasts || SearchField.IsFocused)
+            return;
+        var input = Scene.Input;
+        for (var i = 0; i < input.Count; i++)
+        {
+            ref readonly var item = ref input[i];
+            var isSlash = item.Kind == InputEventKind.Character && item.Character == '/';
+            var isControlF = item.Kind == InputEventKind.Key && item.Key == InputKey.F && (item.Modifiers & KeyModifiers.Control) != 0;
+            if (!isSlash && !isControlF)
+                continue;
+            SearchField.Focus();
+            return;
+        }
     }
 }

@@ -9,18 +9,24 @@ namespace App.UI.Pages.AddonsList;
 /// when the number of its cards showing their picture changes, "natives SHOWN" when the number of its native ads that
 /// show an ad wholly inside the list's view changes, and "scroll moving" or "scroll still" when the list starts or
 /// stops moving, the stop after "natives-at TOP:BOTTOM ..." (or "natives-at none"), where its native ads lie in
-/// window pixels (y down).
+/// window pixels (y down), and "matches N" when the number of add-ons the search and filters let through changes.
 /// </summary>
 internal sealed class AddonsListStatus
 {
     private (int First, int Last) shownWindow = (-1, -1);
     private (int Shown, int Cards) shownPictures = (-1, -1);
     private int shownNatives = -1;
+    private int shownMatches = -1;
     private bool? wasMoving;
     private readonly List<string> spans = new();
 
-    public void Report(AddonsListDynamicScrollRect list, IStatusLines lines)
+    public void Report(AddonsListDynamicScrollRect list, int matches, IStatusLines lines)
     {
+        if (matches != shownMatches)
+        {
+            shownMatches = matches;
+            lines.Write($"matches {matches}");
+        }
         var window = (list.FirstUsedIndex, list.LastUsedIndex);
         if (window != shownWindow)
         {

@@ -128,8 +128,11 @@ internal sealed class AddonsListFixture : IDisposable
 
     private void DragBy(float pixels)
     {
-        var centre = List.RectTransform.WorldRect.Center;
+        // The press lands inside the list, whose view may be shorter than the drag; the pointer may leave it after.
+        var view = List.RectTransform.WorldRect;
+        var centre = view.Center;
         var from = centre - new Vector2(0, pixels / 2);
+        from.Y = Math.Clamp(from.Y, view.Y + 1, view.YMax - 1);
         Host.Drag(from, from + new Vector2(0, pixels), moveFrames: 20);
         Host.FastForward(1.5);
         // A loop, not StepUntil: a lambda here would allocate in the allocation tests.

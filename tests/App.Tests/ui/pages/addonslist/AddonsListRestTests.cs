@@ -60,7 +60,8 @@ public sealed class AddonsListRestTests : IDisposable
         Assert.True(fixture.List.CardsInUseCount >= 2, $"{fixture.List.CardsInUseCount} cards");
 
         var decodes = fixture.Textures.Calls.Where(call => !call.Source.Task.IsCompleted).ToList();
-        var late = decodes[^1];
+        // The first card's: it lies in sight, so its spinner turns while it waits.
+        var late = decodes[0];
         foreach (var decode in decodes)
             if (decode != late)
                 decode.Complete();
@@ -93,7 +94,8 @@ public sealed class AddonsListRestTests : IDisposable
         RunUntilRest();
 
         var centre = fixture.List.RectTransform.WorldRect.Center;
-        fixture.Host.Drag(centre - new Vector2(0, 300), centre + new Vector2(0, 300), moveFrames: 6);
+        // From just inside the list, whose view is shorter than the drag.
+        fixture.Host.Drag(centre - new Vector2(0, 250), centre + new Vector2(0, 350), moveFrames: 6);
         var drawnBefore = Drawn;
         RunUntilRest(decode: true);
 
