@@ -8,6 +8,7 @@ using Engine.UI;
 
 namespace Engine.Tests.UI;
 
+[Collection(AllocationCollection.Name)]
 public class TextFieldTests
 {
     // 300 px wide with 8 px of padding: 284 px of text, 12 px a glyph at size 24 with the headless font.
