@@ -66,6 +66,7 @@ public sealed class StartLoadingPageTemplate(AnchoredPositionAnimationParameters
         return root.AddComponent(new StartLoadingPageElementsContainer
         {
             IsHideByEscape = false,
+            LoadingIndicators = [outer.SceneObject, inner.SceneObject],
             LoadingText = loadingText,
             FailedText = failedText,
             RestartButton = restartButton,

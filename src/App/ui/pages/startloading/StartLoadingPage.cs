@@ -8,8 +8,9 @@ using Engine.UI;
 namespace App.UI.Pages.StartLoading;
 
 /// <summary>
-/// The first full-screen page of a run: a loading text and a progress bar while its loader runs, a failure text and a
-/// restart button when the loader ends without success. On success it changes nothing: start-up replaces it.
+/// The first full-screen page of a run: turning indicators, a loading text and a progress bar while its loader runs, a
+/// failure text and a restart button in their place when the loader ends without success. On success it changes
+/// nothing: start-up replaces it.
 /// Start-up calls the loader's first <see cref="ILoader.Load"/> after showing the page; the page only restarts it.
 /// </summary>
 public sealed class StartLoadingPage : UISimplePage
@@ -51,6 +52,7 @@ public sealed class StartLoadingPage : UISimplePage
 
     public void SetActiveElementsOnLoadingStart()
     {
+        SetIndicatorsActive(true);
         _elementsContainer.LoadingText.SetActive(true);
         _elementsContainer.FailedText.SetActive(false);
         _elementsContainer.RestartButton.SceneObject.SetActive(false);
@@ -62,8 +64,16 @@ public sealed class StartLoadingPage : UISimplePage
         _elementsContainer.LoadingText.SetActive(false);
         if (result == LoadResult.Success)
             return;
+        // Nothing is under way any more: the view stands still until the restart button is tapped.
+        SetIndicatorsActive(false);
         _elementsContainer.FailedText.SetActive(true);
         _elementsContainer.RestartButton.SceneObject.SetActive(true);
+    }
+
+    private void SetIndicatorsActive(bool active)
+    {
+        foreach (var indicator in _elementsContainer.LoadingIndicators)
+            indicator.SetActive(active);
     }
 
     /// <summary>

@@ -5,9 +5,15 @@ using UI.UIStates.FakeLoadingScripts;
 
 namespace App.UI.Pages.StartLoading;
 
-/// <summary>The start loading page's scene objects: the loading and failure texts, the restart button and the bar.</summary>
+/// <summary>
+/// The start loading page's scene objects: the turning indicators, the loading and failure texts, the restart button and
+/// the bar.
+/// </summary>
 public sealed class StartLoadingPageElementsContainer : PooledElementsContainer<StartLoadingPageElementsContainer>
 {
+    /// <summary>The indicators that turn while the loader runs; off after a failed load, when nothing is under way.</summary>
+    public IReadOnlyList<SceneObject> LoadingIndicators { get; set; } = [];
+
     /// <summary>The loading message, on while the loader runs.</summary>
     public SceneObject LoadingText { get; set; } = null!;
 
