@@ -9,8 +9,8 @@ namespace App.UI.Pages.StartLoading;
 
 /// <summary>
 /// The first full-screen page of a run: turning indicators, a loading text and a progress bar while its loader runs, a
-/// failure text and a restart button in their place when the loader ends without success. On success it changes
-/// nothing: start-up replaces it.
+/// failure text and a restart button in their place when the loader ends without success. On success it only stills
+/// its indicators: start-up replaces it.
 /// Start-up calls the loader's first <see cref="ILoader.Load"/> after showing the page; the page only restarts it.
 /// </summary>
 public sealed class StartLoadingPage : UISimplePage
@@ -58,14 +58,16 @@ public sealed class StartLoadingPage : UISimplePage
         _elementsContainer.RestartButton.SceneObject.SetActive(false);
     }
 
-    /// <summary>Every end but success shows the same failure state; success leaves the rest to start-up.</summary>
+    /// <summary>
+    /// Every end stills the indicators, as nothing is under way any more (after a success the page may stand under the
+    /// start interstitial until start-up replaces it); every end but success shows the same failure state.
+    /// </summary>
     public void SetActiveElementsOnLoadingEnd(LoadResult result)
     {
         _elementsContainer.LoadingText.SetActive(false);
+        SetIndicatorsActive(false);
         if (result == LoadResult.Success)
             return;
-        // Nothing is under way any more: the view stands still until the restart button is tapped.
-        SetIndicatorsActive(false);
         _elementsContainer.FailedText.SetActive(true);
         _elementsContainer.RestartButton.SceneObject.SetActive(true);
     }
