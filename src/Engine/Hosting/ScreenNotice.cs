@@ -64,6 +64,13 @@ public sealed class ScreenNotice : Component
         HideAfterShownSeconds(hiding.Token).Forget(Scene.Log, Scene.Reporter);
     }
 
+    /// <summary>Takes the notice away at once, before its seconds are over.</summary>
+    public void Hide()
+    {
+        hiding?.Cancel();
+        SceneObject.SetActive(false);
+    }
+
     // A due wait, so the loop rests while the notice stands; the next frame, which nothing else may call for, shows it.
     private async Task HideAfterShownSeconds(CancellationToken cancellation)
     {
