@@ -71,6 +71,9 @@ public sealed class GameLoop
             drawn++;
             // The frame clears its one-shot input, so the key is read first.
             var screenshotKey = scene.Input.ScreenshotPressed && ScreenshotFolder is not null;
+            // The picture shows the app, never the notice of an earlier press.
+            if (screenshotKey)
+                Notice?.Hide();
             scene.Update();
             backend.BeginDraw();
             renderer.Draw(scene, backend.Graphics);

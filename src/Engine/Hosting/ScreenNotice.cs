@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Async;
 using Engine.Rendering;
 using Engine.SceneGraph;
 using Engine.Text;
@@ -15,7 +16,7 @@ public sealed class ScreenNotice : Component
     public const double ShownSeconds = 4;
 
     private UI.Text text = null!;
-    private double hideAt;
+    private CancellationTokenSource? hiding;
 
     /// <summary>The text shown now; empty while hidden.</summary>
     public string Message => SceneObject.ActiveSelf ? text.Content : "";
@@ -56,13 +57,26 @@ public sealed class ScreenNotice : Component
     public void Show(string message)
     {
         text.Content = message;
-        hideAt = Scene.Time.UnscaledTime + ShownSeconds;
         SceneObject.SetActive(true);
+        hiding?.Cancel();
+        hiding?.Dispose();
+        hiding = new CancellationTokenSource();
+        HideAfterShownSeconds(hiding.Token).Forget(Scene.Log, Scene.Reporter);
     }
 
-    protected internal override void OnFrameUpdate()
+    /// <summary>Takes the notice away at once, before its seconds are over.</summary>
+    public void Hide()
     {
-        if (Scene.Time.UnscaledTime >= hideAt)
-            SceneObject.SetActive(false);
+        hiding?.Cancel();
+        SceneObject.SetActive(false);
+    }
+
+    // A due wait, so the loop rests while the notice stands; the next frame, which nothing else may call for, shows it.
+    private async Task HideAfterShownSeconds(CancellationToken cancellation)
+    {
+        var shownOver = Waits.DelayUnscaled(ShownSeconds, cancellation);
+        await Waits.NextFrame(cancellation);
+        await shownOver;
+        SceneObject.SetActive(false);
     }
 }

@@ -100,6 +100,9 @@ public sealed class ParticleBurst : Graphic
         random = new Random(Seed);
     }
 
+    // A burst on scaled time stands still while the time scale is 0; a frame would not move it.
+    protected internal override bool IsAnimating => IsPlaying && (UseUnscaledTime || Scene.Time.TimeScale > 0);
+
     protected internal override void OnFrameUpdate()
     {
         if (!IsPlaying)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Async;
 using Engine.Rendering;
 using Engine.SceneGraph;
 using Engine.Text;
@@ -21,6 +22,9 @@ internal sealed class FullScreenAdView : Component
     private static readonly Color TrackColor = new(1, 1, 1, 0.25f);
     private static readonly Color SoftWhite = new(1, 1, 1, 0.82f);
 
+    // A due wait may end a hair before its time: the countdown must not take that for a second still to go.
+    private const double StepTolerance = 1e-6;
+
     private Image background = null!;
     private Image badge = null!;
     private Text badgeLabel = null!;
@@ -39,14 +43,15 @@ internal sealed class FullScreenAdView : Component
     private Image progressFillImage = null!;
 
     private IFullScreenAdWatcher? watcher;
+    private CancellationTokenSource? clocks;
+    private bool isRewarded;
+    private bool areClocksToStart;
     private double shownAt;
     private double closeButtonSeconds;
     private double rewardSeconds;
-    private bool isRewarded;
     private bool isRewardEarned;
     private string[] countdownTexts = [];
     private string rewardEarnedText = "";
-    private int shownSecond;
 
     /// <summary>Raised when the user taps the close button.</summary>
     public event Action? CloseTapped;
@@ -153,49 +158,79 @@ internal sealed class FullScreenAdView : Component
 
         countdownTexts = rewarded ? AdStageTexts.Countdown(language, (int)Math.Ceiling(rewardSeconds)) : [];
         rewardEarnedText = AdStageTexts.RewardEarned(language);
-        shownSecond = -1;
         countdown.SceneObject.SetActive(rewarded);
         progress.SetActive(rewarded);
         progressFill.AnchorMax = new Vector2(0, 1);
         closeButton.SceneObject.SetActive(closeButtonSeconds <= 0);
         SceneObject.SetActive(true);
-        Tick();
+        StopClocks();
+        areClocksToStart = true;
     }
 
     public void Hide()
     {
         watcher = null;
+        StopClocks();
         SceneObject.SetActive(false);
     }
 
-    protected override void OnFrameUpdate() => Tick();
+    // Still between its clocks' steps, which are due waits; only a picture still decoding is looked for every frame.
+    protected override bool IsAnimating => areClocksToStart || pictureSlot.IsWaiting || iconSlot.IsWaiting;
 
-    private void Tick()
+    protected override void OnFrameUpdate()
     {
-        if (watcher is null)
-            return;
+        if (areClocksToStart)
+            StartClocks();
         pictureSlot.Update();
         iconSlot.Update();
-        var elapsed = Scene.Time.UnscaledTime - shownAt;
-        if (!closeButton.SceneObject.ActiveSelf && elapsed >= closeButtonSeconds)
-            closeButton.SceneObject.SetActive(true);
-        if (!isRewarded || isRewardEarned)
-            return;
-        if (elapsed >= rewardSeconds)
+    }
+
+    // Started inside a frame, whatever thread context the show came from, so every step resumes in the loop.
+    private void StartClocks()
+    {
+        areClocksToStart = false;
+        clocks = new CancellationTokenSource();
+        if (closeButtonSeconds > 0)
+            ShowCloseButtonLater(clocks.Token).Forget(Scene.Log, Scene.Reporter);
+        if (isRewarded)
+            CountDown(clocks.Token).Forget(Scene.Log, Scene.Reporter);
+    }
+
+    private void StopClocks()
+    {
+        areClocksToStart = false;
+        clocks?.Cancel();
+        clocks?.Dispose();
+        clocks = null;
+    }
+
+    private async Task ShowCloseButtonLater(CancellationToken cancellation)
+    {
+        await Waits.DelayUnscaled(Math.Max(closeButtonSeconds - (Scene.Time.UnscaledTime - shownAt), 0), cancellation);
+        closeButton.SceneObject.SetActive(true);
+    }
+
+    /// <summary>
+    /// Shows the seconds left and fills the bar as far, once a second, when the number changes; then grants the reward.
+    /// Each step is timed from the show, so late frames never add up.
+    /// </summary>
+    private async Task CountDown(CancellationToken cancellation)
+    {
+        while (true)
         {
-            isRewardEarned = true;
-            progressFill.AnchorMax = Vector2.One;
-            countdown.Content = rewardEarnedText;
-            watcher.OnRewardEarned();
-            return;
+            var elapsed = Scene.Time.UnscaledTime - shownAt;
+            var remaining = (int)Math.Ceiling(rewardSeconds - elapsed - StepTolerance);
+            if (remaining <= 0)
+                break;
+            progressFill.AnchorMax = new Vector2((float)(elapsed / rewardSeconds), 1);
+            countdown.Content = countdownTexts[Math.Min(remaining, countdownTexts.Length - 1)];
+            var nextStep = rewardSeconds - (remaining - 1);
+            await Waits.DelayUnscaled(Math.Max(nextStep - elapsed, 0), cancellation);
         }
-        progressFill.AnchorMax = new Vector2((float)(elapsed / rewardSeconds), 1);
-        var remaining = (int)Math.Ceiling(rewardSeconds - elapsed);
-        if (remaining != shownSecond && remaining < countdownTexts.Length)
-        {
-            shownSecond = remaining;
-            countdown.Content = countdownTexts[remaining];
-        }
+        isRewardEarned = true;
+        progressFill.AnchorMax = Vector2.One;
+        countdown.Content = rewardEarnedText;
+        watcher?.OnRewardEarned();
     }
 
     private void RaiseClicked() => watcher?.OnAdClicked();

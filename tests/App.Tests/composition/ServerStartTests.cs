@@ -117,9 +117,11 @@ public sealed class ServerStartTests : IDisposable
         scene.Server.Mend(deadName);
         // It joins at its place in the catalogue, not after the ones that came before it.
         scene.StepUntil(() => list.CardsInUseCount == 7);
+        // The list is shuffled on every read, so "its place" is wherever the catalogue holds it: the list shows the
+        // catalogue's order whole.
+        Assert.Equal(AddonPageDataStorage.Instance.AddonPageData!, list.DataSource);
         var place = Array.FindIndex(AddonPageDataStorage.Instance.AddonPageData!,
             record => ((AddonPageDataFromServer)record).Keys.AddonNameFileKey == deadName);
-        Assert.NotEqual(list.DataSource.Count - 1, place);
         Assert.Equal("dead name", list.DataSource[place].GetAddonName().GetName(SystemLanguage.English));
     }
 

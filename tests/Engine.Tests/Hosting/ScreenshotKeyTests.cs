@@ -38,7 +38,10 @@ public sealed class ScreenshotKeyTests : IDisposable
         backend.PressOnFrames = [2, 3];
         var loop = Loop(shots);
 
-        loop.Run(maxFrames: 4);
+        loop.Run(maxFrames: 3);
+        // The second press's picture, drawn while the first press's notice stood, shows no notice.
+        Assert.Equal(0, backend.Device.GlyphCount);
+        loop.Run(maxFrames: 1);
 
         Assert.Equal([Path.Combine(shots, "screenshot-8.png"), Path.Combine(shots, "screenshot-9.png")], saved);
         Assert.Equal(Picture, File.ReadAllBytes(saved[1]));

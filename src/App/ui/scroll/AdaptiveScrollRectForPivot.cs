@@ -24,6 +24,10 @@ public class AdaptiveScrollRectForPivot : ScrollRect
             _preventPivotForUpdate = Content.Pivot;
     }
 
+    // A pivot moved since the last late update is a change of its own still to take in.
+    protected override bool IsAnimating =>
+        base.IsAnimating || (Content is not null && Moved(Content.Pivot, _preventPivotForUpdate));
+
     protected override void OnLateUpdate()
     {
         if (Content is not null && Moved(Content.Pivot, _preventPivotForUpdate))

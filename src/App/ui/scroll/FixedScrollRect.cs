@@ -159,6 +159,8 @@ public sealed class FixedScrollRect : Component, IBeginDragHandler, IEndDragHand
             Scene.Layout.MarkForRebuild(content);
     }
 
+    protected override bool IsAnimating => _needLerp && _childPositions.Count > 0;
+
     protected override void OnLateUpdate()
     {
         if (!_needLerp || _childPositions.Count == 0)

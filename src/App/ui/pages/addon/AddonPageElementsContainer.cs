@@ -130,6 +130,9 @@ public sealed class AddonPageElementsContainer : PooledElementsContainer<AddonPa
         ImagesScrollRect.Initialize();
     }
 
+    // It only answers keys, whose presses bring frames of their own.
+    protected override bool IsAnimating => false;
+
     protected override void OnFrameUpdate()
     {
         if (!CanvasGroup.BlocksRaycasts)

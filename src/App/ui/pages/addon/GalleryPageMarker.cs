@@ -24,10 +24,13 @@ public sealed class GalleryPageMarker : Component
     /// <summary>The page whose dot is lit; -1 with no pages.</summary>
     public int Current => shownCurrent;
 
+    // The row follows the gallery, whose glides, drags and new pages bring frames of their own.
+    protected override bool IsAnimating => Gallery.PageCount != shownCount || CurrentPage() != shownCurrent;
+
     protected override void OnLateUpdate()
     {
         var count = Gallery.PageCount;
-        var current = count > 0 ? Gallery.GetClosestImageIndex() : -1;
+        var current = CurrentPage();
         if (count == shownCount && current == shownCurrent)
             return;
         while (dots.Count < count)
@@ -44,4 +47,6 @@ public sealed class GalleryPageMarker : Component
         shownCount = count;
         shownCurrent = current;
     }
+
+    private int CurrentPage() => Gallery.PageCount > 0 ? Gallery.GetClosestImageIndex() : -1;
 }

@@ -8,8 +8,9 @@ using Engine.UI;
 namespace App.UI.Pages.StartLoading;
 
 /// <summary>
-/// The first full-screen page of a run: a loading text and a progress bar while its loader runs, a failure text and a
-/// restart button when the loader ends without success. On success it changes nothing: start-up replaces it.
+/// The first full-screen page of a run: turning indicators, a loading text and a progress bar while its loader runs, a
+/// failure text and a restart button in their place when the loader ends without success. On success it only stills
+/// its indicators: start-up replaces it.
 /// Start-up calls the loader's first <see cref="ILoader.Load"/> after showing the page; the page only restarts it.
 /// </summary>
 public sealed class StartLoadingPage : UISimplePage, IReportsStatus
@@ -49,19 +50,22 @@ public sealed class StartLoadingPage : UISimplePage, IReportsStatus
 
     public void SetActiveElementsOnLoadingStart()
     {
-        _elementsContainer.LoadingText.SetActive(true);
         SetIndicatorsActive(true);
+        _elementsContainer.LoadingText.SetActive(true);
         _elementsContainer.FailedText.SetActive(false);
         _elementsContainer.RestartButton.SceneObject.SetActive(false);
     }
 
-    /// <summary>Every end but success shows the same failure state; success leaves the rest to start-up.</summary>
+    /// <summary>
+    /// Every end stills the indicators, as nothing is under way any more (after a success the page may stand under the
+    /// start interstitial until start-up replaces it); every end but success shows the same failure state.
+    /// </summary>
     public void SetActiveElementsOnLoadingEnd(LoadResult result)
     {
         _elementsContainer.LoadingText.SetActive(false);
+        SetIndicatorsActive(false);
         if (result == LoadResult.Success)
             return;
-        SetIndicatorsActive(false);
         _elementsContainer.FailedText.SetActive(true);
         _elementsContainer.RestartButton.SceneObject.SetActive(true);
     }

@@ -5,7 +5,10 @@ using UI.UIStates.FakeLoadingScripts;
 
 namespace App.UI.Pages.StartLoading;
 
-/// <summary>The start loading page's scene objects: the loading and failure texts, the restart button and the bar.</summary>
+/// <summary>
+/// The start loading page's scene objects: the turning indicators, the loading and failure texts, the restart button and
+/// the bar.
+/// </summary>
 public sealed class StartLoadingPageElementsContainer : PooledElementsContainer<StartLoadingPageElementsContainer>
 {
     /// <summary>The loading message, on while the loader runs.</summary>
@@ -19,7 +22,7 @@ public sealed class StartLoadingPageElementsContainer : PooledElementsContainer<
 
     public LoadingBar LoadingBar { get; set; } = null!;
 
-    /// <summary>The turning indicators, on while the loader runs: a failure shows nothing that still turns.</summary>
+    /// <summary>The turning indicators, on while the loader runs and off at every end of its load, when nothing is under way.</summary>
     public IReadOnlyList<SceneObject> Indicators { get; set; } = [];
 
     /// <summary>The bar keeps its value: every start loading page gets a new container.</summary>

@@ -44,7 +44,7 @@ public sealed class StartLoadingPageTests : IDisposable
     }
 
     [Fact]
-    public void A_successful_load_only_hides_the_loading_text()
+    public void A_successful_load_hides_the_loading_text_and_stills_the_indicators_under_what_comes_next()
     {
         var page = world.Show(loader);
         Assert.Equal("loading turning", Shown(page));
@@ -53,7 +53,7 @@ public sealed class StartLoadingPageTests : IDisposable
         loader.Progress(100);
         loader.End(LoadResult.Success);
 
-        Assert.Equal("turning", Shown(page));
+        Assert.Equal("", Shown(page));
         Assert.Equal(1f, Bar(page));
     }
 
@@ -79,7 +79,7 @@ public sealed class StartLoadingPageTests : IDisposable
         Assert.Equal(2, loader.LoadCalls);
         Assert.Equal("loading turning", Shown(page));
         loader.End(LoadResult.Success);
-        Assert.Equal("turning", Shown(page));
+        Assert.Equal("", Shown(page));
     }
 
     [Fact]
