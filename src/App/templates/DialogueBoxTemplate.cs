@@ -28,7 +28,7 @@ public sealed class DialogueBoxTemplate(CanvasGroupAnimationParametes fade, Look
         question.AddParagraph(theme.FontSizes.DialogueText, theme.Colours.PrimaryText, TextAlignment.UpperCenter);
         var text = kit.Localize(question);
 
-        var native = new NativeAdTemplate(theme).Build(scene);
+        var native = new NativeAdTemplate(kit).Build(scene);
         native.SceneObject.SetParent(panel, keepWorldPosition: false);
 
         var buttons = scene.CreateObject("Buttons", panel);

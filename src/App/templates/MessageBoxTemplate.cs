@@ -19,8 +19,6 @@ namespace App.Templates;
 /// <param name="fade">The overlay animator's fade (assets/animations/overlay-page.json).</param>
 public sealed class MessageBoxTemplate(CanvasGroupAnimationParametes fade, LookKit kit) : ITemplate<MessageBoxElementsContainer>
 {
-    private const float MessageViewHeight = 320f;
-
     public MessageBoxElementsContainer Build(Scene scene)
     {
         var theme = kit.Theme;
@@ -33,10 +31,10 @@ public sealed class MessageBoxTemplate(CanvasGroupAnimationParametes fade, LookK
         var indicatorHolder = scene.CreateObject("Loading", panel);
         indicatorHolder.AddComponent(new LayoutElement { MinHeight = sizes.ListIndicator, PreferredHeight = sizes.ListIndicator });
         var indicator = LoadingIndicators.Add<StaticRoundingLoadingElement>(scene, indicatorHolder, "Loading indicator",
-            sizes.ListIndicator, sizes.IndicatorRing, theme.Colours.Accent, 0.05f);
+            sizes.ListIndicator, sizes.IndicatorRing, theme.Colours.Accent, theme.Sizes.BreathingArcFill);
 
         var view = scene.CreateObject("Message view", panel);
-        view.AddComponent(new LayoutElement { MinHeight = MessageViewHeight, PreferredHeight = MessageViewHeight });
+        view.AddComponent(new LayoutElement { MinHeight = sizes.MessageViewHeight, PreferredHeight = sizes.MessageViewHeight });
         // Takes the drags and the wheel over the whole view, not only over the lines.
         view.AddComponent(new Image { Color = Color.Clear });
         view.AddComponent<RectMask>();
