@@ -22,10 +22,8 @@ public sealed class MessageBoxTemplate(CanvasGroupAnimationParametes fade, LookK
     public MessageBoxElementsContainer Build(Scene scene)
     {
         var theme = kit.Theme;
-        var root = LookKit.OverlayRoot(scene, "Message box", fade);
-        var background = kit.DimmedCover(root);
-        var panel = kit.BoxPanel(scene, root);
         var sizes = theme.Sizes;
+        var (root, background, panel) = kit.Box(scene, "Message box", fade);
         var scrollbarWidth = sizes.ScrollBarWidth;
 
         var indicatorHolder = scene.CreateObject("Loading", panel);
