@@ -120,12 +120,12 @@ public static class SceneComposition
             shared.Set<IRewardAds>(ads);
             shared.Set(new PageStack(shared, interstitialShower: ads));
             var canvases = AddCanvasPool(scene);
-            AddNativeContainersPool(scene, theme);
+            AddNativeContainersPool(scene, kit);
             scene.CreateObject("Pages controller").AddComponent<UIPagesController>();
             AddPagePool<StartLoadingPageElementsContainer, StartLoadingPagePool, StartLoadingPageCreator>(
                 scene, "Start loading page pool", canvases, new StartLoadingPageTemplate(screenSlide, kit));
             AddPagePool<AddonsListPageElementsContainer, AddonsListPagePool, AddonsListPageCreator>(
-                scene, "Addons list page pool", canvases, new AddonsListPageTemplate(screenSlide, kit, new AddonsListCardTemplate(theme)));
+                scene, "Addons list page pool", canvases, new AddonsListPageTemplate(screenSlide, kit, new AddonsListCardTemplate(kit)));
             AddPagePool<AddonPageElementsContainer, AddonPagePool, AddonPageCreator>(
                 scene, "Addon page pool", canvases, new AddonPageTemplate(screenSlide, kit));
             AddPagePool<OpenModPageElementsContainer, OpenModPagePool, OpenModPageCreator>(
@@ -150,7 +150,7 @@ public static class SceneComposition
                 scene, "Short instruction page pool", canvases, instructions.Short);
             AddPagePool<LongInstructionPageElementsContainer, LongInstructionPool, LongInstructionPageCreator>(
                 scene, "Long instruction page pool", canvases, instructions.Long);
-            AddTapFeedback(scene, LoadTapSound(scene, assets, services), theme);
+            AddTapFeedback(scene, LoadTapSound(scene, assets, services), kit);
             var records = scene.CreateObject("Packaged addons").AddComponent<AddonPageDataElementsContainer>();
             // The server road never shows the packaged records: their catalogue is not read.
             if (options.ServerUrl is not null)
@@ -238,17 +238,17 @@ public static class SceneComposition
     }
 
     /// <summary>The one pool of native-ad containers that the list and the add-on pages take from.</summary>
-    internal static NativeContainersPool AddNativeContainersPool(Scene scene, Theme theme)
+    internal static NativeContainersPool AddNativeContainersPool(Scene scene, LookKit kit)
     {
         var holder = scene.CreateObject("Native containers pool");
         var pool = holder.AddComponent<NativeContainersPool>();
-        holder.AddComponent(new NativeContainersCreator { NativeTemplate = new NativeAdTemplate(theme) });
+        holder.AddComponent(new NativeContainersCreator { NativeTemplate = new NativeAdTemplate(kit) });
         return pool;
     }
 
     /// <summary>Above every page and list: each tap plays the sound and, unless time stands still, bursts where it landed.</summary>
     /// <param name="muteState">The sound switch the player applies; the app's one when null.</param>
-    internal static ParticlePool AddTapFeedback(Scene scene, AudioClip? sound, Theme theme, AudioMuteChanger? muteState = null)
+    internal static ParticlePool AddTapFeedback(Scene scene, AudioClip? sound, LookKit kit, AudioMuteChanger? muteState = null)
     {
         var feedback = scene.CreateObject("Tap feedback");
         feedback.Transform.Stretch();
@@ -257,7 +257,7 @@ public static class SceneComposition
         feedback.AddComponent(new SoundPlayerOnTap { Sound = sound, MuteState = muteState });
         var particles = scene.CreateObject("Tap particles", feedback);
         particles.Transform.Stretch();
-        var pool = particles.AddComponent(new ParticlePool { ParticleTemplate = new TapParticleTemplate(theme) });
+        var pool = particles.AddComponent(new ParticlePool { ParticleTemplate = new TapParticleTemplate(kit) });
         feedback.AddComponent(new OnTapParticleSetter { ParticlePool = pool });
         return pool;
     }

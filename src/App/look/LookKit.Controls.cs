@@ -1,4 +1,5 @@
 using App.Util;
+using App.UI.Animations;
 using System.Numerics;
 using Engine.Layout;
 using Language;
@@ -143,6 +144,13 @@ public sealed partial class LookKit
         label.AddOneLineLabel(theme.FontSizes.MenuItem, theme.FontSizes.SmallestLabel, theme.Colours.PrimaryText, TextAlignment.MiddleLeft,
             style: FontStyle.Regular);
         return (line.AddComponent(new Toggle { Checkmark = checkmark }), label);
+    }
+
+    /// <summary>A box over the page: its root fading with <paramref name="fade"/>, the dimmed cover and the panel.</summary>
+    public BoxParts Box(Scene scene, string name, CanvasGroupAnimationParametes fade)
+    {
+        var root = OverlayRoot(scene, name, fade);
+        return new BoxParts(root, DimmedCover(root), BoxPanel(scene, root));
     }
 
     /// <summary>A full-window cover in the dimmed colour that takes taps: the background of a box.</summary>

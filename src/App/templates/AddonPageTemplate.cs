@@ -24,9 +24,6 @@ public sealed class AddonPageTemplate(AnchoredPositionAnimationParameters animat
 {
     private readonly Theme theme = kit.Theme;
 
-    private const float MarkerHeight = 24f;
-    private const float LoadingHeight = 96f;
-
     public AddonPageElementsContainer Build(Scene scene)
     {
         var texts = kit.Texts;
@@ -38,7 +35,7 @@ public sealed class AddonPageTemplate(AnchoredPositionAnimationParameters animat
         var gallery = AddGallery(scene, content);
 
         var marker = scene.CreateObject("Gallery marker", content);
-        marker.AddComponent(new LayoutElement { MinHeight = MarkerHeight, PreferredHeight = MarkerHeight });
+        marker.AddComponent(new LayoutElement { MinHeight = theme.Sizes.GalleryMarkerHeight, PreferredHeight = theme.Sizes.GalleryMarkerHeight });
         marker.AddComponent(new HorizontalLayoutGroup
         {
             Spacing = theme.Sizes.GalleryMarkerDot,
@@ -57,9 +54,9 @@ public sealed class AddonPageTemplate(AnchoredPositionAnimationParameters animat
         });
 
         var loading = scene.CreateObject("Description loading", content);
-        loading.AddComponent(new LayoutElement { MinHeight = LoadingHeight, PreferredHeight = LoadingHeight });
+        loading.AddComponent(new LayoutElement { MinHeight = theme.Sizes.IndicatorRowHeight, PreferredHeight = theme.Sizes.IndicatorRowHeight });
         LoadingIndicators.Add<StaticRoundingLoadingElement>(scene, loading, "Indicator", theme.Sizes.ListIndicator,
-            theme.Sizes.IndicatorRing, theme.Colours.Accent, 0.05f);
+            theme.Sizes.IndicatorRing, theme.Colours.Accent, theme.Sizes.BreathingArcFill);
 
         var reward = kit.BottomBar(scene, safeArea, new BarButton("Reward button", texts.Reward))[0];
 
@@ -147,7 +144,7 @@ public sealed class AddonPageTemplate(AnchoredPositionAnimationParameters animat
         picture.Transform.Centered(new Vector2(0.5f, 0.5f), new Vector2(height * 16 / 9, height));
         picture.AddComponent(new Image { Color = theme.Colours.PreviewPlaceholder, PreserveAspect = true, RaycastTarget = false });
         var indicator = LoadingIndicators.Add<StaticRoundingLoadingElement>(scene, picture, "Picture loading",
-            sizes.PreviewIndicator, sizes.IndicatorRing, theme.Colours.Accent, 0.05f);
+            sizes.PreviewIndicator, sizes.IndicatorRing, theme.Colours.Accent, theme.Sizes.BreathingArcFill);
         var controller = picture.AddComponent(new ImageControllerWithLoadingElement
         {
             NeededWidth = height * 16 / 9,

@@ -5,7 +5,6 @@ using Engine.Rendering;
 using Engine.SceneGraph;
 using Engine.Text;
 using Engine.UI;
-using Language;
 using App.Look;
 
 namespace App.Templates;
@@ -15,15 +14,8 @@ namespace App.Templates;
 /// name in bold and two lines of short description under it, each cut with an ellipsis where it does not fit. The
 /// preview narrows with a narrow card and the card shortens with it. The whole card is the button.
 /// </summary>
-/// <param name="language">The language the texts follow; the scene's current language when null.</param>
-public sealed class AddonsListCardTemplate(Theme theme, NowLanguage? language = null) : ITemplate<AddonsListCard>
+public sealed class AddonsListCardTemplate(LookKit kit) : ITemplate<AddonsListCard>
 {
-    // The text bands under the preview, fitted to the built-in font sizes.
-    private const float NameGap = 14f;
-    private const float NameHeight = 34f;
-    private const float DescriptionGap = 8f;
-    private const float DescriptionHeight = 52f;
-    private const float TextMargin = 22f;
     private const float PreviewAspect = 9f / 16f;
 
     /// <summary>The largest a card of <paramref name="theme"/> draws its preview.</summary>
@@ -32,6 +24,7 @@ public sealed class AddonsListCardTemplate(Theme theme, NowLanguage? language = 
 
     public AddonsListCard Build(Scene scene)
     {
+        var theme = kit.Theme;
         var sizes = theme.Sizes;
         var colours = theme.Colours;
         var fonts = theme.FontSizes;
@@ -47,7 +40,7 @@ public sealed class AddonsListCardTemplate(Theme theme, NowLanguage? language = 
             new Vector2(0f, -sizes.PreviewInset - previewHeight / 2f));
         preview.AddComponent(new Image { Color = colours.PreviewPlaceholder, PreserveAspect = true, RaycastTarget = false });
         var indicator = LoadingIndicators.Add<StaticRoundingLoadingElement>(scene, preview, "Preview loading",
-            sizes.PreviewIndicator, sizes.IndicatorRing, colours.Accent, 0.05f);
+            sizes.PreviewIndicator, sizes.IndicatorRing, colours.Accent, sizes.BreathingArcFill);
         var image = preview.AddComponent(new ImageControllerWithLoadingElement
         {
             NeededWidth = sizes.PreviewWidth,
@@ -66,30 +59,31 @@ public sealed class AddonsListCardTemplate(Theme theme, NowLanguage? language = 
         });
 
         // The texts hang from the card's bottom: a narrow card's smaller picture takes them up with the bottom.
-        var nameTop = sizes.PreviewInset + previewHeight + NameGap;
-        var name = Band(scene, root, "Name", sizes.CardHeight - nameTop, NameHeight);
+        var nameTop = sizes.PreviewInset + previewHeight + sizes.CardNameGap;
+        var name = Band(scene, root, "Name", sizes.CardHeight - nameTop, sizes.CardNameHeight);
         // A long name shrinks to stay on its line instead of running over the description, and past the smallest
         // size it is cut with an ellipsis.
         name.AddOneLineLabel(fonts.CardName, fonts.SmallestLabel, colours.PrimaryText, TextAlignment.UpperLeft);
-        var description = Band(scene, root, "Short description", sizes.CardHeight - nameTop - NameHeight - DescriptionGap,
-            DescriptionHeight);
+        var description = Band(scene, root, "Short description",
+            sizes.CardHeight - nameTop - sizes.CardNameHeight - sizes.CardDescriptionGap, sizes.CardDescriptionHeight);
         description.AddParagraph(fonts.CardDescription, colours.SecondaryText, TextAlignment.UpperLeft)
             .Overflow = TextOverflow.Ellipsis;
 
         return root.AddComponent(new AddonsListCard
         {
-            ModNameText = name.AddComponent(new TextLocalization { LanguageState = language }),
-            ModShortDescriptionText = description.AddComponent(new TextLocalization { LanguageState = language }),
+            ModNameText = kit.Localize(name),
+            ModShortDescriptionText = kit.Localize(description),
             Image = image,
             OnCardButton = button,
         });
     }
 
     /// <summary>A text band whose top edge lies <paramref name="top"/> above the card's bottom.</summary>
-    private static SceneObject Band(Scene scene, SceneObject root, string objectName, float top, float height)
+    private SceneObject Band(Scene scene, SceneObject root, string objectName, float top, float height)
     {
         var band = scene.CreateObject(objectName, root);
-        band.Transform.BottomBand(top, height, left: TextMargin, right: TextMargin);
+        var inset = kit.Theme.Sizes.CardTextInset;
+        band.Transform.BottomBand(top, height, left: inset, right: inset);
         return band;
     }
 }

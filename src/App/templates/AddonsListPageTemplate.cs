@@ -27,9 +27,6 @@ namespace App.Templates;
 public sealed class AddonsListPageTemplate(AnchoredPositionAnimationParameters animations, LookKit kit,
     ITemplate<AddonsListCard> cardTemplate) : ITemplate<AddonsListPageElementsContainer>
 {
-    private const float LoadingElementHeight = 96f;
-    private const float MessageMargin = 32f;
-
     // The product's name is the same in every language.
     private static readonly LocalizedString[] Title = [new(SystemLanguage.English, Product.Title)];
 
@@ -131,7 +128,7 @@ public sealed class AddonsListPageTemplate(AnchoredPositionAnimationParameters a
         var fontSize = theme.FontSizes.BodyText;
         var messageHeight = fontSize * 4.5f;
         var state = scene.CreateObject("Empty state", parent);
-        state.Transform.TopBand(top + MessageMargin, messageHeight + sizes.FindGap + sizes.ButtonHeight, MessageMargin, MessageMargin);
+        state.Transform.TopBand(top + sizes.PageMargin, messageHeight + sizes.FindGap + sizes.ButtonHeight, sizes.PageMargin, sizes.PageMargin);
         var message = scene.CreateObject("Nothing found", state);
         message.Transform.TopBand(0, messageHeight);
         message.AddParagraph(fontSize, theme.Colours.MessageText, TextAlignment.UpperCenter);
@@ -148,7 +145,8 @@ public sealed class AddonsListPageTemplate(AnchoredPositionAnimationParameters a
     {
         var message = scene.CreateObject("Unreachable message", parent);
         var fontSize = theme.FontSizes.FailureText;
-        message.Transform.TopBand(top + MessageMargin, fontSize * 4.5f, MessageMargin, MessageMargin);
+        var margin = theme.Sizes.PageMargin;
+        message.Transform.TopBand(top + margin, fontSize * 4.5f, margin, margin);
         message.AddParagraph(fontSize, theme.Colours.FailureText, TextAlignment.UpperCenter);
         kit.Localize(message, kit.Texts.CatalogueUnreachable);
         message.SetActive(false);
@@ -169,9 +167,9 @@ public sealed class AddonsListPageTemplate(AnchoredPositionAnimationParameters a
         content.AddFittedColumn(new Padding(gap, gap, gap, gap), gap);
 
         var loadingElement = scene.CreateObject("Loading element", content);
-        loadingElement.AddComponent(new LayoutElement { PreferredHeight = LoadingElementHeight, MinHeight = LoadingElementHeight });
+        loadingElement.AddComponent(new LayoutElement { PreferredHeight = theme.Sizes.IndicatorRowHeight, MinHeight = theme.Sizes.IndicatorRowHeight });
         LoadingIndicators.Add<StaticRoundingLoadingElement>(scene, loadingElement, "Indicator", theme.Sizes.ListIndicator,
-            theme.Sizes.IndicatorRing, theme.Colours.Accent, 0.05f);
+            theme.Sizes.IndicatorRing, theme.Colours.Accent, theme.Sizes.BreathingArcFill);
         content.AddComponent(new SetterAsLastSibling { ObjectToSetLast = loadingElement });
 
         view.AddComponent(new AdaptiveScrollRectForPivot

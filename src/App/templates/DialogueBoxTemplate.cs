@@ -20,15 +20,13 @@ public sealed class DialogueBoxTemplate(CanvasGroupAnimationParametes fade, Look
     {
         var theme = kit.Theme;
         var texts = kit.Texts;
-        var root = LookKit.OverlayRoot(scene, "Dialogue box", fade);
-        var background = kit.DimmedCover(root);
-        var panel = kit.BoxPanel(scene, root);
+        var (root, background, panel) = kit.Box(scene, "Dialogue box", fade);
 
         var question = scene.CreateObject("Question", panel);
         question.AddParagraph(theme.FontSizes.DialogueText, theme.Colours.PrimaryText, TextAlignment.UpperCenter);
         var text = kit.Localize(question);
 
-        var native = new NativeAdTemplate(theme).Build(scene);
+        var native = new NativeAdTemplate(kit).Build(scene);
         native.SceneObject.SetParent(panel, keepWorldPosition: false);
 
         var buttons = scene.CreateObject("Buttons", panel);

@@ -16,11 +16,10 @@ namespace App.Templates;
 /// </summary>
 public sealed class DropdownTemplates(LookKit kit)
 {
-    private const float PictureWidth = 64f;
-    private const float PictureHeight = 40f;
-    private const float ListPadding = 6f;
-
     private Theme Theme => kit.Theme;
+
+    /// <summary>An option's picture: a language badge.</summary>
+    private Vector2 PictureSize => new(Theme.Sizes.LanguageBadgeWidth, Theme.Sizes.LanguageBadgeHeight);
 
     /// <summary>
     /// A dropdown row in <paramref name="column"/>. With <paramref name="isPicture"/> its options show pictures;
@@ -31,28 +30,31 @@ public sealed class DropdownTemplates(LookKit kit)
         var row = kit.Row(scene, column, name);
         var fonts = Theme.FontSizes;
         var colours = Theme.Colours;
+        var sizes = Theme.Sizes;
+        var captionRight = 2 * sizes.DropdownChevronInset;
         var caption = scene.CreateObject("Caption", row);
-        caption.Transform.Stretch(left: 20f, right: 60f);
+        caption.Transform.Stretch(left: sizes.RowInset, right: captionRight);
         var captionText = caption.AddOneLineLabel(fonts.MenuItem, fonts.SmallestLabel, colours.PrimaryText, TextAlignment.MiddleLeft);
         Image? captionImage = null;
         if (isPicture)
         {
             var picture = scene.CreateObject("Caption picture", row);
-            picture.Transform.Centered(new Vector2(0f, 0.5f), new Vector2(PictureWidth, PictureHeight), new Vector2(16f + PictureWidth / 2f, 0f));
+            picture.Transform.Centered(new Vector2(0f, 0.5f), PictureSize, new Vector2(sizes.RowPictureInset + PictureSize.X / 2f, 0f));
             captionImage = picture.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
         }
         SceneObject? placeholderObject = null;
         if (placeholder is not null)
         {
             placeholderObject = scene.CreateObject("Placeholder", row);
-            placeholderObject.Transform.Stretch(left: 20f, right: 60f);
+            placeholderObject.Transform.Stretch(left: sizes.RowInset, right: captionRight);
             placeholderObject.AddOneLineLabel(fonts.MenuItem, fonts.SmallestLabel, colours.SecondaryText, TextAlignment.MiddleLeft,
                 style: FontStyle.Regular);
             kit.Localize(placeholderObject, placeholder);
         }
         if (kit.Pictures.Chevron is { } chevron)
         {
-            var icon = LookKit.RightPicture(scene, row, "Chevron", new Vector2(Theme.Sizes.IconSize * 0.8f, Theme.Sizes.IconSize * 0.8f), 30f);
+            var icon = LookKit.RightPicture(scene, row, "Chevron", new Vector2(sizes.DropdownChevron, sizes.DropdownChevron),
+                sizes.DropdownChevronInset);
             icon.Sprite = chevron;
             icon.Color = colours.SecondaryText;
         }
@@ -68,6 +70,7 @@ public sealed class DropdownTemplates(LookKit kit)
     private DropdownList BuildList(Scene scene, bool isPicture)
     {
         var colours = Theme.Colours;
+        var sizes = Theme.Sizes;
         var root = scene.CreateObject("Dropdown list");
         root.Transform.Stretch();
         root.AddComponent<Canvas>();
@@ -76,11 +79,12 @@ public sealed class DropdownTemplates(LookKit kit)
         blocker.AddComponent(new Image { Color = Color.Clear });
 
         var panel = scene.CreateObject("Panel", root);
-        panel.AddComponent(new Image { Color = colours.Control, CornerRadius = 10f });
+        panel.AddComponent(new Image { Color = colours.Control, CornerRadius = sizes.DropdownListCornerRadius });
         panel.AddComponent<RectMask>();
         var content = scene.CreateObject("Rows", panel);
         content.Transform.TopBand(0, 0);
-        content.AddFittedColumn(new Padding(ListPadding, ListPadding, ListPadding, ListPadding), 0f);
+        var padding = sizes.DropdownListPadding;
+        content.AddFittedColumn(new Padding(padding, padding, padding, padding), 0f);
         var scroll = panel.AddComponent(new ScrollRect
         {
             Content = content.Transform,
@@ -88,16 +92,16 @@ public sealed class DropdownTemplates(LookKit kit)
             Horizontal = false,
             MovementType = MovementType.Clamped,
         });
-        var itemHeight = Theme.Sizes.RowHeight - 4f;
+        var itemHeight = sizes.DropdownOptionHeight;
         return root.AddComponent(new DropdownList
         {
             Blocker = blocker.AddComponent<Button>(),
             Panel = panel.Transform,
             ScrollRect = scroll,
             ItemHeight = itemHeight,
-            ExtraHeight = 2 * ListPadding,
-            Gap = 4f,
-            MaxHeight = itemHeight * 5.5f + 2 * ListPadding,
+            ExtraHeight = 2 * padding,
+            Gap = sizes.DropdownListGap,
+            MaxHeight = itemHeight * sizes.DropdownOptionsShown + 2 * padding,
             ItemTemplate = new Template<DropdownItem>(s => BuildItem(s, isPicture, itemHeight)),
         });
     }
@@ -106,27 +110,29 @@ public sealed class DropdownTemplates(LookKit kit)
     {
         var colours = Theme.Colours;
         var fonts = Theme.FontSizes;
+        var sizes = Theme.Sizes;
         var row = scene.CreateObject("Option");
         row.AddComponent(new LayoutElement { PreferredHeight = height, MinHeight = height });
         row.AddComponent(new Image { Color = Color.Clear });
         var highlight = scene.CreateObject("Highlight", row);
         highlight.Transform.Stretch();
-        var highlightImage = highlight.AddComponent(new Image { Color = colours.Highlight, CornerRadius = 8f, RaycastTarget = false });
+        var highlightImage = highlight.AddComponent(new Image { Color = colours.Highlight, CornerRadius = sizes.DropdownHighlightCornerRadius, RaycastTarget = false });
         Image? picture = null;
         if (isPicture)
         {
             var holder = scene.CreateObject("Picture", row);
-            holder.Transform.Centered(new Vector2(0f, 0.5f), new Vector2(PictureWidth, PictureHeight), new Vector2(14f + PictureWidth / 2f, 0f));
+            holder.Transform.Centered(new Vector2(0f, 0.5f), PictureSize, new Vector2(sizes.DropdownOptionInset + PictureSize.X / 2f, 0f));
             picture = holder.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
         }
         var label = scene.CreateObject("Label", row);
-        label.Transform.Stretch(left: isPicture ? 28f + PictureWidth : 16f, right: 52f);
+        label.Transform.Stretch(left: isPicture ? 2 * sizes.DropdownOptionInset + PictureSize.X : sizes.DropdownOptionLabelInset,
+            right: 2 * sizes.DropdownCheckInset);
         var text = label.AddOneLineLabel(fonts.MenuItem, fonts.SmallestLabel, colours.PrimaryText, TextAlignment.MiddleLeft,
             style: FontStyle.Regular);
         Image? check = null;
         if (kit.Pictures.Check is { } checkSprite)
         {
-            check = LookKit.RightPicture(scene, row, "Check", new Vector2(Theme.Sizes.IconSize * 0.7f, Theme.Sizes.IconSize * 0.7f), 26f);
+            check = LookKit.RightPicture(scene, row, "Check", new Vector2(sizes.DropdownCheck, sizes.DropdownCheck), sizes.DropdownCheckInset);
             check.Sprite = checkSprite;
             check.Color = colours.Accent;
         }

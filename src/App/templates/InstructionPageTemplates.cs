@@ -79,7 +79,7 @@ public sealed class InstructionPageTemplates(AnchoredPositionAnimationParameters
         if (block.Kind == InstructionBlockKind.Picture)
         {
             var holder = scene.CreateObject("Instruction picture");
-            holder.AddComponent(new Image { PreserveAspect = true, CornerRadius = 8f, RaycastTarget = false });
+            holder.AddComponent(new Image { PreserveAspect = true, CornerRadius = theme.Sizes.PictureCornerRadius, RaycastTarget = false });
             holder.AddComponent(new AspectHeightElement { Ratio = 9f / 16f });
             return holder.AddComponent(new InstructionPicture
             {
@@ -93,7 +93,7 @@ public sealed class InstructionPageTemplates(AnchoredPositionAnimationParameters
         var paragraph = text.AddParagraph(isHeading ? theme.FontSizes.Heading : theme.FontSizes.BodyText,
             isHeading ? theme.Colours.Accent : theme.Colours.PrimaryText, TextAlignment.UpperLeft);
         paragraph.Style = isHeading ? FontStyle.Bold : FontStyle.Regular;
-        paragraph.LineSpacing = 1.1f;
+        paragraph.LineSpacing = theme.Sizes.LineSpacing;
         return kit.Localize(text, block.Texts);
     }
 }

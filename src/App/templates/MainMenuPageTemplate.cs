@@ -22,12 +22,10 @@ namespace App.Templates;
 public sealed class MainMenuPageTemplate(CanvasGroupAnimationParametes fade, LookKit kit)
     : ITemplate<MainMenuPageElementsContainer>
 {
-    private const float PanelTop = 16f;
-    private static readonly Vector2 BadgeSize = new(48f, 30f);
-
     public MainMenuPageElementsContainer Build(Scene scene)
     {
         var theme = kit.Theme;
+        var sizes = theme.Sizes;
         var root = LookKit.OverlayRoot(scene, "Main menu", fade);
 
         var dim = scene.CreateObject("Dim", root);
@@ -38,13 +36,14 @@ public sealed class MainMenuPageTemplate(CanvasGroupAnimationParametes fade, Loo
 
         var safeArea = LookKit.SafeArea(scene, root);
         var panel = scene.CreateObject("Menu panel", safeArea);
-        panel.Transform.TopBand(PanelTop, 0);
-        panel.AddComponent(new ColumnWidthFitter { MaxWidth = theme.Sizes.MenuWidth, Margin = 16f });
-        panel.AddComponent(new Image { Color = theme.Colours.Panel, CornerRadius = 16f });
-        panel.AddFittedColumn(new Padding(16f, 16f, 12f, 16f), 10f);
+        panel.Transform.TopBand(sizes.MenuTop, 0);
+        panel.AddComponent(new ColumnWidthFitter { MaxWidth = sizes.MenuWidth, Margin = sizes.MenuMargin });
+        panel.AddComponent(new Image { Color = theme.Colours.Panel, CornerRadius = sizes.MenuCornerRadius });
+        var padding = sizes.MenuPadding;
+        panel.AddFittedColumn(new Padding(padding, padding, sizes.MenuPaddingTop, padding), sizes.MenuSpacing);
 
         var heading = scene.CreateObject("Heading", panel);
-        heading.AddComponent(new LayoutElement { PreferredHeight = 44f, MinHeight = 44f });
+        heading.AddComponent(new LayoutElement { PreferredHeight = sizes.MenuHeadingHeight, MinHeight = sizes.MenuHeadingHeight });
         heading.AddOneLineLabel(theme.FontSizes.PageTitle, theme.FontSizes.SmallestTitle, theme.Colours.PrimaryText, TextAlignment.MiddleLeft);
         kit.Localize(heading, kit.Texts.MenuTitle);
 
@@ -52,8 +51,9 @@ public sealed class MainMenuPageTemplate(CanvasGroupAnimationParametes fade, Loo
         var dropdowns = new DropdownTemplates(kit);
         var instructions = dropdowns.Add(scene, panel, "Instruction dropdown", isPicture: false, kit.Texts.MenuInstructions);
         var toPrivacyPolicy = kit.RowButton(scene, panel, "Privacy policy button", kit.Texts.PrivacyPolicyTitle);
-        var toSettings = kit.RowButton(scene, panel, "Settings button", kit.Texts.SettingsTitle, rightRoom: 12f + BadgeSize.X);
-        var icon = LookKit.RightPicture(scene, toSettings.SceneObject, "Language icon", BadgeSize, 16f + BadgeSize.X / 2f);
+        var badge = new Vector2(sizes.MenuBadgeWidth, sizes.MenuBadgeHeight);
+        var toSettings = kit.RowButton(scene, panel, "Settings button", kit.Texts.SettingsTitle, rightRoom: sizes.RowGap + badge.X);
+        var icon = LookKit.RightPicture(scene, toSettings.SceneObject, "Language icon", badge, sizes.RowPictureInset + badge.X / 2f);
         toSettings.SceneObject.AddComponent(new LanguageIconChanger
         {
             Image = icon,
@@ -81,17 +81,18 @@ public sealed class MainMenuPageTemplate(CanvasGroupAnimationParametes fade, Loo
     private void AddLanguageRow(Scene scene, SceneObject panel, DropdownTemplates dropdowns)
     {
         var theme = kit.Theme;
+        var share = theme.Sizes.MenuLabelShare;
         var row = scene.CreateObject("Language row", panel);
         var height = theme.Sizes.RowHeight;
         row.AddComponent(new LayoutElement { PreferredHeight = height, MinHeight = height });
         var label = scene.CreateObject("Label", row);
-        label.Transform.Stretch(left: 4f);
-        label.Transform.AnchorMax = new Vector2(0.45f, 1f);
+        label.Transform.Stretch(left: theme.Sizes.MenuLabelInset);
+        label.Transform.AnchorMax = new Vector2(share, 1f);
         label.AddOneLineLabel(theme.FontSizes.MenuItem, theme.FontSizes.SmallestLabel, theme.Colours.SecondaryText, TextAlignment.MiddleLeft);
         kit.Localize(label, kit.Texts.MenuLanguage);
 
         var holder = scene.CreateObject("Language dropdown holder", row);
-        holder.Transform.AnchorMin = new Vector2(0.45f, 0f);
+        holder.Transform.AnchorMin = new Vector2(share, 0f);
         holder.Transform.AnchorMax = Vector2.One;
         holder.Transform.SizeDelta = Vector2.Zero;
         holder.AddComponent(new VerticalLayoutGroup { ChildControlWidth = true, ChildControlHeight = true, ChildForceExpandHeight = true });

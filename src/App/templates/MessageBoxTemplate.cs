@@ -19,24 +19,20 @@ namespace App.Templates;
 /// <param name="fade">The overlay animator's fade (assets/animations/overlay-page.json).</param>
 public sealed class MessageBoxTemplate(CanvasGroupAnimationParametes fade, LookKit kit) : ITemplate<MessageBoxElementsContainer>
 {
-    private const float MessageViewHeight = 320f;
-
     public MessageBoxElementsContainer Build(Scene scene)
     {
         var theme = kit.Theme;
-        var root = LookKit.OverlayRoot(scene, "Message box", fade);
-        var background = kit.DimmedCover(root);
-        var panel = kit.BoxPanel(scene, root);
         var sizes = theme.Sizes;
+        var (root, background, panel) = kit.Box(scene, "Message box", fade);
         var scrollbarWidth = sizes.ScrollBarWidth;
 
         var indicatorHolder = scene.CreateObject("Loading", panel);
         indicatorHolder.AddComponent(new LayoutElement { MinHeight = sizes.ListIndicator, PreferredHeight = sizes.ListIndicator });
         var indicator = LoadingIndicators.Add<StaticRoundingLoadingElement>(scene, indicatorHolder, "Loading indicator",
-            sizes.ListIndicator, sizes.IndicatorRing, theme.Colours.Accent, 0.05f);
+            sizes.ListIndicator, sizes.IndicatorRing, theme.Colours.Accent, theme.Sizes.BreathingArcFill);
 
         var view = scene.CreateObject("Message view", panel);
-        view.AddComponent(new LayoutElement { MinHeight = MessageViewHeight, PreferredHeight = MessageViewHeight });
+        view.AddComponent(new LayoutElement { MinHeight = sizes.MessageViewHeight, PreferredHeight = sizes.MessageViewHeight });
         // Takes the drags and the wheel over the whole view, not only over the lines.
         view.AddComponent(new Image { Color = Color.Clear });
         view.AddComponent<RectMask>();

@@ -19,24 +19,22 @@ namespace App.Templates;
 /// anchored in the panel (no layout group moves them, so their colliders' disablers can mirror them) and carries a
 /// box collider kept over its rectangle. Laid out by a column, the panel takes its height from the theme.
 /// </summary>
-public sealed class NativeAdTemplate(Theme theme) : ITemplate<NativeComponentsContainer>
+public sealed class NativeAdTemplate(LookKit kit) : ITemplate<NativeComponentsContainer>
 {
-    private const float Inset = 14f;
-    private const float Gap = 8f;
-    private const float HeadlineHeight = 32f;
-    private const float LogoSize = 24f;
-    private const float BodyHeight = 50f;
-    private const float ButtonWidth = 200f;
-    private const float ButtonHeight = 48f;
-    private const float IndicatorSize = 56f;
-
     public NativeComponentsContainer Build(Scene scene)
     {
+        var theme = kit.Theme;
         var sizes = theme.Sizes;
         var colours = theme.Colours;
         var fonts = theme.FontSizes;
         var height = sizes.NativeAdHeight;
         var icon = sizes.NativeAdIcon;
+        var inset = sizes.NativeAdInset;
+        var gap = sizes.NativeAdGap;
+        var headlineHeight = sizes.NativeAdHeadlineHeight;
+        var logoSize = sizes.NativeAdLogo;
+        var bodyHeight = sizes.NativeAdBodyHeight;
+        var buttonSize = new Vector2(sizes.NativeAdButtonWidth, sizes.NativeAdButtonHeight);
 
         var root = scene.CreateObject("Native ad");
         root.Transform.TopBand(0, height);
@@ -44,46 +42,45 @@ public sealed class NativeAdTemplate(Theme theme) : ITemplate<NativeComponentsCo
         root.AddComponent(new LayoutElement { MinHeight = height, PreferredHeight = height });
 
         var iconObject = Element(scene, root, "Native icon");
-        iconObject.Transform.Centered(new Vector2(0, 1), new Vector2(icon, icon), new Vector2(Inset + icon / 2, -Inset - icon / 2));
+        iconObject.Transform.Centered(new Vector2(0, 1), new Vector2(icon, icon), new Vector2(inset + icon / 2, -inset - icon / 2));
         var iconImage = Picture(iconObject);
 
-        var textLeft = Inset + icon + Gap * 1.5f;
-        var textRight = Inset + LogoSize + Gap;
+        var textLeft = inset + icon + sizes.NativeAdTextGap;
+        var textRight = inset + logoSize + gap;
         var headline = Element(scene, root, "Native headline");
-        headline.Transform.TopBand(Inset, HeadlineHeight, textLeft, textRight);
+        headline.Transform.TopBand(inset, headlineHeight, textLeft, textRight);
         var headlineText = headline.AddOneLineLabel(fonts.CardName, fonts.SmallestLabel, colours.PrimaryText, TextAlignment.MiddleLeft);
 
         var advertiser = Element(scene, root, "Native advertiser");
-        advertiser.Transform.TopBand(Inset + HeadlineHeight, icon - HeadlineHeight, textLeft, textRight);
+        advertiser.Transform.TopBand(inset + headlineHeight, icon - headlineHeight, textLeft, textRight);
         var advertiserText = advertiser.AddOneLineLabel(fonts.CardDescription, fonts.SmallestLabel, colours.SecondaryText,
             TextAlignment.MiddleLeft, FontStyle.Regular);
 
         var logo = Element(scene, root, "Native ad choices logo");
-        logo.Transform.Centered(new Vector2(1, 1), new Vector2(LogoSize, LogoSize), new Vector2(-Inset - LogoSize / 2, -Inset - LogoSize / 2));
+        logo.Transform.Centered(new Vector2(1, 1), new Vector2(logoSize, logoSize), new Vector2(-inset - logoSize / 2, -inset - logoSize / 2));
         var logoImage = Picture(logo);
 
-        var bodyTop = Inset + icon + Gap;
+        var bodyTop = inset + icon + gap;
         var body = Element(scene, root, "Native body");
-        body.Transform.TopBand(bodyTop, BodyHeight, Inset, Inset);
+        body.Transform.TopBand(bodyTop, bodyHeight, inset, inset);
         var bodyText = body.AddParagraph(fonts.CardDescription, colours.MessageText, TextAlignment.UpperLeft);
         bodyText.Overflow = TextOverflow.Ellipsis;
 
-        var imageTop = bodyTop + BodyHeight + Gap;
+        var imageTop = bodyTop + bodyHeight + gap;
         var picture = Element(scene, root, "Native image");
-        picture.Transform.Stretch(left: Inset, right: Inset, top: imageTop, bottom: Inset + ButtonHeight + Gap);
+        picture.Transform.Stretch(left: inset, right: inset, top: imageTop, bottom: inset + buttonSize.Y + gap);
         var pictureImage = Picture(picture);
 
         var button = scene.CreateObject("Native call to action", root);
-        button.Transform.Centered(new Vector2(1, 0), new Vector2(ButtonWidth, ButtonHeight),
-            new Vector2(-Inset - ButtonWidth / 2, Inset + ButtonHeight / 2));
+        button.Transform.Centered(new Vector2(1, 0), buttonSize, new Vector2(-inset - buttonSize.X / 2, inset + buttonSize.Y / 2));
         button.AddComponent(new Image { Color = colours.Button, CornerRadius = sizes.ButtonCornerRadius, RaycastTarget = false });
         var label = Element(scene, button, "Native call to action label");
-        label.Transform.Stretch(left: 10, right: 10);
+        label.Transform.Stretch(left: sizes.NativeAdLabelInset, right: sizes.NativeAdLabelInset);
         var labelText = label.AddOneLineLabel(fonts.Button, fonts.SmallestLabel, colours.PrimaryText, TextAlignment.MiddleCenter);
 
-        var loading = LoadingIndicators.Add<RoundingLoadingElement>(scene, root, "Native loading", IndicatorSize,
-            sizes.IndicatorRing, colours.Accent, 0.3f);
-        loading.MinFillAmount = 0.3f;
+        var loading = LoadingIndicators.Add<RoundingLoadingElement>(scene, root, "Native loading", sizes.NativeAdIndicator,
+            sizes.IndicatorRing, colours.Accent, sizes.TurningArcFill);
+        loading.MinFillAmount = sizes.TurningArcFill;
 
         return root.AddComponent(new NativeComponentsContainer
         {

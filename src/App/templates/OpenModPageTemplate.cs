@@ -21,8 +21,6 @@ namespace App.Templates;
 public sealed class OpenModPageTemplate(AnchoredPositionAnimationParameters animations, LookKit kit)
     : ITemplate<OpenModPageElementsContainer>
 {
-    private const float FigureHeight = 36f;
-
     public OpenModPageElementsContainer Build(Scene scene)
     {
         var theme = kit.Theme;
@@ -48,11 +46,11 @@ public sealed class OpenModPageTemplate(AnchoredPositionAnimationParameters anim
 
         var slider = AddBar(scene, column);
         var figure = scene.CreateObject("Percents", column);
-        figure.AddComponent(new LayoutElement { MinHeight = FigureHeight, PreferredHeight = FigureHeight });
+        figure.AddComponent(new LayoutElement { MinHeight = sizes.FigureHeight, PreferredHeight = sizes.FigureHeight });
         var percents = figure.AddOneLineLabel(theme.FontSizes.Button, theme.FontSizes.SmallestLabel, colours.PrimaryText,
             TextAlignment.MiddleCenter, content: "0 %");
 
-        var open = kit.LaidOutButton(column, "Open button", colours.Button, texts.Open, sizes.ButtonHeight * 1.2f);
+        var open = kit.LaidOutButton(column, "Open button", colours.Button, texts.Open, sizes.MainButtonHeight);
         var reload = kit.LaidOutButton(column, "Reload button", colours.SecondaryButton, texts.Reload, sizes.ButtonHeight);
         var rateUs = kit.LaidOutButton(column, "Rate us button", colours.SecondaryButton, texts.RateUs, sizes.ButtonHeight);
 

@@ -32,7 +32,7 @@ public sealed class PrivacyPolicyPageTemplate(AnchoredPositionAnimationParameter
         // The links are tapped, so the text takes the pointer; drags still reach the scroll view above it.
         paragraph.RaycastTarget = true;
         paragraph.LinkColor = theme.Colours.Link;
-        paragraph.LineSpacing = 1.1f;
+        paragraph.LineSpacing = theme.Sizes.LineSpacing;
         kit.Localize(text, policy.Value);
         text.AddComponent<LinkInText>();
 

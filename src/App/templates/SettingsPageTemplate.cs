@@ -49,11 +49,10 @@ public sealed class SettingsPageTemplate(AnchoredPositionAnimationParameters sli
 
     private void AddLocaleToggles(Scene scene, SceneObject column)
     {
-        var theme = kit.Theme;
         var list = scene.CreateObject("Locale toggles", column);
         list.AddComponent(new VerticalLayoutGroup
         {
-            Spacing = 6f,
+            Spacing = kit.Theme.Sizes.CheckRowSpacing,
             ChildControlWidth = true,
             ChildControlHeight = true,
             ChildForceExpandWidth = true,
@@ -79,28 +78,30 @@ public sealed class SettingsPageTemplate(AnchoredPositionAnimationParameters sli
     private void AddSoundSwitch(Scene scene, SceneObject column)
     {
         var theme = kit.Theme;
+        var sizes = theme.Sizes;
         var row = kit.Row(scene, column, "Sound switch");
-        var size = theme.Sizes.IconSize;
+        var size = sizes.IconSize;
         var speaker = scene.CreateObject("Sound picture", row);
-        speaker.Transform.Centered(new Vector2(0f, 0.5f), new Vector2(size, size), new Vector2(20f + size / 2f, 0f));
+        speaker.Transform.Centered(new Vector2(0f, 0.5f), new Vector2(size, size), new Vector2(sizes.RowInset + size / 2f, 0f));
         speaker.AddComponent(new Image { Color = theme.Colours.PrimaryText, PreserveAspect = true, RaycastTarget = false });
         if (kit.Pictures.SoundOn is not null && kit.Pictures.SoundOff is not null)
             speaker.AddComponent(new OnAudioMuteSpriteChanger { VolumeOn = kit.Pictures.SoundOn, VolumeOff = kit.Pictures.SoundOff, MuteState = muteState });
 
-        const float switchWidth = 76f;
+        var switchSize = new Vector2(sizes.SwitchWidth, sizes.SwitchHeight);
         var label = scene.CreateObject("Sound text", row);
-        label.Transform.Stretch(left: 32f + size, right: 32f + switchWidth);
+        label.Transform.Stretch(left: sizes.RowInset + size + sizes.RowGap, right: 2 * sizes.RowPictureInset + switchSize.X);
         label.AddOneLineLabel(theme.FontSizes.MenuItem, theme.FontSizes.SmallestLabel, theme.Colours.PrimaryText, TextAlignment.MiddleLeft,
             style: FontStyle.Regular);
         label.AddComponent(new TextLocalization { LanguageState = kit.Language });
         label.AddComponent(new OnAudioMuteTextChanger { VolumeOn = kit.Texts.SoundOn, VolumeOff = kit.Texts.SoundOff, MuteState = muteState });
 
         var track = scene.CreateObject("Switch", row);
-        track.Transform.Centered(new Vector2(1f, 0.5f), new Vector2(switchWidth, 40f), new Vector2(-16f - switchWidth / 2f, 0f));
-        var trackImage = track.AddComponent(new Image { Color = theme.Colours.Button, CornerRadius = 20f, RaycastTarget = false });
+        track.Transform.Centered(new Vector2(1f, 0.5f), switchSize, new Vector2(-sizes.RowPictureInset - switchSize.X / 2f, 0f));
+        var trackImage = track.AddComponent(new Image { Color = theme.Colours.Button, CornerRadius = switchSize.Y / 2f, RaycastTarget = false });
         var knob = scene.CreateObject("Knob", track);
-        knob.Transform.Centered(new Vector2(1f, 0.5f), new Vector2(30f, 30f));
-        knob.AddComponent(new Image { Color = theme.Colours.PrimaryText, CornerRadius = 15f, RaycastTarget = false });
+        var knobSize = sizes.SwitchKnob;
+        knob.Transform.Centered(new Vector2(1f, 0.5f), new Vector2(knobSize, knobSize));
+        knob.AddComponent(new Image { Color = theme.Colours.PrimaryText, CornerRadius = knobSize / 2f, RaycastTarget = false });
 
         var toggle = row.AddComponent<Toggle>();
         row.AddComponent(new AudioToggleButton { MuteState = muteState });
@@ -121,7 +122,9 @@ public sealed class SettingsPageTemplate(AnchoredPositionAnimationParameters sli
         var theme = kit.Theme;
         var row = scene.CreateObject("Game folder", column);
         row.AddComponent(new Image { Color = theme.Colours.Control, CornerRadius = theme.Sizes.ButtonCornerRadius });
-        row.AddFittedColumn(new Padding(20f, 20f, 14f, 14f), 6f);
+        var sizes = theme.Sizes;
+        row.AddFittedColumn(new Padding(sizes.RowInset, sizes.RowInset, sizes.ParagraphRowPadding, sizes.ParagraphRowPadding),
+            sizes.ParagraphRowSpacing);
         var folder = AddRowParagraph(scene, row, "Folder", theme.Colours.PrimaryText);
         var state = AddRowParagraph(scene, row, "Found", theme.Colours.SecondaryText);
         var note = AddRowParagraph(scene, row, "Command line note", theme.Colours.SecondaryText);

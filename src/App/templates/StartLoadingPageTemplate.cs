@@ -24,14 +24,6 @@ namespace App.Templates;
 public sealed class StartLoadingPageTemplate(AnchoredPositionAnimationParameters animations, LookKit kit)
     : ITemplate<StartLoadingPageElementsContainer>
 {
-    // Column places, as offsets from the window's centre (y up).
-    private const float TitleBottom = 150f;
-    private const float TitleHeight = 56f;
-    private const float IndicatorCentre = 60f;
-    private const float MessageTop = -24f;
-    private const float BarCentre = -180f;
-    private const float ButtonTop = -212f;
-
     public StartLoadingPageElementsContainer Build(Scene scene)
     {
         var theme = kit.Theme;
@@ -42,17 +34,17 @@ public sealed class StartLoadingPageTemplate(AnchoredPositionAnimationParameters
         var fonts = theme.FontSizes;
 
         var title = scene.CreateObject("Title", root);
-        AcrossAt(title.Transform, TitleBottom, pivotY: 0f, height: TitleHeight);
+        AcrossAt(title.Transform, sizes.StartTitleBottom, pivotY: 0f, height: sizes.StartTitleHeight);
         // One line that shrinks on a narrow window rather than wrapping into the indicators.
         title.AddOneLineLabel(fonts.StartTitle, fonts.SmallestTitle, colours.PrimaryText, TextAlignment.MiddleCenter,
             content: Product.Title);
 
         var outer = AddIndicator<RoundingLoadingElement>(scene, root, "Loading indicator", sizes.StartIndicator,
-            sizes.StartIndicatorRing, colours.Accent, 0.3f);
-        // Nothing drives this arc's fill here, so its resting fill is what shows: a third of a ring.
-        outer.MinFillAmount = 0.3f;
+            sizes.StartIndicatorRing, colours.Accent, sizes.TurningArcFill);
+        // Nothing drives this arc's fill here, so its resting fill is what shows.
+        outer.MinFillAmount = sizes.TurningArcFill;
         var inner = AddIndicator<StaticRoundingLoadingElement>(scene, root, "Breathing loading indicator",
-            sizes.StartInnerIndicator, sizes.IndicatorRing, colours.SecondAccent, 0.05f);
+            sizes.StartInnerIndicator, sizes.IndicatorRing, colours.SecondAccent, sizes.BreathingArcFill);
         // Turning the other way keeps the two arcs from moving as one.
         inner.RoundingSpeed = -120f;
 
@@ -80,7 +72,7 @@ public sealed class StartLoadingPageTemplate(AnchoredPositionAnimationParameters
     {
         var message = scene.CreateObject(name, root);
         // Grows downwards as its height is fitted to the lines.
-        AcrossAt(message.Transform, MessageTop, pivotY: 1f, height: fontSize * 1.5f);
+        AcrossAt(message.Transform, kit.Theme.Sizes.StartMessageTop, pivotY: 1f, height: fontSize * 1.5f);
         message.AddParagraph(fontSize, color, TextAlignment.UpperCenter);
         kit.Localize(message, localized);
         return message;
@@ -90,12 +82,13 @@ public sealed class StartLoadingPageTemplate(AnchoredPositionAnimationParameters
     {
         var theme = kit.Theme;
         var height = theme.Sizes.BarHeight;
+        var margin = theme.Sizes.StartBarMargin;
         var bar = scene.CreateObject("Loading bar", root);
         var transform = bar.Transform;
-        transform.AnchorMin = new Vector2(0.12f, 0.5f);
-        transform.AnchorMax = new Vector2(0.88f, 0.5f);
+        transform.AnchorMin = new Vector2(margin, 0.5f);
+        transform.AnchorMax = new Vector2(1f - margin, 0.5f);
         transform.Pivot = new Vector2(0.5f, 0.5f);
-        transform.AnchoredPosition = new Vector2(0f, BarCentre);
+        transform.AnchoredPosition = new Vector2(0f, theme.Sizes.StartBarCentre);
         transform.SizeDelta = new Vector2(0f, height);
         bar.AddComponent(new Image { Color = theme.Colours.BarTrack, CornerRadius = height / 2, RaycastTarget = false });
 
@@ -114,7 +107,7 @@ public sealed class StartLoadingPageTemplate(AnchoredPositionAnimationParameters
         var transform = button.Transform;
         transform.AnchorMin = transform.AnchorMax = new Vector2(0.5f, 0.5f);
         transform.Pivot = new Vector2(0.5f, 1f);
-        transform.AnchoredPosition = new Vector2(0f, ButtonTop);
+        transform.AnchoredPosition = new Vector2(0f, sizes.StartButtonTop);
         transform.SizeDelta = new Vector2(sizes.ButtonWidth, sizes.ButtonHeight);
         return kit.TextButton(button, kit.Theme.Colours.Button, kit.Texts.Restart);
     }
@@ -129,11 +122,11 @@ public sealed class StartLoadingPageTemplate(AnchoredPositionAnimationParameters
         transform.SizeDelta = new Vector2(-2 * kit.Theme.Sizes.PageMargin, height);
     }
 
-    private static T AddIndicator<T>(Scene scene, SceneObject root, string name, float size,
+    private T AddIndicator<T>(Scene scene, SceneObject root, string name, float size,
         float thickness, Color color, float fill) where T : RoundingLoadingElement, new()
     {
         var element = LoadingIndicators.Add<T>(scene, root, name, size, thickness, color, fill);
-        element.SceneObject.Transform.AnchoredPosition = new Vector2(0f, IndicatorCentre);
+        element.SceneObject.Transform.AnchoredPosition = new Vector2(0f, kit.Theme.Sizes.StartIndicatorCentre);
         return element;
     }
 }

@@ -7,7 +7,7 @@ using App.Look;
 namespace App.Templates;
 
 /// <summary>The look of one tap effect: a small burst of squares in the accent colours that falls and fades within half a second.</summary>
-public sealed class TapParticleTemplate(Theme theme) : ITemplate<Particle>
+public sealed class TapParticleTemplate(LookKit kit) : ITemplate<Particle>
 {
     public Particle Build(Scene scene)
     {
@@ -19,15 +19,15 @@ public sealed class TapParticleTemplate(Theme theme) : ITemplate<Particle>
         burst.AddComponent(new ParticleBurst
         {
             Count = 18,
-            Color = theme.Colours.Accent,
-            EndColor = theme.Colours.SecondAccent,
+            Color = kit.Theme.Colours.Accent,
+            EndColor = kit.Theme.Colours.SecondAccent,
             MinSpeed = 120f,
             MaxSpeed = 320f,
             Gravity = 900f,
             MinLifetime = 0.3f,
             MaxLifetime = 0.55f,
-            StartSize = 10f,
-            EndSize = 3f,
+            StartSize = kit.Theme.Sizes.TapParticleStart,
+            EndSize = kit.Theme.Sizes.TapParticleEnd,
         });
         return burst.AddComponent<Particle>();
     }

@@ -40,12 +40,15 @@ public sealed class ThemedTemplatesTests : IDisposable
 
     private static string Camel(string name) => char.ToLowerInvariant(name[0]) + name[1..];
 
-    public static TheoryData<string> Templates => new()
-    {
+    private static readonly string[] TemplateNames =
+    [
         "start loading page", "add-ons list page", "list card", "add-on page", "gallery page", "description block",
         "open-add-on page", "dialogue box", "message box", "main menu", "settings page", "privacy policy page",
         "short instruction page", "long instruction page", "instruction content", "consent page", "ads toggle",
-    };
+        "native ad", "tap particle",
+    ];
+
+    public static TheoryData<string> Templates => [.. TemplateNames];
 
     private SceneObject Build(string template, Theme theme)
     {
@@ -69,8 +72,8 @@ public sealed class ThemedTemplatesTests : IDisposable
             "long instruction page" => instructions.Long.Build(host.Scene).SceneObject,
             "instruction content" => Content(instructions, content),
             "start loading page" => new StartLoadingPageTemplate(slide, kit).Build(host.Scene).SceneObject,
-            "add-ons list page" => new AddonsListPageTemplate(slide, kit, new AddonsListCardTemplate(theme, language.State)).Build(host.Scene).SceneObject,
-            "list card" => new AddonsListCardTemplate(theme, language.State).Build(host.Scene).SceneObject,
+            "add-ons list page" => new AddonsListPageTemplate(slide, kit, new AddonsListCardTemplate(kit)).Build(host.Scene).SceneObject,
+            "list card" => new AddonsListCardTemplate(kit).Build(host.Scene).SceneObject,
             "add-on page" => addonPage.Build(host.Scene).SceneObject,
             "gallery page" => host.Scene.Instantiate(addonPage.Build(host.Scene).ImageTemplate).SceneObject,
             "description block" => host.Scene.Instantiate(addonPage.Build(host.Scene).DescriptionTemplate).SceneObject,
@@ -78,6 +81,8 @@ public sealed class ThemedTemplatesTests : IDisposable
             "dialogue box" => new DialogueBoxTemplate(fade, kit).Build(host.Scene).SceneObject,
             "consent page" => new ConsentPageTemplate(slide, kit, new AdsToggleTemplate(kit)).Build(host.Scene).SceneObject,
             "ads toggle" => new AdsToggleTemplate(kit).Build(host.Scene).SceneObject,
+            "native ad" => new NativeAdTemplate(kit).Build(host.Scene).SceneObject,
+            "tap particle" => new TapParticleTemplate(kit).Build(host.Scene).SceneObject,
             _ => new MessageBoxTemplate(fade, kit).Build(host.Scene).SceneObject,
         };
     }
@@ -101,7 +106,8 @@ public sealed class ThemedTemplatesTests : IDisposable
         var root = Build(template, OddTheme());
 
         var graphics = Tree(root).SelectMany(o => o.Components.OfType<Graphic>()).ToList();
-        Assert.NotEmpty(graphics);
+        var bursts = Tree(root).SelectMany(o => o.Components.OfType<Engine.Particles.ParticleBurst>()).ToList();
+        Assert.True(graphics.Count + bursts.Count > 0, $"the {template} draws nothing");
         foreach (var graphic in graphics)
         {
             // The list's view is a clear surface that only catches drags; pictures draw as they were painted.
@@ -116,6 +122,8 @@ public sealed class ThemedTemplatesTests : IDisposable
         }
         foreach (var preview in Tree(root).SelectMany(o => o.Components.OfType<ImageControllerWithLoadingElement>()))
             Assert.Equal(Odd, preview.LoadingImageColor);
+        foreach (var burst in bursts)
+            Assert.Equal((Odd, Odd), (burst.Color, burst.EndColor));
     }
 
     [Fact]
@@ -129,5 +137,55 @@ public sealed class ThemedTemplatesTests : IDisposable
         var preview = card.Children.Single(child => child.Name == "Preview").Transform;
         Assert.Equal(new System.Numerics.Vector2(320, 180), preview.SizeDelta);
         Assert.Equal(-10f - 90f, preview.AnchoredPosition.Y);
+    }
+
+    public static TheoryData<string> Sizes => [.. typeof(ThemeSizes).GetProperties().Select(property => Camel(property.Name))];
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void Every_size_of_the_theme_shapes_what_the_templates_build(string size)
+    {
+        var builtIn = new Theme();
+        var value = (float)typeof(ThemeSizes).GetProperty(char.ToUpperInvariant(size[0]) + size[1..])!.GetValue(builtIn.Sizes)!;
+        var log = new RecordingLog();
+        var changed = ThemeReader.Parse(
+            string.Create(System.Globalization.CultureInfo.InvariantCulture, $$"""{ "sizes": { "{{size}}": {{value * 1.5f}} } }"""),
+            "theme", log);
+        Assert.Empty(log.Lines);
+
+        Assert.NotEqual(Shapes(builtIn), Shapes(changed));
+    }
+
+    /// <summary>
+    /// Every number every template builds into its objects' components, and into the templates those components
+    /// hold (a dropdown's list and its options, a switcher's badges): a size nobody reads leaves them all alone.
+    /// </summary>
+    private List<string> Shapes(Theme theme)
+    {
+        var shapes = new List<string>();
+        foreach (var template in TemplateNames)
+            Describe(Build(template, theme), shapes, depth: 0);
+        return shapes;
+    }
+
+    private void Describe(SceneObject root, List<string> shapes, int depth)
+    {
+        foreach (var component in Tree(root).SelectMany(o => o.Components))
+        {
+            foreach (var property in component.GetType().GetProperties())
+            {
+                if (property.GetIndexParameters().Length > 0)
+                    continue;
+                var type = property.PropertyType;
+                if (type == typeof(float) || type == typeof(System.Numerics.Vector2) || type == typeof(Engine.Layout.Padding))
+                    shapes.Add($"{component.SceneObject.Name}/{component.GetType().Name}.{property.Name} {property.GetValue(component)}");
+                else if (depth < 2 && type.IsGenericType && type.GetGenericTypeDefinition() == typeof(ITemplate<>)
+                         && property.GetValue(component) is { } inner)
+                {
+                    var built = (Component)type.GetMethod(nameof(ITemplate<Component>.Build))!.Invoke(inner, [host.Scene])!;
+                    Describe(built.SceneObject, shapes, depth + 1);
+                }
+            }
+        }
     }
 }

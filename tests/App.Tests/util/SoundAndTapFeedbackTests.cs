@@ -25,7 +25,7 @@ public sealed class SoundAndTapFeedbackTests : IDisposable
     {
         var mute = new AudioMuteChanger(preferences, host.Backend.AudioDevice);
         var sound = host.Backend.AudioDevice.Load(Path.Combine(AppContext.BaseDirectory, "assets", "sounds", "tap.wav"));
-        var pool = SceneComposition.AddTapFeedback(host.Scene, sound, new Theme(), mute);
+        var pool = SceneComposition.AddTapFeedback(host.Scene, sound, new LookKit(new Theme(), new PageTexts(), InterfacePictures.None), mute);
         host.Step();
         return (mute, pool, sound);
     }

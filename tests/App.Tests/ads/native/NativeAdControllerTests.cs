@@ -35,7 +35,7 @@ public sealed class NativeAdControllerTests : IDisposable
 
     private NativeComponentsContainer Container(string name, float top = 0)
     {
-        var container = world.Host.Scene.Instantiate(new NativeAdTemplate(new Theme()));
+        var container = world.Host.Scene.Instantiate(new NativeAdTemplate(new LookKit(new Theme(), new PageTexts(), InterfacePictures.None)));
         container.SceneObject.Name = name;
         container.SceneObject.SetParent(canvas, keepWorldPosition: false);
         container.RectTransform.TopBand(top, new Theme().Sizes.NativeAdHeight, 20, 20);
@@ -181,7 +181,7 @@ public sealed class NativeAdControllerTests : IDisposable
     [Fact]
     public void A_container_given_back_to_the_pool_and_taken_again_shows_the_ad_it_had_and_registers_no_more()
     {
-        var pool = SceneComposition.AddNativeContainersPool(world.Host.Scene, new Theme());
+        var pool = SceneComposition.AddNativeContainersPool(world.Host.Scene, new LookKit(new Theme(), new PageTexts(), InterfacePictures.None));
         var container = pool.GetFree();
         container.SceneObject.SetParent(canvas, keepWorldPosition: false);
         world.Host.Step();
@@ -208,7 +208,7 @@ public sealed class NativeAdControllerTests : IDisposable
     [Fact]
     public void A_second_pool_in_the_scene_is_refused()
     {
-        SceneComposition.AddNativeContainersPool(world.Host.Scene, new Theme());
+        SceneComposition.AddNativeContainersPool(world.Host.Scene, new LookKit(new Theme(), new PageTexts(), InterfacePictures.None));
 
         var error = Assert.Throws<InvalidOperationException>(() =>
             world.Host.Scene.CreateObject("Second pool").AddComponent<NativeContainersPool>());

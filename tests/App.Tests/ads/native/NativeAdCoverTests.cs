@@ -19,7 +19,7 @@ public sealed class NativeAdCoverTests
     {
         TestScope.Fill(host);
         adCanvas = Canvas("Ad canvas", 5);
-        native = host.Scene.Instantiate(new NativeAdTemplate(new Theme()));
+        native = host.Scene.Instantiate(new NativeAdTemplate(new LookKit(new Theme(), new PageTexts(), InterfacePictures.None)));
         native.SceneObject.SetParent(adCanvas, keepWorldPosition: false);
         native.RectTransform.TopBand(100, new Theme().Sizes.NativeAdHeight, 20, 20);
         host.Step();

@@ -68,7 +68,7 @@ public sealed class PoolTests : IDisposable
                 var folder = Own(new TempFolder());
                 var host = new TestHost();
                 var mute = new AudioMuteChanger(new Preferences(folder.Combine("preferences.json"), host.Log), host.Backend.AudioDevice);
-                var pool = SceneComposition.AddTapFeedback(host.Scene, sound: null, new Theme(), mute);
+                var pool = SceneComposition.AddTapFeedback(host.Scene, sound: null, new LookKit(new Theme(), new PageTexts(), InterfacePictures.None), mute);
                 host.Step();
                 return new Probe(pool.GetFreeParticle, item => pool.PushToQueuePool((Particle)item), () => pool.CountInUse);
             }
@@ -78,7 +78,7 @@ public sealed class PoolTests : IDisposable
                 var fixture = new PageStackFixture();
                 var scene = fixture.Host.Scene;
                 var pool = new AddonsListCardPool(scene);
-                pool.Creator = new AddonsListCardCreator(scene, new AddonsListCardTemplate(new Theme(), language.State)) { Pool = pool };
+                pool.Creator = new AddonsListCardCreator(scene, new AddonsListCardTemplate(new LookKit(new Theme(), new PageTexts(), InterfacePictures.None, language.State))) { Pool = pool };
                 return new Probe(pool.GetFree, item => pool.SetFree((AddonsListCard)item), () => pool.CountInUse);
             }
         }

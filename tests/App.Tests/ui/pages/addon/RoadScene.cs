@@ -61,7 +61,7 @@ internal sealed class RoadScene : IDisposable
             SceneComposition.AddPagePool<MessageBoxElementsContainer, MessageBoxPool, MessageBoxCreator>(scene,
                 "Message box pool", canvases, new MessageBoxTemplate(fade, kit));
             scene.CreateObject("Pages controller").AddComponent<UIPagesController>();
-            NativePool = SceneComposition.AddNativeContainersPool(scene, theme);
+            NativePool = SceneComposition.AddNativeContainersPool(scene, kit);
         }
         Scope.Set<IRewardAds>(Ads);
         Scope.Set<ISystemMessageBox>(Messages);

@@ -43,11 +43,11 @@ internal sealed class AddonsListFixture : IDisposable
         {
             var kit = new LookKit(Theme, new PageTexts(), InterfacePictures.None, language.State);
             SceneComposition.AddPagePool<AddonsListPageElementsContainer, AddonsListPagePool, AddonsListPageCreator>(Host.Scene,
-                "Addons list page pool", canvases, new AddonsListPageTemplate(slide, kit, new AddonsListCardTemplate(Theme, language.State)));
+                "Addons list page pool", canvases, new AddonsListPageTemplate(slide, kit, new AddonsListCardTemplate(kit)));
             SceneComposition.AddPagePool<AddonPageElementsContainer, AddonPagePool, AddonPageCreator>(Host.Scene,
                 "Addon page pool", canvases, new AddonPageTemplate(slide, kit));
             if (withNatives)
-                NativePool = SceneComposition.AddNativeContainersPool(Host.Scene, Theme);
+                NativePool = SceneComposition.AddNativeContainersPool(Host.Scene, kit);
         }
         Scope.Set<Func<PageStack, AddonPageData, UIBasePage>>((stack, record) =>
         {
