@@ -1,3 +1,4 @@
+using Engine.Async;
 using App.Addons.Search;
 using App.UI.Core;
 using App.UI.Pages.MainMenu;
@@ -33,6 +34,7 @@ public sealed class AddonsListPage : UISimplePage, IReportsStatus
     private readonly HashSet<AddonPageData> waiting = new();
     private readonly HashSet<AddonPageData> inList = new();
     private readonly Dictionary<AddonPageData, (Action Arrived, Action Failed)> listening = new();
+    private bool isTakingInBehind;
 
     public AddonsListPage(PageStack mainPageStack, AddonPageDataStorage addonPageDataStorage) : base(mainPageStack)
     {
@@ -172,6 +174,32 @@ public sealed class AddonsListPage : UISimplePage, IReportsStatus
                 break;
         }
         ShowEnd();
+        if (!isTakingInBehind && waiting.Count == 0 && !isAllHandedOut)
+            TakeInBehind().Forget(_elementsContainer.Scene.Log, _elementsContainer.Scene.Reporter);
+    }
+
+    /// <summary>
+    /// Asks for the batches the list has not reached yet, one a frame, so that the counts, the kinds and the search
+    /// cover the whole catalogue without one long frame; a batch whose names are still on their way waits for them.
+    /// </summary>
+    private async Task TakeInBehind()
+    {
+        isTakingInBehind = true;
+        try
+        {
+            while (!IsDisposed && waiting.Count == 0 && _addonPageDataStorage.AddonPageDataIndexToStartLoad < Records.Length)
+            {
+                await _elementsContainer.Waits.NextFrame();
+                if (IsDisposed || waiting.Count > 0)
+                    break;
+                LoadNextAddonPageData();
+                ShowEnd();
+            }
+        }
+        finally
+        {
+            isTakingInBehind = false;
+        }
     }
 
     /// <summary>The turning indicator while more may come, else the message that none could be had or that none matches.</summary>

@@ -22,26 +22,26 @@ public sealed class AddonsListPageTests : IDisposable
     }
 
     [Fact]
-    public void Twelve_records_come_in_batches_of_five_five_and_two_as_each_last_card_is_added()
+    public void Twelve_records_come_in_batches_of_five_five_and_two_a_frame_apart_whatever_the_cards_show()
     {
         var tall = Tall();
         tall.Open(12);
         var list = tall.List;
         Assert.Equal(5, list.DataSource.Count);
 
-        var counts = new List<(int LastCard, int Known, bool Loading)>();
+        // The counts and the search cover the whole catalogue, so the batches the cards have not reached come too.
+        var known = new List<int> { list.DataSource.Count };
         for (var frame = 0; frame < 60; frame++)
         {
             tall.Host.Step();
-            var entry = (list.LastUsedIndex, list.DataSource.Count, tall.Page.Container.LoadingElement.ActiveSelf);
-            if (counts.Count == 0 || counts[^1] != entry)
-                counts.Add(entry);
+            if (known[^1] != list.DataSource.Count)
+                known.Add(list.DataSource.Count);
         }
 
-        Assert.Equal((4, 10, true), counts.Find(c => c.LastCard == 4));
-        Assert.Equal((9, 12, true), counts.Find(c => c.LastCard == 9));
-        Assert.Equal((11, 12, false), counts[^1]);
+        Assert.Equal([5, 10, 12], known);
         Assert.Equal(12, tall.Storage.AddonPageDataIndexToStartLoad);
+        Assert.Equal(11, list.LastUsedIndex);
+        Assert.False(tall.Page.Container.LoadingElement.ActiveSelf);
         Assert.Equal(12, tall.Cards().Count);
         Assert.Equal("Loading element", tall.List.ScrollRect.Content!.SceneObject.Children[^1].Name);
     }
