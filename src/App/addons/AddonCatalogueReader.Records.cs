@@ -68,10 +68,15 @@ public static partial class AddonCatalogueReader
         public bool IsList { get; set; }
         public List<TextEntry> Entries { get; } = new();
 
+        /// <summary>Where the list's brackets lie in the record, so its texts can be read again from there alone.</summary>
+        public int At { get; set; }
+        public int End { get; set; }
+
         public void Reset()
         {
             IsList = false;
             Entries.Clear();
+            At = End = 0;
         }
     }
 
@@ -149,9 +154,14 @@ public static partial class AddonCatalogueReader
                         case Member.Other:
                             break;
                         default:
-                            List(member)!.IsList = type == JsonTokenType.StartArray;
+                            var list = List(member)!;
+                            list.IsList = type == JsonTokenType.StartArray;
+                            list.At = spanStart + (int)reader.TokenStartIndex;
                             break;
                     }
+                    break;
+                case 1 when type == JsonTokenType.EndArray && List(member) is { IsList: true } ended:
+                    ended.End = spanStart + (int)reader.TokenStartIndex + 1;
                     break;
                 case 2 when member == Member.Versions && isVersionsObject:
                     if (type == JsonTokenType.PropertyName)
@@ -306,9 +316,10 @@ public static partial class AddonCatalogueReader
 
             var page = new CatalogueRecordPage(source, offset, json.Length, readId, images);
             elements = new AddonPageDataElements(
-                new AddonName(names),
+                new AddonName(new CatalogueCardText(page, name.At, name.End - name.At, isName: true, names)),
                 page.TextFill,
-                new AddonShortDescription(shortTexts),
+                new AddonShortDescription(new CatalogueCardText(page, shortDescription.At,
+                    shortDescription.End - shortDescription.At, isName: false, shortTexts)),
                 images.Get(previewPath, images.Pictures.PreviewBounds),
                 page.Gallery,
                 filePath)
@@ -368,6 +379,30 @@ public static partial class AddonCatalogueReader
                 return false;
             (texts, versions, pictures) = (descriptionTexts, versionTexts.Count > 0 ? versionTexts : null, galleryPictures);
             return true;
+        }
+
+        /// <summary>
+        /// The usable texts of a name (or short description) list given alone, as it lies in a record read before;
+        /// null and the reason when the bytes are not such a list any more.
+        /// </summary>
+        public LocalizedString[]? TryReadCardTexts(ReadOnlyMemory<byte> json, bool isName, out string problem)
+        {
+            var list = isName ? name : shortDescription;
+            member = isName ? Member.Name : Member.ShortDescription;
+            list.Reset();
+            textProblem = null;
+            if (!IsDecodable(json))
+            {
+                problem = "the bytes there are not text any more";
+                return null;
+            }
+            var reader = new Utf8JsonReader(json.Span, ReaderOptions);
+            // The list stands where a record's member value would: one level inside the record.
+            while (reader.Read())
+                Take(ref reader, 0, reader.CurrentDepth + 1);
+            var texts = Texts(json.Span, list, MaxShortTextBytes);
+            problem = textProblem ?? (texts is null ? $"it is not a \"{list.Member}\" list any more" : "");
+            return textProblem is null ? texts : null;
         }
 
         // One fast pass over the bytes settles a clean record; only one that fails it is looked at string by string.

@@ -140,6 +140,36 @@ public static partial class AddonCatalogueReader
         return false;
     }
 
+    /// <summary>
+    /// Reads a record's name (or short description) in every language from the <paramref name="length"/> bytes of its
+    /// list at <paramref name="offset"/> in <paramref name="source"/>; null and the reason when they are not such a
+    /// list any more.
+    /// </summary>
+    internal static IReadOnlyList<LocalizedString>? TryReadCardTexts(CatalogueSource source, long offset, int length,
+        bool isName, AddonImageCache images, out string problem)
+    {
+        var json = new byte[length];
+        try
+        {
+            if (source.Read(offset, json) != length)
+            {
+                problem = "the file has become shorter";
+                return null;
+            }
+            // Its warnings were written when the catalogue was read.
+            return new RecordParser(source, images, NullLog.Instance).TryReadCardTexts(json, isName, out problem);
+        }
+        catch (JsonException)
+        {
+            problem = "the bytes there are not a text list any more";
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            problem = error.Message;
+        }
+        return null;
+    }
+
     private enum Place
     {
         BeforeRoot,

@@ -21,6 +21,7 @@ internal sealed class CatalogueRecordPage
     private IReadOnlyList<LocalizedString>? description;
     private IReadOnlyList<LocalizedString>? supportedVersions;
     private IReadOnlyList<AddonImage>? gallery;
+    private bool isCardTextFaultLogged;
 
     /// <param name="offset">Where the record's JSON object begins in <paramref name="source"/>.</param>
     /// <param name="length">The bytes of the object, braces included.</param>
@@ -49,6 +50,22 @@ internal sealed class CatalogueRecordPage
 
     /// <summary>Lets go of the parts read; the next read takes them from the catalogue again, the same pictures included.</summary>
     public void Forget() => (description, supportedVersions, gallery) = (null, null, null);
+
+    /// <summary>
+    /// The record's name (or short description) in every language, from the <paramref name="length"/> bytes of its
+    /// list <paramref name="at"/> bytes into the record; null when they cannot be read any more (logged once).
+    /// </summary>
+    public IReadOnlyList<LocalizedString>? ReadCardTexts(int at, int length, bool isName)
+    {
+        var texts = AddonCatalogueReader.TryReadCardTexts(source, offset + at, length, isName, images, out var problem);
+        if (texts is null && !isCardTextFaultLogged)
+        {
+            isCardTextFaultLogged = true;
+            images.Log.Error($"the {(isName ? "name" : "short description")} of the catalogue record \"{id}\" cannot be " +
+                             $"read from \"{source.Name}\" ({problem}): it shows the text it showed");
+        }
+        return texts;
+    }
 
     private CatalogueRecordPage Read()
     {
