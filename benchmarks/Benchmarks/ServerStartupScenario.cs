@@ -13,7 +13,7 @@ public static class ServerStartupScenario
 {
     public const string Name = "startup-server";
 
-    private static readonly int[] Sizes = [24, 10_000];
+    private static readonly int[] Sizes = [24, 10_000, 100_000];
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
 
     public static int Run()
@@ -45,12 +45,15 @@ public static class ServerStartupScenario
             double? listShown = null;
             var last = watch.Elapsed;
             var frames = 0;
+            var listFrames = new List<double>();
             while (watch.Elapsed < Limit)
             {
                 var now = watch.Elapsed;
                 app.Frame((now - last).TotalSeconds);
                 last = now;
                 frames++;
+                if (listShown is not null)
+                    listFrames.Add((watch.Elapsed - now).TotalMilliseconds);
                 var list = ListScenario.FindList();
                 if (list is not null)
                 {
@@ -68,6 +71,14 @@ public static class ServerStartupScenario
             }
             Console.WriteLine($"{prefix} first list frame with a card {firstCard:F0} ms wall after composition began " +
                               $"({summary.Records} records, {summary.Objects} distinct objects, {server.ConnectionCount} connections)");
+            var heap = GC.GetTotalMemory(forceFullCollection: true);
+            long resident;
+            using (var process = Process.GetCurrentProcess())
+                resident = process.WorkingSet64;
+            Console.WriteLine($"{prefix} after the first card: managed heap {heap / 1e6:F1} MB, resident {resident / 1e6:F1} MB");
+            if (listFrames.Count > 0)
+                Console.WriteLine($"{prefix} frames while names arrive: median {Figures.Median(listFrames):F2} ms, " +
+                                  $"max {listFrames.Max():F2} ms over {listFrames.Count} frames");
             Console.WriteLine($"{prefix} composition {composed:F0} ms; list page shown at {listShown:F0} ms (object list " +
                               $"downloaded, read, shuffled, records made); {frames} frames in all; publishing took {publishTime:F0} ms");
             return 0;
