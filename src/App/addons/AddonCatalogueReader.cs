@@ -83,6 +83,8 @@ public static partial class AddonCatalogueReader
         try
         {
             var records = scanner.Run();
+            // Kept for the app's life: the list's spare room would be up to as much again.
+            records.TrimExcess();
             lines.WriteTo(log);
             if (records.Count == 0)
                 source.Close();
