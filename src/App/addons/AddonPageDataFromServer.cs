@@ -120,7 +120,11 @@ public sealed class AddonPageDataFromServer : AddonPageData
 
     public override void CancelAddonTextFillLoading() => _addonTextFillLoader?.Cancel();
 
-    public override void CancelImageLoading(int index) => _imageLoaders?[Checked(index)]?.Cancel();
+    public override void CancelImageLoading(int index)
+    {
+        var checkedIndex = Checked(index);
+        _imageLoaders?[checkedIndex]?.Cancel();
+    }
 
     private ServerPart Part(string key, long maxBytes) => new(environment, key, new ObjectCheck(maxBytes, links.Sha256Of(key)));
 
