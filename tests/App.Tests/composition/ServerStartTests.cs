@@ -93,7 +93,7 @@ public sealed class ServerStartTests : IDisposable
 
         scene.StepUntil(() => list.CardsInUseCount == 2);
         Assert.Single(PageStack.MainPageStack);
-        Assert.Equal(2, AddonPageDataStorage.Instance.AddonPageData!.Length);
+        Assert.Equal(2, AddonPageDataStorage.Instance.AddonPageData!.Count);
     }
 
     [Fact]

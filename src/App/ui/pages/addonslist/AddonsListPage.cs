@@ -31,7 +31,7 @@ public sealed class AddonsListPage : UISimplePage, IReportsStatus
         OnMenuButtonClick += OnMenuButton;
         var list = _elementsContainer.AddonsScrollRect;
         // Sized for the whole catalogue at once: growing batch by batch would reallocate while the list scrolls.
-        list.DataSource.EnsureCapacity(Records.Length);
+        list.DataSource.EnsureCapacity(Records.Count);
         list.OnLastElementAdded += UpdateEnd;
         if (_addonPageDataStorage.AddonPageDataIndexToStartLoad != 0)
             TakeRecords(0, _addonPageDataStorage.AddonPageDataIndexToStartLoad);
@@ -63,7 +63,7 @@ public sealed class AddonsListPage : UISimplePage, IReportsStatus
         base.ReleaseElements();
     }
 
-    private AddonPageData[] Records => _addonPageDataStorage.AddonPageData ?? [];
+    private IReadOnlyList<AddonPageData> Records => _addonPageDataStorage.AddonPageData ?? [];
 
     private void LoadNextAddonPageData()
     {
@@ -118,18 +118,18 @@ public sealed class AddonsListPage : UISimplePage, IReportsStatus
     private void UpdateEnd()
     {
         var list = _elementsContainer.AddonsScrollRect;
-        var isAllHandedOut = _addonPageDataStorage.AddonPageDataIndexToStartLoad >= Records.Length;
+        var isAllHandedOut = _addonPageDataStorage.AddonPageDataIndexToStartLoad >= Records.Count;
         while (waiting.Count == 0 && !isAllHandedOut && list.LastUsedIndex + 1 == list.DataSource.Count)
         {
             var before = list.DataSource.Count;
             LoadNextAddonPageData();
-            isAllHandedOut = _addonPageDataStorage.AddonPageDataIndexToStartLoad >= Records.Length;
+            isAllHandedOut = _addonPageDataStorage.AddonPageDataIndexToStartLoad >= Records.Count;
             // Records that came at once are shown by the list's next frame, which asks again when it adds the last.
             if (list.DataSource.Count != before)
                 break;
         }
         var isSettled = isAllHandedOut && waiting.Count == 0;
         _elementsContainer.LoadingElement.SetActive(!isSettled || list.LastUsedIndex + 1 != list.DataSource.Count);
-        _elementsContainer.UnreachableMessage.SetActive(isSettled && list.DataSource.Count == 0 && Records.Length > 0);
+        _elementsContainer.UnreachableMessage.SetActive(isSettled && list.DataSource.Count == 0 && Records.Count > 0);
     }
 }
