@@ -12,8 +12,9 @@ namespace Assets.Scripts.AddonLoad;
 /// number or a name such as "Russian"), "versions" (optional: { "lowest": "1.20", "highest": "1.21" }, either end null
 /// or absent for open; a bad one is warned of and left out), "previewImage", "images", "addonFileName" } ] }, paths
 /// relative to the packaged assets folder. The file is read once from end to end, a chunk at a time, and memory keeps
-/// what the list needs of each record (names, short descriptions, preview, file, kind, version range) and where the record lies; its description, versions
-/// and gallery are read again from there when its page asks. Pictures are handed out unloaded. Every part of every
+/// what the list needs of each record (its name and short description in English, preview, file, kind, version range)
+/// and where the record and its text lists lie; the names and short descriptions in other languages are read again
+/// from there when asked for, and the description, versions and gallery when its page asks. Pictures are handed out unloaded. Every part of every
 /// record is checked in the one pass: a record that cannot be used (text that is not UTF-8, a text past its size
 /// bound, a bad path...) is logged and left out, so one bad entry never costs the whole catalogue.
 /// </summary>
