@@ -7,8 +7,8 @@ namespace Assets.Scripts.AddonLoad;
 /// What the add-on page shows of one packaged record: its description, supported versions and gallery. Only the place
 /// of the record in the catalogue is kept; the parts are read from there when first asked for, on the main thread (a
 /// record is a few kilobytes), and kept until <see cref="Forget"/>, when the page that showed them has gone. The list
-/// never asks for them (only for its card texts in another language), so a catalogue of any size starts without them, and a session that visits many pages keeps none of
-/// them but the one shown.
+/// never asks for them (only for its card texts in another language, a list of a few hundred bytes), so a catalogue
+/// of any size starts without them, and a session that visits many pages keeps none of them but the one shown.
 /// </summary>
 internal sealed class CatalogueRecordPage
 {
