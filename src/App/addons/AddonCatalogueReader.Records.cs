@@ -293,8 +293,8 @@ public static partial class AddonCatalogueReader
                     return Skip($"\"kind\" is {(other is null ? "missing" : $"\"{other}\"")}, not \"addon\", \"world\" or \"skins\"");
             }
 
-            var names = Texts(record, name, MaxShortTextBytes);
-            var shortTexts = Texts(record, shortDescription, MaxShortTextBytes);
+            var names = EnglishText(record, name);
+            var shortTexts = EnglishText(record, shortDescription);
             var hasDescription = UsableTexts(record, description, MaxLongTextBytes, null) > 0;
             UsableTexts(record, supportedVersions, MaxLongTextBytes, null);
             if (textProblem is not null)
@@ -441,6 +441,18 @@ public static partial class AddonCatalogueReader
             return true;
         }
 
+        /// <summary>
+        /// Checks a card text list: its English text (empty when it has none), or null when no entry is usable. Only
+        /// that one string is made: the other languages are read again from the file when asked for.
+        /// </summary>
+        private string? EnglishText(ReadOnlySpan<byte> record, TextList list)
+        {
+            scratch.Clear();
+            if (UsableTexts(record, list, MaxShortTextBytes, scratch, SystemLanguage.English) == 0)
+                return null;
+            return scratch.Count > 0 ? scratch[0].Item : "";
+        }
+
         private LocalizedString[]? Texts(ReadOnlySpan<byte> record, TextList list, int maxBytes)
         {
             scratch.Clear();
@@ -449,9 +461,11 @@ public static partial class AddonCatalogueReader
 
         /// <summary>
         /// Counts the usable entries of a text list, warning of the others, and adds them to <paramref name="texts"/>
-        /// when given. A text longer than <paramref name="maxBytes"/> sets the record's text problem.
+        /// when given (only the one in <paramref name="only"/> when that is given). A text longer than
+        /// <paramref name="maxBytes"/> sets the record's text problem.
         /// </summary>
-        private int UsableTexts(ReadOnlySpan<byte> record, TextList list, int maxBytes, List<LocalizedString>? texts)
+        private int UsableTexts(ReadOnlySpan<byte> record, TextList list, int maxBytes, List<LocalizedString>? texts,
+            SystemLanguage? only = null)
         {
             if (!list.IsList)
                 return 0;
@@ -483,7 +497,8 @@ public static partial class AddonCatalogueReader
                     continue;
                 }
                 languages.Add(language);
-                texts?.Add(new LocalizedString(language, String(record, entry.Text)!));
+                if (only is null || only == language)
+                    texts?.Add(new LocalizedString(language, String(record, entry.Text)!));
             }
             if (languages.Count > 0 && !languages.Contains(SystemLanguage.English))
                 Warn($"\"{member}\" has no English text: languages it lacks show nothing");

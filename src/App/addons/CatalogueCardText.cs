@@ -18,15 +18,15 @@ internal sealed class CatalogueCardText
     private string kept;
 
     /// <param name="at">Where the list's brackets begin in the record.</param>
-    /// <param name="texts">The list as read with the catalogue: only its English text is kept.</param>
-    public CatalogueCardText(CatalogueRecordPage page, int at, int length, bool isName, IReadOnlyList<LocalizedString> texts)
+    /// <param name="english">The text in English, as read with the catalogue; empty when it has none.</param>
+    public CatalogueCardText(CatalogueRecordPage page, int at, int length, bool isName, string english)
     {
         this.page = page;
         this.at = at;
         this.length = length;
         this.isName = isName;
         keptLanguage = SystemLanguage.English;
-        kept = LocalizedTextChoice.TextIn(texts, keptLanguage);
+        kept = english;
     }
 
     /// <summary>Every language, read from the catalogue on each call: only what shows it holds it.</summary>
