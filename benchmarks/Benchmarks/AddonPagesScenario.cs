@@ -43,7 +43,7 @@ public static class AddonPagesScenario
         var prefix = $"{Name}:";
         var list = app.WaitForList();
         var records = AddonPageDataStorage.Instance.AddonPageData;
-        if (list is null || records is null || records.Length != Records)
+        if (list is null || records is null || records.Count != Records)
         {
             Console.Error.WriteLine($"{prefix} the list page did not come with {Records} records");
             return 1;

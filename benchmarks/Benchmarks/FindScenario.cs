@@ -61,8 +61,8 @@ public static class FindScenario
 
         var before = GC.GetTotalMemory(forceFullCollection: true);
         var start = ThreadCpuClock.NowNanoseconds();
-        var view = new CatalogueView(records.Length);
-        for (var i = 0; i < records.Length; i++)
+        var view = new CatalogueView(records.Count);
+        for (var i = 0; i < records.Count; i++)
             view.Add(i, records[i]);
         var built = ThreadCpuClock.NowNanoseconds() - start;
         var after = GC.GetTotalMemory(forceFullCollection: true);

@@ -19,7 +19,7 @@ public static class ListScenario
 {
     public const string Name = "list";
 
-    private static readonly int[] CatalogueSizes = [24, 1_000, 10_000];
+    private static readonly int[] CatalogueSizes = [24, 1_000, 10_000, 100_000];
 
     // Three notches a frame move the content 180 px (10,800 px/s, a quick fling), well under one card a frame: the
     // list makes at most one change a frame and needs one add and one remove per card passed.

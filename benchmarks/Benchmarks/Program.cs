@@ -28,7 +28,7 @@ public static class Program
             _ => PartDownloadsScenario.Run()),
         [ObjectListScenario.Name] = new("a 10,000-entry object list read and shuffled off the main thread",
             _ => ObjectListScenario.Run()),
-        [ServerStartupScenario.Name] = new("the server road to the first card with 24 and 10,000 records",
+        [ServerStartupScenario.Name] = new("the server road to the first card with 24, 10,000 and 100,000 records",
             _ => ServerStartupScenario.Run()),
         [AdsScenario.Name] = new("headless: frames while the first interstitial covers the list, then the list with the banner",
             _ => AdsScenario.Run()),
@@ -79,7 +79,7 @@ public static class Program
         [FindScenario.Name, var count] => FindScenario.RunOne(int.Parse(count, CultureInfo.InvariantCulture)),
         [StartupListScenario.Name, var count, var assets] =>
             StartupListScenario.RunInProcess(int.Parse(count, CultureInfo.InvariantCulture), assets),
-        [ServerStartupScenario.Name, var count] => ServerStartupScenario.RunOne(int.Parse(count, CultureInfo.InvariantCulture)),
+        [ServerStartupScenario.Name, var count, var address] => ServerStartupScenario.RunOne(int.Parse(count, CultureInfo.InvariantCulture), address),
         [ReferenceWindow.Name, var mode] => ReferenceWindow.Run(mode),
         [PicturesScenario.Name] => PicturesScenario.RunInProcess(),
         [AddonPagesScenario.Name] => AddonPagesScenario.RunInProcess(),

@@ -7,7 +7,7 @@ using Engine.Headless;
 namespace Benchmarks;
 
 /// <summary>
-/// Start-up to the first list frame with 24 and 10,000 records, with the shipped ad settings, headless, each in a fresh
+/// Start-up to the first list frame with 24, 10,000 and 100,000 records, with the shipped ad settings, headless, each in a fresh
 /// process: from before the
 /// scene is composed to the end of the first frame whose list holds a card. The start page's wait is skipped by running
 /// frames of the longest step the scene allows, and its scene time is printed apart. Then the managed heap and the
@@ -17,7 +17,7 @@ public static class StartupListScenario
 {
     public const string Name = "startup-list";
 
-    private static readonly int[] CatalogueSizes = [24, 10_000];
+    private static readonly int[] CatalogueSizes = [24, 10_000, 100_000];
     private const int ParseRuns = 5;
     private const int MaxListFrames = 600;
 

@@ -68,10 +68,15 @@ public static partial class AddonCatalogueReader
         public bool IsList { get; set; }
         public List<TextEntry> Entries { get; } = new();
 
+        /// <summary>Where the list's brackets lie in the record, so its texts can be read again from there alone.</summary>
+        public int At { get; set; }
+        public int End { get; set; }
+
         public void Reset()
         {
             IsList = false;
             Entries.Clear();
+            At = End = 0;
         }
     }
 
@@ -149,9 +154,14 @@ public static partial class AddonCatalogueReader
                         case Member.Other:
                             break;
                         default:
-                            List(member)!.IsList = type == JsonTokenType.StartArray;
+                            var list = List(member)!;
+                            list.IsList = type == JsonTokenType.StartArray;
+                            list.At = spanStart + (int)reader.TokenStartIndex;
                             break;
                     }
+                    break;
+                case 1 when type == JsonTokenType.EndArray && List(member) is { IsList: true } ended:
+                    ended.End = spanStart + (int)reader.TokenStartIndex + 1;
                     break;
                 case 2 when member == Member.Versions && isVersionsObject:
                     if (type == JsonTokenType.PropertyName)
@@ -283,8 +293,8 @@ public static partial class AddonCatalogueReader
                     return Skip($"\"kind\" is {(other is null ? "missing" : $"\"{other}\"")}, not \"addon\", \"world\" or \"skins\"");
             }
 
-            var names = Texts(record, name, MaxShortTextBytes);
-            var shortTexts = Texts(record, shortDescription, MaxShortTextBytes);
+            var names = EnglishText(record, name);
+            var shortTexts = EnglishText(record, shortDescription);
             var hasDescription = UsableTexts(record, description, MaxLongTextBytes, null) > 0;
             UsableTexts(record, supportedVersions, MaxLongTextBytes, null);
             if (textProblem is not null)
@@ -306,9 +316,10 @@ public static partial class AddonCatalogueReader
 
             var page = new CatalogueRecordPage(source, offset, json.Length, readId, images);
             elements = new AddonPageDataElements(
-                new AddonName(names),
+                new AddonName(new CatalogueCardText(page, name.At, name.End - name.At, isName: true, names)),
                 page.TextFill,
-                new AddonShortDescription(shortTexts),
+                new AddonShortDescription(new CatalogueCardText(page, shortDescription.At,
+                    shortDescription.End - shortDescription.At, isName: false, shortTexts)),
                 images.Get(previewPath, images.Pictures.PreviewBounds),
                 page.Gallery,
                 filePath)
@@ -370,6 +381,30 @@ public static partial class AddonCatalogueReader
             return true;
         }
 
+        /// <summary>
+        /// The usable texts of a name (or short description) list given alone, as it lies in a record read before;
+        /// null and the reason when the bytes are not such a list any more.
+        /// </summary>
+        public LocalizedString[]? TryReadCardTexts(ReadOnlyMemory<byte> json, bool isName, out string problem)
+        {
+            var list = isName ? name : shortDescription;
+            member = isName ? Member.Name : Member.ShortDescription;
+            list.Reset();
+            textProblem = null;
+            if (!IsDecodable(json))
+            {
+                problem = "the bytes there are not text any more";
+                return null;
+            }
+            var reader = new Utf8JsonReader(json.Span, ReaderOptions);
+            // The list stands where a record's member value would: one level inside the record.
+            while (reader.Read())
+                Take(ref reader, 0, reader.CurrentDepth + 1);
+            var texts = Texts(json.Span, list, MaxShortTextBytes);
+            problem = textProblem ?? (texts is null ? $"it is not a \"{list.Member}\" list any more" : "");
+            return textProblem is null ? texts : null;
+        }
+
         // One fast pass over the bytes settles a clean record; only one that fails it is looked at string by string.
         private static bool IsDecodable(ReadOnlyMemory<byte> json)
         {
@@ -406,6 +441,18 @@ public static partial class AddonCatalogueReader
             return true;
         }
 
+        /// <summary>
+        /// Checks a card text list: its English text (empty when it has none), or null when no entry is usable. Only
+        /// that one string is made: the other languages are read again from the file when asked for.
+        /// </summary>
+        private string? EnglishText(ReadOnlySpan<byte> record, TextList list)
+        {
+            scratch.Clear();
+            if (UsableTexts(record, list, MaxShortTextBytes, scratch, SystemLanguage.English) == 0)
+                return null;
+            return scratch.Count > 0 ? scratch[0].Item : "";
+        }
+
         private LocalizedString[]? Texts(ReadOnlySpan<byte> record, TextList list, int maxBytes)
         {
             scratch.Clear();
@@ -414,9 +461,11 @@ public static partial class AddonCatalogueReader
 
         /// <summary>
         /// Counts the usable entries of a text list, warning of the others, and adds them to <paramref name="texts"/>
-        /// when given. A text longer than <paramref name="maxBytes"/> sets the record's text problem.
+        /// when given (only the one in <paramref name="only"/> when that is given). A text longer than
+        /// <paramref name="maxBytes"/> sets the record's text problem.
         /// </summary>
-        private int UsableTexts(ReadOnlySpan<byte> record, TextList list, int maxBytes, List<LocalizedString>? texts)
+        private int UsableTexts(ReadOnlySpan<byte> record, TextList list, int maxBytes, List<LocalizedString>? texts,
+            SystemLanguage? only = null)
         {
             if (!list.IsList)
                 return 0;
@@ -448,7 +497,8 @@ public static partial class AddonCatalogueReader
                     continue;
                 }
                 languages.Add(language);
-                texts?.Add(new LocalizedString(language, String(record, entry.Text)!));
+                if (only is null || only == language)
+                    texts?.Add(new LocalizedString(language, String(record, entry.Text)!));
             }
             if (languages.Count > 0 && !languages.Contains(SystemLanguage.English))
                 Warn($"\"{member}\" has no English text: languages it lacks show nothing");

@@ -12,8 +12,9 @@ namespace Assets.Scripts.AddonLoad;
 /// number or a name such as "Russian"), "versions" (optional: { "lowest": "1.20", "highest": "1.21" }, either end null
 /// or absent for open; a bad one is warned of and left out), "previewImage", "images", "addonFileName" } ] }, paths
 /// relative to the packaged assets folder. The file is read once from end to end, a chunk at a time, and memory keeps
-/// what the list needs of each record (names, short descriptions, preview, file, kind, version range) and where the record lies; its description, versions
-/// and gallery are read again from there when its page asks. Pictures are handed out unloaded. Every part of every
+/// what the list needs of each record (its name and short description in English, preview, file, kind, version range)
+/// and where the record and its text lists lie; the names and short descriptions in other languages are read again
+/// from there when asked for, and the description, versions and gallery when its page asks. Pictures are handed out unloaded. Every part of every
 /// record is checked in the one pass: a record that cannot be used (text that is not UTF-8, a text past its size
 /// bound, a bad path...) is logged and left out, so one bad entry never costs the whole catalogue.
 /// </summary>
@@ -83,6 +84,8 @@ public static partial class AddonCatalogueReader
         try
         {
             var records = scanner.Run();
+            // Kept for the app's life: the list's spare room would be up to as much again.
+            records.TrimExcess();
             lines.WriteTo(log);
             if (records.Count == 0)
                 source.Close();
@@ -138,6 +141,36 @@ public static partial class AddonCatalogueReader
             problem = error.Message;
         }
         return false;
+    }
+
+    /// <summary>
+    /// Reads a record's name (or short description) in every language from the <paramref name="length"/> bytes of its
+    /// list at <paramref name="offset"/> in <paramref name="source"/>; null and the reason when they are not such a
+    /// list any more.
+    /// </summary>
+    internal static IReadOnlyList<LocalizedString>? TryReadCardTexts(CatalogueSource source, long offset, int length,
+        bool isName, AddonImageCache images, out string problem)
+    {
+        var json = new byte[length];
+        try
+        {
+            if (source.Read(offset, json) != length)
+            {
+                problem = "the file has become shorter";
+                return null;
+            }
+            // Its warnings were written when the catalogue was read.
+            return new RecordParser(source, images, NullLog.Instance).TryReadCardTexts(json, isName, out problem);
+        }
+        catch (JsonException)
+        {
+            problem = "the bytes there are not a text list any more";
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            problem = error.Message;
+        }
+        return null;
     }
 
     private enum Place

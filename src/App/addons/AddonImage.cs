@@ -13,7 +13,8 @@ namespace Assets.Scripts.AddonLoad;
 public sealed class AddonImage : IBudgetedPicture
 {
     private readonly AddonImageCache cache;
-    private readonly List<IAddonImageWaiter> waiters = new(1);
+    // Made on the first request: a catalogue of thousands of pictures waits for few of them.
+    private List<IAddonImageWaiter>? waiters;
     private CancellationTokenSource? loading;
     private Task<Sprite?>? loaded;
 
@@ -56,7 +57,10 @@ public sealed class AddonImage : IBudgetedPicture
     /// </summary>
     public void Request(IAddonImageWaiter waiter)
     {
-        if (loaded is not null || waiters.Contains(waiter))
+        if (loaded is not null)
+            return;
+        waiters ??= new List<IAddonImageWaiter>(1);
+        if (waiters.Contains(waiter))
             return;
         waiters.Add(waiter);
         if (loading is null)
@@ -73,7 +77,7 @@ public sealed class AddonImage : IBudgetedPicture
     /// </summary>
     public void CancelRequest(IAddonImageWaiter waiter)
     {
-        if (!waiters.Remove(waiter) || waiters.Count > 0 || loading is null)
+        if (waiters is null || !waiters.Remove(waiter) || waiters.Count > 0 || loading is null)
             return;
         generation++;
         var abandoned = loading;
@@ -134,7 +138,7 @@ public sealed class AddonImage : IBudgetedPicture
     {
         // Taken one at a time: a waiter's handler may request or cancel other pictures, or this one. One failing
         // handler must not keep the picture from the others.
-        while (waiters.Count > 0)
+        while (waiters is { Count: > 0 })
         {
             var waiter = waiters[0];
             waiters.RemoveAt(0);

@@ -6,15 +6,27 @@ namespace Assets.Scripts.AddonLoad;
 /// <summary>An add-on's title in every language it is written in.</summary>
 public sealed class AddonName
 {
+    private readonly IReadOnlyList<LocalizedString>? name;
+
+    // Set for a packaged record, whose title in other languages stays in the catalogue file until asked for.
+    private readonly CatalogueCardText? packaged;
+
     public AddonName(IReadOnlyList<LocalizedString> name)
     {
-        Name = name;
+        this.name = name;
     }
 
-    public IReadOnlyList<LocalizedString> Name { get; }
+    internal AddonName(CatalogueCardText packaged)
+    {
+        this.packaged = packaged;
+    }
+
+    /// <summary>Every language; a packaged record's list is read from the catalogue on each call, so keep it no longer than it is shown.</summary>
+    public IReadOnlyList<LocalizedString> Name => name ?? packaged!.All;
 
     /// <summary>The title in the current language, or in English when it has none in that language.</summary>
-    public string GetName() => LocalizedTextChoice.TextInCurrentLanguage(Name);
+    public string GetName() => GetName(NowLanguage.Instance.Language);
 
-    public string GetName(SystemLanguage language) => LocalizedTextChoice.TextIn(Name, language);
+    public string GetName(SystemLanguage language) =>
+        packaged is null ? LocalizedTextChoice.TextIn(name, language) : packaged.In(language);
 }

@@ -29,12 +29,13 @@ public sealed class AddonPageDataFromServer : AddonPageData
 
     private readonly AddonPageDataKeys links;
     private readonly AppEnvironment environment;
-    private readonly ServerPart _addonNameLoader;
-    private readonly ServerPart _previewImageLoader;
-    private readonly ServerPart _addonTextFillLoader;
-    private readonly ServerPart[] _imageLoaders;
-    private readonly LoaderInFile _addonLoader;
-    private readonly FilePicture?[] images;
+    // Each part is made when first asked for: a catalogue of 100,000 records makes loaders for the few it shows.
+    private ServerPart? _addonNameLoader;
+    private ServerPart? _previewImageLoader;
+    private ServerPart? _addonTextFillLoader;
+    private ServerPart?[]? _imageLoaders;
+    private LoaderInFile? _addonLoader;
+    private FilePicture?[]? images;
     private AddonName? addonName;
     private AddonShortDescription? addonShortDescription;
     private AddonKind kind;
@@ -48,24 +49,6 @@ public sealed class AddonPageDataFromServer : AddonPageData
     {
         this.links = links;
         this.environment = environment;
-        var bounds = environment.Downloads;
-        _addonNameLoader = Part(links.AddonNameFileKey, bounds.NameBytes);
-        _addonNameLoader.OnAvailable += ReadAddonName;
-        _addonNameLoader.OnSteppingAside += StepAside;
-        _previewImageLoader = Part(links.PreviewImageKey, bounds.PictureBytes);
-        _previewImageLoader.OnAvailable += OnPreviewImageLoadedInvoke;
-        _addonTextFillLoader = Part(links.DescriptionKey, bounds.DescriptionBytes);
-        _addonTextFillLoader.OnAvailable += ReadAddonTextFill;
-        _imageLoaders = new ServerPart[links.ImageKeys.Count];
-        for (var i = 0; i < _imageLoaders.Length; i++)
-        {
-            var index = i;
-            _imageLoaders[i] = Part(links.ImageKeys[i], bounds.PictureBytes);
-            _imageLoaders[i].OnAvailable += () => OnImageLoadedInvoke(index);
-        }
-        images = new FilePicture?[_imageLoaders.Length];
-        // An add-on file streams to disk: only the disk bounds it.
-        _addonLoader = new LoaderInFile(links.AddonKey, environment, new ObjectCheck(MaxBytes: null, links.Sha256Of(links.AddonKey)));
     }
 
     public AddonPageDataKeys Keys => links;
@@ -76,17 +59,19 @@ public sealed class AddonPageDataFromServer : AddonPageData
 
     public override bool IsPreviewInformationLoaded => IsAddonNameLoaded;
 
-    public override int ImagesCount => _imageLoaders.Length;
+    public override int ImagesCount => links.ImageKeys.Count;
 
     public override bool IsAddonNameLoaded => addonName is not null;
 
     public override bool IsLeftOut => isLeftOut;
 
-    public override bool IsPreviewImageLoaded => _previewImageLoader.IsLoaded;
+    public override bool IsPreviewImageLoaded => PreviewImageLoader.IsLoaded;
 
     public override bool IsAddonTextFillLoaded => addonTextFill is not null;
 
-    public override ILoaderInFile AddonLoader => _addonLoader;
+    // An add-on file streams to disk: only the disk bounds it.
+    public override ILoaderInFile AddonLoader =>
+        _addonLoader ??= new LoaderInFile(links.AddonKey, environment, new ObjectCheck(MaxBytes: null, links.Sha256Of(links.AddonKey)));
 
     public override bool IsImageLoaded(int index) => ImageLoader(index).IsLoaded;
 
@@ -96,15 +81,15 @@ public sealed class AddonPageDataFromServer : AddonPageData
     public override void LoadAddonName()
     {
         if (addonName is null && !isLeftOut)
-            _addonNameLoader.Load();
+            AddonNameLoader.Load();
     }
 
-    public override void LoadPreviewImage() => _previewImageLoader.Load();
+    public override void LoadPreviewImage() => PreviewImageLoader.Load();
 
     public override void LoadAddonTextFill()
     {
         if (addonTextFill is null)
-            _addonTextFillLoader.Load();
+            AddonTextFillLoader.Load();
     }
 
     public override void LoadImage(int index) => ImageLoader(index).Load();
@@ -115,12 +100,12 @@ public sealed class AddonPageDataFromServer : AddonPageData
     public override AddonShortDescription GetAddonShortDescription() => addonShortDescription ?? throw NotLoaded("name");
 
     public override Task<Sprite?> GetPreviewImage() =>
-        PreviewPicture.Get(_previewImageLoader.PathToLoadedFile ?? throw NotLoaded("preview image"));
+        PreviewPicture.Get(PreviewImageLoader.PathToLoadedFile ?? throw NotLoaded("preview image"));
 
     public override AddonTextFill GetAddonTextFill() => addonTextFill ?? throw NotLoaded("description");
 
     public override Task<Sprite?> GetImage(int index) =>
-        GalleryPicture(index).Get(_imageLoaders[index].PathToLoadedFile ?? throw NotLoaded($"gallery image {index}"));
+        GalleryPicture(index).Get(ImageLoader(index).PathToLoadedFile ?? throw NotLoaded($"gallery image {index}"));
 
     public override void HoldPreviewImage() => PreviewPicture.Acquire();
 
@@ -130,29 +115,78 @@ public sealed class AddonPageDataFromServer : AddonPageData
 
     public override void ReleaseImage(int index) => GalleryPicture(index).Release();
 
-    public override void CancelAddonNameLoading() => _addonNameLoader.Cancel();
+    public override void CancelAddonNameLoading() => _addonNameLoader?.Cancel();
 
-    public override void CancelPreviewImageLoading() => _previewImageLoader.Cancel();
+    public override void CancelPreviewImageLoading() => _previewImageLoader?.Cancel();
 
-    public override void CancelAddonTextFillLoading() => _addonTextFillLoader.Cancel();
+    public override void CancelAddonTextFillLoading() => _addonTextFillLoader?.Cancel();
 
-    public override void CancelImageLoading(int index) => ImageLoader(index).Cancel();
+    public override void CancelImageLoading(int index)
+    {
+        var checkedIndex = Checked(index);
+        _imageLoaders?[checkedIndex]?.Cancel();
+    }
 
     private ServerPart Part(string key, long maxBytes) => new(environment, key, new ObjectCheck(maxBytes, links.Sha256Of(key)));
 
-    private ServerPart ImageLoader(int index) => _imageLoaders[Checked(index)];
+    private ServerPart AddonNameLoader
+    {
+        get
+        {
+            if (_addonNameLoader is not null)
+                return _addonNameLoader;
+            _addonNameLoader = Part(links.AddonNameFileKey, environment.Downloads.NameBytes);
+            _addonNameLoader.OnAvailable += ReadAddonName;
+            _addonNameLoader.OnSteppingAside += StepAside;
+            return _addonNameLoader;
+        }
+    }
+
+    private ServerPart PreviewImageLoader
+    {
+        get
+        {
+            if (_previewImageLoader is not null)
+                return _previewImageLoader;
+            _previewImageLoader = Part(links.PreviewImageKey, environment.Downloads.PictureBytes);
+            _previewImageLoader.OnAvailable += OnPreviewImageLoadedInvoke;
+            return _previewImageLoader;
+        }
+    }
+
+    private ServerPart AddonTextFillLoader
+    {
+        get
+        {
+            if (_addonTextFillLoader is not null)
+                return _addonTextFillLoader;
+            _addonTextFillLoader = Part(links.DescriptionKey, environment.Downloads.DescriptionBytes);
+            _addonTextFillLoader.OnAvailable += ReadAddonTextFill;
+            return _addonTextFillLoader;
+        }
+    }
+
+    private ServerPart ImageLoader(int index)
+    {
+        var loaders = _imageLoaders ??= new ServerPart?[ImagesCount];
+        if (loaders[Checked(index)] is { } made)
+            return made;
+        var part = Part(links.ImageKeys[index], environment.Downloads.PictureBytes);
+        part.OnAvailable += () => OnImageLoadedInvoke(index);
+        return loaders[index] = part;
+    }
 
     // Made on first use: a catalogue of thousands of records makes none until they are shown.
     private FilePicture PreviewPicture =>
         previewImage ??= new FilePicture(environment, environment.Pictures.PreviewBounds, links.PreviewImageKey);
 
     private FilePicture GalleryPicture(int index) =>
-        images[Checked(index)] ??= new FilePicture(environment, environment.Pictures.GalleryBounds, links.ImageKeys[index]);
+        (images ??= new FilePicture?[ImagesCount])[Checked(index)] ??= new FilePicture(environment, environment.Pictures.GalleryBounds, links.ImageKeys[index]);
 
-    private int Checked(int index) => (uint)index < (uint)_imageLoaders.Length
+    private int Checked(int index) => (uint)index < (uint)ImagesCount
         ? index
         : throw new ArgumentOutOfRangeException(nameof(index), index,
-            $"the add-on \"{links.AddonNameFileKey}\" has {_imageLoaders.Length} gallery images: the index must be at least 0 and below that");
+            $"the add-on \"{links.AddonNameFileKey}\" has {ImagesCount} gallery images: the index must be at least 0 and below that");
 
     private InvalidOperationException NotLoaded(string part) =>
         new($"the {part} of the add-on \"{links.AddonNameFileKey}\" is not loaded yet: load it and wait for its event");
@@ -163,19 +197,19 @@ public sealed class AddonPageDataFromServer : AddonPageData
             return;
         try
         {
-            var read = ServerTextReader.ReadName(_addonNameLoader.PathToLoadedFile!);
+            var read = ServerTextReader.ReadName(AddonNameLoader.PathToLoadedFile!);
             (addonName, addonShortDescription, kind, supportedRange) = (read.Name, read.ShortDescription, read.Kind, read.SupportedRange);
             if (read.Problem is not null)
                 environment.Log.Warning($"the name object \"{links.AddonNameFileKey}\": {read.Problem}");
         }
         catch (Exception error) when (ServerTextReader.IsUnreadable(error))
         {
-            if (DroppedToLoadAgain(_addonNameLoader, "name", links.AddonNameFileKey, error))
+            if (DroppedToLoadAgain(AddonNameLoader, "name", links.AddonNameFileKey, error))
                 return;
             environment.Log.Error($"the name object \"{links.AddonNameFileKey}\" cannot be read, so its add-on is left out of the list: {error.Message}");
             environment.Reporter.ReportUnhandled(error);
             isLeftOut = true;
-            _addonNameLoader.Cancel();
+            AddonNameLoader.Cancel();
             OnPreviewInformationFailedInvoke();
             return;
         }
@@ -192,11 +226,11 @@ public sealed class AddonPageDataFromServer : AddonPageData
     {
         try
         {
-            addonTextFill = ServerTextReader.ReadTextFill(_addonTextFillLoader.PathToLoadedFile!);
+            addonTextFill = ServerTextReader.ReadTextFill(AddonTextFillLoader.PathToLoadedFile!);
         }
         catch (Exception error) when (ServerTextReader.IsUnreadable(error))
         {
-            if (DroppedToLoadAgain(_addonTextFillLoader, "description", links.DescriptionKey, error))
+            if (DroppedToLoadAgain(AddonTextFillLoader, "description", links.DescriptionKey, error))
                 return;
             ReportUnreadable("description", links.DescriptionKey, error);
             addonTextFill = new AddonTextFill(UnreadableDescriptionTexts, null);

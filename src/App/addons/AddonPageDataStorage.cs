@@ -22,8 +22,11 @@ public sealed class AddonPageDataStorage
     /// <summary>The catalogue of the scene composed on this flow.</summary>
     public static AddonPageDataStorage Instance => SceneServices.Current.Get<AddonPageDataStorage>();
 
-    /// <summary>The records in catalogue order; null until the catalogue is first filled.</summary>
-    public AddonPageData[]? AddonPageData { get; private set; }
+    /// <summary>
+    /// The records in catalogue order, each made when first read (the same object on every read); null until the
+    /// catalogue is first filled.
+    /// </summary>
+    public IReadOnlyList<AddonPageData>? AddonPageData { get; private set; }
 
     /// <summary>Index of the first record not handed out yet: the number of records the list has been given.</summary>
     public int AddonPageDataIndexToStartLoad { get; private set; }
@@ -37,18 +40,14 @@ public sealed class AddonPageDataStorage
         SetKeys(keys, (links, rewardAdType) => new AddonPageDataFromServer(links, rewardAdType, environment));
 
     /// <summary>
-    /// Replaces the catalogue with one record per entry, each built by <paramref name="create"/> with its own randomly
-    /// chosen unlocking advertisement. The index of handed-out records is kept, but never beyond the new count, so
+    /// Replaces the catalogue with one record per entry, each built by <paramref name="create"/> when first read, with
+    /// its own randomly chosen unlocking advertisement. The index of handed-out records is kept, but never beyond the new count, so
     /// a list that shows the handed-out records never reads past the end.
     /// </summary>
     internal void SetKeys<T>(IReadOnlyList<T> entries, Func<T, RewardAdType, AddonPageData> create)
     {
-        var records = new AddonPageData[entries.Count];
-        var random = new Random();
-        for (var i = 0; i < records.Length; i++)
-            records[i] = create(entries[i], (RewardAdType)random.Next(2));
-        AddonPageData = records;
-        AddonPageDataIndexToStartLoad = Math.Min(AddonPageDataIndexToStartLoad, records.Length);
+        AddonPageData = new CatalogueRecords<T>(entries, create);
+        AddonPageDataIndexToStartLoad = Math.Min(AddonPageDataIndexToStartLoad, entries.Count);
     }
 
     /// <summary>Asks the next batch of at most five records for their preview information and moves past it.</summary>
@@ -56,7 +55,7 @@ public sealed class AddonPageDataStorage
     {
         var records = AddonPageData;
         var start = AddonPageDataIndexToStartLoad;
-        var end = Math.Min(start + _countOfAddonPageDataToLoadPerTime, records?.Length ?? 0);
+        var end = Math.Min(start + _countOfAddonPageDataToLoadPerTime, records?.Count ?? 0);
         for (var i = start; i < end; i++)
             records![i].LoadPreviewInformation();
         AddonPageDataIndexToStartLoad = end;

@@ -6,15 +6,27 @@ namespace Assets.Scripts.AddonLoad;
 /// <summary>The text of an add-on's list card, in every language it is written in.</summary>
 public sealed class AddonShortDescription
 {
+    private readonly IReadOnlyList<LocalizedString>? shortDescription;
+
+    // Set for a packaged record, whose text in other languages stays in the catalogue file until asked for.
+    private readonly CatalogueCardText? packaged;
+
     public AddonShortDescription(IReadOnlyList<LocalizedString> shortDescription)
     {
-        ShortDescription = shortDescription;
+        this.shortDescription = shortDescription;
     }
 
-    public IReadOnlyList<LocalizedString> ShortDescription { get; }
+    internal AddonShortDescription(CatalogueCardText packaged)
+    {
+        this.packaged = packaged;
+    }
+
+    /// <summary>Every language; a packaged record's list is read from the catalogue on each call, so keep it no longer than it is shown.</summary>
+    public IReadOnlyList<LocalizedString> ShortDescription => shortDescription ?? packaged!.All;
 
     /// <summary>The text in the current language, or in English when it has none in that language.</summary>
-    public string GetShortDescription() => LocalizedTextChoice.TextInCurrentLanguage(ShortDescription);
+    public string GetShortDescription() => GetShortDescription(NowLanguage.Instance.Language);
 
-    public string GetShortDescription(SystemLanguage language) => LocalizedTextChoice.TextIn(ShortDescription, language);
+    public string GetShortDescription(SystemLanguage language) =>
+        packaged is null ? LocalizedTextChoice.TextIn(shortDescription, language) : packaged.In(language);
 }

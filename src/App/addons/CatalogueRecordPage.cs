@@ -7,8 +7,8 @@ namespace Assets.Scripts.AddonLoad;
 /// What the add-on page shows of one packaged record: its description, supported versions and gallery. Only the place
 /// of the record in the catalogue is kept; the parts are read from there when first asked for, on the main thread (a
 /// record is a few kilobytes), and kept until <see cref="Forget"/>, when the page that showed them has gone. The list
-/// never asks, so a catalogue of any size starts without them, and a session that visits many pages keeps none of
-/// them but the one shown.
+/// never asks for them (only for its card texts in another language, a list of a few hundred bytes), so a catalogue
+/// of any size starts without them, and a session that visits many pages keeps none of them but the one shown.
 /// </summary>
 internal sealed class CatalogueRecordPage
 {
@@ -21,6 +21,7 @@ internal sealed class CatalogueRecordPage
     private IReadOnlyList<LocalizedString>? description;
     private IReadOnlyList<LocalizedString>? supportedVersions;
     private IReadOnlyList<AddonImage>? gallery;
+    private bool isCardTextFaultLogged;
 
     /// <param name="offset">Where the record's JSON object begins in <paramref name="source"/>.</param>
     /// <param name="length">The bytes of the object, braces included.</param>
@@ -49,6 +50,22 @@ internal sealed class CatalogueRecordPage
 
     /// <summary>Lets go of the parts read; the next read takes them from the catalogue again, the same pictures included.</summary>
     public void Forget() => (description, supportedVersions, gallery) = (null, null, null);
+
+    /// <summary>
+    /// The record's name (or short description) in every language, from the <paramref name="length"/> bytes of its
+    /// list <paramref name="at"/> bytes into the record; null when they cannot be read any more (logged once).
+    /// </summary>
+    public IReadOnlyList<LocalizedString>? ReadCardTexts(int at, int length, bool isName)
+    {
+        var texts = AddonCatalogueReader.TryReadCardTexts(source, offset + at, length, isName, images, out var problem);
+        if (texts is null && !isCardTextFaultLogged)
+        {
+            isCardTextFaultLogged = true;
+            images.Log.Error($"the {(isName ? "name" : "short description")} of the catalogue record \"{id}\" cannot be " +
+                             $"read from \"{source.Name}\" ({problem}): it shows the text it showed");
+        }
+        return texts;
+    }
 
     private CatalogueRecordPage Read()
     {

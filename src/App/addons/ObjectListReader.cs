@@ -17,7 +17,7 @@ namespace Assets.Scripts.AddonLoad;
 internal static class ObjectListReader
 {
     private const int StreamBufferSize = 64 * 1024;
-    private const int HashBytes = 32;
+    private const int HashBytes = ObjectHashes.HashBytes;
 
     // Entries stay JSON elements: built from the converter itself, so trimming keeps all the reader needs.
     private static readonly JsonTypeInfo<JsonElement> Entries = JsonMetadataServices.CreateValueInfo<JsonElement>(
@@ -147,23 +147,23 @@ internal static class ObjectListReader
             problem = $"\"{member}\" is not an object of keys and their hashes";
             return false;
         }
-        var found = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        var found = new List<string>(ownKeys.Length);
+        var bytes = new byte[ownKeys.Length * HashBytes];
         foreach (var key in ownKeys)
         {
-            if (found.ContainsKey(key) || !given.TryGetProperty(key, out var hash))
+            if (found.Contains(key) || !given.TryGetProperty(key, out var hash))
                 continue;
             var hex = hash.ValueKind == JsonValueKind.String ? hash.GetString() : null;
-            var bytes = new byte[HashBytes];
             if (hex is not { Length: 2 * HashBytes } ||
-                Convert.FromHexString(hex, bytes, out _, out _) != System.Buffers.OperationStatus.Done)
+                Convert.FromHexString(hex, bytes.AsSpan(found.Count * HashBytes, HashBytes), out _, out _) != System.Buffers.OperationStatus.Done)
             {
                 problem = $"the hash of \"{key}\" in \"{member}\" is not {2 * HashBytes} hexadecimal digits";
                 return false;
             }
             // The entry's own key string: the list's copy of it is not kept.
-            found[key] = bytes;
+            found.Add(key);
         }
-        hashes = found;
+        hashes = found.Count == 0 ? AddonPageDataKeys.NoHashes : new ObjectHashes([.. found], bytes[..(found.Count * HashBytes)]);
         problem = "";
         return true;
     }

@@ -319,6 +319,58 @@ public sealed class AddonCatalogueReaderTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Card_texts_in_other_languages_are_read_back_from_each_record_s_own_place(bool fromFile)
+    {
+        // Records larger than the reader's buffer between them, and a name given twice, of which the last counts.
+        var records = new List<string>();
+        for (var i = 0; i < 12; i++)
+            records.Add($$"""
+                {"id": "r{{i}}", "kind": "addon", "name": [{"language": 10, "text": "old {{i}}"}],
+                 "shortDescription": [{"language": 10, "text": "Short {{i}}"}, {"language": 28, "text": "Curta {{i}}"}],
+                 "description": [{"language": 10, "text": "{{new string('x', 1 + i * 20_000)}}"}],
+                 "name": [{"language": 10, "text": "Name {{i}}"}, {"language": 30, "text": "Имя {{i}}"}],
+                 "previewImage": "p.png", "addonFileName": "a.mcaddon"}
+                """);
+        var json = Encoding.UTF8.GetBytes($$"""{"addons": [{{string.Join(",", records)}}]}""");
+        using var folder = new TempFolder();
+        var read = fromFile
+            ? AddonCatalogueReader.Read(folder.WriteFile("addons.json", json), images, log)
+            : AddonCatalogueReader.Parse(json, "test.json", images, log);
+
+        Assert.Equal(12, read.Count);
+        foreach (var i in new[] { 11, 0, 6, 5, 1 })
+        {
+            var name = read[i].AddonName;
+            var shortDescription = read[i].AddonShortDescription;
+            Assert.Equal($"Name {i}", name.GetName(SystemLanguage.English));
+            Assert.Equal($"Имя {i}", name.GetName(SystemLanguage.Russian));
+            Assert.Equal($"Name {i}", name.GetName(SystemLanguage.Portuguese));
+            Assert.Equal($"Curta {i}", shortDescription.GetShortDescription(SystemLanguage.Portuguese));
+            Assert.Equal($"Short {i}", shortDescription.GetShortDescription(SystemLanguage.English));
+            Assert.Equal([new(SystemLanguage.English, $"Name {i}"), new(SystemLanguage.Russian, $"Имя {i}")], name.Name);
+        }
+        Assert.Empty(Errors());
+    }
+
+    [Fact]
+    public void A_card_text_that_cannot_be_read_back_keeps_the_text_shown_and_is_logged_once()
+    {
+        using var folder = new TempFolder();
+        var json = Encoding.UTF8.GetBytes($$"""{"addons": [{{Good}}]}""");
+        var path = folder.WriteFile("addons.json", json);
+        var name = Assert.Single(AddonCatalogueReader.Read(path, images, log)).AddonName;
+
+        File.WriteAllBytes(path, json[..(json.Length / 3)]);
+
+        Assert.Equal("Good", name.GetName(SystemLanguage.Russian));
+        Assert.Equal("Good", name.GetName(SystemLanguage.Portuguese));
+        Assert.Equal([new(SystemLanguage.English, "Good")], name.Name);
+        Assert.Contains("the name of the catalogue record \"good\"", Assert.Single(Errors()));
+    }
+
+    [Theory]
     [InlineData("replaced by another file", "Long", 1, false)]
     [InlineData("rewritten with another id in the same place", "", 0, true)]
     [InlineData("cut short", "", 0, true)]

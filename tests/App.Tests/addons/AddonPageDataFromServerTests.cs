@@ -46,6 +46,25 @@ public sealed class AddonPageDataFromServerTests : IDisposable
     }
 
     [Fact]
+    public void Parts_never_asked_for_are_neither_requested_nor_in_the_way_of_cancels_and_later_loads()
+    {
+        var record = Record("idle", gallery: 3);
+
+        record.CancelAddonNameLoading();
+        record.CancelPreviewImageLoading();
+        record.CancelAddonTextFillLoading();
+        record.CancelAllImageLoading();
+        Assert.Equal(3, record.ImagesCount);
+        Assert.Throws<ArgumentOutOfRangeException>(() => record.CancelImageLoading(3));
+        record.LoadImage(2);
+        scene.StepUntil(() => record.IsImageLoaded(2));
+
+        Assert.False(record.IsPreviewImageLoaded);
+        Assert.False(record.IsImageLoaded(0));
+        Assert.Equal(["gallery/idle-3.png"], scene.Server.Requests);
+    }
+
+    [Fact]
     public void A_name_that_keeps_failing_is_retried_and_the_record_is_named_only_when_it_arrives()
     {
         var record = Record("late");

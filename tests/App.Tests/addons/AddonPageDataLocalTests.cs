@@ -111,6 +111,31 @@ public sealed class AddonPageDataLocalTests : IDisposable
     }
 
     [Fact]
+    public void A_catalogue_record_s_card_texts_are_read_back_from_the_file_in_the_language_switched_to()
+    {
+        var path = folder.WriteFile("addons.json", """
+            {"addons": [{"id": "keep", "kind": "addon",
+              "name": [{"language": "English", "text": "Keep"}, {"language": "Russian", "text": "Крепость"},
+                       {"language": "Portuguese", "text": "Fortaleza"}],
+              "shortDescription": [{"language": "English", "text": "Walls"}, {"language": "Russian", "text": "Стены"}],
+              "description": [{"language": "English", "text": "Long"}],
+              "previewImage": "p.png", "addonFileName": "keep.mcaddon"}]}
+            """u8.ToArray());
+        var record = new AddonPageDataLocal(Assert.Single(AddonCatalogueReader.Read(path, images, host.Log)),
+            RewardAdType.InterAd, host.Environment());
+        Assert.Equal(("Keep", "Walls"), (record.GetAddonName().GetName(), record.GetAddonShortDescription().GetShortDescription()));
+
+        NowLanguage.Instance.Language = SystemLanguage.Russian;
+        Assert.Equal(("Крепость", "Стены"), (record.GetAddonName().GetName(), record.GetAddonShortDescription().GetShortDescription()));
+
+        // No Portuguese short description: the English one, read back as well.
+        NowLanguage.Instance.Language = SystemLanguage.Portuguese;
+        Assert.Equal(("Fortaleza", "Walls"), (record.GetAddonName().GetName(), record.GetAddonShortDescription().GetShortDescription()));
+        Assert.Equal([SystemLanguage.English, SystemLanguage.Russian, SystemLanguage.Portuguese],
+            record.GetAddonName().Name.Select(text => text.Language));
+    }
+
+    [Fact]
     public void The_name_follows_the_current_language_and_falls_back_to_English()
     {
         var name = new AddonPageDataLocal(CatalogueTestData.Elements(images, "dragons"), RewardAdType.InterAd, host.Environment()).GetAddonName();

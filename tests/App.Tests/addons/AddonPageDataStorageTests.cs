@@ -55,6 +55,27 @@ public sealed class AddonPageDataStorageTests : IDisposable
     }
 
     [Fact]
+    public void A_record_is_made_when_first_handed_out_or_read_and_stays_the_same_object()
+    {
+        var made = new List<int>();
+        Storage.SetKeys(Enumerable.Range(0, 100_000).ToArray(), (number, rewardAdType) =>
+        {
+            made.Add(number);
+            return new RecordingRecord(number, rewardAdType, asked);
+        });
+        Assert.Empty(made);
+
+        Batches(2);
+        var far = Storage.AddonPageData![99_999];
+
+        Assert.Equal([0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 99_999], made);
+        Assert.Same(far, Storage.AddonPageData[99_999]);
+        Assert.Same(Storage.AddonPageData[3], Storage.AddonPageData[3]);
+        Assert.Equal(100_000, Storage.AddonPageData.Count);
+        Assert.Equal(11, made.Count);
+    }
+
+    [Fact]
     public void Before_the_catalogue_is_filled_there_is_nothing_to_hand_out()
     {
         Assert.Null(Storage.AddonPageData);
@@ -89,9 +110,9 @@ public sealed class AddonPageDataStorageTests : IDisposable
         Storage.SetKeys(elements);
 
         var records = Storage.AddonPageData!;
-        Assert.Equal(400, records.Length);
+        Assert.Equal(400, records.Count);
         var interAds = 0;
-        for (var i = 0; i < records.Length; i++)
+        for (var i = 0; i < records.Count; i++)
         {
             var record = Assert.IsType<AddonPageDataLocal>(records[i]);
             Assert.Same(elements[i].AddonName, record.GetAddonName());

@@ -218,7 +218,9 @@ public sealed class BucketObjectsLoaderTests : IDisposable
     public void Hashes_of_an_entry_are_read_for_its_own_keys_and_a_malformed_one_leaves_the_entry_out()
     {
         var hash = new string('a', 63) + "F";
-        var hashed = Entry("hashed").TrimEnd('}') + $$""", "Sha256": {"n/hashed.json": "{{hash}}", "elsewhere.json": "{{hash}}"}""" + "}";
+        var other = new string('0', 62) + "17";
+        var hashed = Entry("hashed").TrimEnd('}') +
+                     $$""", "Sha256": {"a/hashed.mcaddon": "{{other}}", "n/hashed.json": "{{hash}}", "elsewhere.json": "{{hash}}"}""" + "}";
         var malformed = Entry("malformed").TrimEnd('}') + """, "Sha256": {"a/malformed.mcaddon": "not hex"}}""";
         scene.Server.Put(ListKey, $"[{hashed}, {malformed}, {Entry("plain")}]");
         var loader = new BucketObjectsLoader(scene.Environment);
@@ -228,6 +230,8 @@ public sealed class BucketObjectsLoaderTests : IDisposable
         var byName = loader.BucketObjects!.ToDictionary(k => k.AddonNameFileKey);
         Assert.Equal(["n/hashed.json", "n/plain.json"], byName.Keys.Order());
         Assert.Equal(Convert.FromHexString(hash), byName["n/hashed.json"].Sha256Of("n/hashed.json"));
+        Assert.Equal(Convert.FromHexString(other), byName["n/hashed.json"].Sha256Of("a/hashed.mcaddon"));
+        Assert.Null(byName["n/hashed.json"].Sha256Of("p/hashed.png"));
         Assert.Null(byName["n/hashed.json"].Sha256Of("elsewhere.json"));
         Assert.Null(byName["n/plain.json"].Sha256Of("n/plain.json"));
         Assert.Contains("a/malformed.mcaddon", Assert.Single(scene.Host.Log.Lines, l => l.Level == LogLevel.Warning).Message);

@@ -62,7 +62,7 @@ public sealed class SceneCompositionTests : IDisposable
 
         var list = Assert.IsType<AddonsListPage>(Assert.Single(scope.Get<PageStack>()));
         Assert.True(start.IsDisposed);
-        Assert.Equal(24, scope.Get<AddonPageDataStorage>().AddonPageData!.Length);
+        Assert.Equal(24, scope.Get<AddonPageDataStorage>().AddonPageData!.Count);
         host.Step(30);
         Assert.True(list.Container.AddonsScrollRect.CardsInUseCount >= 2);
         Assert.Empty(host.Log.Unhandled);
@@ -169,6 +169,6 @@ public sealed class SceneCompositionTests : IDisposable
         host.Step();
 
         Assert.IsType<AddonsListPage>(Assert.Single(scope.Get<PageStack>()));
-        Assert.Equal(24, scope.Get<AddonPageDataStorage>().AddonPageData!.Length);
+        Assert.Equal(24, scope.Get<AddonPageDataStorage>().AddonPageData!.Count);
     }
 }

@@ -97,7 +97,7 @@ public sealed class ServerStartTests : IDisposable
 
         scene.StepUntil(() => list.CardsInUseCount == 2);
         Assert.Single(PageStack.MainPageStack);
-        Assert.Equal(2, AddonPageDataStorage.Instance.AddonPageData!.Length);
+        Assert.Equal(2, AddonPageDataStorage.Instance.AddonPageData!.Count);
     }
 
     [Fact]
@@ -120,8 +120,8 @@ public sealed class ServerStartTests : IDisposable
         // The list is shuffled on every read, so "its place" is wherever the catalogue holds it: the list shows the
         // catalogue's order whole.
         Assert.Equal(AddonPageDataStorage.Instance.AddonPageData!, list.DataSource);
-        var place = Array.FindIndex(AddonPageDataStorage.Instance.AddonPageData!,
-            record => ((AddonPageDataFromServer)record).Keys.AddonNameFileKey == deadName);
+        var place = AddonPageDataStorage.Instance.AddonPageData!.ToList()
+            .FindIndex(record => ((AddonPageDataFromServer)record).Keys.AddonNameFileKey == deadName);
         Assert.Equal("dead name", list.DataSource[place].GetAddonName().GetName(SystemLanguage.English));
     }
 

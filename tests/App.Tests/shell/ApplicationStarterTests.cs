@@ -56,7 +56,7 @@ public sealed class ApplicationStarterTests
         app.Host.FastForward(0.2);
 
         Assert.IsType<AddonsListPage>(Assert.Single(ComposedApp.Stack));
-        Assert.Equal(24, AddonPageDataStorage.Instance.AddonPageData!.Length);
+        Assert.Equal(24, AddonPageDataStorage.Instance.AddonPageData!.Count);
         Assert.False(app.Networks.Stage.IsShowingFullScreen);
         Assert.Equal(1f, app.Host.Scene.Time.TimeScale);
     }

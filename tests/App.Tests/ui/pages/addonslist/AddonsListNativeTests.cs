@@ -22,7 +22,7 @@ public sealed class AddonsListNativeTests : IDisposable
         foreach (var child in List.ScrollRect.Content!.SceneObject.Children)
         {
             if (child.GetComponent<AddonsListCard>() is { } card)
-                parts.Add(Array.IndexOf(fixture.Storage.AddonPageData!, card.AddonPageData).ToString());
+                parts.Add(fixture.Storage.AddonPageData!.ToList().IndexOf(card.AddonPageData!).ToString());
             else if (child.GetComponent<NativeComponentsContainer>() is { } native)
                 parts.Add($"n[{List.NativesInUse.First(pair => pair.Container == native).Key}]");
         }

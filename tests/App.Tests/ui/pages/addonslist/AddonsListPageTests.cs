@@ -22,7 +22,7 @@ public sealed class AddonsListPageTests : IDisposable
     }
 
     [Fact]
-    public void Twelve_records_come_in_batches_of_five_five_and_two_a_frame_apart_whatever_the_cards_show()
+    public void Twelve_records_come_five_at_first_and_the_rest_in_the_next_frame_whatever_the_cards_show()
     {
         var tall = Tall();
         tall.Open(12);
@@ -38,7 +38,7 @@ public sealed class AddonsListPageTests : IDisposable
                 known.Add(list.DataSource.Count);
         }
 
-        Assert.Equal([5, 10, 12], known);
+        Assert.Equal([5, 12], known);
         Assert.Equal(12, tall.Storage.AddonPageDataIndexToStartLoad);
         Assert.Equal(11, list.LastUsedIndex);
         Assert.False(tall.Page.Container.LoadingElement.ActiveSelf);

@@ -18,7 +18,7 @@ public sealed class AddonsListResizeTests : IDisposable
         {
             var rect = card.RectTransform.WorldRect;
             if (rect.Y < view.YMax)
-                return (fixture.Storage.AddonPageData!.AsSpan().IndexOf(card.AddonPageData!), view.YMax - rect.YMax);
+                return (fixture.Storage.AddonPageData!.ToList().IndexOf(card.AddonPageData!), view.YMax - rect.YMax);
         }
         throw new InvalidOperationException("no card reaches into the view");
     }

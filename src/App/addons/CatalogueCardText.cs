@@ -1,0 +1,49 @@
+using Engine.Localization;
+using Language;
+
+namespace Assets.Scripts.AddonLoad;
+
+/// <summary>
+/// A packaged record's name or short description: the text in one language is kept (the last asked for, English at
+/// first), and where the list of every language lies in the catalogue, read from there when another language or the
+/// whole list is asked for. A catalogue of thousands of records so keeps one short text per card, not three.
+/// </summary>
+internal sealed class CatalogueCardText
+{
+    private readonly CatalogueRecordPage page;
+    private readonly int at;
+    private readonly int length;
+    private readonly bool isName;
+    private SystemLanguage keptLanguage;
+    private string kept;
+
+    /// <param name="at">Where the list's brackets begin in the record.</param>
+    /// <param name="english">The text in English, as read with the catalogue; empty when it has none.</param>
+    public CatalogueCardText(CatalogueRecordPage page, int at, int length, bool isName, string english)
+    {
+        this.page = page;
+        this.at = at;
+        this.length = length;
+        this.isName = isName;
+        keptLanguage = SystemLanguage.English;
+        kept = english;
+    }
+
+    /// <summary>Every language, read from the catalogue on each call: only what shows it holds it.</summary>
+    public IReadOnlyList<LocalizedString> All =>
+        page.ReadCardTexts(at, length, isName) ?? [new LocalizedString(keptLanguage, kept)];
+
+    /// <summary>The text in <paramref name="language"/>, else in English, else empty; kept for the next ask.</summary>
+    public string In(SystemLanguage language)
+    {
+        if (language != keptLanguage)
+        {
+            var texts = page.ReadCardTexts(at, length, isName);
+            // A catalogue changed under us keeps showing what it showed.
+            if (texts is null)
+                return kept;
+            (keptLanguage, kept) = (language, LocalizedTextChoice.TextIn(texts, language));
+        }
+        return kept;
+    }
+}
