@@ -26,6 +26,18 @@ public static class ChildRun
         return Run(name);
     }
 
+    /// <summary>Runs part <paramref name="name"/> once for each catalogue size, each in a process of its own; stops at the first that fails.</summary>
+    public static int RunEachSize(string name, IEnumerable<int> sizes)
+    {
+        foreach (var size in sizes)
+        {
+            var code = Run(name, size.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            if (code != 0)
+                return code;
+        }
+        return 0;
+    }
+
     public static int Run(params string[] arguments)
     {
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false };

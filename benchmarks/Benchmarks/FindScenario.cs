@@ -31,16 +31,7 @@ public static class FindScenario
     private const int ScrollFrames = 600;
     private const int SettleFrames = 300;
 
-    public static int Run()
-    {
-        foreach (var size in CatalogueSizes)
-        {
-            var code = ChildRun.Run(Name, size.ToString(CultureInfo.InvariantCulture));
-            if (code != 0)
-                return code;
-        }
-        return 0;
-    }
+    public static int Run() => ChildRun.RunEachSize(Name, CatalogueSizes);
 
     /// <summary>One catalogue of <paramref name="count"/> records, in a process of its own.</summary>
     public static int RunOne(int count)

@@ -37,16 +37,7 @@ public static class ListScenario
     private const float FlingLength = 500f;
     private const float FlingAgainBelow = 1_500f;
 
-    public static int Run()
-    {
-        foreach (var size in CatalogueSizes)
-        {
-            var code = ChildRun.Run(Name, size.ToString(CultureInfo.InvariantCulture));
-            if (code != 0)
-                return code;
-        }
-        return 0;
-    }
+    public static int Run() => ChildRun.RunEachSize(Name, CatalogueSizes);
 
     /// <summary>One catalogue of <paramref name="count"/> records, in a process of its own.</summary>
     public static int RunOne(int count)
