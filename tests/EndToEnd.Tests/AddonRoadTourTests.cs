@@ -38,13 +38,19 @@ public class AddonRoadTourTests
         for (var card = 0; roads.Count < 2; card++)
         {
             Assert.True(card < 12, $"twelve cards did not show both reward roads\n{run.Describe()}");
-            // Under the finding controls one card is in reach at a time: a drag brings the next.
-            if (card > 0)
-            {
-                await input.DragAsync(270, 700, 270, 264);
-            }
             // The app tells where the cards a click reaches are once it rests; native ads between them have other names.
             await WaitForAsync(run, "the list to be at rest", lines => IsListStill(lines) && IsAtRest(lines));
+            // Under the finding controls one card is in reach at a time: a drag brings the next, or a native ad alone,
+            // which another drag moves on.
+            for (var drag = 0; card > 0; drag++)
+            {
+                Assert.True(drag < 4, $"four drags brought no card into reach\n{run.Describe()}");
+                var before = run.StatusLines().Count;
+                await input.DragAsync(270, 700, 270, 264);
+                await WaitForAsync(run, "the list to be at rest", lines => lines.Count > before && IsListStill(lines) && IsAtRest(lines));
+                if (run.StatusLines().Skip(before).Any(line => line.StartsWith("button Addons-list-card-1 ", StringComparison.Ordinal)))
+                    break;
+            }
             var pages = Count(run, "shown AddonPage");
             await input.ClickAsync(Button(run, "Addons-list-card-1"));
             await WaitForAsync(run, "the add-on page to come in", _ => Count(run, "shown AddonPage") > pages);
