@@ -100,6 +100,23 @@ internal static class TourRunner
 
     internal static bool IsAtRest(IReadOnlyList<string> lines) => lines.Count > 0 && lines[^1] == "idle";
 
+    /// <summary>
+    /// Types <paramref name="text"/> into the focused search field a character at a time, each once the app has taken
+    /// the one before ("query TEXT" lines): xdotool types a letter missing from the keyboard map by remapping a spare
+    /// key, and a busy app would read the next letter's map for the last one.
+    /// </summary>
+    internal static async Task TypeIntoSearchAsync(AppRun run, XDoTool input, string text)
+    {
+        var typed = LastOf(run.StatusLines(), "query ")?["query ".Length..] ?? "";
+        foreach (var character in text)
+        {
+            typed += character;
+            var expected = $"query {typed}";
+            await input.TypeAsync(character.ToString());
+            await WaitForAsync(run, $"\"{typed}\" in the search field", lines => LastOf(lines, "query ") == expected);
+        }
+    }
+
     /// <summary>The wheel notches the app has taken, from its "wheel N" lines.</summary>
     internal static int Notches(IReadOnlyList<string> lines) =>
         lines.Where(l => l.StartsWith("wheel ", StringComparison.Ordinal)).Sum(l => int.Parse(l["wheel ".Length..]));

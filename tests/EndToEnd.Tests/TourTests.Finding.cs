@@ -33,11 +33,11 @@ public partial class TourTests
 
         await SettleAsync(run, "the search field to take the caret", () => input.KeyAsync("slash"), _ => true);
         // Every keystroke is taken by the time the app rests after the last.
-        await SettleAsync(run, "the query typed", () => input.TypeAsync(query), _ => true);
+        await SettleAsync(run, "the query typed", () => TypeIntoSearchAsync(run, input, query), _ => true);
         var found = LastOf(run.StatusLines(), "matches ");
         Assert.True(found is not null && int.Parse(found["matches ".Length..]) is > 0 and < CatalogueSize, $"{query}: {found}");
         await ScreenshotAsync(run, input, ++shots, "results");
-        await SettleAsync(run, "no match", () => input.TypeAsync("qqq"), lines => LastOf(lines, "matches ") == "matches 0");
+        await SettleAsync(run, "no match", () => TypeIntoSearchAsync(run, input, "qqq"), lines => LastOf(lines, "matches ") == "matches 0");
         await ScreenshotAsync(run, input, ++shots, "none");
 
         // Escape clears the field; the list page stays, as it does on Escape with nothing to clear.
@@ -62,7 +62,7 @@ public partial class TourTests
         await ClickAndSettleAsync(run, input, "the catalogue's order", "Option-1");
 
         await ClickAndSettleAsync(run, input, "the search field to take the caret", "Search-field");
-        await SettleAsync(run, "the query's matches", () => input.TypeAsync(query), lines => LastOf(lines, "matches ") == found);
+        await SettleAsync(run, "the query's matches", () => TypeIntoSearchAsync(run, input, query), lines => LastOf(lines, "matches ") == found);
         var shown = Count(run, "shown AddonPage");
         await input.ClickAsync(Button(run, "Addons-list-card-1"));
         await WaitForAsync(run, "the found add-on's page", lines => CountOf(lines, "shown AddonPage") > shown);

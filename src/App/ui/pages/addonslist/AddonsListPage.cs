@@ -35,6 +35,7 @@ public sealed class AddonsListPage : UISimplePage, IReportsStatus
     private readonly HashSet<AddonPageData> inList = new();
     private readonly Dictionary<AddonPageData, (Action Arrived, Action Failed)> listening = new();
     private bool isTakingInBehind;
+    private string reportedQuery = "";
 
     // Batches of names already in (the packaged road's) cost a view insert each: this many keep a frame well under
     // its budget and take in 100,000 records in about twenty seconds.
@@ -79,7 +80,16 @@ public sealed class AddonsListPage : UISimplePage, IReportsStatus
     /// <summary>What the list shows of the catalogue.</summary>
     public CatalogueView View => view;
 
-    public void ReportStatus(IStatusLines lines) => status.Report(_elementsContainer.AddonsScrollRect, view.Results.Length, lines);
+    /// <summary>The list's lines, and "query TEXT" whenever the search field's text changes.</summary>
+    public void ReportStatus(IStatusLines lines)
+    {
+        status.Report(_elementsContainer.AddonsScrollRect, view.Results.Length, lines);
+        var query = _elementsContainer.SearchField.Text;
+        if (query == reportedQuery)
+            return;
+        reportedQuery = query;
+        lines.Write($"query {query}");
+    }
 
     protected override void ReleaseElements()
     {
