@@ -129,41 +129,27 @@ public sealed class AddonPageDataFromServer : AddonPageData
 
     private ServerPart Part(string key, long maxBytes) => new(environment, key, new ObjectCheck(maxBytes, links.Sha256Of(key)));
 
-    private ServerPart AddonNameLoader
+    // Each part is made when it is first asked for: a catalogue of thousands of records makes none it never shows.
+    private ServerPart AddonNameLoader => _addonNameLoader ?? MadeNameLoader();
+
+    private ServerPart PreviewImageLoader => _previewImageLoader ??
+        MadeOnce(ref _previewImageLoader, links.PreviewImageKey, environment.Downloads.PictureBytes, OnPreviewImageLoadedInvoke);
+
+    private ServerPart AddonTextFillLoader => _addonTextFillLoader ??
+        MadeOnce(ref _addonTextFillLoader, links.DescriptionKey, environment.Downloads.DescriptionBytes, ReadAddonTextFill);
+
+    private ServerPart MadeNameLoader()
     {
-        get
-        {
-            if (_addonNameLoader is not null)
-                return _addonNameLoader;
-            _addonNameLoader = Part(links.AddonNameFileKey, environment.Downloads.NameBytes);
-            _addonNameLoader.OnAvailable += ReadAddonName;
-            _addonNameLoader.OnSteppingAside += StepAside;
-            return _addonNameLoader;
-        }
+        var part = MadeOnce(ref _addonNameLoader, links.AddonNameFileKey, environment.Downloads.NameBytes, ReadAddonName);
+        part.OnSteppingAside += StepAside;
+        return part;
     }
 
-    private ServerPart PreviewImageLoader
+    private ServerPart MadeOnce(ref ServerPart? field, string key, long maxBytes, Action onAvailable)
     {
-        get
-        {
-            if (_previewImageLoader is not null)
-                return _previewImageLoader;
-            _previewImageLoader = Part(links.PreviewImageKey, environment.Downloads.PictureBytes);
-            _previewImageLoader.OnAvailable += OnPreviewImageLoadedInvoke;
-            return _previewImageLoader;
-        }
-    }
-
-    private ServerPart AddonTextFillLoader
-    {
-        get
-        {
-            if (_addonTextFillLoader is not null)
-                return _addonTextFillLoader;
-            _addonTextFillLoader = Part(links.DescriptionKey, environment.Downloads.DescriptionBytes);
-            _addonTextFillLoader.OnAvailable += ReadAddonTextFill;
-            return _addonTextFillLoader;
-        }
+        var part = Part(key, maxBytes);
+        part.OnAvailable += onAvailable;
+        return field = part;
     }
 
     private ServerPart ImageLoader(int index)
