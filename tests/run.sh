@@ -59,4 +59,11 @@ export DISPLAY=":$display"
 # llvmpipe renders with one thread per core by default; one keeps parallel test processes from fighting.
 export LP_NUM_THREADS=1
 echo "tests/run.sh: Xvfb on $DISPLAY"
-dotnet test Blockyard.slnx
+# As root the run gets a mount namespace of its own, where the disk tests mount their small file systems unseen by
+# the rest of the machine; elsewhere those tests are skipped, with the reason in the output.
+if [ "$(id -u)" -eq 0 ] && unshare --mount --propagation private true 2>/dev/null; then
+    BLOCKYARD_HOST_MOUNT_NAMESPACE=$(readlink /proc/self/ns/mnt)
+    export BLOCKYARD_HOST_MOUNT_NAMESPACE
+    exec unshare --mount --propagation private dotnet test --solution Blockyard.slnx "$@"
+fi
+dotnet test --solution Blockyard.slnx "$@"

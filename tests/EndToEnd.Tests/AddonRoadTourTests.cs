@@ -22,7 +22,7 @@ public class AddonRoadTourTests
         var game = Directory.CreateDirectory(Path.Combine(folder, "game")).FullName;
         var received = Path.Combine(folder, "received.txt");
         var opener = Path.Combine(folder, "opener.sh");
-        await File.WriteAllTextAsync(opener, $"#!/bin/sh\nprintf '%s\\n' \"$@\" >> '{received}'\n");
+        await File.WriteAllTextAsync(opener, $"#!/bin/sh\nprintf '%s\\n' \"$@\" >> '{received}'\n", TestContext.Current.CancellationToken);
         File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         var firstCopy = Path.Combine(data, "addons", "addons", "furniture-plus.mcaddon");
         // A returning user whose ads never load: each reward answers at once, as a network with nothing to show does.
@@ -85,7 +85,7 @@ public class AddonRoadTourTests
 
                 await input.ClickAsync(Button(run, "Open-button"));
                 await WaitForAsync(run, "the opener to receive the file", _ => File.Exists(received));
-                Assert.Equal([firstCopy], await File.ReadAllLinesAsync(received));
+                Assert.Equal([firstCopy], await File.ReadAllLinesAsync(received, TestContext.Current.CancellationToken));
 
                 Directory.Delete(game);
                 var notices = Count(run, "notice ");
@@ -94,7 +94,7 @@ public class AddonRoadTourTests
                 Assert.StartsWith("notice The game is not installed", LastOf(run.StatusLines(), "notice "));
                 Assert.Contains(firstCopy, LastOf(run.StatusLines(), "notice "));
                 await ScreenshotAsync(run, input, shots++, "road");
-                Assert.Single(await File.ReadAllLinesAsync(received));
+                Assert.Single(await File.ReadAllLinesAsync(received, TestContext.Current.CancellationToken));
                 // A tap closes the notice, which names the file and so stands tall enough to cover the next reward button.
                 await input.ClickAsync(270, 960 - 24 - 8);
             }

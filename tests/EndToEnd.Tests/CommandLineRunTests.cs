@@ -99,7 +99,7 @@ public class CommandLineRunTests
         var before = run.ProcessorTime;
         var watch = System.Diagnostics.Stopwatch.StartNew();
         // The span the processor time is measured over, not a wait for anything.
-        await Task.Delay(2000);
+        await Task.Delay(2000, TestContext.Current.CancellationToken);
         var share = (run.ProcessorTime - before) / watch.Elapsed;
 
         Assert.True(TourRunner.IsAtRest(run.StatusLines()), run.Describe());

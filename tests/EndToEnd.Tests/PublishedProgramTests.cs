@@ -34,7 +34,7 @@ public class PublishedProgramTests
         await run.WaitForStatusAsync("shown AddonPage");
         await run.StopAsync();
 
-        var log = await File.ReadAllTextAsync(Path.Combine(data, "logs", "app.log"));
+        var log = await File.ReadAllTextAsync(Path.Combine(data, "logs", "app.log"), TestContext.Current.CancellationToken);
         Assert.DoesNotContain("[Error]", log);
         Assert.DoesNotContain("   at ", run.Output);
         // Ran without them: the debugger's libraries, the spare collectors and the tracing provider are left out.

@@ -27,7 +27,7 @@ public partial class WindowRunTests
         Assert.True(long.TryParse(firstFrame["first-frame ".Length..], out var milliseconds) && milliseconds > 0, firstFrame);
         Assert.Equal("exit", run.StatusLines()[^1]);
         Assert.True(File.Exists(shot), $"no screenshot at {shot}\n{run.Describe()}");
-        var picture = ImageResult.FromMemory(await File.ReadAllBytesAsync(shot), ColorComponents.RedGreenBlue);
+        var picture = ImageResult.FromMemory(await File.ReadAllBytesAsync(shot, TestContext.Current.CancellationToken), ColorComponents.RedGreenBlue);
         Assert.Equal((RaylibBackend.DefaultWidth, RaylibBackend.DefaultHeight), (picture.Width, picture.Height));
         Assert.True(CountColours(picture.Data) > 1, "the screenshot is one flat colour: nothing was drawn");
         // Log lines only: no native library speaks on the console, even where the sound library finds no device.

@@ -107,7 +107,7 @@ public sealed class TextureDecodeTests : IDisposable
         var path = PlainPicture("small.png", 2, 2);
         var loader = new RaylibTextureLoader(windowThreadId: int.MinValue);
 
-        var error = await Assert.ThrowsAsync<InvalidOperationException>(() => loader.LoadAsync(path, TextureBounds.None));
+        var error = await Assert.ThrowsAsync<InvalidOperationException>(() => loader.LoadAsync(path, TextureBounds.None, TestContext.Current.CancellationToken));
 
         Assert.Contains("window's thread", error.Message);
     }

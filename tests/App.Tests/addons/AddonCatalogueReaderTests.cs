@@ -184,7 +184,7 @@ public sealed class AddonCatalogueReaderTests
         };
 
         // A FIFO with no writer blocks whoever opens it, so a regression would hang here instead of failing.
-        var records = await Task.Run(() => AddonCatalogueReader.Read(path, images, log)).WaitAsync(TimeSpan.FromSeconds(10));
+        var records = await Task.Run(() => AddonCatalogueReader.Read(path, images, log)).WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken);
 
         Assert.Empty(records);
         Assert.Contains(expected, Assert.Single(Errors()));

@@ -139,8 +139,7 @@ public sealed class FileLoaderFromStreamingAssetsTests : IDisposable
     [Fact]
     public void A_copy_that_fails_before_it_writes_ends_its_request_and_the_next_copy_starts_afresh()
     {
-        if (!OperatingSystem.IsLinux())
-            return; // a named pipe stands in for a source whose length cannot be read
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "a named pipe stands in for a source whose length cannot be read");
         // The packaged loader refuses anything but a regular file before copying; the copy itself is asked here, as
         // a file that changes under the app could still make it fail before its loop.
         var source = folder.Combine("assets", Key);
@@ -170,9 +169,7 @@ public sealed class FileLoaderFromStreamingAssetsTests : IDisposable
     [Fact]
     public void A_full_disk_is_disk_full_and_reported()
     {
-        using var disk = SmallDisk.TryMount(Path.GetDirectoryName(Target)!);
-        if (disk is null)
-            return; // a real full disk needs a tmpfs, which only root may mount
+        using var disk = SmallDisk.Mount(Path.GetDirectoryName(Target)!);
         PackFile(2 << 20);
         var loader = new FileLoaderFromStreamingAssets(Key, environment);
 

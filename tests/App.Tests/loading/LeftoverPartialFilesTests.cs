@@ -39,8 +39,7 @@ public sealed class LeftoverPartialFilesTests : IDisposable
     [InlineData("download")]
     public void A_transfer_killed_midway_leaves_the_old_copy_byte_for_byte_and_the_next_start_removes_its_temporary_file(string transfer)
     {
-        if (!OperatingSystem.IsLinux())
-            return; // SIGKILL and the kernel copy are Linux's
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "SIGKILL and the kernel copy are Linux's");
         var old = new byte[300_001];
         new Random(5).NextBytes(old);
         string target;

@@ -9,12 +9,7 @@ public sealed class LoaderInFileDiskTests : IDisposable
     private static readonly DateTime Older = TestBucketServer.DefaultTime.AddDays(-1);
 
     private readonly ServerScene scene = new();
-    private readonly SmallDisk? disk;
-
-    public LoaderInFileDiskTests()
-    {
-        disk = SmallDisk.TryMount(FolderToSave.In(scene.Environment));
-    }
+    private SmallDisk? disk;
 
     public void Dispose()
     {
@@ -22,11 +17,12 @@ public sealed class LoaderInFileDiskTests : IDisposable
         scene.Dispose();
     }
 
+    private SmallDisk MountDisk() => disk = SmallDisk.Mount(FolderToSave.In(scene.Environment));
+
     [Fact]
     public void A_full_disk_is_disk_full_not_reported_and_the_old_copy_stays()
     {
-        if (disk is null)
-            return; // mounting a small disk needs root on Linux
+        MountDisk();
         scene.Server.Put(Key, new byte[2 << 20]);
         scene.PutCached(Key, "old copy", Older);
         var loader = new LoaderInFile(Key, scene.Environment);
@@ -41,8 +37,7 @@ public sealed class LoaderInFileDiskTests : IDisposable
     [Fact]
     public void A_read_only_disk_is_no_access_and_not_reported()
     {
-        if (disk is null)
-            return; // mounting a small disk needs root on Linux
+        var disk = MountDisk();
         scene.Server.Put(Key, new byte[1000]);
         scene.PutCached(Key, "old copy", Older);
         disk.MakeReadOnly();

@@ -173,7 +173,7 @@ public sealed class ServerMisbehaviourTests : IDisposable
         try
         {
             foreach (var filler in fillers)
-                filler.ConnectAsync(IPAddress.Loopback, port);
+                _ = filler.ConnectAsync(IPAddress.Loopback, port, TestContext.Current.CancellationToken);
             scene.ChangeEnvironment(held => held with { BucketUrl = $"http://127.0.0.1:{port}" });
             var loader = new LoaderInFileWithRestartOnError(new LoaderInFile(Key, scene.Environment), scene.Environment);
             var log = new LoaderEventLog(loader);

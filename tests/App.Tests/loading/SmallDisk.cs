@@ -3,8 +3,9 @@ using System.Diagnostics;
 namespace App.Tests.Loading;
 
 /// <summary>
-/// A 1 MiB tmpfs mounted on a folder, to make a full or read-only disk for real. Mounting needs root; where it is
-/// refused, <see cref="TryMount"/> says so and the test has nothing to check on that machine.
+/// A 1 MiB tmpfs mounted on a folder, to make a full or read-only disk for real. It mounts only inside a mount
+/// namespace of the test run's own (`tests/run.sh` gives it one as root), so nothing it mounts is seen outside; where
+/// that is not so, the test is skipped with the reason.
 /// </summary>
 internal sealed class SmallDisk : IDisposable
 {
@@ -15,12 +16,16 @@ internal sealed class SmallDisk : IDisposable
 
     public string Path { get; }
 
-    public static SmallDisk? TryMount(string path)
+    /// <summary>Mounts the disk on <paramref name="path"/>, or skips the calling test with the reason it cannot.</summary>
+    public static SmallDisk Mount(string path)
     {
-        if (!OperatingSystem.IsLinux())
-            return null;
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "a small disk is a Linux tmpfs");
+        Assert.SkipUnless(Environment.IsPrivilegedProcess, "mounting a small disk needs root (tests/run.sh as root)");
+        Assert.SkipWhen(InHostMountNamespace(), "the test run shares the host's mount namespace: run it through tests/run.sh, which gives it one of its own");
         Directory.CreateDirectory(path);
-        return Run("mount", "-t", "tmpfs", "-o", "size=1m", "tmpfs", path) ? new SmallDisk(path) : null;
+        if (!Run("mount", "-t", "tmpfs", "-o", "size=1m", "tmpfs", path))
+            throw new InvalidOperationException($"could not mount a tmpfs on {path}");
+        return new SmallDisk(path);
     }
 
     /// <summary>Turns the disk read-only, as a full storage card or a locked folder would be.</summary>
@@ -31,6 +36,13 @@ internal sealed class SmallDisk : IDisposable
     }
 
     public void Dispose() => Run("umount", "-l", Path);
+
+    // tests/run.sh names the namespace it started in before it gives the run one of its own.
+    private static bool InHostMountNamespace()
+    {
+        var host = Environment.GetEnvironmentVariable("BLOCKYARD_HOST_MOUNT_NAMESPACE");
+        return string.IsNullOrEmpty(host) || host == new FileInfo("/proc/self/ns/mnt").LinkTarget;
+    }
 
     private static bool Run(string program, params string[] arguments)
     {

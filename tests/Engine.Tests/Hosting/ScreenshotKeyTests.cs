@@ -80,8 +80,7 @@ public sealed class ScreenshotKeyTests : IDisposable
     [Fact]
     public void A_write_that_the_disk_cuts_short_gives_the_reason_and_removes_only_what_it_made()
     {
-        if (!OperatingSystem.IsLinux())
-            return; // /dev/full is how this platform says "no space left"
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "/dev/full is how Linux says \"no space left\"");
         var link = Path.Combine(folder, "shot.png");
         File.CreateSymbolicLink(link, "/dev/full");
 

@@ -35,8 +35,8 @@ public sealed class FileRequestTests : IDisposable
     [Fact]
     public void The_kernel_copies_a_large_file_in_chunks_at_rising_offsets()
     {
-        if (LinuxKernelCopy.ForThisPlatform is not { } real)
-            return; // the kernel copy is Linux's
+        Assert.SkipUnless(LinuxKernelCopy.ForThisPlatform is not null, "the kernel copy is Linux's");
+        var real = LinuxKernelCopy.ForThisPlatform!;
         var content = WriteSource(2 * ChunkSize + 12345);
         var kernel = new ScriptedKernel(real);
 
@@ -161,8 +161,7 @@ public sealed class FileRequestTests : IDisposable
     [Fact]
     public void A_source_whose_length_cannot_be_read_still_ends_the_request()
     {
-        if (!OperatingSystem.IsLinux())
-            return; // a named pipe stands in for a packaged file with no length
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "a named pipe stands in for a packaged file with no length");
         Directory.CreateDirectory(Path.GetDirectoryName(Source)!);
         NamedPipe.Create(Source);
         using var writer = NamedPipe.OpenWithoutWaiting(Source);
