@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Runs every test project of the solution under a private Xvfb display, which the window tests need.
-# Installs Xvfb (and xdotool, for the tour's real input) when they are missing.
+# Installs Xvfb (and xdotool, for the tour's real input) when they are missing, and nginx for the server tour on a
+# static host; without nginx (not root, or no package to be had) that one tour is skipped, and the reason printed.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -12,6 +13,22 @@ if ! command -v Xvfb >/dev/null || ! command -v xdotool >/dev/null; then
     echo "tests/run.sh: installing xvfb and xdotool"
     apt-get update -qq
     DEBIAN_FRONTEND=noninteractive apt-get install -y -qq xvfb xdotool >/dev/null
+fi
+
+has_nginx() { command -v nginx >/dev/null || [ -x /usr/sbin/nginx ]; }
+skip=()
+if ! has_nginx; then
+    if [ "$(id -u)" -eq 0 ]; then
+        echo "tests/run.sh: installing nginx-light"
+        { apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq nginx-light; } >/dev/null 2>&1 || true
+        why="apt-get install -y nginx-light failed"
+    else
+        why="it is missing and installing it needs root (apt-get install -y nginx-light)"
+    fi
+    if ! has_nginx; then
+        echo "tests/run.sh: SKIPPING the nginx server tour (EndToEnd.Tests.NginxTourTests): $why" >&2
+        skip=(--filter "FullyQualifiedName!~EndToEnd.Tests.NginxTourTests")
+    fi
 fi
 
 xvfb_pid=""
@@ -59,4 +76,4 @@ export DISPLAY=":$display"
 # llvmpipe renders with one thread per core by default; one keeps parallel test processes from fighting.
 export LP_NUM_THREADS=1
 echo "tests/run.sh: Xvfb on $DISPLAY"
-dotnet test Blockyard.slnx
+dotnet test Blockyard.slnx "${skip[@]}"
