@@ -314,7 +314,9 @@ public sealed class FileLoaderByLink
         {
             if (offset == 0 && resumable is not null)
                 File.Delete(temporary);
-            var resumes = resumable is not null && resumable.WriteValidator(ResumableDownload.ValidatorOf(response), WholeLength(response));
+            // A part that names no validator of its own is still of the one it was asked with.
+            var validator = ResumableDownload.ValidatorOf(response) ?? (offset > 0 ? resume!.Validator : null);
+            var resumes = resumable is not null && resumable.WriteValidator(validator, WholeLength(response));
             try
             {
                 await WriteFileFromResponseAsync(response, temporary, offset, check, cancellation).ConfigureAwait(false);

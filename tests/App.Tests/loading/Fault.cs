@@ -11,6 +11,7 @@ namespace App.Tests.Loading;
 /// <param name="IgnoreIfModifiedSince">Serve the whole file even when the request's If-Modified-Since is current.</param>
 /// <param name="LastModified">Serve the file with this Last-Modified instead of its own time.</param>
 /// <param name="IgnoreRange">Serve the whole file (200) to a request for a range, as servers without ranges do.</param>
+/// <param name="IgnoreIfRange">Answer a request for a range as if it had no If-Range: a part of whatever the file is now.</param>
 /// <param name="WrongRangeStart">Answer a request for a range with a 206 of the whole file, from byte 0.</param>
 /// <param name="RangeStatus">Answer a request for a range with this status and no body; a request for the whole file is served.</param>
 internal sealed record Fault(
@@ -24,5 +25,6 @@ internal sealed record Fault(
     bool IgnoreIfModifiedSince = false,
     DateTimeOffset? LastModified = null,
     bool IgnoreRange = false,
+    bool IgnoreIfRange = false,
     bool WrongRangeStart = false,
     int? RangeStatus = null);

@@ -45,6 +45,8 @@ public sealed class ResumedDownloadTests : IDisposable
             new(Changed, null, ["kept"], "came whole instead of from byte"),
         ["a server that ignores ranges sends it whole"] =
             new(null, new Fault(IgnoreRange: true), ["kept"], "came whole instead of from byte"),
+        ["a part of a file changed between tries from a server that ignores If-Range is not used: asked again whole"] =
+            new(Changed, new Fault(IgnoreIfRange: true), ["kept", null], "sent a part of another version than"),
         ["a part that starts elsewhere is not used: asked again whole"] =
             new(null, new Fault(WrongRangeStart: true), ["kept", null], "sent a part that does not start at byte"),
         ["416 for the rest: asked again whole"] =

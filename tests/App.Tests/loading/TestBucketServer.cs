@@ -85,7 +85,7 @@ internal sealed class TestBucketServer : IDisposable
             await next();
             return;
         }
-        if (fault.IgnoreRange || fault.WrongRangeStart || fault.RangeStatus is not null)
+        if (fault.IgnoreRange || fault.IgnoreIfRange || fault.WrongRangeStart || fault.RangeStatus is not null)
         {
             await BendRange(context, fault, key, next, isRange: range is not null);
             return;
@@ -136,6 +136,12 @@ internal sealed class TestBucketServer : IDisposable
         if (fault.RangeStatus is { } status)
         {
             context.Response.StatusCode = status;
+            return;
+        }
+        if (fault.IgnoreIfRange)
+        {
+            context.Request.Headers.Remove(HeaderNames.IfRange);
+            await next();
             return;
         }
         context.Request.Headers.Remove(HeaderNames.Range);
