@@ -42,6 +42,9 @@ public sealed class FileLoaderByLink
         UseCookies = false,
     };
 
+    // The resumable partial files that a transfer of this process writes now.
+    private static readonly ConcurrentDictionary<string, byte> PartialsInUse = new(StringComparer.Ordinal);
+
     private readonly FrameWaits waits;
     private readonly TimeSpan noDataTimeout;
     private readonly TimeProvider wallClock;
@@ -186,9 +189,26 @@ public sealed class FileLoaderByLink
 
     private async Task<int> Transfer(string url, string filePathToWrite, ObjectCheck check, CancellationToken cancellation)
     {
+        var resumable = Resumes ? ResumableDownload.Of(Path.GetFullPath(filePathToWrite)) : null;
+        // Two transfers into one target (two records of one file) cannot share its partial: the second keeps none.
+        if (resumable is not null && !PartialsInUse.TryAdd(resumable.PartialPath, 0))
+            resumable = null;
+        try
+        {
+            return await Transfer(url, filePathToWrite, check, resumable, cancellation).ConfigureAwait(false);
+        }
+        finally
+        {
+            if (resumable is not null)
+                PartialsInUse.TryRemove(resumable.PartialPath, out _);
+        }
+    }
+
+    private async Task<int> Transfer(string url, string filePathToWrite, ObjectCheck check, ResumableDownload? resumable,
+        CancellationToken cancellation)
+    {
         using var client = new HttpClient(SharedHandler, disposeHandler: false) { Timeout = Timeout.InfiniteTimeSpan };
         var copyTime = await UsableCopyTime(filePathToWrite, check, cancellation).ConfigureAwait(false);
-        var resumable = Resumes ? ResumableDownload.Of(filePathToWrite) : null;
         var resume = resumable is null ? null : ResumePoint(resumable, url, check);
         var response = await Send(client, url, copyTime, resume, cancellation).ConfigureAwait(false);
         try

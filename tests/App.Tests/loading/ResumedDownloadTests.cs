@@ -131,6 +131,24 @@ public sealed class ResumedDownloadTests : IDisposable
         Assert.Equal(100, progress[^1]);
     }
 
+    [Fact]
+    public void Two_resumable_downloads_into_one_file_at_once_both_end_with_the_whole_file()
+    {
+        scene.Server.Put(Key, Original);
+        // Both wait part way until released, so they overlap.
+        scene.Server.Bend(Key, new Fault(StallAfter: CutAfter));
+        var first = Loader(Original).Load();
+        var second = Loader(Original).Load();
+        scene.StepUntil(() => scene.Server.Requests.Count == 2);
+        scene.Server.Release();
+
+        Assert.Equal(LoadResult.Success, scene.Finish(first));
+        Assert.Equal(LoadResult.Success, scene.Finish(second));
+        Assert.Equal(Original, File.ReadAllBytes(Target));
+        Assert.Empty(scene.StrayFiles(Key));
+        Assert.Empty(scene.Host.Log.Unhandled);
+    }
+
     private LoaderInFile Loader(byte[] listed) =>
         new(Key, scene.Environment, new ObjectCheck(null, SHA256.HashData(listed)), resumes: true);
 }
