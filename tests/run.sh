@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Runs every test project of the solution under a private Xvfb display, which the window tests need.
-# Installs Xvfb (and xdotool, for the tour's real input) when they are missing.
+# Installs Xvfb (and xdotool, for the tour's real input) when they are missing, and nginx for the server tour on a
+# static host; without nginx (not root, or no package to be had) that one tour is skipped, with the reason.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -12,6 +13,20 @@ if ! command -v Xvfb >/dev/null || ! command -v xdotool >/dev/null; then
     echo "tests/run.sh: installing xvfb and xdotool"
     apt-get update -qq
     DEBIAN_FRONTEND=noninteractive apt-get install -y -qq xvfb xdotool >/dev/null
+fi
+
+has_nginx() { command -v nginx >/dev/null || [ -x /usr/sbin/nginx ]; }
+if ! has_nginx; then
+    if [ "$(id -u)" -eq 0 ]; then
+        echo "tests/run.sh: installing nginx-light"
+        { apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq nginx-light; } >/dev/null 2>&1 || true
+        why="apt-get install -y nginx-light failed"
+    else
+        why="it is missing and installing it needs root (apt-get install -y nginx-light)"
+    fi
+    if ! has_nginx; then
+        echo "tests/run.sh: the nginx server tour (EndToEnd.Tests.NginxTourTests) will be skipped: $why" >&2
+    fi
 fi
 
 xvfb_pid=""

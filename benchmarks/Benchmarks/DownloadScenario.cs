@@ -5,18 +5,19 @@ using App.Loading;
 namespace Benchmarks;
 
 /// <summary>
-/// One 200 MB object from a local server into the cache folder, through the loader as the app runs it, against curl
+/// One 512 MB object from a local server into the cache folder, through the loader as the app runs it, against curl
 /// writing the same object to a file, in one run: warm-up once each, then five each, alternating which goes first.
 /// The server runs in a process of its own, as curl's and the app's server do: inside this one it would share the
 /// loader's process (its thread pool, its collector) and slow the loader alone.
-/// The loader runs twice a round: once with nothing to check, once with the object's SHA-256 from the list, which
-/// it hashes as the body streams.
+/// The loader runs twice a round: once with nothing to check, once as an add-on file's loader runs, with the object's
+/// SHA-256 from the list, which it hashes as the body streams, keeping its bytes and validator for a resume should it
+/// be cut off.
 /// </summary>
 public static class DownloadScenario
 {
     public const string Name = "download";
 
-    private const int SizeMegabytes = 200;
+    private const int SizeMegabytes = 512;
     private const int CountedRuns = 5;
     private const string Key = "objects/big.mcworld";
 
@@ -41,8 +42,8 @@ public static class DownloadScenario
             {
                 var curlFirst = run % 2 == 1;
                 var curl = curlFirst ? Curl($"{server.BaseAddress}/{Key}", curled) : null;
-                var loader = Load(scene, ObjectCheck.None, loaded, out var result);
-                var hashedLoader = Load(scene, hashed, loaded, out var hashedResult);
+                var loader = Load(scene, ObjectCheck.None, resumes: false, loaded, out var result);
+                var hashedLoader = Load(scene, hashed, resumes: true, loaded, out var hashedResult);
                 curl ??= Curl($"{server.BaseAddress}/{Key}", curled);
                 if (result != LoadResult.Success || hashedResult != LoadResult.Success || curl is null)
                 {
@@ -58,7 +59,7 @@ public static class DownloadScenario
             }
             var curlMedian = Figures.Median(curlTimes);
             Console.WriteLine($"{Name}: loader {Spread(loaderTimes)}, copy buffer {FileLoaderByLink.CopyBufferSize / 1024} KiB");
-            Console.WriteLine($"{Name}: hashed {Spread(hashedTimes)}");
+            Console.WriteLine($"{Name}: hashed, resumable {Spread(hashedTimes)}");
             Console.WriteLine($"{Name}: curl   {Spread(curlTimes)}");
             Console.WriteLine($"{Name}: loader/curl throughput ratio {curlMedian / Figures.Median(loaderTimes):F2}, " +
                               $"hashed/curl {curlMedian / Figures.Median(hashedTimes):F2} " +
@@ -72,9 +73,9 @@ public static class DownloadScenario
     }
 
     /// <summary>Loads the object afresh with <paramref name="check"/>; a wrong size is a failed load.</summary>
-    private static double Load(ServerBenchScene scene, ObjectCheck check, string loaded, out LoadResult result)
+    private static double Load(ServerBenchScene scene, ObjectCheck check, bool resumes, string loaded, out LoadResult result)
     {
-        var loader = new LoaderInFile(Key, scene.Environment, check);
+        var loader = new LoaderInFile(Key, scene.Environment, check, resumes);
         var watch = Stopwatch.StartNew();
         result = scene.Run(loader.Load());
         var elapsed = watch.Elapsed.TotalMilliseconds;

@@ -23,7 +23,7 @@ public static class Program
         [StartupListScenario.Name] = new("headless: composition to the first list frame with a card and memory after start, 24 and 10,000 records",
             _ => StartupListScenario.Run()),
         [CopyScenario.Name] = new("the packaged-file copy against cp on one large file", CopyScenario.Run),
-        [DownloadScenario.Name] = new("a 200 MB object from a local server against curl", _ => DownloadScenario.Run()),
+        [DownloadScenario.Name] = new("a 512 MB object from a local server against curl", _ => DownloadScenario.Run()),
         [PartDownloadsScenario.Name] = new("100 part downloads at once, three rounds: time and connections",
             _ => PartDownloadsScenario.Run()),
         [ObjectListScenario.Name] = new("a 10,000-entry object list read and shuffled off the main thread",

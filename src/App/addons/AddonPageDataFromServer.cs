@@ -69,9 +69,9 @@ public sealed class AddonPageDataFromServer : AddonPageData
 
     public override bool IsAddonTextFillLoaded => addonTextFill is not null;
 
-    // An add-on file streams to disk: only the disk bounds it.
+    // An add-on file streams to disk: only the disk bounds it, and one cut off goes on where it stopped at the next try.
     public override ILoaderInFile AddonLoader =>
-        _addonLoader ??= new LoaderInFile(links.AddonKey, environment, new ObjectCheck(MaxBytes: null, links.Sha256Of(links.AddonKey)));
+        _addonLoader ??= new LoaderInFile(links.AddonKey, environment, new ObjectCheck(MaxBytes: null, links.Sha256Of(links.AddonKey)), resumes: true);
 
     public override bool IsImageLoaded(int index) => ImageLoader(index).IsLoaded;
 

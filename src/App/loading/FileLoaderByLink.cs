@@ -1,7 +1,10 @@
 using System.Buffers;
+using System.Collections.Concurrent;
 using System.Net;
+using System.Net.Http.Headers;
 using System.Security.Cryptography;
 using Engine.Async;
+using Engine.Diagnostics;
 using Platform.Requests;
 
 namespace App.Loading;
@@ -15,6 +18,10 @@ namespace App.Loading;
 /// Completes with the response's status; every failure (network, a connect or no-data time-out, a refused body,
 /// cancellation, disk) is thrown for the caller to classify. The body is streamed off the main thread; progress and
 /// the no-data watch run on it. One transfer at a time.
+/// A loader that <see cref="Resumes"/> keeps what a cut-off transfer wrote (see <see cref="ResumableDownload"/>) and
+/// asks the next time for the rest only, with Range guarded by If-Range; whatever the server answers that cannot
+/// continue those bytes (the whole object, a part that starts elsewhere, 416, another validator) starts over from
+/// byte 0, logged. The checked hash covers the whole file, the kept bytes too: a file that fails it is thrown away.
 /// </summary>
 public sealed class FileLoaderByLink
 {
@@ -34,6 +41,9 @@ public sealed class FileLoaderByLink
         AutomaticDecompression = DecompressionMethods.None,
         UseCookies = false,
     };
+
+    // The resumable partial files that a transfer of this process writes now.
+    private static readonly ConcurrentDictionary<string, byte> PartialsInUse = new(StringComparer.Ordinal);
 
     private readonly FrameWaits waits;
     private readonly TimeSpan noDataTimeout;
@@ -62,6 +72,15 @@ public sealed class FileLoaderByLink
     public event Action<int>? OnProgressUpdate;
 
     public bool IsLoading => _loadCancellationToken is not null;
+
+    /// <summary>Whether a transfer cut off part way leaves its bytes for the next load to go on from.</summary>
+    public bool Resumes { get; init; }
+
+    /// <summary>Where the loader tells how a resumed transfer went.</summary>
+    public ILog Log { get; init; } = NullLog.Instance;
+
+    // Told by the transfer off the main thread, logged on it once the transfer has ended.
+    private readonly ConcurrentQueue<string> notes = new();
 
     /// <summary>Fetches <paramref name="urlToDownloadFrom"/> into <paramref name="filePathToWrite"/>, creating its folders.</summary>
     /// <returns>The response's status; a status outside 200-299 leaves the disk untouched.</returns>
@@ -105,6 +124,8 @@ public sealed class FileLoaderByLink
             _preventProgress = -1;
             _loadCancellationToken = null;
             cancellation.Dispose();
+            while (notes.TryDequeue(out var note))
+                Log.Info(note);
         }
     }
 
@@ -168,21 +189,55 @@ public sealed class FileLoaderByLink
 
     private async Task<int> Transfer(string url, string filePathToWrite, ObjectCheck check, CancellationToken cancellation)
     {
+        var resumable = Resumes ? ResumableDownload.Of(Path.GetFullPath(filePathToWrite)) : null;
+        // Two transfers into one target (two records of one file) cannot share its partial: the second keeps none.
+        if (resumable is not null && !PartialsInUse.TryAdd(resumable.PartialPath, 0))
+            resumable = null;
+        try
+        {
+            return await Transfer(url, filePathToWrite, check, resumable, cancellation).ConfigureAwait(false);
+        }
+        finally
+        {
+            if (resumable is not null)
+                PartialsInUse.TryRemove(resumable.PartialPath, out _);
+        }
+    }
+
+    private async Task<int> Transfer(string url, string filePathToWrite, ObjectCheck check, ResumableDownload? resumable,
+        CancellationToken cancellation)
+    {
         using var client = new HttpClient(SharedHandler, disposeHandler: false) { Timeout = Timeout.InfiniteTimeSpan };
         var copyTime = await UsableCopyTime(filePathToWrite, check, cancellation).ConfigureAwait(false);
-        var response = await Send(client, url, copyTime, cancellation).ConfigureAwait(false);
+        var resume = resumable is null ? null : ResumePoint(resumable, url, check);
+        var response = await Send(client, url, copyTime, resume, cancellation).ConfigureAwait(false);
         try
         {
             if (response.StatusCode == HttpStatusCode.NotModified && !File.Exists(filePathToWrite))
             {
                 // "Not modified" with no copy to keep: the question is asked again with nothing to compare.
                 response.Dispose();
-                response = await Send(client, url, null, cancellation).ConfigureAwait(false);
+                response = await Send(client, url, null, resume, cancellation).ConfigureAwait(false);
                 if (response.StatusCode == HttpStatusCode.NotModified)
                     throw new HttpRequestException(HttpRequestError.InvalidResponse,
                         $"{url} answers 304 Not Modified although there is no copy of it to keep");
             }
-            return await HandleResponse(filePathToWrite, response, check, cancellation).ConfigureAwait(false);
+            if (resume is not null && WhyStartOver(response, resume) is { } why)
+            {
+                notes.Enqueue($"{url} {why}: the download starts over from byte 0");
+                resumable!.Delete();
+                resume = null;
+                response.Dispose();
+                response = await Send(client, url, copyTime, null, cancellation).ConfigureAwait(false);
+            }
+            if (response.StatusCode == HttpStatusCode.NotModified)
+                // The copy is the server's current object: bytes of another one are of no use.
+                resumable?.Delete();
+            else if (resume is not null && response.StatusCode == HttpStatusCode.OK)
+                notes.Enqueue($"{url} came whole instead of from byte {resume.Offset:N0} (the object changed, or the server ignores ranges): it is written from the start");
+            else if (resume is not null && response.StatusCode == HttpStatusCode.PartialContent)
+                notes.Enqueue($"{url} goes on from byte {resume.Offset:N0}");
+            return await HandleResponse(filePathToWrite, response, check, resumable, resume, cancellation).ConfigureAwait(false);
         }
         finally
         {
@@ -191,11 +246,17 @@ public sealed class FileLoaderByLink
     }
 
     private async Task<HttpResponseMessage> Send(HttpClient client, string url, DateTime? ifModifiedSince,
-        CancellationToken cancellation)
+        ResumePoint? resume, CancellationToken cancellation)
     {
         using var request = new HttpRequestMessage(HttpMethod.Get, url);
         // A server that keeps the time answers 304 with no body when the copy is current.
         request.Headers.IfModifiedSince = ifModifiedSince;
+        if (resume is not null)
+        {
+            // The rest only while the object is the one the kept bytes are of; another version comes whole (200).
+            request.Headers.Range = new RangeHeaderValue(resume.Offset, null);
+            request.Headers.IfRange = resume.Validator;
+        }
         var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancellation)
             .ConfigureAwait(false);
         Interlocked.Increment(ref activity);
@@ -228,27 +289,87 @@ public sealed class FileLoaderByLink
         return hash.AsSpan().SequenceEqual(expected);
     }
 
+    /// <summary>Where the kept bytes of an earlier try let this one go on; a partial that cannot serve is removed, saying why.</summary>
+    private ResumePoint? ResumePoint(ResumableDownload resumable, string url, ObjectCheck check)
+    {
+        var point = resumable.Usable(wallClock.GetUtcNow().UtcDateTime, check.MaxBytes, out var problem);
+        if (point is null)
+        {
+            if (problem.Length > 0)
+                notes.Enqueue($"the bytes an earlier try of {url} left are not used ({problem}): the download starts from byte 0");
+            resumable.Delete();
+        }
+        return point;
+    }
+
+    /// <summary>Why <paramref name="response"/> cannot continue the kept bytes and must be asked for whole; null when it can, or is whole.</summary>
+    private static string? WhyStartOver(HttpResponseMessage response, ResumePoint resume)
+    {
+        if (response.StatusCode == HttpStatusCode.RequestedRangeNotSatisfiable)
+            return $"cannot be sent from byte {resume.Offset:N0} (416)";
+        if (response.StatusCode != HttpStatusCode.PartialContent)
+            return null;
+        if (response.Content.Headers.ContentRange is not { From: { } from, HasLength: true } range || from != resume.Offset)
+            return $"sent a part that does not start at byte {resume.Offset:N0} ({response.Content.Headers.ContentRange?.ToString() ?? "no Content-Range"})";
+        if (ResumableDownload.HasChanged(resume.Validator, response))
+            return $"sent a part of another version than {resume.Validator}";
+        return range.Length < resume.Offset ? "is shorter than the bytes kept" : null;
+    }
+
     private async Task<int> HandleResponse(string filePathToWrite, HttpResponseMessage response, ObjectCheck check,
-        CancellationToken cancellation)
+        ResumableDownload? resumable, ResumePoint? resume, CancellationToken cancellation)
     {
         var status = (int)response.StatusCode;
         if (!response.IsSuccessStatusCode)
             return status;
         var folder = Path.GetDirectoryName(filePathToWrite)!;
         Directory.CreateDirectory(folder);
-        var temporary = PartialFile.Beside(filePathToWrite);
+        if (response.StatusCode == HttpStatusCode.PartialContent && resume is null)
+            throw new HttpRequestException(HttpRequestError.InvalidResponse,
+                $"{AddressOf(response)} sent a part (206) although the whole object was asked for");
+        var offset = response.StatusCode == HttpStatusCode.PartialContent ? resume!.Offset : 0;
+        var temporary = resumable?.PartialPath ?? PartialFile.Beside(filePathToWrite);
+        var keptForNextTry = false;
         try
         {
-            await WriteFileFromResponseAsync(response, temporary, check, cancellation).ConfigureAwait(false);
+            if (offset == 0 && resumable is not null)
+                File.Delete(temporary);
+            // A part that names no validator of its own is still of the one it was asked with.
+            var validator = ResumableDownload.ValidatorOf(response) ?? (offset > 0 ? resume!.Validator : null);
+            var resumes = resumable is not null && resumable.WriteValidator(validator, WholeLength(response));
+            try
+            {
+                await WriteFileFromResponseAsync(response, temporary, offset, check, cancellation).ConfigureAwait(false);
+            }
+            catch (Exception cut) when (resumes && IsCutOff(cut))
+            {
+                keptForNextTry = true;
+                notes.Enqueue($"{AddressOf(response)} was cut off after {Interlocked.Read(ref bodyBytes):N0} bytes: they are kept for the next try");
+                throw;
+            }
             File.SetLastWriteTimeUtc(temporary, FileTime(response));
             File.Move(temporary, filePathToWrite, overwrite: true);
         }
         finally
         {
-            TryDelete(temporary);
+            if (!keptForNextTry)
+            {
+                TryDelete(temporary);
+                resumable?.Delete();
+            }
         }
         return status;
     }
+
+    private static Uri? AddressOf(HttpResponseMessage response) => response.RequestMessage?.RequestUri;
+
+    /// <summary>A failure of the network or a cancel, after which the bytes written are still good ones.</summary>
+    private static bool IsCutOff(Exception error) =>
+        error is HttpRequestException or OperationCanceledException or TimeoutException or System.Net.Sockets.SocketException;
+
+    /// <summary>The whole object's length: a part's Content-Range says it, a whole answer's Content-Length; -1 when neither does.</summary>
+    private static long WholeLength(HttpResponseMessage response) =>
+        response.Content.Headers.ContentRange?.Length ?? response.Content.Headers.ContentLength ?? -1;
 
     /// <summary>The server's time of the object, but never later than now: a copy from the future would never be replaced.</summary>
     private DateTime FileTime(HttpResponseMessage response)
@@ -259,21 +380,28 @@ public sealed class FileLoaderByLink
             : now;
     }
 
-    private async Task WriteFileFromResponseAsync(HttpResponseMessage response, string filePathToWrite, ObjectCheck check,
-        CancellationToken cancellation)
+    /// <summary>Writes the body into <paramref name="filePathToWrite"/>, after its first <paramref name="offset"/> bytes when they are kept from an earlier try.</summary>
+    private async Task WriteFileFromResponseAsync(HttpResponseMessage response, string filePathToWrite, long offset,
+        ObjectCheck check, CancellationToken cancellation)
     {
-        var declared = response.Content.Headers.ContentLength;
+        var declared = offset + response.Content.Headers.ContentLength;
         var url = response.RequestMessage?.RequestUri;
         if (declared > check.MaxBytes)
             throw TooLarge(url, check, $"it declares {declared:N0} bytes");
         Interlocked.Exchange(ref contentLength, declared ?? -1);
+        Interlocked.Exchange(ref bodyBytes, offset);
         await using var hash = check.Sha256 is null ? null : new BackgroundHash();
         var buffer = ArrayPool<byte>.Shared.Rent(CopyBufferSize);
         try
         {
             await using var body = await response.Content.ReadAsStreamAsync(cancellation).ConfigureAwait(false);
-            using var file = new FileStream(filePathToWrite, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0);
-            var total = 0L;
+            using var file = offset == 0
+                ? new FileStream(filePathToWrite, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0)
+                : new FileStream(filePathToWrite, FileMode.Open, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
+            if (hash is not null && offset > 0)
+                await HashKept(file, offset, hash, cancellation).ConfigureAwait(false);
+            file.Seek(offset, SeekOrigin.Begin);
+            var total = offset;
             int read;
             while ((read = await ReadBody(body, buffer, cancellation).ConfigureAwait(false)) > 0)
             {
@@ -299,6 +427,25 @@ public sealed class FileLoaderByLink
         if (hash is not null && !(await hash.Finish().ConfigureAwait(false)).AsSpan().SequenceEqual(check.Sha256))
             throw new ObjectRefusedException(
                 $"{url} came with other contents than the object list's SHA-256 {Convert.ToHexStringLower(check.Sha256!)}");
+    }
+
+    /// <summary>Hands the first <paramref name="length"/> bytes of <paramref name="file"/> to the hash, as the body's would be.</summary>
+    private static async Task HashKept(FileStream file, long length, BackgroundHash hash, CancellationToken cancellation)
+    {
+        file.Seek(0, SeekOrigin.Begin);
+        var left = length;
+        while (left > 0)
+        {
+            var chunk = ArrayPool<byte>.Shared.Rent(CopyBufferSize);
+            var read = file.Read(chunk, 0, (int)Math.Min(CopyBufferSize, left));
+            if (read == 0)
+            {
+                ArrayPool<byte>.Shared.Return(chunk);
+                throw new IOException($"the kept bytes of \"{file.Name}\" ended at {length - left:N0}, not at {length:N0}");
+            }
+            await hash.Add(chunk, read, cancellation).ConfigureAwait(false);
+            left -= read;
+        }
     }
 
     private static ObjectRefusedException TooLarge(Uri? url, ObjectCheck check, string why) =>

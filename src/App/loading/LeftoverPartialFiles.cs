@@ -7,6 +7,8 @@ namespace App.Loading;
 /// <summary>
 /// Removes the temporary files that a killed run's copies and downloads left in the data and cache folders. Only files
 /// older than this run's start go: the data folder's lock keeps other runs out, and this run's own transfers are newer.
+/// A download's partial file that its next try can go on with (see <see cref="ResumableDownload"/>) is kept with its
+/// validator; a validator whose partial is gone goes too.
 /// Links are neither followed nor removed. It never throws: a file that cannot go is logged and left.
 /// </summary>
 public static class LeftoverPartialFiles
@@ -37,14 +39,25 @@ public static class LeftoverPartialFiles
         {
             if (!Directory.Exists(folder))
                 return 0;
-            foreach (var file in new DirectoryInfo(folder).EnumerateFiles("*" + PartialFile.Extension, Everywhere))
+            // Listed whole before anything goes: a partial takes its validator with it.
+            var leftovers = new DirectoryInfo(folder).EnumerateFiles(".*", Everywhere)
+                .Where(file => file.LastWriteTimeUtc < runStartedUtc && IsLeftover(file, runStartedUtc)).ToList();
+            foreach (var file in leftovers)
             {
-                if (!PartialFile.IsPartial(file.Name) || file.LastWriteTimeUtc >= runStartedUtc)
-                    continue;
                 try
                 {
+                    // A validator may have gone with its partial already.
+                    file.Refresh();
+                    if (!file.Exists)
+                        continue;
                     file.Delete();
                     removed++;
+                    var validator = new FileInfo(PartialFile.ValidatorOf(file.FullName));
+                    if (PartialFile.IsPartial(file.Name) && validator.Exists && validator.LinkTarget is null)
+                    {
+                        validator.Delete();
+                        removed++;
+                    }
                 }
                 catch (Exception error) when (error is IOException or UnauthorizedAccessException)
                 {
@@ -57,6 +70,15 @@ public static class LeftoverPartialFiles
             log.Warning($"the temporary files an earlier run left in \"{folder}\" could not be looked for: {error.Message}");
         }
         return removed;
+    }
+
+    /// <summary>A partial file no next try goes on with, or a validator without its partial.</summary>
+    private static bool IsLeftover(FileInfo file, DateTime runStartedUtc)
+    {
+        if (PartialFile.IsPartial(file.Name))
+            return ResumableDownload.AtPartial(file.FullName).Usable(runStartedUtc, maxBytes: null, out _) is null;
+        return PartialFile.IsValidator(file.Name) &&
+               !File.Exists(Path.ChangeExtension(file.FullName, PartialFile.Extension));
     }
 
     private static bool IsInside(string folder, string parent)

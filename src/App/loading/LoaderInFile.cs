@@ -29,13 +29,14 @@ public sealed class LoaderInFile : FileLoaderBase
     }
 
     /// <param name="check">The bound and the hash a body must meet before it replaces the cached copy.</param>
-    public LoaderInFile(string fileKeyInBucket, AppEnvironment environment, ObjectCheck check)
+    /// <param name="resumes">A download cut off part way goes on from where it stopped at the next load (big objects).</param>
+    public LoaderInFile(string fileKeyInBucket, AppEnvironment environment, ObjectCheck check, bool resumes = false)
     {
         _fileKeyInBucket = fileKeyInBucket;
         this.check = check;
         this.environment = environment;
         folderPath = FolderToSave.In(environment);
-        _loader = new FileLoaderByLink(environment.Waits, environment.NoDataTimeout);
+        _loader = new FileLoaderByLink(environment.Waits, environment.NoDataTimeout) { Resumes = resumes, Log = environment.Log };
         _loader.OnProgressUpdate += RaiseProgress;
     }
 
@@ -89,6 +90,8 @@ public sealed class LoaderInFile : FileLoaderBase
         switch (status)
         {
             case 200:
+            // The rest of a download cut off part way: the file is whole now.
+            case 206:
             // Asked with If-Modified-Since: the copy in the cache is the server's current one.
             case 304:
                 failures.Succeeded();

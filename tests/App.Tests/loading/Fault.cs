@@ -10,6 +10,10 @@ namespace App.Tests.Loading;
 /// <param name="NotModified">Answer 304 with no body this many times, whatever was asked, before serving the file.</param>
 /// <param name="IgnoreIfModifiedSince">Serve the whole file even when the request's If-Modified-Since is current.</param>
 /// <param name="LastModified">Serve the file with this Last-Modified instead of its own time.</param>
+/// <param name="IgnoreRange">Serve the whole file (200) to a request for a range, as servers without ranges do.</param>
+/// <param name="IgnoreIfRange">Answer a request for a range as if it had no If-Range: a part of whatever the file is now.</param>
+/// <param name="WrongRangeStart">Answer a request for a range with a 206 of the whole file, from byte 0.</param>
+/// <param name="RangeStatus">Answer a request for a range with this status and no body; a request for the whole file is served.</param>
 internal sealed record Fault(
     int? Status = null,
     int? DropAfter = null,
@@ -19,4 +23,8 @@ internal sealed record Fault(
     bool WithoutContentLength = false,
     int NotModified = 0,
     bool IgnoreIfModifiedSince = false,
-    DateTimeOffset? LastModified = null);
+    DateTimeOffset? LastModified = null,
+    bool IgnoreRange = false,
+    bool IgnoreIfRange = false,
+    bool WrongRangeStart = false,
+    int? RangeStatus = null);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Security.Cryptography;
 using App.Loading;
 using Engine.Hosting;
 using Engine.Testing;
@@ -72,6 +73,86 @@ public sealed class LeftoverPartialFilesTests : IDisposable
 
         Assert.Equal([target], Directory.GetFiles(Path.GetDirectoryName(target)!));
         Assert.Equal(old, File.ReadAllBytes(target));
+    }
+
+    [Fact]
+    public void A_resumable_download_killed_midway_is_kept_by_the_next_start_and_goes_on_from_where_it_stopped()
+    {
+        if (!OperatingSystem.IsLinux())
+            return; // SIGKILL is Linux's
+        const string key = "objects/big.mcaddon";
+        var content = new byte[8 << 20];
+        new Random(9).NextBytes(content);
+        var target = folder.Combine("data", "cache", "objects", "big.mcaddon");
+        using var server = new TestBucketServer(folder.Combine("server"));
+        server.Put(key, content);
+        server.Bend(key, new Fault(StallAfter: 2 << 20));
+        var url = ObjectKey.Address(server.BaseAddress, key);
+
+        RunAndKillMidway("resumable-download", url, target);
+        var partial = ResumableDownload.Of(target);
+        var kept = new FileInfo(partial.PartialPath).Length;
+        Assert.InRange(kept, 1, 2 << 20);
+
+        Assert.Equal(0, LeftoverPartialFiles.Remove(paths, DateTime.UtcNow.AddSeconds(1), log));
+        Assert.True(File.Exists(partial.ValidatorPath));
+
+        server.Mend(key);
+        var host = new TestHost();
+        var loader = new FileLoaderByLink(host.Scene.Waits, TimeSpan.FromDays(1)) { Resumes = true, Log = log };
+        var load = loader.Load(url, target, new ObjectCheck(null, SHA256.HashData(content)));
+        var watch = Stopwatch.StartNew();
+        while (!load.IsCompleted && watch.Elapsed < TimeSpan.FromSeconds(60))
+            host.Step();
+        Assert.Equal(206, load.GetAwaiter().GetResult());
+        Assert.Equal(content, File.ReadAllBytes(target));
+        Assert.Equal($"bytes={kept}-", server.Ranges[^1]);
+        Assert.Equal([target], Directory.GetFiles(Path.GetDirectoryName(target)!));
+    }
+
+    /// <param name="Validator">The validator file's text (null: none).</param>
+    /// <param name="Bytes">The partial's length (null: no partial).</param>
+    /// <param name="AgeHours">How long ago the files were last written.</param>
+    private sealed record Leftover(string? Validator, int? Bytes, double AgeHours, bool IsKept);
+
+    private static readonly Dictionary<string, Leftover> Leftovers = new()
+    {
+        ["a partial with its validator, an hour old, is kept"] = new("1000\n\"5e-3a\"\n", 400, 1, true),
+        ["a partial whose validator is a date is kept"] = new("-1\nSat, 01 Mar 2025 12:00:00 GMT\n", 400, 1, true),
+        ["a partial without a validator goes"] = new(null, 400, 1, false),
+        ["a partial older than a day goes"] = new("1000\n\"5e-3a\"\n", 400, 25, false),
+        ["a partial bigger than its object goes"] = new("1000\n\"5e-3a\"\n", 1001, 1, false),
+        ["an empty partial goes"] = new("1000\n\"5e-3a\"\n", 0, 1, false),
+        ["a partial whose validator cannot be read goes"] = new("a thousand\n", 400, 1, false),
+        ["a validator whose partial is gone goes"] = new("1000\n\"5e-3a\"\n", null, 1, false),
+    };
+
+    public static TheoryData<string> LeftoverNames => new(Leftovers.Keys);
+
+    [Theory]
+    [MemberData(nameof(LeftoverNames))]
+    public void The_start_keeps_a_download_partial_only_while_its_next_try_can_go_on_with_it(string name)
+    {
+        var row = Leftovers[name];
+        var startedUtc = DateTime.UtcNow;
+        var files = ResumableDownload.Of(folder.Combine("data", "cache", "objects", "pack.mcaddon"));
+        Directory.CreateDirectory(Path.GetDirectoryName(files.PartialPath)!);
+        var written = startedUtc.AddHours(-row.AgeHours);
+        if (row.Bytes is { } bytes)
+        {
+            File.WriteAllBytes(files.PartialPath, new byte[bytes]);
+            File.SetLastWriteTimeUtc(files.PartialPath, written);
+        }
+        if (row.Validator is { } validator)
+        {
+            File.WriteAllText(files.ValidatorPath, validator);
+            File.SetLastWriteTimeUtc(files.ValidatorPath, written);
+        }
+
+        LeftoverPartialFiles.Remove(paths, startedUtc, log);
+
+        Assert.Equal(row.IsKept && row.Bytes is not null, File.Exists(files.PartialPath));
+        Assert.Equal(row.IsKept && row.Validator is not null, File.Exists(files.ValidatorPath));
     }
 
     /// <summary>Runs the app's <paramref name="transfer"/> in a child process that kills itself with SIGKILL mid-way.</summary>

@@ -17,7 +17,7 @@ internal sealed class TestBucketServer : IDisposable
     public static readonly DateTime DefaultTime = new(2025, 3, 1, 12, 0, 0, DateTimeKind.Utc);
 
     private readonly ConcurrentDictionary<string, Fault> faults = new(StringComparer.Ordinal);
-    private readonly ConcurrentQueue<(string Key, DateTimeOffset? IfModifiedSince)> requests = new();
+    private readonly ConcurrentQueue<(string Key, DateTimeOffset? IfModifiedSince, string? Range)> requests = new();
     private readonly ConcurrentDictionary<string, int> notModifiedSent = new(StringComparer.Ordinal);
     private readonly TaskCompletionSource released = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly WebApplication app;
@@ -41,6 +41,9 @@ internal sealed class TestBucketServer : IDisposable
 
     /// <summary>The If-Modified-Since of each request, in the order of <see cref="Requests"/>; null when not sent.</summary>
     public IReadOnlyList<DateTimeOffset?> IfModifiedSince => requests.Select(request => request.IfModifiedSince).ToArray();
+
+    /// <summary>The Range header of each request, in the order of <see cref="Requests"/>; null when not sent.</summary>
+    public IReadOnlyList<string?> Ranges => requests.Select(request => request.Range).ToArray();
 
     /// <summary>Writes an object and gives it <paramref name="time"/> (<see cref="DefaultTime"/> when null).</summary>
     public string Put(string key, byte[] content, DateTime? time = null)
@@ -75,10 +78,16 @@ internal sealed class TestBucketServer : IDisposable
     private async Task Inject(HttpContext context, Func<Task> next)
     {
         var key = context.Request.Path.Value!.TrimStart('/');
-        requests.Enqueue((key, context.Request.GetTypedHeaders().IfModifiedSince));
+        var range = context.Request.Headers.Range.Count > 0 ? context.Request.Headers.Range.ToString() : null;
+        requests.Enqueue((key, context.Request.GetTypedHeaders().IfModifiedSince, range));
         if (!faults.TryGetValue(key, out var fault))
         {
             await next();
+            return;
+        }
+        if (fault.IgnoreRange || fault.IgnoreIfRange || fault.WrongRangeStart || fault.RangeStatus is not null)
+        {
+            await BendRange(context, fault, key, next, isRange: range is not null);
             return;
         }
         if (fault.Status is { } status)
@@ -115,6 +124,39 @@ internal sealed class TestBucketServer : IDisposable
             return;
         }
         await WriteBent(context, fault, key);
+    }
+
+    private async Task BendRange(HttpContext context, Fault fault, string key, Func<Task> next, bool isRange)
+    {
+        if (!isRange)
+        {
+            await next();
+            return;
+        }
+        if (fault.RangeStatus is { } status)
+        {
+            context.Response.StatusCode = status;
+            return;
+        }
+        if (fault.IgnoreIfRange)
+        {
+            context.Request.Headers.Remove(HeaderNames.IfRange);
+            await next();
+            return;
+        }
+        context.Request.Headers.Remove(HeaderNames.Range);
+        if (fault.IgnoreRange)
+        {
+            await next();
+            return;
+        }
+        var path = Path.Combine(Folder, key);
+        var content = await File.ReadAllBytesAsync(path, context.RequestAborted);
+        context.Response.StatusCode = StatusCodes.Status206PartialContent;
+        context.Response.Headers.LastModified = HeaderUtilities.FormatDate(File.GetLastWriteTimeUtc(path));
+        context.Response.Headers.ContentRange = $"bytes 0-{content.Length - 1}/{content.Length}";
+        context.Response.ContentLength = content.Length;
+        await context.Response.Body.WriteAsync(content, context.RequestAborted);
     }
 
     private async Task WriteBent(HttpContext context, Fault fault, string key)
