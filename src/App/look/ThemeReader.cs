@@ -74,6 +74,8 @@ public static class ThemeReader
             Number("galleryMarkerDot", 2, 100, static (t, v) => t.Sizes.GalleryMarkerDot = v),
             Number("bottomBarHeight", 40, 400, static (t, v) => t.Sizes.BottomBarHeight = v),
             Number("galleryHeight", 60, 2000, static (t, v) => t.Sizes.GalleryHeight = v),
+            Number("sideBySideFrom", 200, 10000, static (t, v) => t.Sizes.SideBySideFrom = v),
+            Number("readingWidth", 200, 4000, static (t, v) => t.Sizes.ReadingWidth = v),
             Number("menuWidth", 200, 2000, static (t, v) => t.Sizes.MenuWidth = v),
             Number("rowHeight", 32, 200, static (t, v) => t.Sizes.RowHeight = v),
             Number("columnWidth", 200, 4000, static (t, v) => t.Sizes.ColumnWidth = v),

@@ -50,6 +50,9 @@ public sealed class AddonPage : UISimplePage
 
         _elementsContainer.NameText.SetLocales(addonPageData.GetAddonName().Name, isBold: false);
         _elementsContainer.NameText.SetTextToActualLanguage();
+        _elementsContainer.NameHeading.SetLocales(addonPageData.GetAddonName().Name, isBold: false);
+        _elementsContainer.NameHeading.SetTextToActualLanguage();
+        _elementsContainer.SetRewardLabel(addonPageData.Kind);
         LoadDescription();
         LoadImages();
         OnRewardButtonClick += rewardAction;
