@@ -159,6 +159,7 @@ public static class ThemeReader
             Number("indicatorRowHeight", 16, 400, static (t, v) => t.Sizes.IndicatorRowHeight = v),
             Number("galleryMarkerHeight", 4, 200, static (t, v) => t.Sizes.GalleryMarkerHeight = v),
             Number("figureHeight", 8, 200, static (t, v) => t.Sizes.FigureHeight = v),
+            Number("openPictureHeight", 20, 2000, static (t, v) => t.Sizes.OpenPictureHeight = v),
             Number("mainButtonHeight", 20, 400, static (t, v) => t.Sizes.MainButtonHeight = v),
             Number("pictureCornerRadius", 0, 200, static (t, v) => t.Sizes.PictureCornerRadius = v),
             Number("lineSpacing", 0.5f, 3, static (t, v) => t.Sizes.LineSpacing = v),

@@ -321,6 +321,9 @@ public sealed class ThemeSizes
     /// <summary>The open-add-on page's figure under its bar.</summary>
     public float FigureHeight { get; internal set; } = 36f;
 
+    /// <summary>The tallest the open-add-on page's picture of the add-on grows.</summary>
+    public float OpenPictureHeight { get; internal set; } = 270f;
+
     /// <summary>The open-add-on page's open button, taller than the others.</summary>
     public float MainButtonHeight { get; internal set; } = 72f;
 

@@ -150,7 +150,7 @@ public sealed class AddonPage : UISimplePage
         if (!IsInStack)
             return;
         var loader = _addonPageData.AddonLoader;
-        _mainPageStack.ShowPageLast(new OpenModPage(_mainPageStack, loader));
+        _mainPageStack.ShowPageLast(new OpenModPage(_mainPageStack, loader, _addonPageData));
         var scene = _elementsContainer.Scene;
         loader.Load().Forget(scene.Log, scene.Reporter);
     }
