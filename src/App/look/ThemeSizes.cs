@@ -70,7 +70,7 @@ public sealed class ThemeSizes
     public float SideBySideFrom { get; internal set; } = 1100f;
 
     /// <summary>The widest a line of the add-on page's texts grows: about 70 characters.</summary>
-    public float ReadingWidth { get; internal set; } = 760f;
+    public float ReadingWidth { get; internal set; } = 620f;
 
     /// <summary>The widest the main menu's panel grows.</summary>
     public float MenuWidth { get; internal set; } = 440f;

@@ -16,7 +16,7 @@ public sealed class AddonPageLayout : Component
     private float laidOutWidth = float.NaN;
 
     public float SideBySideFrom { get; set; } = 1100f;
-    public float ReadingWidth { get; set; } = 760f;
+    public float ReadingWidth { get; set; } = 620f;
     public float GalleryMaxHeight { get; set; } = 540f;
     public float Gap { get; set; } = 16f;
 

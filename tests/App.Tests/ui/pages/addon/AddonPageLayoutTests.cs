@@ -11,7 +11,7 @@ namespace App.Tests.UI.Pages.Addon;
 public sealed class AddonPageLayoutTests : IDisposable
 {
     // The shipped theme's values.
-    private const float SideBySideFrom = 1100, ReadingWidth = 760, GalleryMaxHeight = 540, Gap = 16;
+    private const float SideBySideFrom = 1100, ReadingWidth = 620, GalleryMaxHeight = 540, Gap = 16;
 
     private readonly RoadScene road = new();
 
