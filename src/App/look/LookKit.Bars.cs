@@ -13,7 +13,8 @@ public sealed partial class LookKit
 {
     /// <summary>
     /// The bar across the top of a page: the one back control (or, on the page nothing lies under, the menu) at its
-    /// left, and the page's title in one line that shrinks rather than run over.
+    /// left, and the page's title in one line, centred in the room the control leaves, that shrinks rather than run
+    /// over and is cut only when that room is full.
     /// </summary>
     /// <param name="title">The title in every language; null when the page sets it later.</param>
     public TitleBarParts TitleBar(Scene scene, SceneObject parent, IReadOnlyList<LocalizedString>? title,
@@ -27,13 +28,18 @@ public sealed partial class LookKit
             ? IconButton(scene, bar, "Back button", Pictures.Back, "<")
             : IconButton(scene, bar, "Menu button", Pictures.Menu, "=");
         var label = scene.CreateObject("Title", bar);
-        label.Transform.Stretch(left: 2 * sizes.TitleBarInset + sizes.TitleBarButton, right: 2 * sizes.TitleBarInset);
         label.AddOneLineLabel(theme.FontSizes.PageTitle, theme.FontSizes.SmallestTitle, theme.Colours.PrimaryText,
-            TextAlignment.MiddleLeft);
+            TextAlignment.MiddleCenter);
+        bar.AddComponent(new TitleBarLayout
+        {
+            Title = label.Transform,
+            LeadRoom = 2 * sizes.TitleBarInset + sizes.TitleBarButton,
+            EndRoom = 2 * sizes.TitleBarInset,
+        });
         return new TitleBarParts(bar, button, Localize(label, title));
     }
 
-    /// <summary>A text button at the right end of <paramref name="bar"/>; the title then stops short of it.</summary>
+    /// <summary>A text button at the right end of <paramref name="bar"/>; the title stops short of it while it shows.</summary>
     public Button TitleBarAction(TitleBarParts bar, string name, IReadOnlyList<LocalizedString> label)
     {
         var sizes = theme.Sizes;
@@ -43,7 +49,9 @@ public sealed partial class LookKit
         action.Transform.Centered(new Vector2(1, 0.5f),
             new Vector2(width, MathF.Min(sizes.ButtonHeight, sizes.TitleBarHeight - 2 * inset)),
             new Vector2(-(2 * inset + width / 2), 0));
-        bar.Title.SceneObject.Transform.Stretch(left: 2 * inset + sizes.TitleBarButton, right: 4 * inset + width);
+        var layout = bar.Bar.RequireComponent<TitleBarLayout>();
+        layout.Action = action;
+        layout.ActionRoom = 4 * inset + width;
         return TextButton(action, theme.Colours.SecondaryButton, label);
     }
 

@@ -163,12 +163,17 @@ public sealed partial class LookKit
         return cover.AddComponent<Button>();
     }
 
-    /// <summary>A box's rounded panel in the window's middle whose height follows what it holds, stacked top down.</summary>
+    /// <summary>
+    /// A box's rounded panel in the window's middle, never wider than the window less a margin, whose height follows
+    /// what it holds, stacked top down.
+    /// </summary>
     public SceneObject BoxPanel(Scene scene, SceneObject root)
     {
         var sizes = theme.Sizes;
         var panel = scene.CreateObject("Panel", root);
         panel.Transform.Centered(new Vector2(0.5f, 0.5f), new Vector2(sizes.DialogueWidth, 0));
+        // Narrower than the window, with a margin, on a narrow one.
+        panel.AddComponent(new ColumnWidthFitter { MaxWidth = sizes.DialogueWidth, Margin = sizes.MenuMargin });
         panel.AddComponent(new Image { Color = theme.Colours.DialoguePanel, CornerRadius = sizes.DialogueCornerRadius });
         var inset = sizes.PageMargin;
         panel.AddFittedColumn(new Padding(inset, inset, inset, inset), sizes.ListGap);

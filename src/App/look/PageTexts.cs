@@ -33,9 +33,17 @@ public sealed class PageTexts
     public IReadOnlyList<LocalizedString> Ok { get; internal set; } =
         [new(SystemLanguage.English, "OK")];
 
-    /// <summary>The add-on page's button that unlocks the add-on.</summary>
+    /// <summary>The add-on page's button that unlocks an add-on.</summary>
     public IReadOnlyList<LocalizedString> Reward { get; internal set; } =
         [new(SystemLanguage.English, "Get the add-on")];
+
+    /// <summary>The add-on page's button that unlocks a world.</summary>
+    public IReadOnlyList<LocalizedString> RewardWorld { get; internal set; } =
+        [new(SystemLanguage.English, "Get the world")];
+
+    /// <summary>The add-on page's button that unlocks a skin pack.</summary>
+    public IReadOnlyList<LocalizedString> RewardSkins { get; internal set; } =
+        [new(SystemLanguage.English, "Get the skin pack")];
 
     /// <summary>The add-on page's supported-versions button.</summary>
     public IReadOnlyList<LocalizedString> SupportedVersions { get; internal set; } =

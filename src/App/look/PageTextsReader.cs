@@ -35,6 +35,8 @@ public static class PageTextsReader
         new("addon",
         [
             new("reward", static t => t.Reward, static (t, v) => t.Reward = v),
+            new("rewardWorld", static t => t.RewardWorld, static (t, v) => t.RewardWorld = v),
+            new("rewardSkins", static t => t.RewardSkins, static (t, v) => t.RewardSkins = v),
             new("supportedVersions", static t => t.SupportedVersions, static (t, v) => t.SupportedVersions = v),
             new("watchVideoQuestion", static t => t.WatchVideoQuestion, static (t, v) => t.WatchVideoQuestion = v),
         ]),

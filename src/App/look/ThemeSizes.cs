@@ -63,8 +63,14 @@ public sealed class ThemeSizes
     /// <summary>The bar at the foot of the add-on and open-add-on pages, holding their main button.</summary>
     public float BottomBarHeight { get; internal set; } = 96f;
 
-    /// <summary>The height of the add-on page's gallery; its pictures keep their shape inside.</summary>
-    public float GalleryHeight { get; internal set; } = 270f;
+    /// <summary>The tallest the add-on page's gallery grows; below that it keeps its pictures' 16:9 shape.</summary>
+    public float GalleryHeight { get; internal set; } = 540f;
+
+    /// <summary>The least window width at which the add-on page puts its gallery beside its texts.</summary>
+    public float SideBySideFrom { get; internal set; } = 1100f;
+
+    /// <summary>The widest a line of the add-on page's texts grows: about 70 characters.</summary>
+    public float ReadingWidth { get; internal set; } = 620f;
 
     /// <summary>The widest the main menu's panel grows.</summary>
     public float MenuWidth { get; internal set; } = 440f;
@@ -314,6 +320,9 @@ public sealed class ThemeSizes
 
     /// <summary>The open-add-on page's figure under its bar.</summary>
     public float FigureHeight { get; internal set; } = 36f;
+
+    /// <summary>The tallest the open-add-on page's picture of the add-on grows.</summary>
+    public float OpenPictureHeight { get; internal set; } = 270f;
 
     /// <summary>The open-add-on page's open button, taller than the others.</summary>
     public float MainButtonHeight { get; internal set; } = 72f;

@@ -16,8 +16,10 @@ namespace App.Templates;
 
 /// <summary>
 /// The look of the add-on page: a title bar with the back button and the add-on's name; under it one vertical view
-/// holding the gallery (a row of window-wide pages that snaps page by page, with its dots), then the description
-/// blocks; and at the foot a bar with the reward button. The page slides in as a screen.
+/// holding the gallery (a row of gallery-wide pages that snaps page by page, with its dots), then the description
+/// blocks; and at the foot a bar with the reward button. On a wide window the gallery and its dots stand in a column
+/// of their own beside the view, and the name heads the view (see <see cref="AddonPageLayout"/>). The page slides in
+/// as a screen.
 /// </summary>
 /// <param name="animations">The screen animator's slide.</param>
 public sealed class AddonPageTemplate(AnchoredPositionAnimationParameters animations, LookKit kit) : ITemplate<AddonPageElementsContainer>
@@ -33,6 +35,7 @@ public sealed class AddonPageTemplate(AnchoredPositionAnimationParameters animat
         var versionsButton = kit.TitleBarAction(bar, "Supported versions button", texts.SupportedVersions);
         var (view, content) = AddDescriptionView(scene, safeArea);
         var gallery = AddGallery(scene, content);
+        var galleryColumn = AddGalleryColumn(scene, safeArea);
 
         var marker = scene.CreateObject("Gallery marker", content);
         marker.AddComponent(new LayoutElement { MinHeight = theme.Sizes.GalleryMarkerHeight, PreferredHeight = theme.Sizes.GalleryMarkerHeight });
@@ -53,19 +56,43 @@ public sealed class AddonPageTemplate(AnchoredPositionAnimationParameters animat
             CurrentDotColour = theme.Colours.GalleryMarkerCurrent,
         });
 
+        var heading = scene.CreateObject("Name heading", content);
+        heading.AddParagraph(theme.FontSizes.PageTitle, theme.Colours.PrimaryText, TextAlignment.UpperLeft).Style = FontStyle.Bold;
+        var headingText = kit.Localize(heading);
+
         var loading = scene.CreateObject("Description loading", content);
         loading.AddComponent(new LayoutElement { MinHeight = theme.Sizes.IndicatorRowHeight, PreferredHeight = theme.Sizes.IndicatorRowHeight });
         LoadingIndicators.Add<StaticRoundingLoadingElement>(scene, loading, "Indicator", theme.Sizes.ListIndicator,
             theme.Sizes.IndicatorRing, theme.Colours.Accent, theme.Sizes.BreathingArcFill);
 
         var reward = kit.BottomBar(scene, safeArea, new BarButton("Reward button", texts.Reward))[0];
+        var sizes = theme.Sizes;
+        safeArea.AddComponent(new AddonPageLayout
+        {
+            SideBySideFrom = sizes.SideBySideFrom,
+            ReadingWidth = sizes.ReadingWidth,
+            GalleryMaxHeight = sizes.GalleryHeight,
+            Gap = sizes.ListGap,
+            GalleryTop = sizes.TitleBarHeight + sizes.ListGap,
+            Gallery = gallery.SceneObject,
+            Marker = marker,
+            GalleryColumn = galleryColumn,
+            TextView = view,
+            // The button's row, then the bar.
+            BottomBar = reward.SceneObject.Parent!.Parent!.Transform,
+            Title = bar.Title.SceneObject,
+            Heading = heading,
+        });
 
         return root.AddComponent(new AddonPageElementsContainer
         {
             BackButton = bar.Lead,
             RewardButton = reward,
+            RewardText = reward.SceneObject.GetComponentInChildren<TextLocalization>()!,
+            RewardTexts = new RewardButtonTexts(texts.Reward, texts.RewardWorld, texts.RewardSkins),
             SupportedVersionsButton = versionsButton,
             NameText = bar.Title,
+            NameHeading = headingText,
             ImageTemplate = new Template<GalleryPage>(BuildGalleryPage),
             ImagesScrollRect = gallery,
             DescriptionTemplate = new Template<TextLocalization>(BuildDescriptionBlock),
@@ -97,12 +124,32 @@ public sealed class AddonPageTemplate(AnchoredPositionAnimationParameters animat
         return (scroll, content);
     }
 
+    /// <summary>Where the gallery and its dots stand on a wide window: a column at the left, under the title bar.</summary>
+    private SceneObject AddGalleryColumn(Scene scene, SceneObject parent)
+    {
+        var column = scene.CreateObject("Gallery column", parent);
+        var transform = column.Transform;
+        transform.AnchorMin = transform.AnchorMax = transform.Pivot = new Vector2(0, 1);
+        column.AddComponent(new VerticalLayoutGroup
+        {
+            Spacing = theme.Sizes.ListGap,
+            ChildControlWidth = true,
+            ChildControlHeight = true,
+            ChildForceExpandWidth = true,
+            ChildForceExpandHeight = false,
+        });
+        column.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
+        column.SetActive(false);
+        return column;
+    }
+
     private FixedScrollRect AddGallery(Scene scene, SceneObject content)
     {
-        var height = theme.Sizes.GalleryHeight;
+        var radius = theme.Sizes.CardCornerRadius;
         var gallery = scene.CreateObject("Gallery", content);
-        gallery.AddComponent(new LayoutElement { MinHeight = height, PreferredHeight = height });
-        gallery.AddComponent(new Image { Color = theme.Colours.CardPanel, CornerRadius = theme.Sizes.CardCornerRadius });
+        // Its height follows its width (the page's layout sets it), so its pictures keep their shape.
+        gallery.AddComponent<LayoutElement>();
+        gallery.AddComponent(new Image { Color = theme.Colours.CardPanel, CornerRadius = radius });
         gallery.AddComponent<RectMask>();
         var pages = scene.CreateObject("Gallery pages", gallery);
         var transform = pages.Transform;
@@ -128,6 +175,10 @@ public sealed class AddonPageTemplate(AnchoredPositionAnimationParameters animat
         });
         var fixedScroll = gallery.AddComponent<FixedScrollRect>();
         gallery.AddComponent<LinkedScrollRect>();
+        // Over the pictures, which fill the frame square: the frame's corners stay round.
+        var corners = scene.CreateObject("Gallery corners", gallery);
+        corners.Transform.Stretch();
+        corners.AddComponent(new CornerCutouts { Color = theme.Colours.PageBackground, CornerRadius = radius, RaycastTarget = false });
         return fixedScroll;
     }
 
@@ -140,15 +191,13 @@ public sealed class AddonPageTemplate(AnchoredPositionAnimationParameters animat
         var sizes = theme.Sizes;
         var page = scene.CreateObject("Gallery page");
         var picture = scene.CreateObject("Picture", page);
-        var height = sizes.GalleryHeight;
-        picture.Transform.Centered(new Vector2(0.5f, 0.5f), new Vector2(height * 16 / 9, height));
-        picture.AddComponent(new Image { Color = theme.Colours.PreviewPlaceholder, PreserveAspect = true, RaycastTarget = false });
+        // The picture fills its page, cut to the page's shape where the two differ: no bars beside it.
+        picture.Transform.Stretch();
+        picture.AddComponent(new Image { Color = theme.Colours.PreviewPlaceholder, Covers = true, RaycastTarget = false });
         var indicator = LoadingIndicators.Add<StaticRoundingLoadingElement>(scene, picture, "Picture loading",
             sizes.PreviewIndicator, sizes.IndicatorRing, theme.Colours.Accent, theme.Sizes.BreathingArcFill);
         var controller = picture.AddComponent(new ImageControllerWithLoadingElement
         {
-            NeededWidth = height * 16 / 9,
-            NeededHeight = height,
             LoadingElement = indicator,
             LoadingImageColor = theme.Colours.PreviewPlaceholder,
         });

@@ -1,6 +1,7 @@
 using System.Numerics;
 using App.UI.Animations;
 using App.UI.Pages.OpenAddon;
+using Assets.Scripts.UI.LoadingElements;
 using Assets.Scripts.UI.UIStates.OpenAddonPageScripts;
 using Engine.Layout;
 using Engine.Rendering;
@@ -13,9 +14,10 @@ using App.Look;
 namespace App.Templates;
 
 /// <summary>
-/// The look of the open-add-on page: a title bar with the back button, and in the middle of the window a column with
-/// the state line, the progress bar and its figure, the open button and, smaller, the reload and rate-us buttons. It
-/// slides in as a screen.
+/// The look of the open-add-on page: a title bar with the back button, and under it a column of readable width that
+/// scrolls when the window is short: the add-on's picture and name, the state line (two lines high, so the controls
+/// under it stay put when it wraps), the progress bar and its figure, the open button and, smaller, the reload and
+/// rate-us buttons. It slides in as a screen.
 /// </summary>
 /// <param name="animations">The screen animator's slide.</param>
 public sealed class OpenModPageTemplate(AnchoredPositionAnimationParameters animations, LookKit kit)
@@ -32,16 +34,17 @@ public sealed class OpenModPageTemplate(AnchoredPositionAnimationParameters anim
 
         var backButton = kit.TitleBar(scene, safeArea, texts.OpenTitle).Lead;
 
-        var column = scene.CreateObject("Column", safeArea);
-        column.Transform.AnchorMin = new Vector2(0, 0.5f);
-        column.Transform.AnchorMax = new Vector2(1, 0.5f);
-        column.Transform.Pivot = new Vector2(0.5f, 0.5f);
-        column.Transform.SizeDelta = new Vector2(-2 * sizes.PageMargin, 0);
-        var gap = sizes.ListGap;
-        column.AddFittedColumn(default, gap).ChildAlignment = LayoutAlignment.UpperCenter;
+        var column = kit.ScrollColumn(scene, safeArea, "Column", sizes.TitleBarHeight, 0).Content!.SceneObject;
+
+        var (band, picture) = AddPicture(scene, column);
+        var name = scene.CreateObject("Addon name", column);
+        name.AddParagraph(theme.FontSizes.PageTitle, colours.PrimaryText, TextAlignment.UpperCenter).Style = FontStyle.Bold;
+        var nameText = kit.Localize(name);
 
         var line = scene.CreateObject("Result text", column);
-        line.AddParagraph(theme.FontSizes.LoadingText, colours.MessageText, TextAlignment.UpperCenter);
+        var lines = 2 * scene.Fonts.LineHeight(theme.FontSizes.LoadingText);
+        line.AddComponent(new LayoutElement { MinHeight = lines });
+        line.AddParagraph(theme.FontSizes.LoadingText, colours.MessageText, TextAlignment.MiddleCenter);
         var resultText = kit.Localize(line);
 
         var slider = AddBar(scene, column);
@@ -57,6 +60,9 @@ public sealed class OpenModPageTemplate(AnchoredPositionAnimationParameters anim
         return root.AddComponent(new OpenModPageElementsContainer
         {
             BackButton = backButton,
+            AddonPictureBand = band,
+            AddonPicture = picture,
+            AddonName = nameText,
             ReloadButton = reload,
             OpenAddonButton = open,
             RateUsButton = rateUs,
@@ -79,6 +85,30 @@ public sealed class OpenModPageTemplate(AnchoredPositionAnimationParameters anim
                 UnknownErrorMessageBoxLocalizedStrings = texts.UnknownError,
             },
         });
+    }
+
+    /// <summary>The add-on's picture in a band across the column, filling its rounded frame.</summary>
+    private (SceneObject Band, ImageControllerWithLoadingElement Picture) AddPicture(Scene scene, SceneObject column)
+    {
+        var theme = kit.Theme;
+        var sizes = theme.Sizes;
+        var band = scene.CreateObject("Addon picture", column);
+        var frame = scene.CreateObject("Frame", band);
+        frame.Transform.Centered(new Vector2(0.5f, 0.5f), Vector2.Zero);
+        frame.AddComponent(new Image { Color = theme.Colours.PreviewPlaceholder, Covers = true, RaycastTarget = false });
+        frame.AddComponent<RectMask>();
+        var indicator = LoadingIndicators.Add<StaticRoundingLoadingElement>(scene, frame, "Picture loading",
+            sizes.PreviewIndicator, sizes.IndicatorRing, theme.Colours.Accent, sizes.BreathingArcFill);
+        var picture = frame.AddComponent(new ImageControllerWithLoadingElement
+        {
+            LoadingElement = indicator,
+            LoadingImageColor = theme.Colours.PreviewPlaceholder,
+        });
+        var corners = scene.CreateObject("Corners", frame);
+        corners.Transform.Stretch();
+        corners.AddComponent(new CornerCutouts { Color = theme.Colours.PageBackground, CornerRadius = sizes.CardCornerRadius, RaycastTarget = false });
+        band.AddComponent(new PictureBand { MaxHeight = sizes.OpenPictureHeight, Picture = frame.Transform });
+        return (band, picture);
     }
 
     private Slider AddBar(Scene scene, SceneObject column)

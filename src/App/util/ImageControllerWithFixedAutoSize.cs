@@ -3,7 +3,8 @@ using Engine.UI;
 
 /// <summary>
 /// Sizes the rectangle to the picture's aspect ratio against a box of <see cref="NeededWidth"/> × <see cref="NeededHeight"/>:
-/// fitting inside it, or, with <see cref="IsMaxValues"/>, covering it.
+/// fitting inside it, or, with <see cref="IsMaxValues"/>, covering it. An image that covers its rectangle itself is
+/// left its size.
 /// </summary>
 public class ImageControllerWithFixedAutoSize : ImageControllerWithAutoSize
 {
@@ -13,6 +14,9 @@ public class ImageControllerWithFixedAutoSize : ImageControllerWithAutoSize
 
     public override void SetAutoSize()
     {
+        // A picture that covers its rectangle keeps the rectangle it was laid out in.
+        if (Image.Covers)
+            return;
         var sprite = Image.Sprite;
         if (sprite is null || sprite.Width <= 0 || sprite.Height <= 0)
             return;

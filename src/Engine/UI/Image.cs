@@ -33,6 +33,12 @@ public sealed class Image : Graphic, ILayoutElement
     /// <summary>Fits the sprite inside the rectangle, centred, keeping its aspect ratio.</summary>
     public bool PreserveAspect { get; set; }
 
+    /// <summary>
+    /// Fills the rectangle with the sprite, centred, keeping its aspect ratio: what would reach past the rectangle is
+    /// left out of the sprite's region, so nothing is drawn outside it. Wins over <see cref="PreserveAspect"/>.
+    /// </summary>
+    public bool Covers { get; set; }
+
     public FillMethod FillMethod { get; set; }
 
     /// <summary>The swept fraction of a full turn, 0..1.</summary>
@@ -73,6 +79,12 @@ public sealed class Image : Graphic, ILayoutElement
         {
             if (IsVisible(bounds, context.Clip))
                 context.Device.DrawRect(bounds, color, CornerRadius);
+            return;
+        }
+        if (Covers)
+        {
+            if (IsVisible(bounds, context.Clip))
+                context.Device.DrawTexture(sprite.Texture, CoveringRegion(sprite.Region, bounds), bounds, color);
             return;
         }
         var destination = PreserveAspect ? FitInside(bounds, sprite.Width, sprite.Height) : bounds;
@@ -129,6 +141,17 @@ public sealed class Image : Graphic, ILayoutElement
         var scale = MathF.Min(bounds.Width / width, bounds.Height / height);
         var size = new Vector2(width * scale, height * scale);
         var min = bounds.Center - size / 2f;
+        return new Rect(min.X, min.Y, size.X, size.Y);
+    }
+
+    /// <summary>The centred part of <paramref name="region"/> with the shape of <paramref name="bounds"/>.</summary>
+    public static Rect CoveringRegion(Rect region, Rect bounds)
+    {
+        if (region.Width <= 0f || region.Height <= 0f || bounds.Width <= 0f || bounds.Height <= 0f)
+            return region;
+        var scale = MathF.Min(region.Width / bounds.Width, region.Height / bounds.Height);
+        var size = new Vector2(bounds.Width * scale, bounds.Height * scale);
+        var min = region.Center - size / 2f;
         return new Rect(min.X, min.Y, size.X, size.Y);
     }
 

@@ -165,4 +165,60 @@ public class ImageTests
 
         public int GetHashCode((float, float) obj) => 0;
     }
+
+    [Theory]
+    // The region (10, 20, 200, 100) is 2:1; the image at the screen's centre.
+    [InlineData(100f, 100f, 60f, 20f, 100f, 100f)] // square: the sides are cut
+    [InlineData(200f, 50f, 10f, 45f, 200f, 50f)] // flatter: top and bottom are cut
+    [InlineData(100f, 50f, 10f, 20f, 200f, 100f)] // the same shape: the whole region
+    [InlineData(50f, 100f, 85f, 20f, 50f, 100f)] // taller: most of the width goes
+    public void A_covering_sprite_fills_the_whole_rect_with_the_centred_part_of_its_region_that_has_the_rects_shape(
+        float width, float height, float x, float y, float w, float h)
+    {
+        var image = CreateImage(new Vector2(width, height));
+        image.Sprite = new Sprite(new Texture(400, 400, "atlas"), new Rect(10, 20, 200, 100));
+        image.Covers = true;
+        image.PreserveAspect = true;
+
+        Draw(image);
+
+        var drawn = Assert.Single(device.Textures);
+        Assert.Equal(new Rect(200 - width / 2, 200 - height / 2, width, height), drawn.Destination);
+        Assert.Equal(new Rect(x, y, w, h), drawn.Source);
+    }
+
+    /// <summary>Whether a point lies in one of the recorded ring sectors.</summary>
+    private bool InARing(Vector2 point) => device.Rings.Any(ring =>
+    {
+        var offset = point - ring.Center;
+        var distance = offset.Length();
+        var angle = MathF.Atan2(offset.Y, offset.X) * 180f / MathF.PI;
+        if (angle < 0)
+            angle += 360f;
+        return distance >= ring.Inner - 0.01f && distance <= ring.Outer && angle >= ring.Start - 0.01f && angle <= ring.End + 0.01f;
+    });
+
+    [Theory]
+    [InlineData(10f, 10f)]
+    [InlineData(50f, 30f)] // larger than the short side allows: half of it
+    public void Corner_cutouts_cover_each_corner_of_the_rect_outside_its_curve_and_nothing_inside_the_curve(float radius, float used)
+    {
+        var node = host.Scene.CreateObject("corners");
+        node.Transform.SizeDelta = new Vector2(100, 60); // the world rect (150, 170, 100, 60)
+        var corners = node.AddComponent(new CornerCutouts { CornerRadius = radius, Color = Color.FromRgb(1, 2, 3) });
+
+        corners.Draw(new DrawContext(device, 1f, null));
+
+        Assert.Equal(4, device.Rings.Count);
+        Assert.All(device.Rings, ring => Assert.Equal((used, Color.FromRgb(1, 2, 3)), (ring.Inner, ring.Color)));
+        foreach (var corner in new[] { new Vector2(150, 170), new Vector2(250, 170), new Vector2(150, 230), new Vector2(250, 230) })
+        {
+            Assert.True(InARing(corner + Vector2.Normalize(new Vector2(200, 200) - corner) * 0.5f), $"the corner at {corner} stays square");
+            // Just inside the curve, on the corner's diagonal.
+            var curveCentre = corner + new Vector2(MathF.Sign(200 - corner.X), MathF.Sign(200 - corner.Y)) * used;
+            Assert.False(InARing(curveCentre + Vector2.Normalize(corner - curveCentre) * (used - 1)), $"the cut-out at {corner} reaches inside its curve");
+        }
+        foreach (var inside in new[] { new Vector2(200, 200), new Vector2(200, 170.5f), new Vector2(150.5f, 200), new Vector2(249.5f, 200), new Vector2(200, 229.5f) })
+            Assert.False(InARing(inside), $"a cut-out covers {inside}");
+    }
 }

@@ -50,6 +50,9 @@ public sealed class AddonPage : UISimplePage
 
         _elementsContainer.NameText.SetLocales(addonPageData.GetAddonName().Name, isBold: false);
         _elementsContainer.NameText.SetTextToActualLanguage();
+        _elementsContainer.NameHeading.SetLocales(addonPageData.GetAddonName().Name, isBold: false);
+        _elementsContainer.NameHeading.SetTextToActualLanguage();
+        _elementsContainer.SetRewardLabel(addonPageData.Kind);
         LoadDescription();
         LoadImages();
         OnRewardButtonClick += rewardAction;
@@ -147,7 +150,7 @@ public sealed class AddonPage : UISimplePage
         if (!IsInStack)
             return;
         var loader = _addonPageData.AddonLoader;
-        _mainPageStack.ShowPageLast(new OpenModPage(_mainPageStack, loader));
+        _mainPageStack.ShowPageLast(new OpenModPage(_mainPageStack, loader, _addonPageData));
         var scene = _elementsContainer.Scene;
         loader.Load().Forget(scene.Log, scene.Reporter);
     }

@@ -28,11 +28,20 @@ public sealed class AddonPageElementsContainer : PooledElementsContainer<AddonPa
     public Button BackButton { get; set; } = null!;
     public Button RewardButton { get; set; } = null!;
 
+    /// <summary>The reward button's label.</summary>
+    public TextLocalization RewardText { get; set; } = null!;
+
+    /// <summary>The reward button's labels by the record's kind.</summary>
+    public RewardButtonTexts RewardTexts { get; set; } = new([], [], []);
+
     /// <summary>Hidden for the page's life: the supported versions stand in the description instead.</summary>
     public Button SupportedVersionsButton { get; set; } = null!;
 
     /// <summary>The add-on's name in the title bar.</summary>
     public TextLocalization NameText { get; set; } = null!;
+
+    /// <summary>The add-on's name at the head of the texts, shown when the gallery stands beside them.</summary>
+    public TextLocalization NameHeading { get; set; } = null!;
 
     /// <summary>One gallery page with its picture.</summary>
     public ITemplate<GalleryPage> ImageTemplate { get; set; } = null!;
@@ -78,6 +87,13 @@ public sealed class AddonPageElementsContainer : PooledElementsContainer<AddonPa
             image.SceneObject.SetActive(true);
             image.Picture.SetLoadingState();
         }
+    }
+
+    /// <summary>Labels the reward button for a record of <paramref name="kind"/>: the one place its words are chosen.</summary>
+    public void SetRewardLabel(Assets.Scripts.AddonLoad.AddonKind kind)
+    {
+        RewardText.SetLocales(RewardTexts.For(kind), isBold: false);
+        RewardText.SetTextToActualLanguage();
     }
 
     /// <summary>Gives gallery picture <paramref name="index"/> its sprite, ending its loading state.</summary>

@@ -15,7 +15,7 @@ namespace App.UI.Pages.OpenAddon;
 /// failure is also told in the system's message box; a failed load asks whether to retry. "Copy again" copies afresh
 /// even when the file is there. The page does not start the load: whoever shows it does, on the loader given, which
 /// outlives the page. Leaving the stack cancels a load still running, and from then on the page hears nothing of it,
-/// even while it still slides out.
+/// even while it still slides out. At its head it names the add-on and shows its picture, held while the page shows.
 /// </summary>
 public sealed class OpenModPage : UISimplePage, IReportsStatus
 {
@@ -34,8 +34,12 @@ public sealed class OpenModPage : UISimplePage, IReportsStatus
     private readonly Action<int>? percentsProgress;
     private readonly Action<LoadResult>? percentsToEnd;
     private bool isListeningToLoader = true;
+    private readonly AddonPageData? record;
+    private readonly Action? pictureLoaded;
 
-    public OpenModPage(PageStack mainPageStack, ILoaderInFile addonLoader) : base(mainPageStack)
+    /// <param name="record">The add-on whose file <paramref name="addonLoader"/> copies, named and pictured at the
+    /// page's head; null leaves the head out.</param>
+    public OpenModPage(PageStack mainPageStack, ILoaderInFile addonLoader, AddonPageData? record = null) : base(mainPageStack)
     {
         // Looked up before the container is borrowed, so a scene without them cannot keep a container.
         addonOpener = Services.Get<AddonOpener>();
@@ -75,6 +79,17 @@ public sealed class OpenModPage : UISimplePage, IReportsStatus
             _addonLoader.OnLoadingStart += percentsToStart;
             _addonLoader.OnProgressUpdate += percentsProgress;
             _addonLoader.OnLoadEnd += percentsToEnd;
+        }
+
+        this.record = record;
+        _elementsContainer.AddonPictureBand.SetActive(record is not null);
+        _elementsContainer.AddonName.SceneObject.SetActive(record is not null);
+        if (record is not null)
+        {
+            _elementsContainer.AddonName.SetLocales(record.GetAddonName().Name, isBold: false);
+            _elementsContainer.AddonName.SetTextToActualLanguage();
+            pictureLoaded = ShowPicture;
+            ShowPictureWhenLoaded(record);
         }
 
         if (_addonLoader.IsLoaded)
@@ -132,7 +147,40 @@ public sealed class OpenModPage : UISimplePage, IReportsStatus
     protected override void ReleaseElements()
     {
         StopListeningToLoader();
+        if (record is not null)
+        {
+            // The load, if it still runs, is the record's: a list card may wait for the same picture.
+            record.OnPreviewImageLoaded -= pictureLoaded;
+            record.ReleasePreviewImage();
+        }
         base.ReleaseElements();
+    }
+
+    private void ShowPictureWhenLoaded(AddonPageData shown)
+    {
+        _elementsContainer.AddonPicture.SetLoadingState();
+        shown.HoldPreviewImage();
+        if (shown.IsPreviewImageLoaded)
+        {
+            ShowPicture();
+            return;
+        }
+        shown.OnPreviewImageLoaded += pictureLoaded;
+        shown.LoadPreviewImage();
+    }
+
+    private void ShowPicture()
+    {
+        var scene = _elementsContainer.Scene;
+        ShowPictureWhenDone(record!.GetPreviewImage()).Forget(scene.Log, scene.Reporter);
+    }
+
+    private async Task ShowPictureWhenDone(Task<Engine.Rendering.Sprite?> picture)
+    {
+        var sprite = await picture;
+        // A picture that comes after the page has gone must not land in the container's next page.
+        if (!IsDisposed)
+            _elementsContainer.AddonPicture.SetSprite(sprite);
     }
 
     /// <summary>Unsubscribes from the loader and cancels its load, once; the loader outlives the page.</summary>

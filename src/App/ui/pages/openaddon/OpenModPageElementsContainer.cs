@@ -1,5 +1,7 @@
 using App.UI.Pool;
+using Assets.Scripts.UI.LoadingElements;
 using Assets.Scripts.UI.UIStates.OpenAddonPageScripts;
+using Engine.SceneGraph;
 using Engine.UI;
 using Language;
 using UI.UIStates.OpenAddonPageScripts;
@@ -7,7 +9,7 @@ using UI.UIStates.OpenAddonPageScripts;
 namespace App.UI.Pages.OpenAddon;
 
 /// <summary>
-/// The open-add-on page's scene objects: its four buttons, the bar and the figure of the load's progress, the state
+/// The open-add-on page's scene objects: the add-on's picture and name, its four buttons, the bar and the figure of the load's progress, the state
 /// line and the texts it shows, and the messages for the system's message box.
 /// </summary>
 public sealed class OpenModPageElementsContainer : PooledElementsContainer<OpenModPageElementsContainer>
@@ -16,6 +18,15 @@ public sealed class OpenModPageElementsContainer : PooledElementsContainer<OpenM
     public Button ReloadButton { get; set; } = null!;
     public Button OpenAddonButton { get; set; } = null!;
     public Button RateUsButton { get; set; } = null!;
+
+    /// <summary>The band with the add-on's picture; hidden when the page has no record to show.</summary>
+    public SceneObject AddonPictureBand { get; set; } = null!;
+
+    /// <summary>The add-on's picture, with its loading state.</summary>
+    public ImageControllerWithLoadingElement AddonPicture { get; set; } = null!;
+
+    /// <summary>The add-on's name over the state line; hidden when the page has no record to show.</summary>
+    public TextLocalization AddonName { get; set; } = null!;
 
     /// <summary>The progress bar, 0 (empty) to 1 (full).</summary>
     public Slider LoadingBarSlider { get; set; } = null!;

@@ -94,14 +94,15 @@ internal sealed class RoadScene : IDisposable
     public UIBasePage? Top => Stack.LastPage;
 
     /// <summary>
-    /// A packaged record with <paramref name="images"/> gallery pictures and its add-on file in the packaged assets,
+    /// A packaged record of <paramref name="kind"/> with <paramref name="images"/> gallery pictures and its add-on file in the packaged assets,
     /// its description <paramref name="description"/> in English (and Russian), its supported versions as given.
     /// </summary>
     public AddonPageDataLocal Record(string id, RewardAdType reward = RewardAdType.InterAd, int images = 3,
-        string? description = null, IReadOnlyList<LocalizedString>? versions = null)
+        string? description = null, IReadOnlyList<LocalizedString>? versions = null, AddonKind kind = AddonKind.Addon)
     {
         var elements = CatalogueTestData.Elements(Images, id, images) with
         {
+            Kind = kind,
             AddonTextFill = new AddonTextFill(
                 [new(SystemLanguage.English, description ?? $"{id} description"), new(SystemLanguage.Russian, description ?? $"{id} описание")],
                 versions),

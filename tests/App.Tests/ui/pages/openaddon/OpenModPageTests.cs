@@ -1,5 +1,7 @@
 using App.Loading;
+using App.Tests.Addons;
 using App.Tests.Loading;
+using Assets.Scripts.AddonLoad;
 using App.Tests.UI.Pages.Addon;
 using App.UI.Pages.DialogueBoxes;
 using App.UI.Pages.OpenAddon;
@@ -288,5 +290,54 @@ public sealed class OpenModPageTests : IDisposable
         Assert.Same(page, road.Top);
         Assert.Equal(trouble == Trouble.OpenerFails ? 1 : 0, road.Host.Log.Unhandled.Count);
         Assert.Equal(trouble is Trouble.NoProgram or Trouble.OpenerFails ? 1 : 0, road.Opener.Opened.Count);
+    }
+
+    [Fact]
+    public void The_page_names_and_pictures_its_add_on_and_its_controls_stay_put_when_the_state_line_wraps()
+    {
+        // Each 8x4 picture takes 128 bytes: over this budget, so a picture nobody holds is let go at once.
+        var small = new AddonImageCache(road.Textures, road.Folder.Combine("assets"), road.Host.Log, road.Host.Log,
+            AddonPictures.WithDefaults() with { Budget = new PictureMemoryBudget(100) });
+        var record = new AddonPageDataLocal(CatalogueTestData.Elements(small, "pictured"), RewardAdType.InterAd, road.Host.Environment());
+        var page = new OpenModPage(road.Stack, loader, record);
+        road.Stack.ShowPageLast(page);
+        road.Settle();
+        var elements = page.ElementsContainer;
+        Assert.Equal("pictured name", elements.AddonName.Text!.Content);
+        Assert.True(elements.AddonPictureBand.ActiveInHierarchy);
+        Assert.Null(elements.AddonPicture.Image.Sprite);
+        road.Textures.Calls.ForEach(call => call.Complete());
+        road.Host.Step(2);
+        Assert.NotNull(elements.AddonPicture.Image.Sprite);
+        var frame = elements.AddonPicture.RectTransform.WorldRect;
+        Assert.Equal(frame.Width * 9 / 16, frame.Height, 0.5f);
+
+        // The wait line takes one line, the success line two.
+        loader.Load();
+        road.Host.Step(2);
+        var lines = elements.ResultText.Text!.LineCount;
+        var places = new[] { elements.LoadingBarSlider.RectTransform, elements.OpenAddonButton.RectTransform, elements.RateUsButton.RectTransform }
+            .Select(control => control.WorldRect).ToList();
+        loader.End(LoadResult.Success);
+        road.Host.Step(2);
+
+        Assert.Equal((1, 2), (lines, elements.ResultText.Text!.LineCount));
+        Assert.Equal(places, new[] { elements.LoadingBarSlider.RectTransform, elements.OpenAddonButton.RectTransform, elements.RateUsButton.RectTransform }
+            .Select(control => control.WorldRect));
+
+        var picture = elements.AddonPicture.Image.Sprite!.Texture;
+        Assert.DoesNotContain(picture, road.Textures.Unloaded);
+        road.Host.PressBack();
+        road.Settle();
+        Assert.Contains(picture, road.Textures.Unloaded);
+    }
+
+    [Fact]
+    public void A_page_without_a_record_leaves_out_the_name_and_the_picture()
+    {
+        var page = Show();
+
+        Assert.False(page.ElementsContainer.AddonPictureBand.ActiveSelf);
+        Assert.False(page.ElementsContainer.AddonName.SceneObject.ActiveSelf);
     }
 }
