@@ -16,4 +16,20 @@ internal static class Interaction
         }
         return true;
     }
+
+    /// <summary>
+    /// Whether the keyboard may focus a control on <paramref name="node"/>: no active canvas group at or above it shuts
+    /// off its interaction or the pointer (a page under another, or on its way out).
+    /// </summary>
+    public static bool IsFocusAllowedByGroups(SceneObject node)
+    {
+        for (var current = node; current is not null; current = current.Parent)
+        {
+            var components = current.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is CanvasGroup { IsActiveAndEnabled: true } group && (!group.Interactable || !group.BlocksRaycasts))
+                    return false;
+        }
+        return true;
+    }
 }
