@@ -122,6 +122,8 @@ public sealed class EventSystem
     internal void Process(InputState input)
     {
         DropInactiveKeyboardFocus();
+        // Before the keys: a box that came up in the last frame takes the focus from the page under it.
+        Focus.Update();
         for (var i = 0; i < input.Count; i++)
         {
             var item = input[i];
@@ -153,7 +155,6 @@ public sealed class EventSystem
         }
         // Hover follows the pointer even when nothing happened: what is under it may have moved.
         PointerOverObject = Raycast(input.PointerPosition);
-        Focus.Update();
         Navigate(input);
     }
 
