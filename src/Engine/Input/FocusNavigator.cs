@@ -157,7 +157,8 @@ public sealed partial class FocusNavigator
 
     private void Restore()
     {
-        if (FindPage() is not { } page)
+        // A layer with nothing to focus (a full-screen ad) only stands over the page that gets the focus back after it.
+        if (FindPage() is not { } page || order.Count == 0)
             return;
         isRestorePending = false;
         for (var i = 0; i < remembered.Count; i++)

@@ -88,6 +88,20 @@ public class FocusNavigatorTests
         Assert.Empty(layout.Clicks);
     }
 
+    [Fact]
+    public void The_focus_comes_back_to_the_page_after_a_window_wide_layer_with_nothing_to_focus_has_gone()
+    {
+        layout.Page("a 10 700 100 50; b 10 600 100 50");
+        layout.Tab(2);
+        var ad = layout.Page("close 340 740 50 50 arrows", sortingOrder: 1, covers: true);
+        Assert.Equal("-", layout.Focused);
+
+        ad.SetActive(false);
+        host.Step();
+
+        Assert.Equal("b", layout.Focused);
+    }
+
     [Theory]
     [InlineData(InputKey.Enter)]
     [InlineData(InputKey.Space)]
