@@ -94,6 +94,7 @@ public class FocusNavigatorTests
         layout.Page("a 10 700 100 50; b 10 600 100 50");
         layout.Tab(2);
         var ad = layout.Page("close 340 740 50 50 arrows", sortingOrder: 1, covers: true);
+        host.Step();
         Assert.Equal("-", layout.Focused);
 
         ad.SetActive(false);
