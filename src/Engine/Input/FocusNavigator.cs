@@ -157,10 +157,10 @@ public sealed partial class FocusNavigator
 
     private void Restore()
     {
-        // A layer with nothing to focus (a full-screen ad) only stands over the page that gets the focus back after it.
+        // A page that never had the focus (an open list, a box, a full-screen ad) keeps the wish: when it goes, the
+        // page below it gets its control back. Any focus the user gives ends the wish.
         if (FindPage() is not { } page || order.Count == 0)
             return;
-        isRestorePending = false;
         for (var i = 0; i < remembered.Count; i++)
         {
             var (canvas, control) = remembered[i];

@@ -49,14 +49,17 @@ public class FocusNavigatorTests
         Assert.Equal("c b a c", layout.Tab(4, back: true));
     }
 
-    [Fact]
-    public void A_box_on_top_keeps_the_focus_and_gives_it_back_to_its_opener_when_it_closes()
+    [Theory]
+    [InlineData(3)]
+    [InlineData(0)] // closed without ever taking the focus, as a box answered with the mouse or an open list left with Escape
+    public void A_box_on_top_keeps_the_focus_and_gives_it_back_to_its_opener_when_it_closes(int tabsInTheBox)
     {
         layout.Page("menu 10 700 100 50; opener 10 600 100 50; other 10 500 100 50");
         layout.Tab(2);
         var box = layout.Page("yes 50 400 100 50; no 250 400 100 50", sortingOrder: 1, covers: true);
+        host.Step();
 
-        Assert.Equal("yes no yes", layout.Tab(3));
+        Assert.Equal(string.Join(' ', new[] { "yes", "no", "yes" }.Take(tabsInTheBox)), layout.Tab(tabsInTheBox));
 
         box.SetActive(false);
         host.Step();
