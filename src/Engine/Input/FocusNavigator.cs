@@ -289,12 +289,12 @@ public sealed partial class FocusNavigator
         remembered.Add((currentCanvas, control));
     }
 
-    private static void KeepInSight(IFocusable control)
+    private void KeepInSight(IFocusable control)
     {
         for (var node = control.SceneObject.Parent; node is not null; node = node.Parent)
             if (node.GetComponent<ScrollRect>() is { IsActiveAndEnabled: true } view)
             {
-                view.ScrollIntoView(control.SceneObject.Transform);
+                view.ScrollIntoView(control.SceneObject.Transform, RingStyle.Gap + RingStyle.Width);
                 return;
             }
     }

@@ -29,13 +29,17 @@ public partial class ScrollRect
         AddWheel(new Vector2(0, end ? EdgeDistance : -EdgeDistance));
     }
 
-    /// <summary>Moves the content the least that brings <paramref name="target"/> (inside the content) wholly into the view, its top first.</summary>
-    public void ScrollIntoView(RectTransform target)
+    /// <summary>
+    /// Moves the content the least that brings <paramref name="target"/> (inside the content) wholly into the view,
+    /// its top first, with <paramref name="margin"/> pixels round it (room for a focus ring).
+    /// </summary>
+    public void ScrollIntoView(RectTransform target, float margin = 0)
     {
         if (Content is null)
             return;
         var view = ViewRect.WorldRect;
-        var rect = target.WorldRect;
+        var inner = target.WorldRect;
+        var rect = new Rect(inner.X - margin, inner.Y - margin, inner.Width + 2 * margin, inner.Height + 2 * margin);
         var move = Vector2.Zero;
         if (Vertical)
             move.Y = IntoView(rect.Y, rect.YMax, view.Y, view.YMax, startIsHigh: true);

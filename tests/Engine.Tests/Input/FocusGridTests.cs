@@ -99,13 +99,13 @@ public class FocusGridTests
 
         Assert.Equal("card 10", layout.Focused);
         var view = scroll.RectTransform.WorldRect;
-        var card = layout.Focus.Current!.SceneObject.Transform.WorldRect;
-        Assert.True(card.Y >= view.Y - 0.01f && card.YMax <= view.YMax + 0.01f, $"card {card} outside the view {view}");
+        Assert.True(layout.Focus.TryGetRing(out var ring, out _));
+        Assert.True(ring.Y >= view.Y - 0.01f && ring.YMax <= view.YMax + 0.01f, $"the ring {ring} is not all in the view {view}");
 
         for (var row = 0; row < 5; row++)
             layout.Press(InputKey.Up);
-        // The least move: the first card's top at the view's top, its cell's margin above it.
-        Assert.Equal(10, content.AnchoredPosition.Y, 0.01);
+        // The least move: the first card's ring (5 px round it) at the view's top, the rest of its cell's margin above it.
+        Assert.Equal(5, content.AnchoredPosition.Y, 0.01);
     }
 
     [Theory]
