@@ -81,7 +81,7 @@ public sealed partial class FocusNavigator
             if (!component.IsActiveAndEnabled)
                 continue;
             if (component is IFocusable { FocusReach: FocusReach.Tab, CanTakeFocus: true } control && IsInSight(node, clip))
-                stops.Add(new Stop(control, node.Transform.WorldRect));
+                stops.Add(new Stop(control, SeenPart(node, clip)));
             if (component is Graphic { RaycastTarget: true } graphic && CoversWindow(graphic))
                 coversWindow = true;
         }
@@ -93,6 +93,10 @@ public sealed partial class FocusNavigator
     // A control scrolled out of its view is not a Tab stop: Tab would otherwise walk a long list card by card.
     private static bool IsInSight(SceneObject node, Rect? clip) =>
         clip is not { } limit || limit.Overlaps(node.Transform.WorldRect);
+
+    // Read by what shows: a card half scrolled under the page's top comes after the controls above the list.
+    private static Rect SeenPart(SceneObject node, Rect? clip) =>
+        clip is { } limit ? node.Transform.WorldRect.Intersect(limit) : node.Transform.WorldRect;
 
     private bool CoversWindow(Graphic graphic)
     {

@@ -33,6 +33,8 @@ public class FocusNavigatorTests
     [InlineData("a 10 700 100 50; cover 0 0 400 800 none; b 10 500 100 50", 2, "a b")]
     // Inside a 400x200 mask at the bottom: what is scrolled out of it is no stop.
     [InlineData("a 10 700 100 50; seen 10 150 100 40 masked; below 10 -100 100 40 masked", 3, "a seen a")]
+    // A card half scrolled out of the mask's top reads by its part in sight, after what stands above the mask.
+    [InlineData("card 10 100 380 300 masked; chip 10 250 100 50", 2, "chip card")]
     [InlineData("a 10 700 100 50; switch 10 600 100 50 toggle; off 10 500 100 50 toggle off", 2, "a switch")]
     public void Tab_moves_through_the_page_in_reading_order_and_skips_what_cannot_be_used(string page, int presses, string expected)
     {
