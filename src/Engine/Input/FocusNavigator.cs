@@ -138,6 +138,7 @@ public sealed partial class FocusNavigator
     /// </summary>
     internal void Update()
     {
+        ForgetPutAway();
         if (current is not null && (!current.CanTakeFocus || IsCoveredFromAbove(currentCanvas)))
         {
             Drop();
@@ -145,6 +146,17 @@ public sealed partial class FocusNavigator
         }
         if (isRestorePending && current is null)
             Restore();
+    }
+
+    /// <summary>
+    /// A control put away (its page's elements back in their pool, a card out of the list's window) is no longer
+    /// the one to come back to: a page built again from the same elements starts with no focus.
+    /// </summary>
+    private void ForgetPutAway()
+    {
+        for (var i = remembered.Count - 1; i >= 0; i--)
+            if (!remembered[i].Control.SceneObject.ActiveInHierarchy)
+                remembered.RemoveAt(i);
     }
 
     private void Drop()

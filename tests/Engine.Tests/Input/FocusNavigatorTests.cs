@@ -70,6 +70,25 @@ public class FocusNavigatorTests
     }
 
     [Fact]
+    public void A_page_built_again_from_elements_put_away_starts_with_no_focus()
+    {
+        layout.Page("opener 10 600 100 50");
+        layout.Tab(1);
+        var menu = layout.Page("first 50 400 100 50; last 50 300 100 50", sortingOrder: 1, covers: true);
+        host.Step();
+        layout.Tab(2);
+        menu.SetActive(false);
+        host.Step();
+        Assert.Equal("opener", layout.Focused);
+
+        menu.SetActive(true);
+        host.Step(2);
+
+        Assert.Equal("-", layout.Focused);
+        Assert.Equal("first", layout.Tab(1));
+    }
+
+    [Fact]
     public void A_box_shown_over_the_focused_control_takes_it_away_so_enter_cannot_reach_under_the_box()
     {
         layout.Page("opener 10 600 100 50");
