@@ -56,6 +56,17 @@ public sealed partial class FocusNavigator
     }
 
     /// <summary>
+    /// Forgets the controls at or under <paramref name="within"/> as ones to give the focus back to: elements given
+    /// back to a pool, so that a page built again from them starts with no focus.
+    /// </summary>
+    public void Forget(SceneObject within)
+    {
+        for (var i = remembered.Count - 1; i >= 0; i--)
+            if (remembered[i].Control.SceneObject.IsDescendantOf(within))
+                remembered.RemoveAt(i);
+    }
+
+    /// <summary>
     /// The rectangle the ring goes round and the masks' clip over it; false while no ring shows. Reads the frame's
     /// layout: call it when drawing.
     /// </summary>
@@ -138,7 +149,6 @@ public sealed partial class FocusNavigator
     /// </summary>
     internal void Update()
     {
-        ForgetPutAway();
         if (current is not null && (!current.CanTakeFocus || IsCoveredFromAbove(currentCanvas)))
         {
             Drop();
@@ -146,17 +156,6 @@ public sealed partial class FocusNavigator
         }
         if (isRestorePending && current is null)
             Restore();
-    }
-
-    /// <summary>
-    /// A control put away (its page's elements back in their pool, a card out of the list's window) is no longer
-    /// the one to come back to: a page built again from the same elements starts with no focus.
-    /// </summary>
-    private void ForgetPutAway()
-    {
-        for (var i = remembered.Count - 1; i >= 0; i--)
-            if (!remembered[i].Control.SceneObject.ActiveInHierarchy)
-                remembered.RemoveAt(i);
     }
 
     private void Drop()

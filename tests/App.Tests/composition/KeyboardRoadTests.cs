@@ -124,4 +124,29 @@ public sealed class KeyboardRoadTests : IDisposable
         Assert.Same(card, Focus.Current);
         Assert.Empty(app.Host.Log.Unhandled);
     }
+
+    [Fact]
+    public void The_menu_gives_the_focus_back_to_its_button_and_opens_again_with_no_focus_of_its_own()
+    {
+        EscapeTheFullScreenAd();
+        var list = Assert.IsType<AddonsListPage>(ComposedApp.Top);
+        var menuButton = list.Container.MenuButton;
+        TabTo(menuButton);
+
+        Press(InputKey.Enter);
+        app.Host.FastForward(1);
+        var menu = Assert.IsType<App.UI.Pages.MainMenu.MainMenuPage>(ComposedApp.Top);
+        TabTo(menu.ElementsContainer.ToSettingsButton);
+        Press(InputKey.Back);
+        app.Host.FastForward(1);
+        if (app.Networks.Stage.IsShowingFullScreen)
+            EscapeTheFullScreenAd();
+        Assert.Same(menuButton, Focus.Current);
+
+        Press(InputKey.Enter);
+        app.Host.FastForward(1);
+        Assert.Null(Focus.Current);
+        Press(InputKey.Tab);
+        Assert.Same(Assert.IsType<App.UI.Pages.MainMenu.MainMenuPage>(ComposedApp.Top).ElementsContainer.ToAddonsButton, Focus.Current);
+    }
 }

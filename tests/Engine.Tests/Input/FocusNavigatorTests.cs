@@ -70,7 +70,7 @@ public class FocusNavigatorTests
     }
 
     [Fact]
-    public void A_page_built_again_from_elements_put_away_starts_with_no_focus()
+    public void A_page_built_again_from_elements_given_back_to_their_pool_starts_with_no_focus()
     {
         layout.Page("opener 10 600 100 50");
         layout.Tab(1);
@@ -80,6 +80,7 @@ public class FocusNavigatorTests
         menu.SetActive(false);
         host.Step();
         Assert.Equal("opener", layout.Focused);
+        layout.Focus.Forget(menu);
 
         menu.SetActive(true);
         host.Step(2);
