@@ -75,7 +75,4 @@ public sealed class ThemeColours
 
     /// <summary>The label of a chosen chip, over the accent colour.</summary>
     public Color ChipSelectedText { get; internal set; } = Color.FromRgb(28, 40, 56);
-
-    /// <summary>The keyboard's focus ring round the focused control.</summary>
-    public Color FocusRing { get; internal set; } = Color.FromRgb(255, 213, 79);
 }

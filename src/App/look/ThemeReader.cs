@@ -48,7 +48,6 @@ public static class ThemeReader
             Colour("off", static (t, v) => t.Colours.Off = v),
             Colour("link", static (t, v) => t.Colours.Link = v),
             Colour("chipSelectedText", static (t, v) => t.Colours.ChipSelectedText = v),
-            Colour("focusRing", static (t, v) => t.Colours.FocusRing = v),
         ]),
         new("sizes",
         [
@@ -165,8 +164,12 @@ public static class ThemeReader
             Number("breathingArcFill", 0.01f, 1, static (t, v) => t.Sizes.BreathingArcFill = v),
             Number("tapParticleStart", 1, 100, static (t, v) => t.Sizes.TapParticleStart = v),
             Number("tapParticleEnd", 0, 100, static (t, v) => t.Sizes.TapParticleEnd = v),
-            Number("focusRingWidth", 1, 20, static (t, v) => t.Sizes.FocusRingWidth = v),
-            Number("focusRingGap", 0, 20, static (t, v) => t.Sizes.FocusRingGap = v),
+        ]),
+        new("focusRing",
+        [
+            Colour("colour", static (t, v) => t.FocusRing.Colour = v),
+            Number("width", 1, 20, static (t, v) => t.FocusRing.Width = v),
+            Number("gap", 0, 20, static (t, v) => t.FocusRing.Gap = v),
         ]),
         new("fontSizes",
         [

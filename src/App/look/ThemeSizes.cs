@@ -335,10 +335,4 @@ public sealed class ThemeSizes
 
     /// <summary>The side of a tap burst's square as it fades out.</summary>
     public float TapParticleEnd { get; internal set; } = 3f;
-
-    /// <summary>The thickness of the keyboard's focus ring.</summary>
-    public float FocusRingWidth { get; internal set; } = 3f;
-
-    /// <summary>The room between a focused control's edge and its ring.</summary>
-    public float FocusRingGap { get; internal set; } = 3f;
 }
