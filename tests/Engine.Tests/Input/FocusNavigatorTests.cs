@@ -51,6 +51,27 @@ public class FocusNavigatorTests
         Assert.Equal("c b a c", layout.Tab(4, back: true));
     }
 
+    [Fact]
+    public void A_page_with_its_own_order_hook_gets_that_order()
+    {
+        var page = layout.Page("a 10 700 100 50; b 10 600 100 50; c 10 500 100 50");
+        page.AddComponent(new LastFirst());
+        host.Step();
+
+        Assert.Equal("c a b c", layout.Tab(4));
+    }
+
+    /// <summary>Puts the last control first, as a page whose main button should come before its links would.</summary>
+    private sealed class LastFirst : Engine.SceneGraph.Component, IFocusOrder
+    {
+        public void ArrangeFocusOrder(List<IFocusable> controls)
+        {
+            var last = controls[^1];
+            controls.RemoveAt(controls.Count - 1);
+            controls.Insert(0, last);
+        }
+    }
+
     [Theory]
     [InlineData(3)]
     [InlineData(0)] // closed without ever taking the focus, as a box answered with the mouse or an open list left with Escape
