@@ -26,11 +26,25 @@ internal sealed class KeyboardReader
         (KeyboardKey.Delete, InputKey.Delete),
         (KeyboardKey.Home, InputKey.Home),
         (KeyboardKey.End, InputKey.End),
+        (KeyboardKey.PageUp, InputKey.PageUp),
+        (KeyboardKey.PageDown, InputKey.PageDown),
+        (KeyboardKey.Tab, InputKey.Tab),
+        (KeyboardKey.Space, InputKey.Space),
         (KeyboardKey.A, InputKey.A),
         (KeyboardKey.C, InputKey.C),
         (KeyboardKey.V, InputKey.V),
         (KeyboardKey.X, InputKey.X),
         (KeyboardKey.F, InputKey.F),
+        (KeyboardKey.Q, InputKey.Q),
+    ];
+
+    private static readonly (KeyboardKey From, InputKey To)[] Repeating =
+    [
+        (KeyboardKey.Up, InputKey.Up),
+        (KeyboardKey.Down, InputKey.Down),
+        (KeyboardKey.Tab, InputKey.Tab),
+        (KeyboardKey.PageUp, InputKey.PageUp),
+        (KeyboardKey.PageDown, InputKey.PageDown),
     ];
 
     // The keys whose press was queued and whose release was not yet seen.
@@ -60,11 +74,10 @@ internal sealed class KeyboardReader
             input.ReleaseKey(held[i].To, now);
             held.RemoveAt(i);
         }
-        // A held arrow repeats, which the key queue does not show.
-        if (IsKeyPressedRepeat(KeyboardKey.Up))
-            input.PressKey(InputKey.Up, now);
-        if (IsKeyPressedRepeat(KeyboardKey.Down))
-            input.PressKey(InputKey.Down, now);
+        // A held Up, Down, Tab or page key repeats (a text field repeats Left and Right on its own clock), which the key queue does not show.
+        for (var i = 0; i < Repeating.Length; i++)
+            if (IsKeyPressedRepeat(Repeating[i].From))
+                input.PressKey(Repeating[i].To, now);
         // raylib keeps keys and text in separate queues: text comes after the keys of the same gathering.
         for (var codepoint = GetCharPressed(); codepoint != 0; codepoint = GetCharPressed())
             input.TypeCharacter(codepoint, now);

@@ -36,6 +36,27 @@ public partial class WindowRunTests
     }
 
     [Fact]
+    public async Task Control_q_ends_the_run_as_the_close_button_does_and_lets_the_next_run_take_the_folder()
+    {
+        RequireDisplay();
+        var folder = TestFolder.For();
+        var data = Path.Combine(folder, "data");
+        using (var run = AppRun.Start(["--data-dir", data], statusFile: Path.Combine(folder, "status.txt")))
+        {
+            var input = await XDoTool.FindWindowAsync(TourRunner.Title);
+            await run.WaitForStatusAsync("shown ");
+            await input.KeyAsync("ctrl+q");
+            await run.WaitForExitAsync();
+
+            Assert.True(run.ExitCode == 0, run.Describe());
+            Assert.Equal("exit", run.StatusLines()[^1]);
+        }
+        using var next = AppRun.Start(["--data-dir", data, "--frames", "30"], statusFile: Path.Combine(folder, "next.txt"));
+        await next.WaitForExitAsync();
+        Assert.True(next.ExitCode == 0, next.Describe());
+    }
+
+    [Fact]
     public async Task A_screenshot_that_a_full_disk_cuts_short_ends_the_run_with_code_1_and_leaves_no_file()
     {
         RequireDisplay();

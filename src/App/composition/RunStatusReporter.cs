@@ -28,6 +28,7 @@ public sealed class RunStatusReporter : Component
 {
     private readonly IStatusLines status;
     private UIBasePage? shownPage;
+    private Engine.Input.IFocusable? reportedFocus;
     private bool hasComeIn;
     private System.Numerics.Vector2 shownScreen = new(-1);
     private bool isAdShown;
@@ -70,6 +71,16 @@ public sealed class RunStatusReporter : Component
         status.Write("idle");
     }
 
+    /// <summary>The control the keyboard's focus moved to (a name only; the places come with the button lines).</summary>
+    private void ReportFocus()
+    {
+        var focused = Scene.Events.Focus.Current;
+        if (focused == reportedFocus)
+            return;
+        reportedFocus = focused;
+        status.Write(focused is null ? "focus none" : $"focus {focused.SceneObject.Name.Replace(' ', '-')}");
+    }
+
     private void ReportPlaces()
     {
         foreach (var line in places.Changed(Scene))
@@ -107,6 +118,7 @@ public sealed class RunStatusReporter : Component
             status.Write($"shown {top.GetType().Name}");
             ReportButtons(top);
         }
+        ReportFocus();
         (top as IReportsStatus)?.ReportStatus(status);
         ReportBox((top as UISimplePage)?.LocalPageStack.LastPage);
         ReportNotices();

@@ -29,6 +29,7 @@ using Engine.Diagnostics;
 using Engine.Localization;
 using Engine.Rendering;
 using Engine.Hosting;
+using Engine.Input;
 using Engine.SceneGraph;
 using Engine.Time;
 using Engine.UI;
@@ -89,6 +90,7 @@ public static class SceneComposition
         var pictures = new Lazy<InterfacePictures>(() =>
             InterfacePictures.Load(Path.Combine(assets, "interface"), scene.Textures, services.Log));
         var kit = new LookKit(theme, texts, pictures, language: null);
+        scene.Events.Focus.RingStyle = new FocusRingStyle(theme.FocusRing.Colour, theme.FocusRing.Width, theme.FocusRing.Gap);
         var policy = new Lazy<IReadOnlyList<LocalizedString>>(() => PrivacyPolicyText.Load(
             Path.Combine(assets, "texts", "privacy-policy.txt"),
             PrivacySettingsReader.Load(Path.Combine(assets, "settings", "privacy.json"), services.Log), services.Log));

@@ -3,6 +3,7 @@ using App.UI.Animations;
 using System.Numerics;
 using Engine.Layout;
 using Language;
+using Engine.Input;
 using Engine.Rendering;
 using Engine.SceneGraph;
 using Engine.Text;
@@ -160,7 +161,8 @@ public sealed partial class LookKit
         cover.Transform.Stretch();
         cover.AddComponent(new Image { Color = theme.Colours.DimmedBackground });
         cover.CoverNativeAds();
-        return cover.AddComponent<Button>();
+        // A click outside the box, never a stop of the keyboard's.
+        return cover.AddComponent(new Button { FocusReach = FocusReach.None });
     }
 
     /// <summary>

@@ -168,6 +168,12 @@ public static class ThemeReader
             Number("tapParticleStart", 1, 100, static (t, v) => t.Sizes.TapParticleStart = v),
             Number("tapParticleEnd", 0, 100, static (t, v) => t.Sizes.TapParticleEnd = v),
         ]),
+        new("focusRing",
+        [
+            Colour("colour", static (t, v) => t.FocusRing.Colour = v),
+            Number("width", 1, 20, static (t, v) => t.FocusRing.Width = v),
+            Number("gap", 0, 20, static (t, v) => t.FocusRing.Gap = v),
+        ]),
         new("fontSizes",
         [
             Number("startTitle", SmallestFont, LargestFont, static (t, v) => t.FontSizes.StartTitle = v),

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Layout;
 using Engine.Rendering;
+using Engine.Input;
 using Engine.SceneGraph;
 using Engine.Text;
 using Engine.UI;
@@ -95,7 +96,7 @@ public sealed class DropdownTemplates(LookKit kit)
         var itemHeight = sizes.DropdownOptionHeight;
         return root.AddComponent(new DropdownList
         {
-            Blocker = blocker.AddComponent<Button>(),
+            Blocker = blocker.AddComponent(new Button { FocusReach = FocusReach.None }),
             Panel = panel.Transform,
             ScrollRect = scroll,
             ItemHeight = itemHeight,

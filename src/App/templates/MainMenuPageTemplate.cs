@@ -5,6 +5,7 @@ using App.UI.Pages.MainMenu;
 using Assets.Scripts.Language;
 using Engine.Layout;
 using Engine.Rendering;
+using Engine.Input;
 using Engine.SceneGraph;
 using Engine.Text;
 using Engine.UI;
@@ -32,7 +33,8 @@ public sealed class MainMenuPageTemplate(CanvasGroupAnimationParametes fade, Loo
         dim.Transform.Stretch();
         dim.AddComponent(new Image { Color = theme.Colours.OverlayDim });
         dim.CoverNativeAds();
-        var backButton = dim.AddComponent<Button>();
+        // A click beside the menu closes it; the keyboard has Escape for that and never stops here.
+        var backButton = dim.AddComponent(new Button { FocusReach = FocusReach.None });
 
         var safeArea = LookKit.SafeArea(scene, root);
         var panel = scene.CreateObject("Menu panel", safeArea);

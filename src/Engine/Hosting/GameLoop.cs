@@ -5,7 +5,7 @@ using Engine.SceneGraph;
 namespace Engine.Hosting;
 
 /// <summary>
-/// Runs frames until the window closes or a frame limit is reached, optionally saving one screenshot. A frame is
+/// Runs frames until the window closes, the scene asks to quit, or a frame limit is reached, optionally saving one screenshot. A frame is
 /// drawn only when the scene needs one (see <see cref="Scene.SecondsUntilFrameNeeded"/>) or the window lost its
 /// picture; in between the loop rests in the backend, which keeps reading input, until the next wait is due or
 /// something wakes it.
@@ -50,7 +50,7 @@ public sealed class GameLoop
         long frame = 0;
         long drawn = 0;
         var rested = false;
-        while (!backend.IsCloseRequested && (maxFrames is null || frame < maxFrames))
+        while (!backend.IsCloseRequested && !scene.IsQuitRequested && (maxFrames is null || frame < maxFrames))
         {
             frame++;
             // Cleared before the look at the scene: whatever signals after it ends the rest below.

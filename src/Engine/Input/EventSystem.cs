@@ -22,7 +22,11 @@ public sealed class EventSystem
     public EventSystem(Scene scene)
     {
         this.scene = scene;
+        Focus = new FocusNavigator(scene, this);
     }
+
+    /// <summary>The keyboard's focus among the controls of the top page or box, and its ring.</summary>
+    public FocusNavigator Focus { get; }
 
     /// <summary>Distance in pixels the pointer must move from the press before a drag begins.</summary>
     public float DragThreshold { get; set; } = 10f;
@@ -62,6 +66,8 @@ public sealed class EventSystem
             return;
         var lost = keyboardFocus;
         keyboardFocus = handler;
+        if (handler is IFocusable control)
+            Focus.OnKeyboardFocusTaken(control);
         if (lost is null)
             return;
         try
@@ -116,6 +122,8 @@ public sealed class EventSystem
     internal void Process(InputState input)
     {
         DropInactiveKeyboardFocus();
+        // Before the keys: a box that came up in the last frame takes the focus from the page under it.
+        Focus.Update();
         for (var i = 0; i < input.Count; i++)
         {
             var item = input[i];
@@ -139,7 +147,7 @@ public sealed class EventSystem
                     Scroll(item.Position, item.Wheel, item.Time);
                     break;
                 default:
-                    if (SendKeyboard(item))
+                    if (SendKeyboard(item) || SendFocusKey(item))
                         input.TakeEventAt(i--);
                     continue;
             }
@@ -148,6 +156,21 @@ public sealed class EventSystem
         // Hover follows the pointer even when nothing happened: what is under it may have moved.
         PointerOverObject = Raycast(input.PointerPosition);
         Navigate(input);
+    }
+
+    /// <summary>A key no text field took: Ctrl+Q quits, the rest may move or use the focus, unless an open list holds the keys.</summary>
+    private bool SendFocusKey(in InputEvent item)
+    {
+        if (item.Kind != InputEventKind.Key)
+            return false;
+        if (item.Key == InputKey.Q && (item.Modifiers & KeyModifiers.Control) != 0)
+        {
+            scene.RequestQuit();
+            return true;
+        }
+        if (NavigationFocus is Component { IsActiveAndEnabled: true })
+            return false;
+        return Focus.OnKey(item);
     }
 
     private bool SendKeyboard(in InputEvent item)
@@ -228,6 +251,7 @@ public sealed class EventSystem
         pointer.EligibleForClick = true;
         var hit = PointerOverObject = Raycast(position);
         DropKeyboardFocusOutside(hit);
+        Focus.OnPointerPress(hit);
         var down = FindHandler<IPointerDownHandler>(hit);
         clickTarget = FindHandler<IPointerClickHandler>(hit);
         pointer.PressTarget = down ?? clickTarget;

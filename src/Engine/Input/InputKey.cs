@@ -28,6 +28,10 @@ public enum InputKey : byte
     Delete,
     Home,
     End,
+    PageUp,
+    PageDown,
+    Tab,
+    Space,
 
     // Letters for the editing shortcuts with Control, by their place on the keyboard whatever the layout, so Ctrl+C
     // copies under a Cyrillic layout too. Typed text comes as characters, never as these.
@@ -38,4 +42,7 @@ public enum InputKey : byte
 
     /// <summary>With Control, the shortcut to the page's search field.</summary>
     F,
+
+    /// <summary>With Control, quits.</summary>
+    Q,
 }

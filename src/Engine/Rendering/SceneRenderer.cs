@@ -1,3 +1,4 @@
+using Engine.Input;
 using Engine.SceneGraph;
 using Engine.UI;
 
@@ -6,7 +7,7 @@ namespace Engine.Rendering;
 /// <summary>
 /// Draws the active canvases in the scene's drawing order, each subtree in sibling order, with group alpha and mask
 /// clips. Draw after the frame's update, which takes that order. Every graphic drawn within the screen is marked
-/// as shown (see <see cref="Graphic.WasShown"/>).
+/// as shown (see <see cref="Graphic.WasShown"/>). The keyboard's focus ring goes on top.
 /// </summary>
 /// <remarks>
 /// Under a software renderer every covered pixel costs, so no pixel is painted twice for nothing: the topmost canvas
@@ -34,7 +35,22 @@ public sealed class SceneRenderer
         for (var i = first; i < order.Count; i++)
             DrawNode(order[i].SceneObject, device, 1f, null);
         backdrop = null;
+        DrawFocusRing(scene.Events.Focus, device);
         device.SetClip(null);
+    }
+
+    /// <summary>The keyboard's focus ring, over everything, inside the masks of the focused control.</summary>
+    private static void DrawFocusRing(FocusNavigator focus, IGraphicsDevice device)
+    {
+        if (!focus.TryGetRing(out var ring, out var clip))
+            return;
+        var style = focus.RingStyle;
+        var width = style.Width;
+        device.SetClip(clip);
+        device.DrawRect(new Rect(ring.X, ring.YMax - width, ring.Width, width), style.Color);
+        device.DrawRect(new Rect(ring.X, ring.Y, ring.Width, width), style.Color);
+        device.DrawRect(new Rect(ring.X, ring.Y + width, width, ring.Height - 2 * width), style.Color);
+        device.DrawRect(new Rect(ring.XMax - width, ring.Y + width, width, ring.Height - 2 * width), style.Color);
     }
 
     /// <summary>The index of the first canvas to draw, from the top down the first that has a backdrop (0 if none has).</summary>

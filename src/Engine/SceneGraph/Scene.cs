@@ -55,6 +55,11 @@ public sealed partial class Scene
     public CollisionWorld Physics { get; }
     public InputState Input { get; } = new();
 
+    /// <summary>Something asked the app to end (Ctrl+Q): the host loop stops as it does when the window is closed.</summary>
+    public bool IsQuitRequested { get; private set; }
+
+    public void RequestQuit() => IsQuitRequested = true;
+
     public IReadOnlyList<SceneObject> Roots => roots;
 
     /// <summary>Every canvas not destroyed, in creation order.</summary>

@@ -8,7 +8,7 @@ namespace Engine.UI;
 /// Raises <see cref="OnClick"/> on a click while it and every canvas group above it are interactable, and tints its
 /// target graphic for the normal, pressed and disabled states. Canvas groups gate clicks only; they do not tint.
 /// </summary>
-public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IFocusable
 {
     private bool interactable = true;
     private Graphic? targetGraphic;
@@ -60,6 +60,18 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     /// <summary>Whether a click now would raise <see cref="OnClick"/>.</summary>
     public bool IsInteractable => interactable && IsActiveAndEnabled && Interaction.IsAllowedByGroups(SceneObject);
+
+    /// <summary>How the keyboard reaches it: Tab by default; an ad's control is reached only with the arrows.</summary>
+    public FocusReach FocusReach { get; set; } = FocusReach.Tab;
+
+    public bool CanTakeFocus => interactable && IsActiveAndEnabled && Interaction.IsFocusAllowedByGroups(SceneObject);
+
+    /// <summary>Enter or Space: a click.</summary>
+    public void Activate()
+    {
+        if (IsInteractable)
+            OnClick.Invoke();
+    }
 
     public void OnPointerDown(PointerEventData data)
     {

@@ -9,7 +9,7 @@ namespace Engine.UI;
 /// and on the back key, which then closes only the list; while it is open Up and Down move the highlight and Enter
 /// chooses the highlighted option.
 /// </summary>
-public sealed class Dropdown : Component, IPointerClickHandler, INavigationHandler
+public sealed class Dropdown : Component, IPointerClickHandler, INavigationHandler, IFocusable
 {
     /// <summary>The drawing order of the open list: above every page's canvas.</summary>
     public const int DefaultListSortingOrder = 30000;
@@ -49,6 +49,18 @@ public sealed class Dropdown : Component, IPointerClickHandler, INavigationHandl
     public DropdownList? List => list;
 
     public bool IsInteractable => Interactable && IsActiveAndEnabled && Interaction.IsAllowedByGroups(SceneObject);
+
+    /// <summary>How the keyboard reaches it: Tab by default; an ad's control is reached only with the arrows.</summary>
+    public FocusReach FocusReach { get; set; } = FocusReach.Tab;
+
+    public bool CanTakeFocus => Interactable && IsActiveAndEnabled && Interaction.IsFocusAllowedByGroups(SceneObject);
+
+    /// <summary>Enter or Space: opens the list, whose rows the arrows then move through.</summary>
+    public void Activate()
+    {
+        if (IsInteractable)
+            Show();
+    }
 
     /// <summary>The chosen option's position, or -1 for none; a value out of range is brought to the nearest end.</summary>
     public int Value

@@ -11,7 +11,7 @@ namespace Engine.UI;
 /// Subclasses may hook the drag and the late update; <see cref="UpdatePrevData"/> forgets the previous content
 /// position, so a change that moves the content on purpose is not taken for motion.
 /// </summary>
-public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler,
+public partial class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler,
     IScrollHandler
 {
     // Bounds come through world transforms, whose rounding leaves content at an edge a thousandth of a pixel off it:
@@ -173,10 +173,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
                 delta.X = delta.Y;
             delta.Y = 0;
         }
-        pendingWheel += delta * ScrollSensitivity;
-        wheelStalls = 0;
-        TakeWheel();
-        scrolling = true;
+        AddWheel(delta * ScrollSensitivity);
     }
 
     /// <summary>

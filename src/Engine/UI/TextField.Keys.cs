@@ -69,8 +69,8 @@ public sealed partial class TextField
             case InputKey.V when control:
                 Paste();
                 return true;
-            case InputKey.A or InputKey.C or InputKey.X or InputKey.V:
-                return true; // the letter itself arrives as a typed character
+            case InputKey.A or InputKey.C or InputKey.X or InputKey.V or InputKey.Space:
+                return true; // the letter itself arrives as a typed character, and must not press the focused button
             case InputKey.Enter:
                 OnSubmit.Invoke(text);
                 return true;

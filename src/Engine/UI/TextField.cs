@@ -13,7 +13,7 @@ namespace Engine.UI;
 /// arrow, Backspace or Delete repeats on the engine's clock. The caret blinks only while focused, one due wait per
 /// blink; a field without focus asks for no frames. Text longer than the field scrolls to keep the caret in view.
 /// </summary>
-public sealed partial class TextField : Graphic, IKeyboardHandler, IPointerDownHandler,
+public sealed partial class TextField : Graphic, IKeyboardHandler, IFocusable, IPointerDownHandler,
     IInitializePotentialDragHandler, IDragHandler
 {
     private string text = "";
@@ -79,6 +79,14 @@ public sealed partial class TextField : Graphic, IKeyboardHandler, IPointerDownH
     public string SelectedText => text[SelectionStart..SelectionEnd];
 
     public bool IsInteractable => interactable && IsActiveAndEnabled && Interaction.IsAllowedByGroups(SceneObject);
+
+    /// <summary>How the keyboard reaches it: Tab by default.</summary>
+    public FocusReach FocusReach { get; set; } = FocusReach.Tab;
+
+    public bool CanTakeFocus => interactable && IsActiveAndEnabled && Interaction.IsFocusAllowedByGroups(SceneObject);
+
+    /// <summary>Focused by the keyboard (Tab, Enter, Space): the field takes the keys, with the caret where it was.</summary>
+    public void Activate() => Focus();
 
     /// <summary>Sets the text without raising <see cref="OnValueChanged"/> (restoring a kept search, say).</summary>
     public void SetTextWithoutNotify(string value) => SetText(value, notify: false);

@@ -7,7 +7,7 @@ namespace Engine.UI;
 /// An on/off switch flipped by a click while it and every canvas group above it are interactable. In a
 /// <see cref="ToggleGroup"/>, switching one on switches the others off first.
 /// </summary>
-public sealed class Toggle : Component, IPointerClickHandler
+public sealed class Toggle : Component, IPointerClickHandler, IFocusable
 {
     private bool isOn;
     private Graphic? checkmark;
@@ -53,6 +53,18 @@ public sealed class Toggle : Component, IPointerClickHandler
     }
 
     public bool IsInteractable => Interactable && IsActiveAndEnabled && Interaction.IsAllowedByGroups(SceneObject);
+
+    /// <summary>How the keyboard reaches it: Tab by default; an ad's control is reached only with the arrows.</summary>
+    public FocusReach FocusReach { get; set; } = FocusReach.Tab;
+
+    public bool CanTakeFocus => Interactable && IsActiveAndEnabled && Interaction.IsFocusAllowedByGroups(SceneObject);
+
+    /// <summary>Enter or Space: flips it, as a click does.</summary>
+    public void Activate()
+    {
+        if (IsInteractable)
+            IsOn = !isOn;
+    }
 
     public void SetIsOnWithoutNotify(bool value) => Set(value, notify: false);
 

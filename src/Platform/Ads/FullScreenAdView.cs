@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Async;
+using Engine.Input;
 using Engine.Rendering;
 using Engine.SceneGraph;
 using Engine.Text;
@@ -10,7 +11,8 @@ namespace Platform.Ads;
 /// <summary>
 /// An interstitial or rewarded video drawn over the whole window: the creative's picture, icon, texts and call to
 /// action, the ad badge, and a close button that appears after a delay. A rewarded video also counts down and grants
-/// its reward at the end. Its background takes every tap, so nothing below it can be reached. Unscaled time only.
+/// its reward at the end. Its background takes every tap, so nothing below it can be reached, by the pointer or the
+/// keyboard; the back key closes it once the close button shows. Unscaled time only.
 /// </summary>
 internal sealed class FullScreenAdView : Component
 {
@@ -97,8 +99,9 @@ internal sealed class FullScreenAdView : Component
         view.callToAction.RectTransform.Pin(new Vector2(0.5f, 0.1f), new Vector2(0.5f, 0.5f), new Vector2(320, 64), Vector2.Zero);
         view.callToActionLabel = StageLayout.Label(scene, view.callToAction.SceneObject, "Label", 24, CallToActionTextColor,
             style: FontStyle.Bold, inset: 10);
-        view.callToAction.SceneObject.AddComponent<Button>().OnClick.AddListener(view.RaiseClicked);
-        view.picture.SceneObject.AddComponent<Button>().OnClick.AddListener(view.RaiseClicked);
+        // The keyboard never lands on an ad's button by Tab; Escape closes the ad once its close button shows.
+        view.callToAction.SceneObject.AddComponent(new Button { FocusReach = FocusReach.Arrows }).OnClick.AddListener(view.RaiseClicked);
+        view.picture.SceneObject.AddComponent(new Button { FocusReach = FocusReach.Arrows }).OnClick.AddListener(view.RaiseClicked);
 
         view.badge = StageLayout.Box(scene, root, "Ad badge", TestBadgeColor, 6);
         view.badge.RectTransform.Pin(new Vector2(0, 1), new Vector2(0, 1), new Vector2(176, 34), new Vector2(16, -18));
@@ -111,7 +114,7 @@ internal sealed class FullScreenAdView : Component
         var close = StageLayout.Box(scene, root, "Ad close button", CloseColor, 24, takesTaps: true);
         close.RectTransform.Pin(new Vector2(1, 1), new Vector2(1, 1), new Vector2(48, 48), new Vector2(-14, -12));
         StageLayout.Label(scene, close.SceneObject, "Label", 34, Color.White).Content = "×";
-        view.closeButton = close.SceneObject.AddComponent<Button>();
+        view.closeButton = close.SceneObject.AddComponent(new Button { FocusReach = FocusReach.Arrows });
         view.closeButton.OnClick.AddListener(view.RaiseCloseTapped);
 
         var track = StageLayout.Box(scene, root, "Ad progress", TrackColor, 4);
@@ -183,6 +186,9 @@ internal sealed class FullScreenAdView : Component
             StartClocks();
         pictureSlot.Update();
         iconSlot.Update();
+        // Taken, so the page under the ad does not go back as well once time runs again.
+        if (closeButton.SceneObject.ActiveSelf && Scene.Input.TakeKey(InputKey.Back))
+            RaiseCloseTapped();
     }
 
     // Started inside a frame, whatever thread context the show came from, so every step resumes in the loop.

@@ -75,4 +75,17 @@ public sealed class RunStatusReporterTests : IDisposable
         fixture.Host.Step();
         Assert.Equal("screen 400 700", Last("screen "));
     }
+
+    [Fact]
+    public void Each_move_of_the_keyboard_focus_is_reported_once_by_the_control_s_name()
+    {
+        fixture.Open(24);
+        fixture.Host.FastForward(2);
+
+        fixture.Host.PressKey(Engine.Input.InputKey.Tab);
+        fixture.Host.PressKey(Engine.Input.InputKey.Tab);
+        fixture.Host.Step(3);
+
+        Assert.Equal(["focus Menu-button", "focus Search-field"], Lines().Where(line => line.StartsWith("focus ", StringComparison.Ordinal)));
+    }
 }

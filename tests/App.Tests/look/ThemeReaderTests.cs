@@ -18,7 +18,7 @@ public sealed class ThemeReaderTests : IDisposable
     private static Dictionary<string, object?> Values(Theme theme)
     {
         var values = new Dictionary<string, object?>();
-        foreach (var group in new object[] { theme.Colours, theme.Sizes, theme.FontSizes })
+        foreach (var group in new object[] { theme.Colours, theme.Sizes, theme.FontSizes, theme.FocusRing })
             foreach (var property in group.GetType().GetProperties())
                 values[$"{group.GetType().Name}.{property.Name}"] = property.GetValue(group);
         return values;

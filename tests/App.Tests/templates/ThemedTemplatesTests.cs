@@ -126,6 +126,21 @@ public sealed class ThemedTemplatesTests : IDisposable
             Assert.Equal((Odd, Odd), (burst.Color, burst.EndColor));
     }
 
+    [Theory]
+    [MemberData(nameof(Templates))]
+    public void No_template_makes_a_window_wide_cover_a_stop_of_the_keyboard(string template)
+    {
+        var root = Build(template, new Theme());
+        host.Step();
+
+        var screen = host.Scene.Screen;
+        var covers = Tree(root).SelectMany(o => o.Components.OfType<Engine.Input.IFocusable>())
+            .Where(control => control.FocusReach == Engine.Input.FocusReach.Tab)
+            .Select(control => control.SceneObject.Transform.WorldRect)
+            .Where(rect => rect.Width >= screen.Width && rect.Height >= screen.Height);
+        Assert.Empty(covers);
+    }
+
     [Fact]
     public void The_theme_sizes_the_card_and_its_picture()
     {

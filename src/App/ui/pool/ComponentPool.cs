@@ -33,6 +33,8 @@ public abstract class ComponentPool<T> : Component, IPool<T> where T : Component
     public void SetFree(T toSetFree)
     {
         items.Return(toSetFree);
+        // The next page built from these elements starts with no focus of its own.
+        Scene.Events.Focus.Forget(toSetFree.SceneObject);
         OnReturned(toSetFree);
     }
 

@@ -2,6 +2,7 @@ using App.Addons.Search;
 using App.UI.Core;
 using App.UI.Scroll;
 using Assets.Scripts.AddonLoad;
+using Engine.Input;
 using Engine.SceneGraph;
 
 namespace App.UI.Pages.AddonsList;
@@ -10,7 +11,7 @@ namespace App.UI.Pages.AddonsList;
 /// The recycling list of add-on cards. A card is added at the end only once its record's preview information is in;
 /// adding the card of the last known record raises <see cref="OnLastElementAdded"/> so the page can ask for more.
 /// </summary>
-public class AddonsListDynamicScrollRect : DynamicScrollRect<AddonPageData>
+public class AddonsListDynamicScrollRect : DynamicScrollRect<AddonPageData>, IFocusGrid
 {
     private readonly LinkedList<(int Index, AddonsListCard Card)> _cardsInUse = new();
 
@@ -39,6 +40,12 @@ public class AddonsListDynamicScrollRect : DynamicScrollRect<AddonPageData>
     public int FirstUsedIndex => _cardsInUse.First is { } first ? first.Value.Index : -1;
 
     public int CardsInUseCount => _cardsInUse.Count;
+
+    /// <summary>The arrow keys move between the cards (and native ads) in the content's order.</summary>
+    SceneObject? IFocusGrid.Items => _scrollRect?.Content?.SceneObject;
+
+    /// <summary>Cards a row holds: the arrows' Up and Down step over this many.</summary>
+    public int Columns => 1;
 
     /// <summary>The card at the top of the window, or null when there is none.</summary>
     protected AddonsListCard? FirstCard => _cardsInUse.First?.Value.Card;

@@ -332,4 +332,46 @@ public sealed class AddonsListPageTests : IDisposable
         Assert.Equal(0, natives.List.FirstUsedIndex);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void Walking_the_cards_with_the_arrows_and_the_ring_shown_allocates_nothing()
+    {
+        fixture.Open(24);
+        fixture.Host.Step(20);
+        var focus = fixture.Host.Scene.Events.Focus;
+        var renderer = new Engine.Rendering.SceneRenderer();
+        void Press(Engine.Input.InputKey key)
+        {
+            fixture.Host.PressKey(key);
+            fixture.Host.Step(3);
+            renderer.Draw(fixture.Host.Scene, fixture.Host.Backend.Graphics);
+        }
+        focus.Focus(fixture.Cards()[0].SceneObject.RequireComponent<Engine.UI.Button>());
+        // One trip down and back with every picture decoded, so every card and node the walk needs exists.
+        for (var i = 0; i < 12; i++)
+        {
+            Press(Engine.Input.InputKey.Down);
+            fixture.DecodeAll();
+        }
+        for (var i = 0; i < 12; i++)
+        {
+            Press(Engine.Input.InputKey.Up);
+            fixture.DecodeAll();
+        }
+
+        object? FocusedRecord() => focus.Current!.SceneObject.GetComponent<AddonsListCard>()!.AddonPageData;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 6; i++)
+            Press(Engine.Input.InputKey.Down);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Same(fixture.Record(6), FocusedRecord());
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 6; i++)
+            Press(Engine.Input.InputKey.Up);
+        allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(focus.TryGetRing(out _, out _), "the ring should show on the first card again");
+        Assert.Same(fixture.Record(0), FocusedRecord());
+        Assert.Equal(0, allocated);
+    }
 }
