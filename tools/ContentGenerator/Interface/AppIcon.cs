@@ -10,8 +10,11 @@ public static class AppIcon
 {
     public const int Grid = 16;
 
-    /// <summary>The size the window takes its icon at.</summary>
-    public const int WindowSize = 256;
+    /// <summary>
+    /// The size the window takes its icon at: X sends an icon in one request, and one 256 pixels a side passes the
+    /// largest request a server takes by default, which leaves the window with none.
+    /// </summary>
+    public const int WindowSize = 128;
 
     /// <summary>The sizes desktops look for (the hicolor theme's, Windows' and macOS's).</summary>
     public static IReadOnlyList<int> Sizes { get; } = [16, 32, 48, 64, 128, 256, 512];
