@@ -39,8 +39,10 @@ public sealed class DataFolder : IDisposable
             exitCode = ExitCodes.Normal;
             return new DataFolder(paths, folderLock);
         }
-        Console.Error.WriteLine($"error: {problem}");
         exitCode = isHeldByAnother ? ExitCodes.AlreadyRunning : ExitCodes.Failed;
+        if (isHeldByAnother && RunningInstance.AskToRaise(paths))
+            problem += "; its window was brought to the front";
+        Console.Error.WriteLine($"error: {problem}");
         if (isHeldByAnother)
         {
             // The folder is fine, so the log there hears of the refused start too.
