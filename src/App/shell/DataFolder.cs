@@ -37,6 +37,14 @@ public sealed class DataFolder : IDisposable
         if (folderLock is not null)
         {
             exitCode = ExitCodes.Normal;
+            // Behind the lock, so no other run writes in the folders being moved.
+            var moves = EarlierFolders.MoveIntoPlace(paths);
+            if (moves.Count > 0)
+            {
+                using var log = new FileLog(paths.LogsPath);
+                foreach (var line in moves)
+                    log.Info(line);
+            }
             return new DataFolder(paths, folderLock);
         }
         exitCode = isHeldByAnother ? ExitCodes.AlreadyRunning : ExitCodes.Failed;
