@@ -1,4 +1,5 @@
 using System.Net.Sockets;
+using System.Security.Cryptography;
 using System.Text;
 using Engine.Diagnostics;
 using Engine.Hosting;
@@ -8,8 +9,10 @@ namespace App.Shell;
 /// <summary>
 /// How a second start reaches the app already running on the same data folder: the running one listens on a Unix
 /// domain socket in an owner-only folder inside the data folder, and a second start asks it to come to the front
-/// before it ends. Only the holder of the data folder's lock listens, so a socket file found there at the start is
-/// one a killed run left, and is replaced.
+/// before it ends. A socket's path has room for 107 bytes only; for a data folder deeper than that the socket is in
+/// the user's runtime folder ($XDG_RUNTIME_DIR, owner-only by its rules), named by a hash of the data folder's path.
+/// Only the holder of the data folder's lock listens, so a socket file found there at the start is one a killed run
+/// left, and is replaced.
 /// </summary>
 public sealed class RunningInstance : IDisposable
 {
@@ -35,7 +38,21 @@ public sealed class RunningInstance : IDisposable
         _ = Task.Run(AcceptAsync);
     }
 
-    public static string SocketPath(AppPaths paths) => Path.Combine(paths.PersistentDataPath, FolderName, SocketName);
+    /// <summary>Where the socket of the app running on <paramref name="paths"/> is; null where no socket path fits.</summary>
+    public static string? SocketPath(AppPaths paths, Func<string, string?> readVariable)
+    {
+        var inDataFolder = Path.Combine(paths.PersistentDataPath, FolderName, SocketName);
+        if (Fits(inDataFolder))
+            return inDataFolder;
+        var runtime = readVariable("XDG_RUNTIME_DIR");
+        if (string.IsNullOrEmpty(runtime) || !Path.IsPathRooted(runtime))
+            return null;
+        var hash = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(paths.PersistentDataPath)))[..16];
+        var inRuntime = Path.Combine(runtime, AppPaths.AppFolderName, $"{hash}.sock");
+        return Fits(inRuntime) ? inRuntime : null;
+    }
+
+    private static bool Fits(string path) => Encoding.UTF8.GetByteCount(path) <= MaxSocketPathBytes;
 
     /// <summary>
     /// Listens for second starts on the folder the caller holds the lock of; <paramref name="raise"/> is called on a
@@ -43,10 +60,10 @@ public sealed class RunningInstance : IDisposable
     /// </summary>
     public static RunningInstance? Listen(AppPaths paths, Action raise, ILog log)
     {
-        var path = SocketPath(paths);
-        if (Encoding.UTF8.GetByteCount(path) > MaxSocketPathBytes)
+        var path = SocketPath(paths, Environment.GetEnvironmentVariable);
+        if (path is null)
         {
-            log.Info($"RunningInstance: the data folder's path is too long for a socket ({path}); a second start will not bring this window to the front");
+            log.Info($"RunningInstance: the data folder's path is too long for a socket and XDG_RUNTIME_DIR is not set; a second start will not bring this window to the front");
             return null;
         }
         Socket? listener = null;
@@ -70,8 +87,8 @@ public sealed class RunningInstance : IDisposable
     /// <summary>Asks the app running on <paramref name="paths"/> to bring its window to the front; false when it cannot be reached.</summary>
     public static bool AskToRaise(AppPaths paths)
     {
-        var path = SocketPath(paths);
-        if (Encoding.UTF8.GetByteCount(path) > MaxSocketPathBytes || !File.Exists(path))
+        var path = SocketPath(paths, Environment.GetEnvironmentVariable);
+        if (path is null || !File.Exists(path))
             return false;
         try
         {
