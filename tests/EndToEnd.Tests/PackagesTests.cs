@@ -124,7 +124,7 @@ public class PackagesTests(PackagesTests.Made made) : IClassFixture<PackagesTest
         Assert.False(Path.Exists(link));
         Assert.False(Path.Exists(Path.GetDirectoryName(program)));
         Assert.False(File.Exists(entry));
-        Assert.Empty(Directory.EnumerateFiles(Path.Combine(data, "icons"), $"{Name}.png", SearchOption.AllDirectories));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(Path.Combine(data, "icons", "hicolor"), $"*x*", SearchOption.TopDirectoryOnly));
         Assert.Equal(["library.json"], Directory.EnumerateFileSystemEntries(Path.Combine(data, Name)).Select(Path.GetFileName));
     }
 

@@ -16,7 +16,10 @@ if [ -L "$link" ] && [ "$(readlink "$link")" = "$program/BlockyardAddons" ]; the
 fi
 rm -f "$data/applications/$name.desktop"
 for icon in "$data"/icons/hicolor/*/apps/"$name.png"; do
-    [ -e "$icon" ] && rm -f "$icon"
+    [ -e "$icon" ] || continue
+    rm -f "$icon"
+    # The size folders too, when the icon was all they held.
+    rmdir "$(dirname "$icon")" "$(dirname "$(dirname "$icon")")" 2>/dev/null || true
 done
 rm -rf "$program"
 rmdir "$data/$name" 2>/dev/null || true
