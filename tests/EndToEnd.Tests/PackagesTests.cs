@@ -9,10 +9,13 @@ namespace EndToEnd.Tests;
 
 /// <summary>
 /// The packaging command's packages, made once for the class (a few minutes: four publishes), opened and checked as
-/// each system would take them; the Linux one is installed into a home of its own and removed again.
+/// each system would take them; the Linux one is installed into a home of its own and removed again. Alone, after the
+/// other tests: four publishes take every core, and the tours beside them would wait on real input in vain.
 /// </summary>
+[Collection(Alone)]
 public class PackagesTests(PackagesTests.Made made) : IClassFixture<PackagesTests.Made>
 {
+    public const string Alone = "Packages";
     private const string Name = "blockyard-addons";
     private static readonly int[] IconSizes = [16, 32, 48, 64, 128, 256, 512];
 
@@ -253,3 +256,6 @@ public class PackagesTests(PackagesTests.Made made) : IClassFixture<PackagesTest
 
     public sealed record TarEntryInfo(TarEntryType Type, UnixFileMode Mode);
 }
+
+[CollectionDefinition(PackagesTests.Alone, DisableParallelization = true)]
+public sealed class PackagesCollection;
