@@ -29,6 +29,12 @@ if ! has_nginx; then
     fi
 fi
 
+# desktop-file-validate checks the Linux package's menu entry; without it that one check is left out.
+if ! command -v desktop-file-validate >/dev/null && [ "$(id -u)" -eq 0 ]; then
+    echo "tests/run.sh: installing desktop-file-utils"
+    DEBIAN_FRONTEND=noninteractive apt-get install -y -qq desktop-file-utils >/dev/null 2>&1 || true
+fi
+
 xvfb_pid=""
 xvfb_log=$(mktemp)
 stop_xvfb() {

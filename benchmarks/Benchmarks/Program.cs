@@ -48,6 +48,11 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == ChildRun.Flag)
             return RunChild(args[1..]);
+        if (args is ["--help" or "-h"])
+        {
+            WriteUsage(Console.Out);
+            return 0;
+        }
         var names = new List<string>();
         var options = BenchmarkOptions.Parse(args, names, out var error);
         var unknown = names.FirstOrDefault(name => !Scenarios.ContainsKey(name));
@@ -57,10 +62,7 @@ public static class Program
                 Console.Error.WriteLine($"error: {error}");
             else if (unknown is not null)
                 Console.Error.WriteLine($"error: no scenario named \"{unknown}\"");
-            Console.Error.WriteLine("usage: Benchmarks SCENARIO... [OPTIONS] where SCENARIO is one of:");
-            foreach (var (name, scenario) in Scenarios)
-                Console.Error.WriteLine($"  {name,-13} {scenario.Description}");
-            Console.Error.WriteLine(BenchmarkOptions.Usage);
+            WriteUsage(Console.Error);
             return 2;
         }
         foreach (var name in names)
@@ -70,6 +72,14 @@ public static class Program
                 return code;
         }
         return 0;
+    }
+
+    private static void WriteUsage(TextWriter to)
+    {
+        to.WriteLine("usage: Benchmarks SCENARIO... [OPTIONS] where SCENARIO is one of:");
+        foreach (var (name, scenario) in Scenarios)
+            to.WriteLine($"  {name,-13} {scenario.Description}");
+        to.WriteLine(BenchmarkOptions.Usage);
     }
 
     // The parts of scenarios that need a process of their own; see ChildRun.

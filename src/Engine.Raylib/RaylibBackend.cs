@@ -70,9 +70,12 @@ public sealed class RaylibBackend : IBackend
         if (screen.IsOpen)
             throw new InvalidOperationException("the window is already open");
         SetConfigFlags(ConfigFlags.ResizableWindow);
-        InitWindow(screen.Width, screen.Height, title);
+        InitWindow(screen.Width, screen.Height, WindowClass ?? title);
         if (!IsWindowReady())
             throw new InvalidOperationException("raylib could not open a window (is an X server with OpenGL reachable?)");
+        if (WindowClass is not null)
+            SetWindowTitle(title);
+        ShowIcon();
         screen.IsOpen = true;
         fonts.HasGraphicsContext = true;
         // Escape is the app's back key, not a way out.
@@ -80,6 +83,21 @@ public sealed class RaylibBackend : IBackend
         SetTargetFPS(GameLoop.FramesPerSecond);
         x11Pointer = X11PointerInput.TryOpen(out var problem);
         PointerProblem = problem;
+    }
+
+    /// <summary>A missing or broken icon costs only the icon: the window keeps the system's default.</summary>
+    private void ShowIcon()
+    {
+        if (IconPath is null || !File.Exists(IconPath))
+            return;
+        var icon = LoadImage(IconPath);
+        if (!IsImageValid(icon))
+            return;
+        // GLFW takes icons as 8-bit RGBA only.
+        if (icon.Format != PixelFormat.UncompressedR8G8B8A8)
+            ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+        SetWindowIcon(icon);
+        UnloadImage(icon);
     }
 
     /// <summary>Why the pointer is read through raylib's per-frame state instead of event by event; empty when it is not.</summary>
@@ -94,6 +112,27 @@ public sealed class RaylibBackend : IBackend
     public bool IsCloseRequested => WindowShouldClose();
 
     public bool NeedsRedraw { get; private set; }
+
+    /// <summary>
+    /// The window's class (X11's WM_CLASS), by which docks and task bars group the program's windows and match its
+    /// launcher; null leaves it to the title. GLFW takes it from the title the window opens with, so the window opens
+    /// titled so and takes its real title right after.
+    /// </summary>
+    public string? WindowClass { get; init; }
+
+    /// <summary>A PNG the window shows as its icon once it is open; null keeps the system's default.</summary>
+    public string? IconPath { get; init; }
+
+    /// <summary>Shows the window again if it was minimised and asks the window manager to give it the focus.</summary>
+    public void BringToFront()
+    {
+        if (!screen.IsOpen)
+            return;
+        if (IsWindowMinimized())
+            RestoreWindow();
+        SetWindowFocused();
+        NeedsRedraw = true;
+    }
 
     public void PollInput(InputState input)
     {

@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace EndToEnd.Tests;
 
 /// <summary>Runs of the real program that open no window, so they need no X server.</summary>
@@ -126,6 +128,33 @@ public class CommandLineRunTests
         // Started from a desktop menu there is no console: the log and the error report keep what ended the run.
         Assert.Contains("[Error] no X display", File.ReadAllText(Path.Combine(data, "logs", "app.log")));
         Assert.Contains("no X display", File.ReadAllText(Path.Combine(data, "analytics.jsonl")));
+    }
+
+    [Theory]
+    [InlineData("AppAssemblyPath", "--help", "usage: BlockyardAddons")]
+    [InlineData("AppAssemblyPath", "--version", "Blockyard Add-ons 1.")]
+    [InlineData("CatalogueServerAssemblyPath", "--help", "usage: CatalogueServer")]
+    [InlineData("PackageToolAssemblyPath", "--help", "usage: Package OUT")]
+    public async Task The_program_and_its_tools_answer_help_and_version_on_standard_output_with_code_0(string tool, string option, string said)
+    {
+        var assembly = typeof(CommandLineRunTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .Single(a => a.Key == tool).Value!;
+        var info = new System.Diagnostics.ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(assembly);
+        info.ArgumentList.Add(option);
+        using var process = System.Diagnostics.Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        await process.WaitForExitAsync();
+
+        Assert.True(process.ExitCode == 0, $"{tool} {option}: code {process.ExitCode}\n{await output}{await errors}");
+        Assert.StartsWith(said, (await output).TrimStart());
+        Assert.Equal("", await errors);
     }
 
     private static string FreeDisplayNumber()

@@ -93,6 +93,19 @@ public sealed class XDoTool
         await RunAsync("type", "--delay", "80", text);
     }
 
+    /// <summary>The windows whose X11 class (WM_CLASS) is <paramref name="windowClass"/>, by id.</summary>
+    public static async Task<IReadOnlyList<string>> WindowsOfClassAsync(string windowClass)
+    {
+        try
+        {
+            return (await RunAsync("search", "--class", windowClass)).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        }
+        catch (Xunit.Sdk.XunitException)
+        {
+            return []; // xdotool's search ends with code 1 when it finds nothing
+        }
+    }
+
     private static async Task<string> RunAsync(params string[] arguments)
     {
         var info = new ProcessStartInfo("xdotool")

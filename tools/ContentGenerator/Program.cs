@@ -4,6 +4,12 @@ using ContentGenerator.Interface;
 
 // Usage: ContentGenerator <repository root> [--only id,id,... | --interface | --ads]
 const string usage = "usage: ContentGenerator <repository root> [--only id,id,... | --interface | --ads]";
+if (args is ["--help" or "-h"])
+{
+    Console.WriteLine(usage);
+    return 0;
+}
+
 if (args.Length < 1 || args[0].StartsWith("--", StringComparison.Ordinal))
 {
     Console.Error.WriteLine(usage);

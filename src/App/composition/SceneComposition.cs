@@ -65,6 +65,7 @@ public static class SceneComposition
         var environment = new AppEnvironment(assets, services.Paths.PersistentDataPath, scene.Waits, services.Log,
             services.Reporter)
         {
+            CachePath = services.Paths.CachePath,
             Textures = scene.Textures,
             Pictures = new AddonPictures(new PictureMemoryBudget(), AddonsListCardTemplate.PreviewBounds(theme),
                 AddonPageTemplate.GalleryBounds(theme)),

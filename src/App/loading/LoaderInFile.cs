@@ -58,7 +58,8 @@ public sealed class LoaderInFile : FileLoaderBase
     {
         try
         {
-            ContainedPath.MakeReal(environment.PersistentDataPath, target);
+            // From the folder that holds the cache, so a link planted as the cache folder itself is replaced too.
+            ContainedPath.MakeReal(Path.GetDirectoryName(folderPath)!, target);
             return HandleHttpStatusCode(await _loader.Load(address, target, check), address);
         }
         catch (OperationCanceledException)

@@ -20,6 +20,9 @@ public sealed record AppEnvironment(
     ILog Log,
     IErrorReporter Reporter)
 {
+    /// <summary>The download cache; null keeps it in the data folder's "cache".</summary>
+    public string? CachePath { get; init; }
+
     /// <summary>Decodes the pictures of server records; the scene's own loader in the app.</summary>
     public ITextureLoader? Textures { get; init; }
 

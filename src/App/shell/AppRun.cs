@@ -1,5 +1,6 @@
 using App.Composition;
 using App.Loading;
+using App.Look;
 using Engine.Diagnostics;
 using Engine.Headless;
 using Engine.Hosting;
@@ -52,6 +53,7 @@ public sealed class AppRun : IDisposable
             using var backend = CreateBackend();
             var (scene, creation) = ComposeWhileTheWindowOpens(backend);
             StartOnThisThread(scene, creation, backend);
+            using var instance = ListenForSecondStarts(scene, backend);
             RunLoop(scene, backend, screenshots);
             return ExitCodes.Normal;
         }
@@ -96,7 +98,11 @@ public sealed class AppRun : IDisposable
         if (options.Headless)
             return new HeadlessBackend();
         var fonts = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
-        return new RaylibBackend(WindowTitle, fonts);
+        return new RaylibBackend(WindowTitle, fonts)
+        {
+            WindowClass = Product.WindowClass,
+            IconPath = Path.Combine(AppContext.BaseDirectory, "assets", "interface", "app-icon.png"),
+        };
     }
 
     /// <summary>Composing the scene and opening the window each take a good part of the start, so they run side by side.</summary>
@@ -128,6 +134,19 @@ public sealed class AppRun : IDisposable
         creation.Dispose();
         if (backend is HeadlessBackend headless)
             headless.PacingWake = scene.Wake;
+    }
+
+    /// <summary>A second start on this data folder brings the window to the front, on the loop's thread.</summary>
+    private RunningInstance? ListenForSecondStarts(Scene scene, IBackend backend)
+    {
+        if (backend is not RaylibBackend window)
+            return null;
+        return RunningInstance.Listen(paths, () => scene.Context.Post(_ =>
+        {
+            window.BringToFront();
+            Services.Log.Info("a second start asked for the window: brought to the front");
+            status.Write("raised");
+        }, null), Services.Log);
     }
 
     private void RunLoop(Scene scene, IBackend backend, string screenshots)

@@ -25,5 +25,9 @@ public sealed record AppServices(AppPaths Paths, Preferences Preferences, ILog L
             LocaleList.CreateDefault());
     }
 
-    public void Dispose() => (Log as IDisposable)?.Dispose();
+    public void Dispose()
+    {
+        (Reporter as IDisposable)?.Dispose();
+        (Log as IDisposable)?.Dispose();
+    }
 }

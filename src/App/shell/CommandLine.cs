@@ -1,4 +1,5 @@
 using System.Globalization;
+using App.Look;
 using Assets.Scripts;
 using System.Text;
 using Assets.Scripts.AddonLoad;
@@ -21,7 +22,9 @@ public static class CommandLine
           --ads-latency SECONDS the ad networks answer a load after this many seconds
           --game-dir DIR        the game's data folder (its presence means the game is installed)
           --opener PROGRAM      hand add-on files to PROGRAM instead of the system's opener
+          --version             show the version
           --help                show this text
+        An option's value may also follow it after "=", as in --data-dir=DIR.
         """;
 
     /// <summary>
@@ -34,6 +37,11 @@ public static class CommandLine
         exitCode = ExitCodes.Normal;
         if (options is not null)
             return options;
+        if (error == VersionAsked)
+        {
+            Console.WriteLine($"{Product.Title} {Product.Version}");
+            return null;
+        }
         if (error.Length == 0)
         {
             Console.WriteLine(Usage);
@@ -45,18 +53,30 @@ public static class CommandLine
         return null;
     }
 
+    /// <summary>What <see cref="Parse"/> leaves in its error when the version was asked for.</summary>
+    public const string VersionAsked = "--version";
+
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says what is wrong.</summary>
-    /// <returns>The options, or null when the arguments are wrong or help was asked for (error then empty).</returns>
+    /// <returns>
+    /// The options, or null when the arguments are wrong, help was asked for (error then empty) or the version was
+    /// (error then <see cref="VersionAsked"/>).
+    /// </returns>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string error)
     {
         var options = new AppOptions();
         for (var i = 0; i < args.Count; i++)
         {
-            var name = args[i];
+            var (name, attached) = Split(args[i]);
             switch (name)
             {
+                case "--help" or "-h" or VersionAsked or "--headless" when attached is not null:
+                    error = $"{name} takes no value, not \"{attached}\"";
+                    return null;
                 case "--help" or "-h":
                     error = "";
+                    return null;
+                case VersionAsked:
+                    error = VersionAsked;
                     return null;
                 case "--headless":
                     options = options with { Headless = true };
@@ -67,12 +87,12 @@ public static class CommandLine
                 error = $"unknown option \"{name}\"";
                 return null;
             }
-            if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            if (attached is null && (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)))
             {
                 error = $"{name} needs a value";
                 return null;
             }
-            var value = args[++i];
+            var value = attached ?? args[++i];
             if (string.IsNullOrWhiteSpace(value))
             {
                 error = $"{name} needs a value, not an empty one";
@@ -162,6 +182,15 @@ public static class CommandLine
         }
         error = "";
         return options;
+    }
+
+    /// <summary>"--name=value" as its name and value; any other argument as itself with no value.</summary>
+    private static (string Name, string? Value) Split(string argument)
+    {
+        var equals = argument.IndexOf('=');
+        return argument.StartsWith("--", StringComparison.Ordinal) && equals > 2
+            ? (argument[..equals], argument[(equals + 1)..])
+            : (argument, null);
     }
 
     // Linux's limits; other systems' are no larger, so a path within them is fine there too.

@@ -37,10 +37,20 @@ public sealed class DataFolder : IDisposable
         if (folderLock is not null)
         {
             exitCode = ExitCodes.Normal;
+            // Behind the lock, so no other run writes in the folders being moved.
+            var moves = EarlierFolders.MoveIntoPlace(paths);
+            if (moves.Count > 0)
+            {
+                using var log = new FileLog(paths.LogsPath);
+                foreach (var line in moves)
+                    log.Info(line);
+            }
             return new DataFolder(paths, folderLock);
         }
-        Console.Error.WriteLine($"error: {problem}");
         exitCode = isHeldByAnother ? ExitCodes.AlreadyRunning : ExitCodes.Failed;
+        if (isHeldByAnother && RunningInstance.AskToRaise(paths))
+            problem += "; its window was brought to the front";
+        Console.Error.WriteLine($"error: {problem}");
         if (isHeldByAnother)
         {
             // The folder is fine, so the log there hears of the refused start too.

@@ -28,7 +28,9 @@ public sealed class DataFolderLock : IDisposable
     {
         isHeldByAnother = false;
         if (!IsWritable(paths.PersistentDataPath, "data folder", out problem) ||
-            !IsWritable(paths.ConfigPath, "settings folder", out problem))
+            !IsWritable(paths.ConfigPath, "settings folder", out problem) ||
+            !IsWritable(paths.CachePath, "cache folder", out problem) ||
+            !IsWritable(paths.LogsPath, "log folder", out problem))
             return null;
         var path = Path.Combine(paths.PersistentDataPath, FileName);
         try

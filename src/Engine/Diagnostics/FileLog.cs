@@ -1,25 +1,19 @@
 using System.Globalization;
-using Serilog;
-using Serilog.Core;
-using Serilog.Events;
-using Serilog.Formatting;
-using Serilog.Parsing;
 
 namespace Engine.Diagnostics;
 
 /// <summary>
 /// Writes each line, stamped with UTC time and level, to the console (warnings and errors to the error stream) and
 /// to "app.log" in a folder, rolled over to "app_001.log", "app_002.log"... (the newest has the highest number) when
-/// it grows past a size. Safe to call from any thread, and from several processes on one folder: the file is
-/// Serilog's shared file sink, which appends each line whole under a lock the processes share, where a plain
-/// append from two processes tears and loses lines. Writing never throws: when the file cannot be written the log
-/// says so once and goes on with the console alone.
+/// it grows past a size. Safe to call from any thread, and from several processes on one folder (a
+/// <see cref="RollingLineFile"/>). Writing never throws: when the file cannot be written the log says so once and
+/// goes on with the console alone.
 /// </summary>
 public sealed class FileLog : ILog, IDisposable
 {
     public const string FileName = "app.log";
-    public const long DefaultMaxFileBytes = 1024 * 1024;
-    public const int DefaultKeptFiles = 3;
+    public const long DefaultMaxFileBytes = RollingLineFile.DefaultMaxFileBytes;
+    public const int DefaultKeptFiles = RollingLineFile.DefaultKeptFiles;
 
     private readonly object gate = new();
     private readonly TimeProvider time;
@@ -27,7 +21,7 @@ public sealed class FileLog : ILog, IDisposable
     private readonly TextWriter errors;
     private readonly long maxFileBytes;
     private readonly int keptFiles;
-    private Logger? file;
+    private RollingLineFile? file;
     private bool fileFailed;
     private bool disposed;
 
@@ -60,7 +54,7 @@ public sealed class FileLog : ILog, IDisposable
         lock (gate)
         {
             WriteToConsole(level >= LogLevel.Warning ? errors : output, line);
-            WriteLine(now, level, line);
+            WriteLine(now, line);
         }
     }
 
@@ -70,7 +64,7 @@ public sealed class FileLog : ILog, IDisposable
         var now = SafeNow();
         var line = Format(now, level, message);
         lock (gate)
-            WriteLine(now, level, line);
+            WriteLine(now, line);
     }
 
     public void Dispose()
@@ -108,21 +102,13 @@ public sealed class FileLog : ILog, IDisposable
         }
     }
 
-    private void WriteLine(DateTimeOffset now, LogLevel level, string line)
+    private void WriteLine(DateTimeOffset now, string line)
     {
         if (disposed || fileFailed)
             return;
         // Made on the first line: a start that has nothing to say does not pay for setting the sink up.
-        file ??= new LoggerConfiguration()
-            .MinimumLevel.Verbose()
-            .WriteTo.Fallible(
-                to => to.File(new LineFormatter(), FilePath, fileSizeLimitBytes: maxFileBytes, shared: true,
-                    rollOnFileSizeLimit: true, retainedFileCountLimit: keptFiles + 1),
-                new FailureListener(this))
-            .CreateLogger();
-        // A template of one text token: the line is written as it is, never parsed for {placeholders}.
-        var template = new MessageTemplate([new TextToken(line)]);
-        file.Write(new LogEvent(now, Level(level), null, template, []));
+        file ??= new RollingLineFile(FilePath, OnFileFailed, maxFileBytes, keptFiles);
+        file.Append(now, line);
     }
 
     // Called by the sink inside file.Write, so under the gate.
@@ -135,14 +121,6 @@ public sealed class FileLog : ILog, IDisposable
             $"Log: cannot write {FilePath}, logging to the console only from now on: {error?.Message ?? "the file cannot be opened"}"));
     }
 
-    private static LogEventLevel Level(LogLevel level) => level switch
-    {
-        LogLevel.Debug => LogEventLevel.Debug,
-        LogLevel.Info => LogEventLevel.Information,
-        LogLevel.Warning => LogEventLevel.Warning,
-        _ => LogEventLevel.Error,
-    };
-
     private DateTimeOffset SafeNow()
     {
         try
@@ -152,26 +130,6 @@ public sealed class FileLog : ILog, IDisposable
         catch (Exception)
         {
             return DateTimeOffset.UnixEpoch;
-        }
-    }
-
-    private sealed class LineFormatter : ITextFormatter
-    {
-        public void Format(LogEvent logEvent, TextWriter output)
-        {
-            output.Write(logEvent.MessageTemplate.Text);
-            output.Write('\n');
-        }
-    }
-
-    private sealed class FailureListener(FileLog log) : ILoggingFailureListener
-    {
-        public void OnLoggingFailed(object sender, LoggingFailureKind kind, string message,
-            IReadOnlyCollection<LogEvent>? events, Exception? exception)
-        {
-            // A temporary failure is the sink moving on to the next file name; the line still gets written.
-            if (kind != LoggingFailureKind.Temporary)
-                log.OnFileFailed(exception);
         }
     }
 }

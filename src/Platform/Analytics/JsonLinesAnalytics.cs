@@ -7,10 +7,12 @@ namespace Platform.Analytics;
 
 /// <summary>
 /// The analytics service: each reported error becomes one JSON line in "analytics.jsonl", with the fields
-/// time, kind ("error" or "unhandled"), message, type and stack (type and stack are null for a plain error).
-/// Reporting never throws; a line that cannot be written is logged instead.
+/// time, kind ("error" or "unhandled"), message, type and stack (type and stack are null for a plain error). The file
+/// rolls over as the log does (<see cref="RollingLineFile"/>: "analytics_001.jsonl"... at the same size, as many
+/// kept), so a run that fails in a loop cannot fill the disk. Reporting never throws; a line that cannot be written
+/// is logged instead.
 /// </summary>
-public sealed class JsonLinesAnalytics : IErrorReporter
+public sealed class JsonLinesAnalytics : IErrorReporter, IDisposable
 {
     public const string FileName = "analytics.jsonl";
 
@@ -18,13 +20,23 @@ public sealed class JsonLinesAnalytics : IErrorReporter
     private readonly string folder;
     private readonly ILog log;
     private readonly TimeProvider time;
+    private readonly long maxFileBytes;
+    private readonly int keptFiles;
+    private RollingLineFile? file;
+    private bool lineFailed;
+    private Exception? failure;
 
     /// <param name="folder">The persistent data folder; created on the first report.</param>
-    public JsonLinesAnalytics(string folder, ILog log, TimeProvider? time = null)
+    /// <param name="maxFileBytes">A file that has reached this size is rolled over before the next report.</param>
+    /// <param name="keptFiles">How many rolled-over files are kept besides the current one.</param>
+    public JsonLinesAnalytics(string folder, ILog log, TimeProvider? time = null,
+        long maxFileBytes = RollingLineFile.DefaultMaxFileBytes, int keptFiles = RollingLineFile.DefaultKeptFiles)
     {
         this.folder = Path.GetFullPath(folder);
         this.log = log;
         this.time = time ?? TimeProvider.System;
+        this.maxFileBytes = maxFileBytes;
+        this.keptFiles = keptFiles;
     }
 
     public string FilePath => Path.Combine(folder, FileName);
@@ -34,25 +46,43 @@ public sealed class JsonLinesAnalytics : IErrorReporter
     public void ReportUnhandled(Exception error) =>
         Append("unhandled", error.Message, error.GetType().FullName, error.StackTrace);
 
-    private void Append(string kind, string message, string? type, string? stack)
+    public void Dispose()
     {
-        var line = FormatLine(time.GetUtcNow(), kind, message, type, stack);
         lock (gate)
         {
-            try
-            {
-                Directory.CreateDirectory(folder);
-                using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-                stream.Write(line);
-            }
-            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-            {
-                log.Warning($"Analytics: cannot write {FilePath}: {error.Message}; lost report: {message}");
-            }
+            file?.Dispose();
+            file = null;
         }
     }
 
-    private static byte[] FormatLine(DateTimeOffset when, string kind, string message, string? type, string? stack)
+    private void Append(string kind, string message, string? type, string? stack)
+    {
+        var now = time.GetUtcNow();
+        var line = FormatLine(now, kind, message, type, stack);
+        lock (gate)
+        {
+            (lineFailed, failure) = (false, null);
+            try
+            {
+                // Made on the first report: most runs have none.
+                file ??= new RollingLineFile(FilePath, error => (lineFailed, failure) = (true, error), maxFileBytes, keptFiles);
+                file.Append(now, line);
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                (lineFailed, failure) = (true, error);
+            }
+            if (!lineFailed)
+                return;
+            // The next report opens the file afresh: the folder may be usable by then.
+            file?.Dispose();
+            file = null;
+            log.Warning($"Analytics: cannot write {FilePath}: {failure?.Message ?? "the file cannot be opened"}; lost report: {message}");
+        }
+    }
+
+    /// <summary>One JSON object on one line: JSON escapes every line break inside its strings.</summary>
+    private static string FormatLine(DateTimeOffset when, string kind, string message, string? type, string? stack)
     {
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer))
@@ -66,7 +96,6 @@ public sealed class JsonLinesAnalytics : IErrorReporter
             writer.WriteString("stack", stack);
             writer.WriteEndObject();
         }
-        buffer.Write("\n"u8);
-        return buffer.ToArray();
+        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
     }
 }

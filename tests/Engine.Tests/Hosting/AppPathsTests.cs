@@ -22,7 +22,16 @@ public sealed class AppPathsTests
         { "empty xdg ignored", "/home/ann", "", "", "/home/ann/.local/share/blockyard-addons", "/home/ann/.config/blockyard-addons" },
         { "relative xdg ignored", "/home/ann", "data", "./conf", "/home/ann/.local/share/blockyard-addons", "/home/ann/.config/blockyard-addons" },
         { "no HOME", null, null, null, "/profile/.local/share/blockyard-addons", "/profile/.config/blockyard-addons" },
-        { "relative HOME not needed", "home", "/data", "/conf", "/data/blockyard-addons", "/conf/blockyard-addons" },
+    };
+
+    public static TheoryData<string, string?, string?, string?, string, string> CacheAndStateCases => new()
+    {
+        // HOME, XDG_CACHE_HOME, XDG_STATE_HOME, expected cache, expected logs
+        { "linux defaults", "/home/ann", null, null, "/home/ann/.cache/blockyard-addons", "/home/ann/.local/state/blockyard-addons" },
+        { "xdg folders", "/home/ann", "/var/cache/ann", "/state", "/var/cache/ann/blockyard-addons", "/state/blockyard-addons" },
+        { "empty xdg ignored", "/home/ann", "", "", "/home/ann/.cache/blockyard-addons", "/home/ann/.local/state/blockyard-addons" },
+        { "relative xdg ignored", "/home/ann", "cache", "./state", "/home/ann/.cache/blockyard-addons", "/home/ann/.local/state/blockyard-addons" },
+        { "no HOME", null, null, null, "/profile/.cache/blockyard-addons", "/profile/.local/state/blockyard-addons" },
     };
 
     [Theory]
@@ -56,10 +65,37 @@ public sealed class AppPathsTests
 
         Assert.Equal(persistent, paths.PersistentDataPath);
         Assert.Equal(config, paths.ConfigPath);
-        Assert.Equal(persistent + "/cache", paths.CachePath);
-        Assert.Equal(persistent + "/logs", paths.LogsPath);
         Assert.Equal(config + "/preferences.json", paths.PreferencesFilePath);
         Assert.Equal("/opt/app/assets", paths.PackagedAssetsPath);
+    }
+
+    [Theory]
+    [MemberData(nameof(CacheAndStateCases))]
+    public void Linux_keeps_the_cache_and_the_logs_where_the_xdg_cache_and_state_homes_say(string description, string? home,
+        string? cacheHome, string? stateHome, string cache, string logs)
+    {
+        _ = description;
+        var set = new List<(string, string)> { ("XDG_DATA_HOME", "/data"), ("XDG_CONFIG_HOME", "/conf") };
+        if (home is not null) set.Add(("HOME", home));
+        if (cacheHome is not null) set.Add(("XDG_CACHE_HOME", cacheHome));
+        if (stateHome is not null) set.Add(("XDG_STATE_HOME", stateHome));
+
+        var paths = AppPaths.Resolve(null, Variables(set.ToArray()), SpecialFolder, isLinux: true, "/opt/app");
+
+        Assert.Equal(cache, paths.CachePath);
+        Assert.Equal(logs, paths.LogsPath);
+        Assert.Equal("/data/blockyard-addons", paths.PersistentDataPath);
+    }
+
+    [Fact]
+    public void A_relative_home_is_not_needed_when_every_xdg_home_is_set()
+    {
+        var paths = AppPaths.Resolve(null,
+            Variables(("HOME", "home"), ("XDG_DATA_HOME", "/data"), ("XDG_CONFIG_HOME", "/conf"), ("XDG_CACHE_HOME", "/cache"),
+                ("XDG_STATE_HOME", "/state")), SpecialFolder, isLinux: true, "/opt/app");
+
+        Assert.Equal(("/data/blockyard-addons", "/conf/blockyard-addons", "/cache/blockyard-addons", "/state/blockyard-addons"),
+            (paths.PersistentDataPath, paths.ConfigPath, paths.CachePath, paths.LogsPath));
     }
 
     [Fact]
@@ -70,6 +106,7 @@ public sealed class AppPathsTests
         Assert.Equal("/local-app-data/blockyard-addons", paths.PersistentDataPath);
         Assert.Equal("/local-app-data/blockyard-addons/config", paths.ConfigPath);
         Assert.Equal("/local-app-data/blockyard-addons/cache", paths.CachePath);
+        Assert.Equal("/local-app-data/blockyard-addons/logs", paths.LogsPath);
     }
 
     [Theory]
@@ -83,6 +120,7 @@ public sealed class AppPathsTests
         Assert.Equal("/tmp/run-1", paths.PersistentDataPath);
         Assert.Equal("/tmp/run-1/config", paths.ConfigPath);
         Assert.Equal("/tmp/run-1/cache", paths.CachePath);
+        Assert.Equal("/tmp/run-1/logs", paths.LogsPath);
         Assert.Equal("/tmp/run-1/config/preferences.json", paths.PreferencesFilePath);
         Assert.Equal("/opt/app/assets", paths.PackagedAssetsPath);
     }

@@ -75,6 +75,26 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
         Assert.Contains("never thrown", log.Lines[1].Message);
     }
 
+    [Fact]
+    public void A_full_file_rolls_over_as_the_log_does_and_keeps_as_many_old_files()
+    {
+        using var analytics = new JsonLinesAnalytics(DataFolder, log, time, maxFileBytes: 400, keptFiles: 2);
+
+        for (var i = 0; i < 40; i++)
+            analytics.ReportError($"report {i:D2}");
+
+        var files = Directory.GetFiles(DataFolder).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToList();
+        Assert.Equal(3, files.Count);
+        Assert.Equal("analytics_", files[0]![..10]);
+        Assert.All(files, name => Assert.EndsWith(".jsonl", name));
+        var lines = files.SelectMany(name => File.ReadAllLines(Path.Combine(DataFolder, name!))).ToList();
+        Assert.All(lines, line => Assert.Equal("error", JsonDocument.Parse(line).RootElement.GetProperty("kind").GetString()));
+        // The newest reports are the ones kept, each whole, in the newest file last.
+        Assert.Equal("report 39", JsonDocument.Parse(lines[^1]).RootElement.GetProperty("message").GetString());
+        Assert.InRange(lines.Count, 3, 39);
+        Assert.Empty(log.Lines);
+    }
+
     private sealed class FixedTime(DateTimeOffset now) : TimeProvider
     {
         public override DateTimeOffset GetUtcNow() => now;

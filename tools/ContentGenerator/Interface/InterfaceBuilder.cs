@@ -4,12 +4,13 @@ using ContentGenerator.Png;
 namespace ContentGenerator.Interface;
 
 /// <summary>
-/// Writes the app's own interface content under an assets folder: icons and language badges (interface/), the
+/// Writes the app's own interface content under an assets folder: icons, the program's icon and language badges (interface/), the
 /// instruction pictures (instructions/) and the tap sound (sounds/).
 /// </summary>
 public static class InterfaceBuilder
 {
     public const string TapSoundPath = "sounds/tap.wav";
+    public const string AppIconPath = "interface/app-icon.png";
 
     /// <summary>Every file this builder writes, as paths relative to the assets folder, with forward slashes.</summary>
     public static IReadOnlyList<string> Paths() =>
@@ -17,6 +18,7 @@ public static class InterfaceBuilder
         .. InterfaceIcons.All().Select(icon => $"interface/{icon.Name}.png"),
         .. InstructionPictures.All().Select(picture => $"instructions/{picture.Name}.png"),
         TapSoundPath,
+        AppIconPath,
     ];
 
     public static IReadOnlyList<GeneratedFile> Generate(string assetsFolder)
@@ -33,6 +35,7 @@ public static class InterfaceBuilder
         }
 
         jobs.Add((TapSoundPath, TapSound.Wave));
+        jobs.Add((AppIconPath, () => PngEncoder.Encode(AppIcon.At(AppIcon.WindowSize))));
         var results = new GeneratedFile[jobs.Count];
         Parallel.For(0, jobs.Count, i =>
         {
