@@ -148,9 +148,9 @@ public class CommandLineRunTests
         info.ArgumentList.Add(assembly);
         info.ArgumentList.Add(option);
         using var process = System.Diagnostics.Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        await process.WaitForExitAsync();
+        var output = process.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
+        var errors = process.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
+        await process.WaitForExitAsync(TestContext.Current.CancellationToken);
 
         Assert.True(process.ExitCode == 0, $"{tool} {option}: code {process.ExitCode}\n{await output}{await errors}");
         Assert.StartsWith(said, (await output).TrimStart());

@@ -27,7 +27,7 @@ public sealed class RunningInstanceTests : IDisposable
         Assert.NotNull(instance);
 
         Assert.True(RunningInstance.AskToRaise(Paths));
-        await raised.Task.WaitAsync(TimeSpan.FromSeconds(30));
+        await raised.Task.WaitAsync(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken);
 
         Assert.Equal(1, raises);
         var socketFolder = Path.GetDirectoryName(RunningInstance.SocketPath(Paths, _ => null))!;
