@@ -27,6 +27,21 @@ public sealed class AddonName
     /// <summary>The title in the current language, or in English when it has none in that language.</summary>
     public string GetName() => GetName(NowLanguage.Instance.Language);
 
+    /// <summary>
+    /// The title in <paramref name="language"/> if it can be had without reading the catalogue file; null when it
+    /// would have to be read (<see cref="ReadName"/>).
+    /// </summary>
+    public string? NameAtHand(SystemLanguage language) =>
+        packaged is null ? LocalizedTextChoice.TextIn(name, language) : packaged.KeptIn(language);
+
+    /// <summary>
+    /// The title in <paramref name="language"/>, a packaged record's read from the catalogue file and not kept (the
+    /// title shown so far when the file cannot be read any more): unlike <see cref="GetName(SystemLanguage)"/> it
+    /// changes nothing, so any thread may call it.
+    /// </summary>
+    public string ReadName(SystemLanguage language) =>
+        packaged is null ? LocalizedTextChoice.TextIn(name, language) : packaged.ReadIn(language) ?? packaged.Kept;
+
     public string GetName(SystemLanguage language) =>
         packaged is null ? LocalizedTextChoice.TextIn(name, language) : packaged.In(language);
 }

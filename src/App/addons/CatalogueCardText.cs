@@ -33,6 +33,22 @@ internal sealed class CatalogueCardText
     public IReadOnlyList<LocalizedString> All =>
         page.ReadCardTexts(at, length, isName) ?? [new LocalizedString(keptLanguage, kept)];
 
+    /// <summary>The text kept, in whichever language was last asked for.</summary>
+    public string Kept => kept;
+
+    /// <summary>The text in <paramref name="language"/> when it is the one kept; null when it would have to be read.</summary>
+    public string? KeptIn(SystemLanguage language) => language == keptLanguage ? kept : null;
+
+    /// <summary>
+    /// The text in <paramref name="language"/> read from the catalogue, keeping nothing and logging nothing, so any
+    /// thread may call it; null when it cannot be read any more.
+    /// </summary>
+    public string? ReadIn(SystemLanguage language)
+    {
+        var texts = page.TryReadCardTexts(at, length, isName);
+        return texts is null ? null : LocalizedTextChoice.TextIn(texts, language);
+    }
+
     /// <summary>The text in <paramref name="language"/>, else in English, else empty; kept for the next ask.</summary>
     public string In(SystemLanguage language)
     {

@@ -344,6 +344,9 @@ public sealed class AddonCatalogueReaderTests
         {
             var name = read[i].AddonName;
             var shortDescription = read[i].AddonShortDescription;
+            // Read for a sort off the main thread: the same titles, and nothing kept, so only English is at hand.
+            Assert.Equal(($"Имя {i}", $"Name {i}"), (name.ReadName(SystemLanguage.Russian), name.ReadName(SystemLanguage.Portuguese)));
+            Assert.Equal(($"Name {i}", null), (name.NameAtHand(SystemLanguage.English), name.NameAtHand(SystemLanguage.Russian)));
             Assert.Equal($"Name {i}", name.GetName(SystemLanguage.English));
             Assert.Equal($"Имя {i}", name.GetName(SystemLanguage.Russian));
             Assert.Equal($"Name {i}", name.GetName(SystemLanguage.Portuguese));

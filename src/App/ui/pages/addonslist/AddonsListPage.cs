@@ -51,7 +51,8 @@ public sealed class AddonsListPage : UISimplePage, IReportsStatus
         // Sized for the whole catalogue at once: growing batch by batch would reallocate while the list scrolls.
         list.DataSource.EnsureCapacity(Records.Count);
         list.OnLastElementAdded += UpdateEnd;
-        view = new CatalogueView(Records.Count);
+        // A large catalogue is put in order by name off the main thread, so choosing that order never stalls a frame.
+        view = new CatalogueView(Records.Count, work => _elementsContainer.Waits.For(Task.Run(work)));
         language = Services.TryGet<NowLanguage>();
         finding = new AddonsListFinding(_elementsContainer, view, Services.TryGet<Preferences>(),
             language?.Language ?? SystemLanguage.English, UpdateEnd);
