@@ -6,7 +6,7 @@ namespace App.Addons.Search;
 
 public sealed partial class CatalogueView
 {
-    /// <summary>Below this many records the order by name is made at once: it takes well under a millisecond.</summary>
+    /// <summary>Below this many records an order is made at once: it takes well under a millisecond.</summary>
     public const int DefaultBehindFrom = 4096;
 
     // Records that came after an order was kept are merged into it when it comes back, each with a binary search;
@@ -69,24 +69,7 @@ public sealed partial class CatalogueView
             MergeFrom(kept.Count);
             return;
         }
-        if (isByName)
-        {
-            ArrangeByName();
-            return;
-        }
-        SetArranged(order, language);
-        for (var slot = 0; slot < count; slot++)
-            ordered[slot] = slot;
-        if (order == CatalogueOrder.Catalogue)
-        {
-            // By catalogue position alone, through integer keys: `results` is free, the refresh that follows fills it.
-            Array.Copy(positions, results, count);
-            Array.Sort(results, ordered, 0, count);
-        }
-        else
-        {
-            Array.Sort(ordered, 0, count, inOrderComparer);
-        }
+        ArrangeAfresh();
     }
 
     /// <summary>Keeps the order the slots are in now, to come back to it without a sort.</summary>
@@ -108,35 +91,49 @@ public sealed partial class CatalogueView
     }
 
     /// <summary>
-    /// Works out the order by name in the current language: the titles at hand are taken here, the rest read from the
-    /// catalogue by the work itself, which runs behind when there are many.
+    /// Works out the chosen order of every slot from a copy of what it needs (the titles at hand taken here, the rest
+    /// read from the catalogue by the work itself), behind when there are many.
     /// </summary>
-    private void ArrangeByName()
+    private void ArrangeAfresh()
     {
         var count = index.Count;
-        var at = language;
-        var atHand = new string?[count];
-        var toRead = new AddonName?[count];
-        for (var slot = 0; slot < count; slot++)
-        {
-            var name = records[slot].GetAddonName();
-            atHand[slot] = name.NameAtHand(at);
-            if (atHand[slot] is null)
-                toRead[slot] = name;
-        }
+        var (chosen, at) = (order, language);
         var catalogue = positions.AsSpan(0, count).ToArray();
-        var culture = CultureOf(at);
-        int[] Work() => NameOrder(atHand, toRead, catalogue, at, culture);
+        Func<int[]> work;
+        switch (chosen)
+        {
+            case CatalogueOrder.NameAToZ:
+                var atHand = new string?[count];
+                var toRead = new AddonName?[count];
+                for (var slot = 0; slot < count; slot++)
+                {
+                    var name = records[slot].GetAddonName();
+                    atHand[slot] = name.NameAtHand(at);
+                    if (atHand[slot] is null)
+                        toRead[slot] = name;
+                }
+                var culture = CultureOf(at);
+                work = () => NameOrder(atHand, toRead, catalogue, at, culture);
+                break;
+            case CatalogueOrder.NewestVersion:
+                var isRanged = hasRange.AsSpan(0, count).ToArray();
+                var newest = highest.AsSpan(0, count).ToArray();
+                work = () => NewestOrder(isRanged, newest, catalogue);
+                break;
+            default:
+                work = () => CatalogueOrderOf(catalogue);
+                break;
+        }
         if (runsBehind is null || count < behindFrom)
         {
-            TakeNameOrder(Work(), at);
+            TakeOrder(work(), chosen, at);
             return;
         }
         IsOrderPending = true;
-        _ = TakeNameOrderWhenIn(runsBehind(Work), arrangeNumber, at);
+        _ = TakeOrderWhenIn(runsBehind(work), arrangeNumber, chosen, at);
     }
 
-    private async Task TakeNameOrderWhenIn(Task<int[]> work, int number, SystemLanguage at)
+    private async Task TakeOrderWhenIn(Task<int[]> work, int number, CatalogueOrder chosen, SystemLanguage at)
     {
         int[] slots;
         try
@@ -151,14 +148,14 @@ public sealed partial class CatalogueView
         if (number != arrangeNumber)
             return;
         IsOrderPending = false;
-        TakeNameOrder(slots, at);
+        TakeOrder(slots, chosen, at);
         Refresh();
     }
 
-    /// <summary>Takes the order by name of the first slots; those that came since it was begun are merged in.</summary>
-    private void TakeNameOrder(int[] slots, SystemLanguage at)
+    /// <summary>Takes the order of the first slots; those that came since it was begun are merged in.</summary>
+    private void TakeOrder(int[] slots, CatalogueOrder chosen, SystemLanguage at)
     {
-        SetArranged(CatalogueOrder.NameAToZ, at);
+        SetArranged(chosen, at);
         Array.Copy(slots, ordered, slots.Length);
         MergeFrom(slots.Length);
     }
@@ -204,14 +201,39 @@ public sealed partial class CatalogueView
         var keys = new SortKey[count];
         for (var slot = 0; slot < count; slot++)
             keys[slot] = culture.GetSortKey(atHand[slot] ?? toRead[slot]!.ReadName(language), NameOptions);
-        var slots = new int[count];
-        for (var slot = 0; slot < count; slot++)
-            slots[slot] = slot;
+        var slots = Slots(count);
         Array.Sort(slots, (a, b) =>
         {
             var compared = SortKey.Compare(keys[a], keys[b]);
             return compared != 0 ? compared : catalogue[a].CompareTo(catalogue[b]);
         });
+        return slots;
+    }
+
+    private static int[] NewestOrder(bool[] isRanged, ulong[] newest, int[] catalogue)
+    {
+        var slots = Slots(catalogue.Length);
+        Array.Sort(slots, (a, b) =>
+        {
+            var compared = isRanged[a] != isRanged[b] ? (isRanged[a] ? -1 : 1) : newest[b].CompareTo(newest[a]);
+            return compared != 0 ? compared : catalogue[a].CompareTo(catalogue[b]);
+        });
+        return slots;
+    }
+
+    private static int[] CatalogueOrderOf(int[] catalogue)
+    {
+        var slots = Slots(catalogue.Length);
+        // The copy of the positions is the work's own, so it may be sorted as the keys.
+        Array.Sort(catalogue, slots);
+        return slots;
+    }
+
+    private static int[] Slots(int count)
+    {
+        var slots = new int[count];
+        for (var slot = 0; slot < count; slot++)
+            slots[slot] = slot;
         return slots;
     }
 

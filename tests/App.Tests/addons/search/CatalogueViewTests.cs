@@ -170,10 +170,14 @@ public sealed class CatalogueViewTests
         Assert.False(view.IsOrderPending);
         Assert.Equal(ResultsOf(records, CatalogueOrder.NameAToZ, SystemLanguage.English), view.Results.ToArray());
 
-        // Another language needs its own order; one chosen again before that is in drops it.
+        // Another language needs its own order; another choice before that is in drops it.
+        var inEnglish = view.Results.ToArray();
         view.Language = SystemLanguage.Russian;
         Assert.Equal(1, behind.Count);
         view.Order = CatalogueOrder.NewestVersion;
+        behind.EndOldest();
+        Assert.Equal(inEnglish, view.Results.ToArray());
+        Assert.True(view.IsOrderPending);
         behind.EndOldest();
         Assert.Equal(ResultsOf(records, CatalogueOrder.NewestVersion, SystemLanguage.Russian), view.Results.ToArray());
         view.Order = CatalogueOrder.NameAToZ;
