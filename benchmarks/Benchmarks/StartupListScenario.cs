@@ -53,8 +53,17 @@ public static class StartupListScenario
         }
         var firstCard = watch.Elapsed.TotalMilliseconds;
         var cards = list?.CardsInUseCount ?? 0;
-        var elements = app.Scene.Find("Packaged addons")?.GetComponent<AddonPageDataElementsContainer>()?
-            .AddonPagesDataElements ?? [];
+        var container = app.Scene.Find("Packaged addons")?.GetComponent<AddonPageDataElementsContainer>();
+        var atFirstCard = container?.AddonPagesDataElements.Count ?? 0;
+        // The records come while the list shows: memory is read once the whole catalogue is in.
+        var readFrames = 0;
+        while (container is not null && !container.ReadTask.IsCompleted)
+        {
+            app.Frame();
+            readFrames++;
+        }
+        var readEnded = watch.Elapsed.TotalMilliseconds;
+        IReadOnlyList<AddonPageDataElements> elements = container?.AddonPagesDataElements ?? (IReadOnlyList<AddonPageDataElements>)[];
         var records = elements.Count;
         var heap = GC.GetTotalMemory(forceFullCollection: true);
         long resident;
@@ -77,11 +86,11 @@ public static class StartupListScenario
         }
 
         Console.WriteLine($"{prefix} first list frame with a card {firstCard:F1} ms wall after composition began " +
-                          $"({records} records read)");
+                          $"({atFirstCard} records in by then; all {records} read at {readEnded:F1} ms, after {readFrames} more frames)");
         Console.WriteLine($"{prefix} composition {composed:F1} ms (the catalogue read starts on a worker); start wait " +
                           $"skipped, and the read awaited: {skipped:F2} s of scene time in {startFrames} frames, " +
                           $"{listShown - composed:F1} ms wall; then {listFrames} list frame(s), {firstCard - listShown:F1} ms");
-        Console.WriteLine($"{prefix} after start: managed heap {heap / 1e6:F1} MB, resident {resident / 1e6:F1} MB");
+        Console.WriteLine($"{prefix} once all are read: managed heap {heap / 1e6:F1} MB, resident {resident / 1e6:F1} MB");
         Console.WriteLine($"{prefix} a page's first read of its record's texts and gallery: median " +
                           $"{Figures.Median(pages):F0} us, max {pages.Max():F0} us over {pages.Count} records");
 

@@ -61,6 +61,7 @@ public sealed class AddonsListPage : UISimplePage, IReportsStatus
             language.OnLanguageChange += onLanguageChange;
         onViewChanged = OnViewChanged;
         view.Changed += onViewChanged;
+        _addonPageDataStorage.OnRecordsArrived += UpdateEnd;
         if (_addonPageDataStorage.AddonPageDataIndexToStartLoad != 0)
             TakeRecords(0, _addonPageDataStorage.AddonPageDataIndexToStartLoad);
         else
@@ -95,6 +96,7 @@ public sealed class AddonsListPage : UISimplePage, IReportsStatus
     protected override void ReleaseElements()
     {
         view.Changed -= onViewChanged;
+        _addonPageDataStorage.OnRecordsArrived -= UpdateEnd;
         if (language is not null)
             language.OnLanguageChange -= onLanguageChange;
         foreach (var (record, (arrived, failed)) in listening)
@@ -223,7 +225,8 @@ public sealed class AddonsListPage : UISimplePage, IReportsStatus
     private void ShowEnd()
     {
         var list = _elementsContainer.AddonsScrollRect;
-        var isSettled = _addonPageDataStorage.AddonPageDataIndexToStartLoad >= Records.Count && waiting.Count == 0;
+        var isSettled = _addonPageDataStorage.AddonPageDataIndexToStartLoad >= Records.Count && waiting.Count == 0 &&
+                        _addonPageDataStorage.IsComplete;
         _elementsContainer.LoadingElement.SetActive(!isSettled || list.LastUsedIndex + 1 != list.DataSource.Count);
         var isUnreachable = isSettled && view.RecordCount == 0 && Records.Count > 0;
         _elementsContainer.UnreachableMessage.SetActive(isUnreachable);
