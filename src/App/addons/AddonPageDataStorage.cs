@@ -43,8 +43,8 @@ public sealed class AddonPageDataStorage
     /// Replaces the catalogue with one packaged record per element, in the same order; elements still arriving join
     /// it as they come.
     /// </summary>
-    public void SetKeys(IReadOnlyList<AddonPageDataElements> elements) =>
-        SetKeys(elements, (element, rewardAdType) => new AddonPageDataLocal(element, rewardAdType, environment));
+    public void SetKeys(IReadOnlyList<AddonPageDataElements> elements) => SetKeys(elements,
+        (catalogue, index, rewardAdType) => new AddonPageDataLocal(catalogue, index, rewardAdType, environment));
 
     /// <summary>Replaces the catalogue with one storage-server record per entry, in the same order.</summary>
     public void SetKeys(IReadOnlyList<AddonPageDataKeys> keys) =>
@@ -71,7 +71,10 @@ public sealed class AddonPageDataStorage
     /// its own randomly chosen unlocking advertisement. The index of handed-out records is kept, but never beyond the new count, so
     /// a list that shows the handed-out records never reads past the end.
     /// </summary>
-    internal void SetKeys<T>(IReadOnlyList<T> entries, Func<T, RewardAdType, AddonPageData> create)
+    internal void SetKeys<T>(IReadOnlyList<T> entries, Func<T, RewardAdType, AddonPageData> create) =>
+        SetKeys(entries, (list, index, rewardAdType) => create(list[index], rewardAdType));
+
+    private void SetKeys<T>(IReadOnlyList<T> entries, Func<IReadOnlyList<T>, int, RewardAdType, AddonPageData> create)
     {
         AddonPageData = new CatalogueRecords<T>(entries, create);
         Follow(entries as ArrivingList<AddonPageDataElements>);
