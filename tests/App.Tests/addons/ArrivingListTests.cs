@@ -30,7 +30,8 @@ public sealed class ArrivingListTests
     {
         var list = new ArrivingList<(int Index, string Text)>();
         const int count = 200_000;
-        var writer = Task.Run(() =>
+        // A thread of its own, so the writer never waits for a pool thread while this one reads.
+        var writer = new Thread(() =>
         {
             for (var i = 0; i < count; i++)
             {
@@ -40,9 +41,11 @@ public sealed class ArrivingListTests
             }
             list.Complete();
         });
+        writer.Start();
 
         var checkedUpTo = 0;
-        while (!list.IsComplete || checkedUpTo < list.Count)
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while ((!list.IsComplete || checkedUpTo < list.Count) && watch.Elapsed < TimeSpan.FromSeconds(30))
         {
             var seen = list.Count;
             for (; checkedUpTo < seen; checkedUpTo++)
@@ -52,7 +55,7 @@ public sealed class ArrivingListTests
                 Assert.Equal(checkedUpTo.ToString(System.Globalization.CultureInfo.InvariantCulture), text);
             }
         }
-        writer.GetAwaiter().GetResult();
+        Assert.True(writer.Join(TimeSpan.FromSeconds(30)), "the writer did not end within 30 s");
         Assert.Equal(count, checkedUpTo);
     }
 }

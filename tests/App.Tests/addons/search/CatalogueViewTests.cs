@@ -120,7 +120,11 @@ public sealed class CatalogueViewTests
         {
             var (work, done) = queued[0];
             queued.RemoveAt(0);
-            done.SetResult(Task.Run(work).GetAwaiter().GetResult());
+            int[]? slots = null;
+            var worker = new Thread(() => slots = work());
+            worker.Start();
+            Assert.True(worker.Join(TimeSpan.FromSeconds(30)), "the work did not end within 30 s");
+            done.SetResult(slots!);
         }
     }
 
