@@ -54,7 +54,7 @@ public static class StartupListScenario
         var app = new HeadlessApp(packagedAssetsPath: assetsPath, options: new App.Shell.AppOptions(Headless: true));
         var composed = watch.Elapsed.TotalMilliseconds;
         var startFrames = app.Scene.Time.FrameCount;
-        var skipped = ListScenario.SkipStartWait(app, out var list);
+        var skipped = ListScenario.SkipStartWait(app, out var list, isFirstRecordsEnough: true);
         var listShown = watch.Elapsed.TotalMilliseconds;
         startFrames = app.Scene.Time.FrameCount - startFrames;
         var listFrames = 0;
