@@ -14,19 +14,18 @@ public sealed class AddonPageDataElementsContainer : Component
 {
     public const string DefaultCatalogueFile = "catalogue/addons.json";
 
-    /// <summary>The catalogue file, relative to the packaged assets folder; null keeps the list as it was set.</summary>
+    /// <summary>The catalogue file, relative to the packaged assets folder; null reads none and leaves the list empty.</summary>
     public string? CatalogueFile { get; set; } = DefaultCatalogueFile;
 
-    /// <summary>
-    /// Records become visible in batches: the first few, then every <see cref="BatchRecords"/>, so a list frame sees
-    /// new ones at a steady pace while the read goes on.
-    /// </summary>
+    /// <summary>The first records read become visible as soon as this many, a screenful, are read.</summary>
     public const int FirstBatchRecords = 32;
 
+    /// <summary>After the first, records become visible this many at a time, so the main thread hears of them at a steady pace.</summary>
     public const int BatchRecords = 1024;
 
     private ArrivingList<AddonPageDataElements> arriving = ArrivingList<AddonPageDataElements>.Ended();
     private readonly TaskCompletionSource firstRecords = new();
+    // 1 while word of new records is on its way to the main thread: the worker sends no more until it has come.
     private int isArrivalTold;
 
     /// <summary>The records read so far, in catalogue order; <see cref="ArrivingList{T}.IsComplete"/> once the read has ended.</summary>
@@ -36,7 +35,7 @@ public sealed class AddonPageDataElementsContainer : Component
     public AddonImageCache? Images { get; private set; }
 
     /// <summary>
-    /// Ends on the main thread once <see cref="AddonPagesDataElements"/> holds what the file gave (no records when it
+    /// Ends on the main thread once <see cref="AddonPagesDataElements"/> holds all the file gave (no records when it
     /// could not be used), and never with an error; ended from the start when no file is read.
     /// </summary>
     public Task ReadTask { get; internal set; } = Task.CompletedTask;
