@@ -41,9 +41,14 @@ public sealed class CatalogueFolder : IDisposable
         }
         CataloguePath = Path.Combine(AssetsPath, "catalogue", "addons.json");
         using (var file = File.Create(CataloguePath))
-        // Unescaped, as the packaged file is written: escaped Cyrillic would make the file half as big again.
-        using (var writer = new Utf8JsonWriter(file, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
-            new JsonObject { ["addons"] = records }.WriteTo(writer);
+        {
+            // Unescaped, as the packaged file is written: escaped Cyrillic would make the file half as big again.
+            using (var writer = new Utf8JsonWriter(file, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+                new JsonObject { ["addons"] = records }.WriteTo(writer);
+            // On the disk before the app starts, as an installed catalogue is: the kernel writing hundreds of
+            // megabytes back meanwhile would slow every file the app opens while it starts.
+            file.Flush(flushToDisk: true);
+        }
         RecordCount = count;
         DistinctRecords = real.Count;
     }

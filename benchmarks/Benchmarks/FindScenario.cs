@@ -52,7 +52,8 @@ public static class FindScenario
 
         var before = GC.GetTotalMemory(forceFullCollection: true);
         var start = ThreadCpuClock.NowNanoseconds();
-        var view = new CatalogueView(records.Count);
+        var behind = new BehindWork();
+        var view = new CatalogueView(records.Count, behind.Run);
         for (var i = 0; i < records.Count; i++)
             view.Add(i, records[i]);
         var built = ThreadCpuClock.NowNanoseconds() - start;
@@ -69,11 +70,24 @@ public static class FindScenario
             found.Add($"\"{text}\" {view.Results.Length}");
         }
         view.SetSearch("");
-        var sorting = new FrameSamples(Rounds * 3);
+        // Each round in another language, so the order by name is worked out afresh (behind) in the first rounds
+        // and come back to from the kept one in the others.
+        SystemLanguage[] sortLanguages = [SystemLanguage.English, SystemLanguage.Russian, SystemLanguage.Portuguese];
+        var sorting = new FrameSamples(Rounds * 4);
+        var takenIn = new FrameSamples(Rounds);
+        var workedOut = new List<double>();
         for (var round = 0; round < Rounds; round++)
         {
+            view.Language = sortLanguages[round % sortLanguages.Length];
             foreach (var order in (CatalogueOrder[])[CatalogueOrder.NameAToZ, CatalogueOrder.NewestVersion, CatalogueOrder.Catalogue])
+            {
                 Time(sorting, () => view.Order = order);
+                if (behind.TryWait(out var milliseconds))
+                {
+                    workedOut.Add(milliseconds);
+                    Time(takenIn, behind.HandOver);
+                }
+            }
         }
 
         var scrolling = new FrameSamples(ScrollFrames);
@@ -85,7 +99,15 @@ public static class FindScenario
                           $"p99 {keystrokes.PercentileMicroseconds(0.99):F1} us, max {keystrokes.PercentileMicroseconds(1):F1} us, " +
                           $"{keystrokes.BytesPerFrame:F1} bytes/keystroke");
         Console.WriteLine($"{prefix} list scrolling (yardstick): {scrolling.Summary()}");
-        Console.WriteLine($"{prefix} order changes: median {sorting.PercentileMicroseconds(0.5):F1} us, p99 {sorting.PercentileMicroseconds(0.99):F1} us");
+        Console.WriteLine($"{prefix} order changes on the main thread: median {sorting.PercentileMicroseconds(0.5):F1} us, " +
+                          $"p99 {sorting.PercentileMicroseconds(0.99):F1} us, max {sorting.PercentileMicroseconds(1):F1} us, " +
+                          $"{sorting.BytesPerFrame:F1} bytes each");
+        workedOut.Sort();
+        Console.WriteLine(workedOut.Count == 0
+            ? $"{prefix} no order was worked out behind"
+            : $"{prefix} orders by name worked out behind: {workedOut.Count}, wall median {workedOut[workedOut.Count / 2]:F1} ms, " +
+              $"max {workedOut[^1]:F1} ms; taken in on the main thread: median {takenIn.PercentileMicroseconds(0.5):F1} us, " +
+              $"max {takenIn.PercentileMicroseconds(1):F1} us");
         Console.WriteLine($"{prefix} view of {view.RecordCount} records built in {built / 1e6:F1} ms; memory by the collector " +
                           $"{(after - before) / 1048576.0:F2} MB, by its own count {view.Bytes / 1048576.0:F2} MB; " +
                           $"{view.Versions.Count} versions named");
@@ -113,6 +135,40 @@ public static class FindScenario
                 var query = typed[length];
                 Time(samples, () => view.SetSearch(query));
             }
+        }
+    }
+
+    /// <summary>The view's work off the main thread: run on a worker, handed over on the main thread when the scenario says.</summary>
+    private sealed class BehindWork
+    {
+        private Task<int[]>? running;
+        private TaskCompletionSource<int[]>? handOver;
+
+        public Task<int[]> Run(Func<int[]> work)
+        {
+            running = Task.Run(work);
+            handOver = new TaskCompletionSource<int[]>();
+            return handOver.Task;
+        }
+
+        /// <summary>Waits for the work handed over last, if any; false when there is none.</summary>
+        public bool TryWait(out double milliseconds)
+        {
+            milliseconds = 0;
+            if (running is null)
+                return false;
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            running.Wait();
+            milliseconds = watch.Elapsed.TotalMilliseconds;
+            return true;
+        }
+
+        /// <summary>Ends the view's wait here, as the frame after the work ended would.</summary>
+        public void HandOver()
+        {
+            var result = running!.Result;
+            running = null;
+            handOver!.SetResult(result);
         }
     }
 

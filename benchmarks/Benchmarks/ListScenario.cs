@@ -187,9 +187,10 @@ public static class ListScenario
 
     /// <summary>
     /// Runs frames as long as the scene allows one to be (a quarter of a second) until the list page is on the main
-    /// stack, which also waits for the catalogue's read; returns the scene seconds that took.
+    /// stack, which waits for the catalogue's first records, and, unless <paramref name="isFirstRecordsEnough"/>, until
+    /// the whole catalogue is read; returns the scene seconds that took.
     /// </summary>
-    public static double SkipStartWait(HeadlessApp app, out AddonsListDynamicScrollRect? list)
+    public static double SkipStartWait(HeadlessApp app, out AddonsListDynamicScrollRect? list, bool isFirstRecordsEnough = false)
     {
         var step = app.Scene.Time.MaxDeltaTime;
         var start = app.Clock.Now;
@@ -197,7 +198,7 @@ public static class ListScenario
         // The catalogue is read on a worker meanwhile, at the machine's pace: scene time counts once it has been read.
         var read = app.Scene.Find("Packaged addons")?.GetComponent<AddonPageDataElementsContainer>()?.ReadTask ?? Task.CompletedTask;
         var sinceRead = 0.0;
-        while ((list = FindList()) is null && sinceRead < 60)
+        while (((list = FindList()) is null || (!isFirstRecordsEnough && !read.IsCompleted)) && sinceRead < 60)
         {
             app.Frame(step);
             if (read.IsCompleted)

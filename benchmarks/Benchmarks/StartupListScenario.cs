@@ -11,7 +11,8 @@ namespace Benchmarks;
 /// process: from before the
 /// scene is composed to the end of the first frame whose list holds a card. The start page's wait is skipped by running
 /// frames of the longest step the scene allows, and its scene time is printed apart. Then the managed heap and the
-/// resident memory once the list shows, after a full collection, and what a page's first read of its record costs.
+/// resident memory once the whole catalogue is read and in the list's view, after a full collection, and what a
+/// page's first read of its record costs.
 /// </summary>
 public static class StartupListScenario
 {
@@ -20,6 +21,17 @@ public static class StartupListScenario
     private static readonly int[] CatalogueSizes = [24, 10_000, 100_000];
     private const int ParseRuns = 5;
     private const int MaxListFrames = 600;
+    private const int MaxTakeInFrames = 100_000;
+
+    private static App.UI.Pages.AddonsList.AddonsListPage? ListPage()
+    {
+        foreach (var page in App.UI.Core.PageStack.MainPageStack)
+        {
+            if (page is App.UI.Pages.AddonsList.AddonsListPage list)
+                return list;
+        }
+        return null;
+    }
 
     public static int Run()
     {
@@ -42,7 +54,7 @@ public static class StartupListScenario
         var app = new HeadlessApp(packagedAssetsPath: assetsPath, options: new App.Shell.AppOptions(Headless: true));
         var composed = watch.Elapsed.TotalMilliseconds;
         var startFrames = app.Scene.Time.FrameCount;
-        var skipped = ListScenario.SkipStartWait(app, out var list);
+        var skipped = ListScenario.SkipStartWait(app, out var list, isFirstRecordsEnough: true);
         var listShown = watch.Elapsed.TotalMilliseconds;
         startFrames = app.Scene.Time.FrameCount - startFrames;
         var listFrames = 0;
@@ -53,9 +65,26 @@ public static class StartupListScenario
         }
         var firstCard = watch.Elapsed.TotalMilliseconds;
         var cards = list?.CardsInUseCount ?? 0;
-        var elements = app.Scene.Find("Packaged addons")?.GetComponent<AddonPageDataElementsContainer>()?
-            .AddonPagesDataElements ?? [];
+        var container = app.Scene.Find("Packaged addons")?.GetComponent<AddonPageDataElementsContainer>();
+        var atFirstCard = container?.AddonPagesDataElements.Count ?? 0;
+        // The records come while the list shows: memory is read once the whole catalogue is in.
+        var readFrames = 0;
+        while (container is not null && !container.ReadTask.IsCompleted)
+        {
+            app.Frame();
+            readFrames++;
+        }
+        var readEnded = watch.Elapsed.TotalMilliseconds;
+        IReadOnlyList<AddonPageDataElements> elements = container?.AddonPagesDataElements ?? (IReadOnlyList<AddonPageDataElements>)[];
         var records = elements.Count;
+        // Then the list takes every record into its view, a few batches a frame: the memory of the whole catalogue.
+        var view = ListPage()?.View;
+        var takeInFrames = 0;
+        while (view is not null && view.RecordCount < records && takeInFrames < MaxTakeInFrames)
+        {
+            app.Frame();
+            takeInFrames++;
+        }
         var heap = GC.GetTotalMemory(forceFullCollection: true);
         long resident;
         using (var process = Process.GetCurrentProcess())
@@ -77,11 +106,12 @@ public static class StartupListScenario
         }
 
         Console.WriteLine($"{prefix} first list frame with a card {firstCard:F1} ms wall after composition began " +
-                          $"({records} records read)");
+                          $"({atFirstCard} records in by then; all {records} read at {readEnded:F1} ms, after {readFrames} more frames)");
         Console.WriteLine($"{prefix} composition {composed:F1} ms (the catalogue read starts on a worker); start wait " +
                           $"skipped, and the read awaited: {skipped:F2} s of scene time in {startFrames} frames, " +
                           $"{listShown - composed:F1} ms wall; then {listFrames} list frame(s), {firstCard - listShown:F1} ms");
-        Console.WriteLine($"{prefix} after start: managed heap {heap / 1e6:F1} MB, resident {resident / 1e6:F1} MB");
+        Console.WriteLine($"{prefix} once all are read and in the list's view ({view?.RecordCount} after {takeInFrames} more frames): " +
+                          $"managed heap {heap / 1e6:F1} MB, resident {resident / 1e6:F1} MB");
         Console.WriteLine($"{prefix} a page's first read of its record's texts and gallery: median " +
                           $"{Figures.Median(pages):F0} us, max {pages.Max():F0} us over {pages.Count} records");
 

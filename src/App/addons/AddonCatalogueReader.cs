@@ -2,7 +2,6 @@ using Assets.Scripts;
 using System.Text.Json;
 using Engine.Diagnostics;
 using Language;
-using Microsoft.Win32.SafeHandles;
 
 namespace Assets.Scripts.AddonLoad;
 
@@ -47,25 +46,51 @@ public static partial class AddonCatalogueReader
     /// keep the file open: their pages are read from it later. Any thread may read; the records are then the main
     /// thread's, as is <paramref name="images"/> once the read has ended.
     /// </summary>
-    public static List<AddonPageDataElements> Read(string path, AddonImageCache images, ILog log)
+    public static List<AddonPageDataElements> Read(string path, AddonImageCache images, ILog log) =>
+        Open(path, log) is { } source ? Read(source, images, log) : new List<AddonPageDataElements>();
+
+    /// <summary>
+    /// Reads the file at <paramref name="path"/> as <see cref="Read(string, AddonImageCache, ILog)"/> does, handing each
+    /// record to <paramref name="take"/> as soon as it is read, so a catalogue of any size shows its first records at
+    /// once. The file stays the file: the records handed out stay, and a file found damaged further on ends the read
+    /// there, logged. Any thread may read; <paramref name="images"/> may be used meanwhile.
+    /// </summary>
+    /// <returns>Whether the whole file was read.</returns>
+    public static bool ReadInto(string path, AddonImageCache images, ILog log, Action<AddonPageDataElements> take)
     {
-        SafeFileHandle file;
+        if (Open(path, log) is not { } source)
+            return false;
+        var handed = 0;
+        var failure = Scan(source, images, log, record =>
+        {
+            handed++;
+            take(record);
+        }, "the records before it are kept");
+        if (handed == 0)
+            source.Close();
+        if (failure is null)
+            return true;
+        log.Error(failure);
+        return false;
+    }
+
+    private static CatalogueSource? Open(string path, ILog log)
+    {
         try
         {
             // A FIFO or a device would block the read or never end it.
             if (!RegularFile.Is(path, out var problem))
             {
                 log.Error($"the catalogue \"{path}\" {problem}, the catalogue is empty");
-                return new List<AddonPageDataElements>();
+                return null;
             }
-            file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            return new CatalogueSource(File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read), path);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             log.Error($"the catalogue \"{path}\" cannot be read, the catalogue is empty: {error.Message}");
-            return new List<AddonPageDataElements>();
+            return null;
         }
-        return Read(new CatalogueSource(file, path), images, log);
     }
 
     /// <summary>
@@ -79,33 +104,43 @@ public static partial class AddonCatalogueReader
     {
         // Held back until the end, so a file found damaged at its end says that alone, not what each record before had.
         var lines = new DeferredLog();
-        var scanner = new Scanner(source, new RecordParser(source, images, lines));
-        string failure;
+        var records = new List<AddonPageDataElements>();
+        var failure = Scan(source, images, lines, records.Add, "the catalogue is empty");
+        if (failure is not null)
+        {
+            source.Close();
+            log.Error(failure);
+            return new List<AddonPageDataElements>();
+        }
+        // Kept for the app's life: the list's spare room would be up to as much again.
+        records.TrimExcess();
+        lines.WriteTo(log);
+        if (records.Count == 0)
+            source.Close();
+        return records;
+    }
+
+    /// <summary>Reads every record into <paramref name="take"/>; null, or what ended the read and then <paramref name="consequence"/>.</summary>
+    private static string? Scan(CatalogueSource source, AddonImageCache images, ILog log, Action<AddonPageDataElements> take,
+        string consequence)
+    {
         try
         {
-            var records = scanner.Run();
-            // Kept for the app's life: the list's spare room would be up to as much again.
-            records.TrimExcess();
-            lines.WriteTo(log);
-            if (records.Count == 0)
-                source.Close();
-            return records;
+            new Scanner(source, new RecordParser(source, images, log)).Run(take);
+            return null;
         }
         catch (JsonException error)
         {
-            failure = $"{source.Name}: not valid JSON, the catalogue is empty ({error.Message})";
+            return $"{source.Name}: not valid JSON, {consequence} ({error.Message})";
         }
         catch (InvalidDataException error)
         {
-            failure = $"{source.Name}: {error.Message}, the catalogue is empty";
+            return $"{source.Name}: {error.Message}, {consequence}";
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            failure = $"the catalogue \"{source.Name}\" cannot be read, the catalogue is empty: {error.Message}";
+            return $"the catalogue \"{source.Name}\" cannot be read, {consequence}: {error.Message}";
         }
-        source.Close();
-        log.Error(failure);
-        return new List<AddonPageDataElements>();
     }
 
     /// <summary>
@@ -197,9 +232,8 @@ public static partial class AddonCatalogueReader
         private bool isInRecord;
         private bool isRecordTooLarge;
 
-        public List<AddonPageDataElements> Run()
+        public void Run(Action<AddonPageDataElements> take)
         {
-            var result = new List<AddonPageDataElements>();
             var state = new JsonReaderState(ReaderOptions);
             var place = Place.BeforeRoot;
             var hasAddons = false;
@@ -256,7 +290,7 @@ public static partial class AddonCatalogueReader
                                     records.Take(ref reader, readFrom - recordFrom, 0);
                                     break;
                                 case JsonTokenType.EndObject:
-                                    EndRecord(index, readFrom + (int)reader.BytesConsumed, result);
+                                    EndRecord(index, readFrom + (int)reader.BytesConsumed, take);
                                     break;
                                 case JsonTokenType.EndArray:
                                     break;
@@ -274,16 +308,15 @@ public static partial class AddonCatalogueReader
             } while (!isFinal);
             if (!hasAddons)
                 throw new InvalidDataException(NotACatalogue);
-            return result;
         }
 
-        private void EndRecord(int index, int end, List<AddonPageDataElements> result)
+        private void EndRecord(int index, int end, Action<AddonPageDataElements> take)
         {
             isInRecord = false;
             if (isRecordTooLarge || end - recordFrom > MaxRecordBytes)
                 records.LeaveOut(index, $"it takes more than the {MaxRecordBytes} bytes a record may");
             else if (records.TryBuild(buffer.AsMemory(recordFrom, end - recordFrom), bufferAt + recordFrom, index, out var elements))
-                result.Add(elements);
+                take(elements);
             recordFrom = -1;
         }
 

@@ -6,7 +6,7 @@ namespace Assets.Scripts.AddonLoad;
 /// <summary>
 /// The pictures of the packaged catalogue by path: one <see cref="AddonImage"/> per path, decoded through the
 /// engine's texture loader on first use, so a catalogue of any size costs nothing at start, and kept within
-/// <see cref="Budget"/> once decoded.
+/// <see cref="Budget"/> once decoded. Pictures may be asked for from any thread; they are decoded and used on the main one.
 /// </summary>
 public sealed class AddonImageCache
 {
@@ -32,7 +32,14 @@ public sealed class AddonImageCache
     public PictureMemoryBudget Budget => Pictures.Budget;
 
     /// <summary>Number of distinct pictures known.</summary>
-    public int Count => images.Count;
+    public int Count
+    {
+        get
+        {
+            lock (images)
+                return images.Count;
+        }
+    }
 
     /// <summary>Number of decodes so far: a picture released and asked for again counts again.</summary>
     public int DecodedCount { get; private set; }
@@ -47,14 +54,18 @@ public sealed class AddonImageCache
     /// </summary>
     public AddonImage Get(string relativePath, TextureBounds bounds)
     {
-        if (images.TryGetValue(relativePath, out var image))
+        // The catalogue's reader asks from its worker while pages already shown ask for their galleries.
+        lock (images)
         {
-            image.Bounds = image.Bounds.Union(bounds);
+            if (images.TryGetValue(relativePath, out var image))
+            {
+                image.Bounds = image.Bounds.Union(bounds);
+                return image;
+            }
+            image = new AddonImage(this, relativePath, bounds);
+            images.Add(relativePath, image);
             return image;
         }
-        image = new AddonImage(this, relativePath, bounds);
-        images.Add(relativePath, image);
-        return image;
     }
 
     internal void CountDecoded() => DecodedCount++;

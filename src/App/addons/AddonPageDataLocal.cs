@@ -14,7 +14,9 @@ public sealed class AddonPageDataLocal : AddonPageData
 {
     private const int PreviewSlot = -1;
 
-    private readonly AddonPageDataElements _elements;
+    // The catalogue's own entry, read where it lies, so a catalogue of 100,000 records holds each entry once.
+    private readonly IReadOnlyList<AddonPageDataElements> catalogue;
+    private readonly int index;
     private readonly AppEnvironment environment;
 
     // Made on first use, with the environment the record was built in: only an add-on page asks for it, and a
@@ -26,40 +28,48 @@ public sealed class AddonPageDataLocal : AddonPageData
     private ImageWaiter?[]? imageWaiters;
 
     public AddonPageDataLocal(AddonPageDataElements elements, RewardAdType rewardAdType, AppEnvironment environment)
-        : base(rewardAdType)
+        : this([elements], 0, rewardAdType, environment)
     {
+    }
+
+    /// <summary>The record of entry <paramref name="index"/> of <paramref name="catalogue"/>, whose entries never change.</summary>
+    internal AddonPageDataLocal(IReadOnlyList<AddonPageDataElements> catalogue, int index, RewardAdType rewardAdType,
+        AppEnvironment environment) : base(rewardAdType)
+    {
+        var elements = catalogue[index];
         if (elements.AddonName is null || elements.AddonTextFill is null || elements.AddonShortDescription is null ||
             elements.PreviewImage is null || elements.Images is null || string.IsNullOrEmpty(elements.AddonFileName))
             throw new ArgumentException(
                 $"the packaged record \"{elements.Id}\" is incomplete: every text, the preview, the gallery list and the file name must be set",
-                nameof(elements));
-        _elements = elements;
+                nameof(catalogue));
+        this.catalogue = catalogue;
+        this.index = index;
         this.environment = environment;
     }
 
-    public AddonPageDataElements Elements => _elements;
+    public AddonPageDataElements Elements => catalogue[index];
 
-    public override AddonKind Kind => _elements.Kind;
+    public override AddonKind Kind => Elements.Kind;
 
-    public override GameVersionRange? SupportedRange => _elements.SupportedRange;
+    public override GameVersionRange? SupportedRange => Elements.SupportedRange;
 
     public override bool IsPreviewInformationLoaded => true;
 
-    public override int ImagesCount => _elements.Images.Count;
+    public override int ImagesCount => Elements.Images.Count;
 
     public override bool IsAddonNameLoaded => true;
 
-    public override bool IsPreviewImageLoaded => _elements.PreviewImage.IsLoaded;
+    public override bool IsPreviewImageLoaded => Elements.PreviewImage.IsLoaded;
 
     public override bool IsAddonTextFillLoaded => true;
 
     public override ILoaderInFile AddonLoader =>
-        _addonLoader ??= new FileLoaderFromStreamingAssets(_elements.AddonFileName.Replace('\\', '/'), environment);
+        _addonLoader ??= new FileLoaderFromStreamingAssets(Elements.AddonFileName.Replace('\\', '/'), environment);
 
     /// <summary>Whether <see cref="GetImage"/> may be called: never for an index outside the gallery.</summary>
     public override bool IsImageLoaded(int index)
     {
-        var images = _elements.Images;
+        var images = Elements.Images;
         return (uint)index < (uint)images.Count && images[index].IsLoaded;
     }
 
@@ -73,7 +83,7 @@ public sealed class AddonPageDataLocal : AddonPageData
 
     public override void LoadPreviewImage()
     {
-        previewWaiter ??= new ImageWaiter(this, _elements.PreviewImage, PreviewSlot);
+        previewWaiter ??= new ImageWaiter(this, Elements.PreviewImage, PreviewSlot);
         previewWaiter.Start();
     }
 
@@ -88,26 +98,26 @@ public sealed class AddonPageDataLocal : AddonPageData
         (imageWaiters[index] ??= new ImageWaiter(this, image, index)).Start();
     }
 
-    public override AddonName GetAddonName() => _elements.AddonName;
+    public override AddonName GetAddonName() => Elements.AddonName;
 
-    public override AddonShortDescription GetAddonShortDescription() => _elements.AddonShortDescription;
+    public override AddonShortDescription GetAddonShortDescription() => Elements.AddonShortDescription;
 
-    public override Task<Sprite?> GetPreviewImage() => _elements.PreviewImage.GetSprite();
+    public override Task<Sprite?> GetPreviewImage() => Elements.PreviewImage.GetSprite();
 
-    public override AddonTextFill GetAddonTextFill() => _elements.AddonTextFill;
+    public override AddonTextFill GetAddonTextFill() => Elements.AddonTextFill;
 
     public override Task<Sprite?> GetImage(int index) => GalleryImage(index).GetSprite();
 
-    public override void HoldPreviewImage() => _elements.PreviewImage.Acquire();
+    public override void HoldPreviewImage() => Elements.PreviewImage.Acquire();
 
-    public override void ReleasePreviewImage() => _elements.PreviewImage.Release();
+    public override void ReleasePreviewImage() => Elements.PreviewImage.Release();
 
     public override void HoldImage(int index) => GalleryImage(index).Acquire();
 
     public override void ReleaseImage(int index) => GalleryImage(index).Release();
 
     /// <summary>The description and the gallery list are read from the catalogue again on the next visit.</summary>
-    public override void ReleasePageParts() => _elements.AddonTextFill.Forget();
+    public override void ReleasePageParts() => Elements.AddonTextFill.Forget();
 
     public override void CancelAddonNameLoading()
     {
@@ -127,10 +137,10 @@ public sealed class AddonPageDataLocal : AddonPageData
 
     private AddonImage GalleryImage(int index)
     {
-        var images = _elements.Images;
+        var images = Elements.Images;
         if ((uint)index >= (uint)images.Count)
             throw new ArgumentOutOfRangeException(nameof(index), index,
-                $"the add-on \"{_elements.Id}\" has {images.Count} gallery images: the index must be at least 0 and below that");
+                $"the add-on \"{Elements.Id}\" has {images.Count} gallery images: the index must be at least 0 and below that");
         return images[index];
     }
 

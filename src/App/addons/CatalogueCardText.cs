@@ -6,9 +6,11 @@ namespace Assets.Scripts.AddonLoad;
 /// <summary>
 /// A packaged record's name or short description: the text in one language is kept (the last asked for, English at
 /// first), and where the list of every language lies in the catalogue, read from there when another language or the
-/// whole list is asked for. A catalogue of thousands of records so keeps one short text per card, not three.
+/// whole list is asked for. A catalogue of thousands of records so keeps one short text per card, not three. A value
+/// kept inside the text it serves, so a record costs no object for it: keep it in a field that is not read-only, so
+/// that what it keeps stays.
 /// </summary>
-internal sealed class CatalogueCardText
+internal struct CatalogueCardText
 {
     private readonly CatalogueRecordPage page;
     private readonly int at;
@@ -30,8 +32,24 @@ internal sealed class CatalogueCardText
     }
 
     /// <summary>Every language, read from the catalogue on each call: only what shows it holds it.</summary>
-    public IReadOnlyList<LocalizedString> All =>
+    public readonly IReadOnlyList<LocalizedString> All =>
         page.ReadCardTexts(at, length, isName) ?? [new LocalizedString(keptLanguage, kept)];
+
+    /// <summary>The text kept, in whichever language was last asked for.</summary>
+    public readonly string Kept => kept;
+
+    /// <summary>The text in <paramref name="language"/> when it is the one kept; null when it would have to be read.</summary>
+    public readonly string? KeptIn(SystemLanguage language) => language == keptLanguage ? kept : null;
+
+    /// <summary>
+    /// The text in <paramref name="language"/> read from the catalogue, keeping nothing and logging nothing, so any
+    /// thread may call it; null when it cannot be read any more.
+    /// </summary>
+    public readonly string? ReadIn(SystemLanguage language)
+    {
+        var texts = page.TryReadCardTexts(at, length, isName);
+        return texts is null ? null : LocalizedTextChoice.TextIn(texts, language);
+    }
 
     /// <summary>The text in <paramref name="language"/>, else in English, else empty; kept for the next ask.</summary>
     public string In(SystemLanguage language)

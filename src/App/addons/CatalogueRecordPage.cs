@@ -67,6 +67,10 @@ internal sealed class CatalogueRecordPage
         return texts;
     }
 
+    /// <summary>As <see cref="ReadCardTexts"/>, without a log line: any thread may call it.</summary>
+    public IReadOnlyList<LocalizedString>? TryReadCardTexts(int at, int length, bool isName) =>
+        AddonCatalogueReader.TryReadCardTexts(source, offset + at, length, isName, images, out _);
+
     private CatalogueRecordPage Read()
     {
         if (gallery is not null)

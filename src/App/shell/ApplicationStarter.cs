@@ -80,10 +80,11 @@ public sealed class ApplicationStarter : Component
         await loader.Load();
     }
 
-    // The catalogue is read off the main thread while the start page shows; the list never shows an unread one.
+    // The catalogue is read off the main thread while the start page shows; the list comes with its first records and
+    // takes the rest as they are read.
     private async Task ShowPackagedCatalogue()
     {
-        await AddonPagesDataElementsContainer.ReadTask;
+        await AddonPagesDataElementsContainer.FirstRecordsTask;
         SetPackagedRecords();
         ShowMainMenu();
     }

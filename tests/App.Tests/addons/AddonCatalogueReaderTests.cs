@@ -247,6 +247,27 @@ public sealed class AddonCatalogueReaderTests
     }
 
     [Fact]
+    public void Records_read_into_a_taker_are_handed_out_as_read_and_a_file_cut_short_keeps_those_before_the_cut()
+    {
+        using var folder = new TempFolder();
+        var path = folder.WriteFile("addons.json", Encoding.UTF8.GetBytes(
+            $$"""{"addons": [{{Good.Replace("good", "first")}}, {{Good}}, {"id": "cut off", "name": [{"langu"""));
+        var taken = new List<AddonPageDataElements>();
+
+        Assert.False(AddonCatalogueReader.ReadInto(path, images, log, taken.Add));
+
+        Assert.Equal(["first", "good"], taken.ConvertAll(record => record.Id));
+        Assert.Contains("not valid JSON, the records before it are kept", Assert.Single(Errors()));
+        // The file stays open for them: their pages and other languages are read from it.
+        Assert.Equal("Long", taken[1].AddonTextFill.GetDescription(SystemLanguage.English));
+        Assert.Equal("Хороший", taken[1].AddonName.GetName(SystemLanguage.Russian));
+        // Read whole, the same file is refused.
+        log.Lines.Clear();
+        Assert.Empty(AddonCatalogueReader.Read(path, images, log));
+        Assert.Contains("the catalogue is empty", Assert.Single(Errors()));
+    }
+
+    [Fact]
     public void A_missing_file_gives_an_empty_catalogue_and_an_error()
     {
         using var folder = new TempFolder();
@@ -344,6 +365,9 @@ public sealed class AddonCatalogueReaderTests
         {
             var name = read[i].AddonName;
             var shortDescription = read[i].AddonShortDescription;
+            // Read for a sort off the main thread: the same titles, and nothing kept, so only English is at hand.
+            Assert.Equal(($"Имя {i}", $"Name {i}"), (name.ReadName(SystemLanguage.Russian), name.ReadName(SystemLanguage.Portuguese)));
+            Assert.Equal(($"Name {i}", null), (name.NameAtHand(SystemLanguage.English), name.NameAtHand(SystemLanguage.Russian)));
             Assert.Equal($"Name {i}", name.GetName(SystemLanguage.English));
             Assert.Equal($"Имя {i}", name.GetName(SystemLanguage.Russian));
             Assert.Equal($"Name {i}", name.GetName(SystemLanguage.Portuguese));

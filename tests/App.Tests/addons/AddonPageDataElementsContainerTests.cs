@@ -101,6 +101,52 @@ public sealed class AddonPageDataElementsContainerTests : IDisposable
     }
 
     [Fact]
+    public void A_catalogue_of_100000_records_is_handed_out_in_batches_and_a_damaged_record_in_its_middle_is_left_out_alone()
+    {
+        const int count = 100_000;
+        const int damaged = 50_000;
+        var path = folder.Combine(Path.Combine("assets", "catalogue", "addons.json"));
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        using (var file = File.Create(path))
+        {
+            file.Write("{\"addons\": ["u8);
+            for (var i = 0; i < count; i++)
+            {
+                byte[] name = i == damaged ? [(byte)'N', 0xFF] : System.Text.Encoding.UTF8.GetBytes($"Name {i}");
+                var head = $"{(i == 0 ? "" : ",")}{{\"id\": \"r{i}\", \"kind\": \"addon\", \"name\": [{{\"language\": 10, \"text\": \"";
+                file.Write(System.Text.Encoding.UTF8.GetBytes(head));
+                file.Write(name);
+                file.Write("""
+                    "}], "shortDescription": [{"language": 10, "text": "Short"}], "description": [{"language": 10, "text": "Long"}], "previewImage": "p.png", "addonFileName": "a.mcaddon"}
+                    """u8);
+            }
+            file.Write("]}"u8);
+        }
+        var container = host.Scene.CreateObject("Catalogue").AddComponent(new AddonPageDataElementsContainer());
+        var storage = host.Scene.Services.Get<AddonPageDataStorage>();
+        var told = new List<(int Count, bool IsComplete)>();
+        storage.OnRecordsArrived += () => told.Add((storage.AddonPageData!.Count, storage.IsComplete));
+
+        host.StepUntilEnded(container.FirstRecordsTask);
+        var records = container.AddonPagesDataElements;
+        Assert.True(records.Count >= AddonPageDataElementsContainer.FirstBatchRecords);
+        storage.SetKeys(records);
+        host.StepUntilEnded(container.ReadTask);
+
+        // Each word of new records tells a whole batch: the first few, whole thousands, then the rest at the end.
+        Assert.NotEmpty(told);
+        Assert.Equal((count - 1, true), told[^1]);
+        Assert.All(told[..^1], seen => Assert.True(!seen.IsComplete &&
+            (seen.Count == AddonPageDataElementsContainer.FirstBatchRecords || seen.Count % AddonPageDataElementsContainer.BatchRecords == 0)));
+        Assert.Equal(told.Select(seen => seen.Count).Order(), told.Select(seen => seen.Count));
+        Assert.Equal(count - 1, records.Count);
+        Assert.Equal(Enumerable.Range(0, count).Where(i => i != damaged).Select(i => $"r{i}"), records.Select(record => record.Id));
+        Assert.Equal("Name 99999", storage.AddonPageData![count - 2].GetAddonName().GetName(Engine.Localization.SystemLanguage.English));
+        var error = Assert.Single(host.Log.Errors);
+        Assert.Contains($"record {damaged} is left out: it holds text that is not UTF-8", error);
+    }
+
+    [Fact]
     public void A_container_destroyed_while_its_catalogue_is_read_keeps_nothing_of_the_read_and_its_read_still_ends()
     {
         folder.WriteFile(Path.Combine("assets", "catalogue", "addons.json"), """

@@ -153,11 +153,11 @@ public sealed class SceneCompositionTests : IDisposable
     }
 
     [Fact]
-    public void The_list_waits_for_the_catalogue_read_when_the_start_page_is_done_first()
+    public void The_list_waits_for_the_catalogue_s_first_records_when_the_start_page_is_done_first()
     {
         var realRead = records.ReadTask;
         var slowRead = new TaskCompletionSource();
-        records.ReadTask = slowRead.Task;
+        records.FirstRecordsTask = slowRead.Task;
         host.StepUntilEnded(realRead);
 
         host.FastForward(8);

@@ -11,7 +11,7 @@ namespace App.Addons.Search;
 /// can add its card without moving the others. Any other change recomputes the results and reports a reset. All of
 /// it runs on the main thread; reading the results allocates nothing.
 /// </summary>
-public sealed class CatalogueView
+public sealed partial class CatalogueView
 {
     private const int KindCount = 3;
 
@@ -41,11 +41,16 @@ public sealed class CatalogueView
     private GameVersion? gameVersion;
     private CatalogueOrder order;
     private SystemLanguage language = SystemLanguage.English;
-    private CompareInfo names = CultureOf(SystemLanguage.English);
     private readonly Comparison<int> inOrder;
     private readonly Comparison<int> inResults;
 
-    public CatalogueView(int capacity = 64)
+    /// <param name="capacity">How many records to make room for at once.</param>
+    /// <param name="runsBehind">
+    /// Runs a piece of work off the main thread and ends on it; given, the order by name of at least
+    /// <paramref name="behindFrom"/> records is worked out there, and the results keep their order until it is in.
+    /// Without it every order is made at once.
+    /// </param>
+    public CatalogueView(int capacity = 64, Func<Func<int[]>, Task<int[]>>? runsBehind = null, int behindFrom = DefaultBehindFrom)
     {
         capacity = Math.Max(capacity, 1);
         records = new AddonPageData[capacity];
@@ -61,6 +66,9 @@ public sealed class CatalogueView
         resultPositions = new int[capacity];
         inOrder = CompareInOrder;
         inResults = CompareInResults;
+        inOrderComparer = Comparer<int>.Create(inOrder);
+        this.runsBehind = runsBehind;
+        this.behindFrom = behindFrom;
     }
 
     /// <summary>Raised after every change of the results, the counts or the versions list.</summary>
@@ -81,7 +89,7 @@ public sealed class CatalogueView
     public IReadOnlyList<GameVersion> Versions => versions;
 
     /// <summary>Bytes of the search index and of what the view keeps per record.</summary>
-    public long Bytes => index.Bytes + records.Length * (8L + 4 + 1 + 1 + 8 + 8 + 1 + 1 + 4 + 4 + 4);
+    public long Bytes => index.Bytes + records.Length * (8L + 4 + 1 + 1 + 8 + 8 + 1 + 1 + 4 + 4 + 4) + KeptOrderBytes;
 
     public string SearchText { get; private set; } = "";
 
@@ -132,7 +140,7 @@ public sealed class CatalogueView
             if (order == value)
                 return;
             order = value;
-            SortAll();
+            Arrange();
             Refresh();
         }
     }
@@ -146,9 +154,8 @@ public sealed class CatalogueView
             if (language == value)
                 return;
             language = value;
-            names = CultureOf(value);
             if (order == CatalogueOrder.NameAToZ)
-                SortAll();
+                Arrange();
             Refresh();
         }
     }
@@ -258,7 +265,7 @@ public sealed class CatalogueView
         Notify(new CatalogueViewChange(CatalogueViewChangeKind.Reset, 0));
     }
 
-    private bool IsByRank => order == CatalogueOrder.Catalogue && query.WordCount > 0;
+    private bool IsByRank => arranged == CatalogueOrder.Catalogue && query.WordCount > 0;
 
     private bool IsOfVersion(int slot)
     {
@@ -310,40 +317,6 @@ public sealed class CatalogueView
         if (IsByRank && ranks[a] != ranks[b])
             return ranks[a].CompareTo(ranks[b]);
         return CompareInOrder(a, b);
-    }
-
-    private int CompareInOrder(int a, int b)
-    {
-        var compared = order switch
-        {
-            CatalogueOrder.NameAToZ => names.Compare(NameOf(a), NameOf(b), NameOptions),
-            CatalogueOrder.NewestVersion => hasRange[a] != hasRange[b] ? (hasRange[a] ? -1 : 1) : highest[b].CompareTo(highest[a]),
-            _ => 0,
-        };
-        return compared != 0 ? compared : positions[a].CompareTo(positions[b]);
-    }
-
-    private const CompareOptions NameOptions = CompareOptions.IgnoreCase | CompareOptions.IgnoreNonSpace;
-
-    private string NameOf(int slot) => records[slot].GetAddonName().GetName(language);
-
-    /// <summary>Sorts every slot into the chosen order again; names through their sort keys, made once each.</summary>
-    private void SortAll()
-    {
-        var count = index.Count;
-        if (order != CatalogueOrder.NameAToZ)
-        {
-            Array.Sort(ordered, 0, count, Comparer<int>.Create(inOrder));
-            return;
-        }
-        var keys = new SortKey[records.Length];
-        for (var slot = 0; slot < count; slot++)
-            keys[slot] = names.GetSortKey(NameOf(slot), NameOptions);
-        Array.Sort(ordered, 0, count, Comparer<int>.Create((a, b) =>
-        {
-            var compared = SortKey.Compare(keys[a], keys[b]);
-            return compared != 0 ? compared : positions[a].CompareTo(positions[b]);
-        }));
     }
 
     private void Grow()

@@ -101,6 +101,95 @@ public sealed class CatalogueViewTests
         Assert.Equal([1, 0, 3, 2], view.Results.ToArray()); // ё sorts as е
     }
 
+    /// <summary>Work handed to run behind, run only when the test says, as a worker thread ending on the main one would.</summary>
+    private sealed class BehindWork
+    {
+        private readonly List<(Func<int[]> Work, TaskCompletionSource<int[]> Done)> queued = new();
+
+        public int Count => queued.Count;
+
+        public Task<int[]> Run(Func<int[]> work)
+        {
+            var done = new TaskCompletionSource<int[]>();
+            queued.Add((work, done));
+            return done.Task;
+        }
+
+        /// <summary>Runs the oldest work on a thread of its own and ends it here.</summary>
+        public void EndOldest()
+        {
+            var (work, done) = queued[0];
+            queued.RemoveAt(0);
+            int[]? slots = null;
+            var worker = new Thread(() => slots = work());
+            worker.Start();
+            Assert.True(worker.Join(TimeSpan.FromSeconds(30)), "the work did not end within 30 s");
+            done.SetResult(slots!);
+        }
+    }
+
+    private static SearchRecord Bilingual(int i) => new(
+        [new LocalizedString(SystemLanguage.English, $"{(char)('a' + (i * 7) % 26)}{i}"),
+         new LocalizedString(SystemLanguage.Russian, $"{(char)('а' + (i * 11) % 32)}{i}")], []);
+
+    private static int[] ResultsOf(IReadOnlyList<SearchRecord> records, CatalogueOrder order, SystemLanguage language)
+    {
+        var whole = ViewOf(records.ToArray());
+        whole.Language = language;
+        whole.Order = order;
+        return whole.Results.ToArray();
+    }
+
+    [Fact]
+    public void An_order_by_name_worked_out_behind_leaves_the_results_until_it_is_in_and_an_order_come_back_to_needs_no_new_work()
+    {
+        var records = Enumerable.Range(0, 40).Select(Bilingual).ToList();
+        var behind = new BehindWork();
+        var view = new CatalogueView(runsBehind: behind.Run, behindFrom: 1);
+        for (var i = 0; i < 30; i++)
+            view.Add(i, records[i]);
+        var changes = 0;
+        view.Changed += _ => changes++;
+
+        view.Order = CatalogueOrder.NameAToZ;
+        Assert.True(view.IsOrderPending);
+        Assert.Equal(1, behind.Count);
+        Assert.Equal(Enumerable.Range(0, 30), view.Results.ToArray());
+        // Records that come meanwhile join the order shown, and the one worked out behind takes them in.
+        for (var i = 30; i < 35; i++)
+            view.Add(i, records[i]);
+        Assert.Equal(Enumerable.Range(0, 35), view.Results.ToArray());
+        changes = 0;
+        behind.EndOldest();
+        Assert.False(view.IsOrderPending);
+        Assert.Equal(1, changes);
+        Assert.Equal(ResultsOf(records[..35], CatalogueOrder.NameAToZ, SystemLanguage.English), view.Results.ToArray());
+
+        view.Order = CatalogueOrder.Catalogue;
+        Assert.Equal(Enumerable.Range(0, 35), view.Results.ToArray());
+        for (var i = 35; i < 40; i++)
+            view.Add(i, records[i]);
+        view.Order = CatalogueOrder.NameAToZ;
+        Assert.Equal(0, behind.Count);
+        Assert.False(view.IsOrderPending);
+        Assert.Equal(ResultsOf(records, CatalogueOrder.NameAToZ, SystemLanguage.English), view.Results.ToArray());
+
+        // Another language needs its own order; another choice before that is in drops it.
+        var inEnglish = view.Results.ToArray();
+        view.Language = SystemLanguage.Russian;
+        Assert.Equal(1, behind.Count);
+        view.Order = CatalogueOrder.NewestVersion;
+        behind.EndOldest();
+        Assert.Equal(inEnglish, view.Results.ToArray());
+        Assert.True(view.IsOrderPending);
+        behind.EndOldest();
+        Assert.Equal(ResultsOf(records, CatalogueOrder.NewestVersion, SystemLanguage.Russian), view.Results.ToArray());
+        view.Order = CatalogueOrder.NameAToZ;
+        behind.EndOldest();
+        Assert.Equal(ResultsOf(records, CatalogueOrder.NameAToZ, SystemLanguage.Russian), view.Results.ToArray());
+        Assert.NotEqual(ResultsOf(records, CatalogueOrder.NameAToZ, SystemLanguage.English), view.Results.ToArray());
+    }
+
     [Fact]
     public void The_newest_versions_come_first_open_ends_newest_and_records_without_versions_last()
     {

@@ -51,7 +51,8 @@ public sealed class AddonsListPage : UISimplePage, IReportsStatus
         // Sized for the whole catalogue at once: growing batch by batch would reallocate while the list scrolls.
         list.DataSource.EnsureCapacity(Records.Count);
         list.OnLastElementAdded += UpdateEnd;
-        view = new CatalogueView(Records.Count);
+        // A large catalogue is put in order by name off the main thread, so choosing that order never stalls a frame.
+        view = new CatalogueView(Records.Count, work => _elementsContainer.Waits.For(Task.Run(work)));
         language = Services.TryGet<NowLanguage>();
         finding = new AddonsListFinding(_elementsContainer, view, Services.TryGet<Preferences>(),
             language?.Language ?? SystemLanguage.English, UpdateEnd);
@@ -60,6 +61,7 @@ public sealed class AddonsListPage : UISimplePage, IReportsStatus
             language.OnLanguageChange += onLanguageChange;
         onViewChanged = OnViewChanged;
         view.Changed += onViewChanged;
+        _addonPageDataStorage.OnRecordsArrived += UpdateEnd;
         if (_addonPageDataStorage.AddonPageDataIndexToStartLoad != 0)
             TakeRecords(0, _addonPageDataStorage.AddonPageDataIndexToStartLoad);
         else
@@ -94,6 +96,7 @@ public sealed class AddonsListPage : UISimplePage, IReportsStatus
     protected override void ReleaseElements()
     {
         view.Changed -= onViewChanged;
+        _addonPageDataStorage.OnRecordsArrived -= UpdateEnd;
         if (language is not null)
             language.OnLanguageChange -= onLanguageChange;
         foreach (var (record, (arrived, failed)) in listening)
@@ -222,7 +225,8 @@ public sealed class AddonsListPage : UISimplePage, IReportsStatus
     private void ShowEnd()
     {
         var list = _elementsContainer.AddonsScrollRect;
-        var isSettled = _addonPageDataStorage.AddonPageDataIndexToStartLoad >= Records.Count && waiting.Count == 0;
+        var isSettled = _addonPageDataStorage.AddonPageDataIndexToStartLoad >= Records.Count && waiting.Count == 0 &&
+                        _addonPageDataStorage.IsComplete;
         _elementsContainer.LoadingElement.SetActive(!isSettled || list.LastUsedIndex + 1 != list.DataSource.Count);
         var isUnreachable = isSettled && view.RecordCount == 0 && Records.Count > 0;
         _elementsContainer.UnreachableMessage.SetActive(isUnreachable);

@@ -118,6 +118,58 @@ public sealed class AddonsListFindingTests : IDisposable
         Assert.Equal(7, again.Container.AddonsScrollRect.DataSource.Count);
     }
 
+    private static GameVersionRange Range(string? lowest, string? highest) =>
+        GameVersionRange.TryRead(lowest, highest, out var range, out var problem) ? range : throw new ArgumentException(problem);
+
+    /// <summary>Opens the version dropdown by a click and chooses the option labelled <paramref name="label"/> by a click.</summary>
+    private void ChooseVersion(string label)
+    {
+        var dropdown = fixture.Page.Container.VersionDropdown;
+        fixture.Host.ClickAt(dropdown.RectTransform.WorldRect.Center);
+        fixture.Host.Step(2);
+        Assert.True(dropdown.IsExpanded);
+        var list = dropdown.List!;
+        var row = Enumerable.Range(0, list.ShownCount).Single(i => list.Item(i).Label!.Content == label);
+        fixture.Host.ClickAt(list.Item(row).RectTransform.WorldRect.Center);
+        fixture.Host.Step(3);
+        Assert.False(dropdown.IsExpanded);
+    }
+
+    [Fact]
+    public void The_version_dropdown_lists_any_version_then_the_named_versions_newest_first_and_keeps_the_ranges_that_hold_the_choice()
+    {
+        (string Name, GameVersionRange? Range)[] records =
+        [
+            ("Old Mill", Range("1.16", "1.19")), ("New Bridge", Range("1.20.10", null)), ("No Versions", null),
+            ("Tower", Range(null, "1.20")), ("Wide Farm", Range("1.19", "1.21")),
+        ];
+        var elements = new List<AddonPageDataElements>();
+        for (var i = 0; i < records.Length; i++)
+            elements.Add(CatalogueTestData.Elements(fixture.Images, $"addon-{i}", name: records[i].Name) with { SupportedRange = records[i].Range });
+        fixture.Open(elements);
+        fixture.Host.Step(20);
+        var dropdown = fixture.Page.Container.VersionDropdown;
+
+        Assert.Equal(["Any version", "1.21", "1.20.10", "1.20", "1.19", "1.16"], dropdown.Options.Select(option => option.Text));
+        Assert.Equal(0, dropdown.Value);
+
+        ChooseVersion("1.20.10");
+        // "1.20" as a highest version covers its whole line, 1.20.10 included.
+        Assert.Equal(["New Bridge", "Tower", "Wide Farm"], Shown());
+        Assert.Equal("1.20.10", fixture.Page.View.GameVersion?.ToString());
+        Assert.Equal("3 add-ons", fixture.Page.Container.MatchCount.Content);
+
+        ChooseVersion("1.16");
+        Assert.Equal(["Old Mill", "Tower"], Shown());
+
+        ChooseVersion("1.21");
+        Assert.Equal(["New Bridge", "Wide Farm"], Shown());
+
+        ChooseVersion("Any version");
+        Assert.Null(fixture.Page.View.GameVersion);
+        Assert.Equal(["Old Mill", "New Bridge", "No Versions", "Tower", "Wide Farm"], Shown());
+    }
+
     [Theory]
     [InlineData(SystemLanguage.English, 1, "1 add-on")]
     [InlineData(SystemLanguage.English, 12, "12 add-ons")]

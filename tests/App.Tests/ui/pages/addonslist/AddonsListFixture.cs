@@ -82,7 +82,7 @@ internal sealed class AddonsListFixture : IDisposable
     }
 
     /// <summary>Fills the catalogue with <paramref name="elements"/> and shows the list page on the stack.</summary>
-    public AddonsListPage Open(List<AddonPageDataElements> elements)
+    public AddonsListPage Open(IReadOnlyList<AddonPageDataElements> elements)
     {
         Storage.SetKeys(elements);
         Page = new AddonsListPage(Stack, Storage);

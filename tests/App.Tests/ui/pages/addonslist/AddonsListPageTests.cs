@@ -47,6 +47,39 @@ public sealed class AddonsListPageTests : IDisposable
     }
 
     [Fact]
+    public void A_catalogue_still_being_read_shows_its_first_records_and_takes_the_rest_as_they_arrive()
+    {
+        var tall = Tall();
+        var arriving = new Assets.Scripts.AddonLoad.ArrivingList<Assets.Scripts.AddonLoad.AddonPageDataElements>();
+        void Arrive(int from, int to)
+        {
+            for (var i = from; i < to; i++)
+                arriving.Add(App.Tests.Addons.CatalogueTestData.Elements(tall.Images, $"addon-{i}"));
+        }
+        Arrive(0, 7);
+        arriving.Publish();
+        Arrive(7, 9); // added, not published yet
+
+        tall.Open(arriving);
+        tall.Host.Step(30);
+        Assert.Equal(7, tall.Cards().Count);
+        Assert.False(tall.Storage.IsComplete);
+        // More may come: the list's end still turns.
+        Assert.True(tall.Page.Container.LoadingElement.ActiveSelf);
+
+        Arrive(9, 12);
+        arriving.Complete();
+        arriving.TellArrived();
+        tall.Host.Step(30);
+
+        Assert.True(tall.Storage.IsComplete);
+        Assert.Equal(Enumerable.Range(0, 12).Select(i => $"addon-{i} name"), tall.Cards().Select(card => card.AddonPageData!.GetAddonName().GetName(Engine.Localization.SystemLanguage.English)));
+        Assert.False(tall.Page.Container.LoadingElement.ActiveSelf);
+        tall.Page.View.SetSearch("addon-11");
+        Assert.Equal([11], tall.Page.View.Results.ToArray());
+    }
+
+    [Fact]
     public void An_empty_catalogue_adds_no_card_and_turns_no_loading_element()
     {
         fixture.Open(0);
