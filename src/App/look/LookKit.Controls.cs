@@ -18,13 +18,24 @@ public sealed partial class LookKit
     /// </summary>
     public Button TextButton(SceneObject owner, Color colour, IReadOnlyList<LocalizedString> label)
     {
-        owner.AddComponent(new Image { Color = colour, CornerRadius = theme.Sizes.ButtonCornerRadius });
+        var fill = owner.AddComponent(new Image { Color = colour, CornerRadius = theme.Sizes.ButtonCornerRadius });
         var text = owner.Scene.CreateObject($"{owner.Name} label", owner);
         text.Transform.Stretch(left: theme.Sizes.LabelInset, right: theme.Sizes.LabelInset);
-        text.AddOneLineLabel(theme.FontSizes.Button, theme.FontSizes.SmallestLabel, theme.Colours.PrimaryText,
+        var labelText = text.AddOneLineLabel(theme.FontSizes.Button, theme.FontSizes.SmallestLabel, theme.Colours.PrimaryText,
             TextAlignment.MiddleCenter);
         Localize(text, label);
-        return owner.AddComponent<Button>();
+        var button = owner.AddComponent<Button>();
+        owner.AddComponent(new ButtonStateLook
+        {
+            Button = button,
+            Fill = fill,
+            Label = labelText,
+            LiveFill = colour,
+            LiveText = theme.Colours.PrimaryText,
+            DisabledFill = theme.Colours.DisabledButton,
+            DisabledText = theme.Colours.DisabledText,
+        });
+        return button;
     }
 
     /// <summary>A text button of <paramref name="height"/> for a layout group under <paramref name="parent"/>.</summary>

@@ -48,6 +48,9 @@ public static class ThemeReader
             Colour("off", static (t, v) => t.Colours.Off = v),
             Colour("link", static (t, v) => t.Colours.Link = v),
             Colour("chipSelectedText", static (t, v) => t.Colours.ChipSelectedText = v),
+            Colour("adCallToAction", static (t, v) => t.Colours.AdCallToAction = v),
+            Colour("disabledButton", static (t, v) => t.Colours.DisabledButton = v),
+            Colour("disabledText", static (t, v) => t.Colours.DisabledText = v),
         ]),
         new("sizes",
         [
