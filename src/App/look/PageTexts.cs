@@ -236,11 +236,11 @@ public sealed class PageTexts
 
     /// <summary>The sound switch's text while the sound is on.</summary>
     public IReadOnlyList<LocalizedString> SoundOn { get; internal set; } =
-        [new(SystemLanguage.English, "Tap sounds on")];
+        [new(SystemLanguage.English, "Click sounds on")];
 
     /// <summary>The sound switch's text while the sound is off.</summary>
     public IReadOnlyList<LocalizedString> SoundOff { get; internal set; } =
-        [new(SystemLanguage.English, "Tap sounds off")];
+        [new(SystemLanguage.English, "Click sounds off")];
 
     /// <summary>Above the game folder's row.</summary>
     public IReadOnlyList<LocalizedString> GameFolder { get; internal set; } =
@@ -290,14 +290,14 @@ public sealed class PageTexts
     public IReadOnlyList<LocalizedString> ConsentExplanation { get; internal set; } =
         [new(SystemLanguage.English,
             "This app is free because it shows ads from two ad networks, AdMob and Unity Ads.\n\n" +
-            "With your permission, each network may use information about your device to show ads that suit your " +
+            "With your permission, each network may use information about your computer to show ads that suit your " +
             "interests (personalised ads). If you say no, you still see ads, but they are not chosen for you.\n\n" +
-            "Tap Accept to allow personalised ads from both networks, or open Ad settings to decide for each network " +
+            "Click Accept to allow personalised ads from both networks, or open Ad settings to decide for each network " +
             "and to read its privacy policy.")];
 
     /// <summary>The consent page's hint over the network rows.</summary>
     public IReadOnlyList<LocalizedString> ConsentHint { get; internal set; } =
-        [new(SystemLanguage.English, "Choose for each network whether it may show you personalised ads, then tap Accept.")];
+        [new(SystemLanguage.English, "Choose for each network whether it may show you personalised ads, then click Accept.")];
 
     /// <summary>The consent page's button to the network rows.</summary>
     public IReadOnlyList<LocalizedString> ConsentSettings { get; internal set; } =
