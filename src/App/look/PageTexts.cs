@@ -110,6 +110,14 @@ public sealed class PageTexts
     public IReadOnlyList<LocalizedString> UnknownError { get; internal set; } =
         [new(SystemLanguage.English, "Something went wrong. Please try again.")];
 
+    /// <summary>The screenshot key's notice of a picture saved; "{path}" is where.</summary>
+    public IReadOnlyList<LocalizedString> ScreenshotSaved { get; internal set; } =
+        [new(SystemLanguage.English, "Screenshot saved: {path}")];
+
+    /// <summary>The screenshot key's notice of a picture not saved; "{problem}" is why.</summary>
+    public IReadOnlyList<LocalizedString> ScreenshotNotSaved { get; internal set; } =
+        [new(SystemLanguage.English, "Screenshot not saved: {problem}")];
+
     /// <summary>The main menu's heading.</summary>
     public IReadOnlyList<LocalizedString> MenuTitle { get; internal set; } =
         [new(SystemLanguage.English, "Menu")];

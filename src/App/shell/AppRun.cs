@@ -136,6 +136,7 @@ public sealed class AppRun : IDisposable
         {
             ScreenshotFolder = screenshots,
             ScreenshotSaved = path => status.Write($"screenshot {path}"),
+            ScreenshotWords = scene.Services.TryGet<ScreenshotNoticeWords>() ?? ScreenshotNoticeWords.English,
             FrameDrawn = frame =>
             {
                 if (frame == 1)
