@@ -167,6 +167,8 @@ public static class ThemeReader
             Number("breathingArcFill", 0.01f, 1, static (t, v) => t.Sizes.BreathingArcFill = v),
             Number("tapParticleStart", 1, 100, static (t, v) => t.Sizes.TapParticleStart = v),
             Number("tapParticleEnd", 0, 100, static (t, v) => t.Sizes.TapParticleEnd = v),
+            Number("chosenMarkHeight", 1, 40, static (t, v) => t.Sizes.ChosenMarkHeight = v),
+            Number("chosenMarkGap", 0, 40, static (t, v) => t.Sizes.ChosenMarkGap = v),
         ]),
         new("fontSizes",
         [
