@@ -185,6 +185,8 @@ public sealed partial class LookKit
         var sizes = theme.Sizes;
         var panel = scene.CreateObject("Panel", root);
         panel.Transform.Centered(new Vector2(0.5f, 0.5f), new Vector2(sizes.DialogueWidth, 0));
+        // Narrower than the theme's width where the window is, so its buttons stay in the window.
+        panel.AddComponent(new ColumnWidthFitter { MaxWidth = sizes.DialogueWidth, Margin = sizes.PageMargin / 2 });
         panel.AddComponent(new Image { Color = theme.Colours.DialoguePanel, CornerRadius = sizes.DialogueCornerRadius });
         var inset = sizes.PageMargin;
         panel.AddFittedColumn(new Padding(inset, inset, inset, inset), sizes.ListGap);
