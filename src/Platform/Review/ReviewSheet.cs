@@ -38,6 +38,7 @@ public sealed class ReviewSheet : Component
     private readonly ReviewOperation operation;
     private readonly List<Text> stars = new();
     private Text question = null!;
+    private RectTransform sheet = null!;
     private SceneObject notNow = null!;
     private bool isClosing;
 
@@ -59,7 +60,7 @@ public sealed class ReviewSheet : Component
         SceneObject.AddComponent(new Image { Color = Dim });
 
         var panel = Scene.CreateObject("Sheet", SceneObject);
-        var transform = panel.Transform;
+        var transform = sheet = panel.Transform;
         transform.AnchorMin = transform.AnchorMax = new Vector2(0.5f, 0);
         transform.Pivot = new Vector2(0.5f, 0);
         transform.SizeDelta = new Vector2(Width, 0);
@@ -88,6 +89,17 @@ public sealed class ReviewSheet : Component
         for (var rating = 1; rating <= 5; rating++)
             AddStar(ratings, rating);
         notNow = AddChoice(panel, "Not now", Sheet, Rating, rating: 0);
+    }
+
+    // Narrower than its width where the window is; only a sheet that does not fit the window yet needs a frame.
+    private float FittedWidth => MathF.Min(Width, Scene.Screen.Width - Inset);
+
+    protected override bool IsAnimating => sheet.SizeDelta.X != FittedWidth;
+
+    protected override void OnLateUpdate()
+    {
+        if (IsAnimating)
+            sheet.SizeDelta = sheet.SizeDelta with { X = FittedWidth };
     }
 
     /// <summary>

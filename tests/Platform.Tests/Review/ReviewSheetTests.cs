@@ -61,4 +61,20 @@ public sealed class ReviewSheetTests
         Assert.Equal(0, sheet.ChosenRating);
         Assert.True(launch.IsDone);
     }
+
+    [Theory]
+    [InlineData(320, 568)]
+    [InlineData(1280, 1024)]
+    public void The_sheet_stays_inside_the_window(int width, int height)
+    {
+        host.Backend.HeadlessScreen.Width = width;
+        host.Backend.HeadlessScreen.Height = height;
+        host.Step(2);
+
+        foreach (var name in new[] { "Sheet", "Rating 1", "Rating 5", "Not now" })
+        {
+            var rect = host.Find(name).Transform.WorldRect;
+            Assert.True(rect.X >= 0 && rect.XMax <= width && rect.Y >= 0 && rect.YMax <= height, $"{name} {rect} leaves the {width}x{height} window");
+        }
+    }
 }
