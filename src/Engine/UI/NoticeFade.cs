@@ -19,9 +19,6 @@ public sealed class NoticeFade : Component
     /// <summary>The group whose alpha fades; the notice's whole look lies under it.</summary>
     public CanvasGroup Group { get; init; } = null!;
 
-    /// <summary>True from <see cref="Play"/> until the fade out ends or <see cref="Stop"/>.</summary>
-    public bool IsShowing { get; private set; }
-
     /// <summary>
     /// Shows the notice for <paramref name="seconds"/> in all, fades included, from the alpha it has now; calls
     /// <paramref name="gone"/> once it has faded out. A play while one is under way starts over.
@@ -29,7 +26,6 @@ public sealed class NoticeFade : Component
     public void Play(double seconds, Action gone)
     {
         Stop();
-        IsShowing = true;
         standing = new CancellationTokenSource();
         var token = standing.Token;
         var stand = Math.Max(0, seconds - FadeInSeconds - FadeOutSeconds);
@@ -44,7 +40,6 @@ public sealed class NoticeFade : Component
         standing?.Cancel();
         standing?.Dispose();
         standing = null;
-        IsShowing = false;
     }
 
     protected internal override void OnDestroyed() => Stop();
@@ -59,11 +54,7 @@ public sealed class NoticeFade : Component
         {
             return;
         }
-        fade = Fade(0f, FadeOutSeconds).OnComplete(() =>
-        {
-            IsShowing = false;
-            gone();
-        });
+        fade = Fade(0f, FadeOutSeconds).OnComplete(gone);
     }
 
     private Sequence Fade(float alpha, float seconds)
