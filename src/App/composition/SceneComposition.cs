@@ -92,6 +92,7 @@ public static class SceneComposition
             InterfacePictures.Load(Path.Combine(assets, "interface"), scene.Textures, services.Log));
         var kit = new LookKit(theme, texts, pictures, language: null);
         scene.Events.Focus.RingStyle = new FocusRingStyle(theme.FocusRing.Colour, theme.FocusRing.Width, theme.FocusRing.Gap);
+        shared.Set(ScreenshotWords(texts, shared));
         var policy = new Lazy<IReadOnlyList<LocalizedString>>(() => PrivacyPolicyText.Load(
             Path.Combine(assets, "texts", "privacy-policy.txt"),
             PrivacySettingsReader.Load(Path.Combine(assets, "settings", "privacy.json"), services.Log), services.Log));
@@ -241,6 +242,11 @@ public static class SceneComposition
     }
 
     /// <summary>The one pool of native-ad containers that the list and the add-on pages take from.</summary>
+    /// <summary>The screenshot key's notice in the language the pages show at the press.</summary>
+    internal static ScreenshotNoticeWords ScreenshotWords(PageTexts texts, SceneServices services) => new(
+        path => LocalizedTexts.In(texts.ScreenshotSaved, services.Get<NowLanguage>().Language).Replace("{path}", path),
+        problem => LocalizedTexts.In(texts.ScreenshotNotSaved, services.Get<NowLanguage>().Language).Replace("{problem}", problem));
+
     internal static NativeContainersPool AddNativeContainersPool(Scene scene, LookKit kit)
     {
         var holder = scene.CreateObject("Native containers pool");

@@ -1,3 +1,4 @@
+using Engine.Localization;
 using Engine.SceneGraph;
 using Engine.UI;
 using Language;
@@ -5,15 +6,20 @@ using Language;
 namespace Assets.Scripts.Language;
 
 /// <summary>
-/// One button per possible language, each showing that language's picture and choosing it when tapped. The buttons
-/// show no current state.
+/// One button per possible language, each showing that language's picture and choosing it when clicked; the button
+/// of the current language is marked as such, when the look says how.
 /// </summary>
 public sealed class LanguageSwitcher : Component
 {
+    private Action<SystemLanguage>? markCurrent;
+
     public IReadOnlyList<LocalizedSprite> DropdownSprites { get; init; } = [];
 
     /// <summary>One language's button; its image gets the language's picture.</summary>
     public ITemplate<Button> LanguageTemplate { get; set; } = null!;
+
+    /// <summary>Shows on a language's button whether it is the current language; nothing is shown when null.</summary>
+    public Action<Button, bool>? ShowCurrent { get; init; }
 
     /// <summary>The buttons made, in the order of the possible languages.</summary>
     public List<Button> LanguageButtons { get; } = new();
@@ -42,5 +48,23 @@ public sealed class LanguageSwitcher : Component
             var index = k;
             button.OnClick.AddListener(() => SetLanguage(index));
         }
+        if (ShowCurrent is null)
+            return;
+        markCurrent = MarkCurrent;
+        Language.OnLanguageChange += markCurrent;
+        MarkCurrent(Language.Language);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (markCurrent is not null)
+            Language.OnLanguageChange -= markCurrent;
+    }
+
+    private void MarkCurrent(SystemLanguage current)
+    {
+        var possible = Language.PossibleLanguages;
+        for (var k = 0; k < LanguageButtons.Count; k++)
+            ShowCurrent!(LanguageButtons[k], possible[k] == current);
     }
 }

@@ -19,13 +19,24 @@ public sealed partial class LookKit
     /// </summary>
     public Button TextButton(SceneObject owner, Color colour, IReadOnlyList<LocalizedString> label)
     {
-        owner.AddComponent(new Image { Color = colour, CornerRadius = theme.Sizes.ButtonCornerRadius });
+        var fill = owner.AddComponent(new Image { Color = colour, CornerRadius = theme.Sizes.ButtonCornerRadius });
         var text = owner.Scene.CreateObject($"{owner.Name} label", owner);
         text.Transform.Stretch(left: theme.Sizes.LabelInset, right: theme.Sizes.LabelInset);
-        text.AddOneLineLabel(theme.FontSizes.Button, theme.FontSizes.SmallestLabel, theme.Colours.PrimaryText,
+        var labelText = text.AddOneLineLabel(theme.FontSizes.Button, theme.FontSizes.SmallestLabel, theme.Colours.PrimaryText,
             TextAlignment.MiddleCenter);
         Localize(text, label);
-        return owner.AddComponent<Button>();
+        var button = owner.AddComponent<Button>();
+        owner.AddComponent(new ButtonStateLook
+        {
+            Button = button,
+            Fill = fill,
+            Label = labelText,
+            LiveFill = colour,
+            LiveText = theme.Colours.PrimaryText,
+            DisabledFill = theme.Colours.DisabledButton,
+            DisabledText = theme.Colours.DisabledText,
+        });
+        return button;
     }
 
     /// <summary>A text button of <paramref name="height"/> for a layout group under <paramref name="parent"/>.</summary>
@@ -123,7 +134,7 @@ public sealed partial class LookKit
     }
 
     /// <summary>
-    /// A row with a round check box at its left and a one-line label beside it; the whole row takes the tap. Returns
+    /// A row with a check box at its left, ticked while on, and a one-line label beside it; the whole row takes the click. Returns
     /// the toggle and the label, whose text is left for the caller to fill.
     /// </summary>
     public (Toggle Toggle, SceneObject Label) CheckRow(Scene scene, SceneObject? parent, string name)
@@ -136,10 +147,15 @@ public sealed partial class LookKit
         var inset = sizes.RowInset;
         var box = scene.CreateObject("Box", line);
         box.Transform.Centered(new Vector2(0f, 0.5f), new Vector2(size, size), new Vector2(inset + size / 2f, 0f));
-        box.AddComponent(new Image { Color = theme.Colours.Off, CornerRadius = size / 2, RaycastTarget = false });
+        box.AddComponent(new Image { Color = theme.Colours.Off, CornerRadius = size / 4, RaycastTarget = false });
         var mark = scene.CreateObject("Checkmark", box);
-        mark.Transform.Centered(new Vector2(0.5f, 0.5f), new Vector2(size / 2, size / 2));
-        var checkmark = mark.AddComponent(new Image { Color = theme.Colours.Accent, CornerRadius = size / 4, RaycastTarget = false });
+        // A tick where the picture is there; a dot without it, which still says "on".
+        var tick = Pictures.Check;
+        var markSize = tick is null ? size / 2 : size * 0.8f;
+        mark.Transform.Centered(new Vector2(0.5f, 0.5f), new Vector2(markSize, markSize));
+        var checkmark = mark.AddComponent(tick is null
+            ? new Image { Color = theme.Colours.Accent, CornerRadius = size / 4, RaycastTarget = false }
+            : new Image { Sprite = tick, Color = theme.Colours.Accent, PreserveAspect = true, RaycastTarget = false });
         var label = scene.CreateObject("Label", line);
         label.Transform.Stretch(left: 2 * inset + size, right: inset);
         label.AddOneLineLabel(theme.FontSizes.MenuItem, theme.FontSizes.SmallestLabel, theme.Colours.PrimaryText, TextAlignment.MiddleLeft,

@@ -118,6 +118,14 @@ public sealed class PageTexts
     public IReadOnlyList<LocalizedString> UnknownError { get; internal set; } =
         [new(SystemLanguage.English, "Something went wrong. Please try again.")];
 
+    /// <summary>The screenshot key's notice of a picture saved; "{path}" is where.</summary>
+    public IReadOnlyList<LocalizedString> ScreenshotSaved { get; internal set; } =
+        [new(SystemLanguage.English, "Screenshot saved: {path}")];
+
+    /// <summary>The screenshot key's notice of a picture not saved; "{problem}" is why.</summary>
+    public IReadOnlyList<LocalizedString> ScreenshotNotSaved { get; internal set; } =
+        [new(SystemLanguage.English, "Screenshot not saved: {problem}")];
+
     /// <summary>The main menu's heading.</summary>
     public IReadOnlyList<LocalizedString> MenuTitle { get; internal set; } =
         [new(SystemLanguage.English, "Menu")];
@@ -244,11 +252,11 @@ public sealed class PageTexts
 
     /// <summary>The sound switch's text while the sound is on.</summary>
     public IReadOnlyList<LocalizedString> SoundOn { get; internal set; } =
-        [new(SystemLanguage.English, "Tap sounds on")];
+        [new(SystemLanguage.English, "Click sounds on")];
 
     /// <summary>The sound switch's text while the sound is off.</summary>
     public IReadOnlyList<LocalizedString> SoundOff { get; internal set; } =
-        [new(SystemLanguage.English, "Tap sounds off")];
+        [new(SystemLanguage.English, "Click sounds off")];
 
     /// <summary>Above the game folder's row.</summary>
     public IReadOnlyList<LocalizedString> GameFolder { get; internal set; } =
@@ -298,14 +306,14 @@ public sealed class PageTexts
     public IReadOnlyList<LocalizedString> ConsentExplanation { get; internal set; } =
         [new(SystemLanguage.English,
             "This app is free because it shows ads from two ad networks, AdMob and Unity Ads.\n\n" +
-            "With your permission, each network may use information about your device to show ads that suit your " +
+            "With your permission, each network may use information about your computer to show ads that suit your " +
             "interests (personalised ads). If you say no, you still see ads, but they are not chosen for you.\n\n" +
-            "Tap Accept to allow personalised ads from both networks, or open Ad settings to decide for each network " +
+            "Click Accept to allow personalised ads from both networks, or open Ad settings to decide for each network " +
             "and to read its privacy policy.")];
 
     /// <summary>The consent page's hint over the network rows.</summary>
     public IReadOnlyList<LocalizedString> ConsentHint { get; internal set; } =
-        [new(SystemLanguage.English, "Choose for each network whether it may show you personalised ads, then tap Accept.")];
+        [new(SystemLanguage.English, "Choose for each network whether it may show you personalised ads, then click Accept.")];
 
     /// <summary>The consent page's button to the network rows.</summary>
     public IReadOnlyList<LocalizedString> ConsentSettings { get; internal set; } =

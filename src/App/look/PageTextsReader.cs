@@ -62,6 +62,11 @@ public static class PageTextsReader
             new("internalError", static t => t.InternalError, static (t, v) => t.InternalError = v),
             new("unknownError", static t => t.UnknownError, static (t, v) => t.UnknownError = v),
         ]),
+        new("screenshot",
+        [
+            new("saved", static t => t.ScreenshotSaved, static (t, v) => t.ScreenshotSaved = v),
+            new("notSaved", static t => t.ScreenshotNotSaved, static (t, v) => t.ScreenshotNotSaved = v),
+        ]),
         new("addonsList",
         [
             new("unreachable", static t => t.CatalogueUnreachable, static (t, v) => t.CatalogueUnreachable = v),

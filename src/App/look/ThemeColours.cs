@@ -38,7 +38,8 @@ public sealed class ThemeColours
 
     public Color BarFill { get; internal set; } = Color.FromRgb(76, 175, 80);
 
-    public Color Button { get; internal set; } = Color.FromRgb(76, 175, 80);
+    /// <summary>The main action of a page or box, under white labels: dark enough for them to read.</summary>
+    public Color Button { get; internal set; } = Color.FromRgb(46, 125, 50);
 
     /// <summary>The dimmed window behind a dialogue or message box; a tap on it answers No.</summary>
     public Color DimmedBackground { get; internal set; } = Color.FromHex("#000000A6");
@@ -75,4 +76,13 @@ public sealed class ThemeColours
 
     /// <summary>The label of a chosen chip, over the accent colour.</summary>
     public Color ChipSelectedText { get; internal set; } = Color.FromRgb(28, 40, 56);
+
+    /// <summary>A native ad's call to action: never the main action's colour, so an ad never passes for the app's own Yes.</summary>
+    public Color AdCallToAction { get; internal set; } = Color.FromRgb(21, 101, 192);
+
+    /// <summary>A button that cannot be clicked now.</summary>
+    public Color DisabledButton { get; internal set; } = Color.FromRgb(58, 70, 86);
+
+    /// <summary>The label of a button that cannot be clicked now: dimmer than a live one, still readable.</summary>
+    public Color DisabledText { get; internal set; } = Color.FromRgb(169, 180, 194);
 }

@@ -48,6 +48,9 @@ public static class ThemeReader
             Colour("off", static (t, v) => t.Colours.Off = v),
             Colour("link", static (t, v) => t.Colours.Link = v),
             Colour("chipSelectedText", static (t, v) => t.Colours.ChipSelectedText = v),
+            Colour("adCallToAction", static (t, v) => t.Colours.AdCallToAction = v),
+            Colour("disabledButton", static (t, v) => t.Colours.DisabledButton = v),
+            Colour("disabledText", static (t, v) => t.Colours.DisabledText = v),
         ]),
         new("sizes",
         [
@@ -167,6 +170,8 @@ public static class ThemeReader
             Number("breathingArcFill", 0.01f, 1, static (t, v) => t.Sizes.BreathingArcFill = v),
             Number("tapParticleStart", 1, 100, static (t, v) => t.Sizes.TapParticleStart = v),
             Number("tapParticleEnd", 0, 100, static (t, v) => t.Sizes.TapParticleEnd = v),
+            Number("chosenMarkHeight", 1, 40, static (t, v) => t.Sizes.ChosenMarkHeight = v),
+            Number("chosenMarkGap", 0, 40, static (t, v) => t.Sizes.ChosenMarkGap = v),
         ]),
         new("focusRing",
         [

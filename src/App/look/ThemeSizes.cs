@@ -150,8 +150,8 @@ public sealed class ThemeSizes
     /// <summary>The height of the line with the number of matches.</summary>
     public float MatchCountHeight { get; internal set; } = 30f;
 
-    /// <summary>The room above the main menu's panel.</summary>
-    public float MenuTop { get; internal set; } = 16f;
+    /// <summary>The room between the title bar and the main menu's panel, which leaves the menu button in sight.</summary>
+    public float MenuTop { get; internal set; } = 8f;
 
     /// <summary>The least room left and right of the main menu's panel on a narrow window.</summary>
     public float MenuMargin { get; internal set; } = 16f;
@@ -344,4 +344,10 @@ public sealed class ThemeSizes
 
     /// <summary>The side of a tap burst's square as it fades out.</summary>
     public float TapParticleEnd { get; internal set; } = 3f;
+
+    /// <summary>The underline that marks the chosen language badge.</summary>
+    public float ChosenMarkHeight { get; internal set; } = 4f;
+
+    /// <summary>Between a language badge and the underline that marks it chosen.</summary>
+    public float ChosenMarkGap { get; internal set; } = 4f;
 }

@@ -155,6 +155,7 @@ public sealed class AppRun : IDisposable
         {
             ScreenshotFolder = screenshots,
             ScreenshotSaved = path => status.Write($"screenshot {path}"),
+            ScreenshotWords = scene.Services.TryGet<ScreenshotNoticeWords>() ?? ScreenshotNoticeWords.English,
             FrameDrawn = frame =>
             {
                 if (frame == 1)

@@ -104,8 +104,15 @@ public sealed class ConsentPageTemplate(AnchoredPositionAnimationParameters anim
                 var badge = s.CreateObject("Language badge");
                 badge.Transform.Centered(new Vector2(0f, 1f), badgeSize);
                 badge.AddComponent(new Image { PreserveAspect = true });
+                // An underline in the accent colour marks the language the page shows.
+                var mark = s.CreateObject("Chosen mark", badge);
+                mark.Transform.BottomBand(-sizes.ChosenMarkGap, sizes.ChosenMarkHeight);
+                mark.AddComponent(new Image { Color = kit.Theme.Colours.Accent, CornerRadius = sizes.ChosenMarkHeight / 2, RaycastTarget = false });
+                mark.SetActive(false);
                 return badge.AddComponent<Button>();
             }),
+            // The mark is the badge's one child.
+            ShowCurrent = static (badge, isCurrent) => badge.SceneObject.Children[0].SetActive(isCurrent),
             ButtonsParent = row,
             LanguageState = kit.Language,
         });

@@ -15,7 +15,11 @@ namespace App.Templates;
 /// in the panel colour whose rows show the option's text or picture, a highlight for the arrow keys and a check on
 /// the current value.
 /// </summary>
-public sealed class DropdownTemplates(LookKit kit)
+/// <param name="rowSpacing">
+/// In a column of rows this far apart: an open list's options are rows of the same height and spacing, starting where
+/// the next row starts, so the list covers whole rows and never ends half across one. Null: the theme's own list.
+/// </param>
+public sealed class DropdownTemplates(LookKit kit, float? rowSpacing = null)
 {
     private Theme Theme => kit.Theme;
 
@@ -84,8 +88,9 @@ public sealed class DropdownTemplates(LookKit kit)
         panel.AddComponent<RectMask>();
         var content = scene.CreateObject("Rows", panel);
         content.Transform.TopBand(0, 0);
-        var padding = sizes.DropdownListPadding;
-        content.AddFittedColumn(new Padding(padding, padding, padding, padding), 0f);
+        var padding = rowSpacing is null ? sizes.DropdownListPadding : 0f;
+        var spacing = rowSpacing ?? 0f;
+        content.AddFittedColumn(new Padding(padding, padding, padding, padding), spacing);
         var scroll = panel.AddComponent(new ScrollRect
         {
             Content = content.Transform,
@@ -93,16 +98,18 @@ public sealed class DropdownTemplates(LookKit kit)
             Horizontal = false,
             MovementType = MovementType.Clamped,
         });
-        var itemHeight = sizes.DropdownOptionHeight;
+        var itemHeight = rowSpacing is null ? sizes.DropdownOptionHeight : sizes.RowHeight;
+        // The list's height is counted in options a spacing apart, less the spacing after the last.
+        var extra = 2 * padding - spacing;
         return root.AddComponent(new DropdownList
         {
             Blocker = blocker.AddComponent(new Button { FocusReach = FocusReach.None }),
             Panel = panel.Transform,
             ScrollRect = scroll,
-            ItemHeight = itemHeight,
-            ExtraHeight = 2 * padding,
-            Gap = sizes.DropdownListGap,
-            MaxHeight = itemHeight * sizes.DropdownOptionsShown + 2 * padding,
+            ItemHeight = itemHeight + spacing,
+            ExtraHeight = extra,
+            Gap = rowSpacing ?? sizes.DropdownListGap,
+            MaxHeight = (itemHeight + spacing) * sizes.DropdownOptionsShown + extra,
             ItemTemplate = new Template<DropdownItem>(s => BuildItem(s, isPicture, itemHeight)),
         });
     }

@@ -38,7 +38,8 @@ public sealed class MainMenuPageTemplate(CanvasGroupAnimationParametes fade, Loo
 
         var safeArea = LookKit.SafeArea(scene, root);
         var panel = scene.CreateObject("Menu panel", safeArea);
-        panel.Transform.TopBand(sizes.MenuTop, 0);
+        // Under the title bar, so the menu leaves its own button in sight.
+        panel.Transform.TopBand(sizes.TitleBarHeight + sizes.MenuTop, 0);
         panel.AddComponent(new ColumnWidthFitter { MaxWidth = sizes.MenuWidth, Margin = sizes.MenuMargin });
         panel.AddComponent(new Image { Color = theme.Colours.Panel, CornerRadius = sizes.MenuCornerRadius });
         var padding = sizes.MenuPadding;
@@ -50,7 +51,8 @@ public sealed class MainMenuPageTemplate(CanvasGroupAnimationParametes fade, Loo
         kit.Localize(heading, kit.Texts.MenuTitle);
 
         var toAddons = kit.RowButton(scene, panel, "Add-ons button", kit.Texts.MenuToAddons);
-        var dropdowns = new DropdownTemplates(kit);
+        // Open lists line their options up with the menu's rows, so a list covers whole rows.
+        var dropdowns = new DropdownTemplates(kit, rowSpacing: sizes.MenuSpacing);
         var instructions = dropdowns.Add(scene, panel, "Instruction dropdown", isPicture: false, kit.Texts.MenuInstructions);
         var toPrivacyPolicy = kit.RowButton(scene, panel, "Privacy policy button", kit.Texts.PrivacyPolicyTitle);
         var badge = new Vector2(sizes.MenuBadgeWidth, sizes.MenuBadgeHeight);

@@ -73,7 +73,7 @@ public sealed class NativeAdTemplate(LookKit kit) : ITemplate<NativeComponentsCo
 
         var button = scene.CreateObject("Native call to action", root);
         button.Transform.Centered(new Vector2(1, 0), buttonSize, new Vector2(-inset - buttonSize.X / 2, inset + buttonSize.Y / 2));
-        button.AddComponent(new Image { Color = colours.Button, CornerRadius = sizes.ButtonCornerRadius, RaycastTarget = false });
+        button.AddComponent(new Image { Color = colours.AdCallToAction, CornerRadius = sizes.ButtonCornerRadius, RaycastTarget = false });
         var label = Element(scene, button, "Native call to action label");
         label.Transform.Stretch(left: sizes.NativeAdLabelInset, right: sizes.NativeAdLabelInset);
         var labelText = label.AddOneLineLabel(fonts.Button, fonts.SmallestLabel, colours.PrimaryText, TextAlignment.MiddleCenter);

@@ -36,6 +36,9 @@ public sealed class GameLoop
     /// <summary>Called with the path of every picture the screenshot key saved.</summary>
     public Action<string>? ScreenshotSaved { get; set; }
 
+    /// <summary>The words of the screenshot key's notice.</summary>
+    public ScreenshotNoticeWords ScreenshotWords { get; set; } = ScreenshotNoticeWords.English;
+
     /// <summary>Tells in the window what the screenshot key did; made on the first press.</summary>
     public ScreenNotice? Notice { get; private set; }
 
@@ -98,7 +101,7 @@ public sealed class GameLoop
             if (ScreenshotFile.TryWrite(backend.CaptureScreenshot(), path, replace: false, out problem))
             {
                 scene.Log.Info($"Screenshot saved: {path}");
-                Notice.Show($"Screenshot saved: {path}");
+                Notice.Show(ScreenshotWords.Saved(path));
                 ScreenshotSaved?.Invoke(path);
                 return;
             }
@@ -109,6 +112,6 @@ public sealed class GameLoop
             problem = error.Message;
         }
         scene.Log.Error($"Screenshot not saved in {ScreenshotFolder}: {problem}");
-        Notice.Show($"Screenshot not saved: {problem}");
+        Notice.Show(ScreenshotWords.NotSaved(problem));
     }
 }

@@ -9,14 +9,15 @@ namespace Engine.Hosting;
 
 /// <summary>
 /// A short line at the bottom of the window, above every canvas, for what the engine itself has to tell the user
-/// (a screenshot saved or not). It takes no input and goes away after <see cref="ShownSeconds"/>.
+/// (a screenshot saved or not). It takes no input, fades in, and fades away after <see cref="ShownSeconds"/>; a long
+/// path in it wraps at its separators.
 /// </summary>
 public sealed class ScreenNotice : Component
 {
     public const double ShownSeconds = 4;
 
     private UI.Text text = null!;
-    private CancellationTokenSource? hiding;
+    private NoticeFade fade = null!;
 
     /// <summary>The text shown now; empty while hidden.</summary>
     public string Message => SceneObject.ActiveSelf ? text.Content : "";
@@ -35,7 +36,8 @@ public sealed class ScreenNotice : Component
         bar.Transform.Pivot = new Vector2(0.5f, 0f);
         bar.Transform.SizeDelta = new Vector2(-24f, 64f);
         bar.Transform.AnchoredPosition = new Vector2(0f, 12f);
-        bar.AddComponent(new Image { Color = Color.FromRgb(0, 0, 0, 210), CornerRadius = 10f, RaycastTarget = false });
+        bar.AddComponent(new Image { Color = Color.FromRgb(20, 20, 20), CornerRadius = 10f, RaycastTarget = false });
+        var group = bar.AddComponent(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false });
         var label = scene.CreateObject("Notice text", bar);
         label.Transform.AnchorMin = Vector2.Zero;
         label.Transform.AnchorMax = Vector2.One;
@@ -48,7 +50,7 @@ public sealed class ScreenNotice : Component
             WordWrap = true,
             RaycastTarget = false,
         });
-        var notice = root.AddComponent(new ScreenNotice { text = text });
+        var notice = root.AddComponent(new ScreenNotice { text = text, fade = root.AddComponent(new NoticeFade { Group = group }) });
         root.SetActive(false);
         return notice;
     }
@@ -58,25 +60,14 @@ public sealed class ScreenNotice : Component
     {
         text.Content = message;
         SceneObject.SetActive(true);
-        hiding?.Cancel();
-        hiding?.Dispose();
-        hiding = new CancellationTokenSource();
-        HideAfterShownSeconds(hiding.Token).Forget(Scene.Log, Scene.Reporter);
+        fade.Play(ShownSeconds, () => SceneObject.SetActive(false));
     }
 
     /// <summary>Takes the notice away at once, before its seconds are over.</summary>
     public void Hide()
     {
-        hiding?.Cancel();
-        SceneObject.SetActive(false);
-    }
-
-    // A due wait, so the loop rests while the notice stands; the next frame, which nothing else may call for, shows it.
-    private async Task HideAfterShownSeconds(CancellationToken cancellation)
-    {
-        var shownOver = Waits.DelayUnscaled(ShownSeconds, cancellation);
-        await Waits.NextFrame(cancellation);
-        await shownOver;
+        fade.Stop();
+        fade.Group.Alpha = 0f;
         SceneObject.SetActive(false);
     }
 }

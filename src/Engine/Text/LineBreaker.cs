@@ -1,6 +1,9 @@
 namespace Engine.Text;
 
-/// <summary>Greedy line breaking: at newlines always, and with wrapping at blanks, or inside a word too long for a line.</summary>
+/// <summary>
+/// Greedy line breaking: at newlines always, and with wrapping at blanks, after a path's separators (so a long path
+/// wraps between its names), or inside a word too long for a line.
+/// </summary>
 internal static class LineBreaker
 {
     // Widths are sums of floats: a line that fits exactly must not wrap because of rounding.
@@ -28,7 +31,7 @@ internal static class LineBreaker
         var lineWidth = 0f; // everything from start, blanks included
         var contentWidth = 0f; // up to the last non-blank
         var hasContent = false;
-        var wordStart = -1; // the last word that follows a blank on this line
+        var wordStart = -1; // the last word that follows a blank or a separator on this line
         var widthBeforeWord = 0f; // lineWidth at wordStart
         var contentBeforeWord = 0f; // contentWidth at wordStart
 
@@ -50,7 +53,7 @@ internal static class LineBreaker
                 lineWidth += advance;
                 continue;
             }
-            if (hasContent && IsBlank(codepoints[i - 1]))
+            if (hasContent && (IsBlank(codepoints[i - 1]) || IsSeparator(codepoints[i - 1])))
             {
                 wordStart = i;
                 widthBeforeWord = lineWidth;
@@ -83,6 +86,8 @@ internal static class LineBreaker
     }
 
     public static bool IsBlank(int codepoint) => codepoint == ' ' || codepoint == '\t';
+
+    private static bool IsSeparator(int codepoint) => codepoint == '/' || codepoint == '\\';
 
     private static void Emit(TextLine line, List<TextLine>? lines, ref int count, ref float longestLine)
     {

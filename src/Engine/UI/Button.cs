@@ -16,6 +16,9 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public UiEvent OnClick { get; } = new();
 
+    /// <summary>Raised when <see cref="Interactable"/> changes, for looks that show more than a tint.</summary>
+    public UiEvent OnInteractableChanged { get; } = new();
+
     public bool Interactable
     {
         get => interactable;
@@ -27,6 +30,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
             if (!value)
                 IsPressed = false;
             ApplyTint();
+            OnInteractableChanged.Invoke();
         }
     }
 

@@ -9,8 +9,8 @@ namespace Platform.Native;
 
 /// <summary>
 /// The system's notices, drawn in the system's own look on a canvas above every other (full-screen ads included):
-/// each message is a dark panel at the foot of the window, newer ones below older ones, that goes on a click or after
-/// <see cref="Seconds"/> of unscaled time. At most <see cref="MaxShown"/> stand at once; a newer one pushes out the oldest.
+/// each message is an opaque dark panel at the foot of the window, newer ones below older ones, that fades in and goes
+/// on a click or, fading, after <see cref="Seconds"/> of unscaled time. A long path in it wraps at its separators. At most <see cref="MaxShown"/> stand at once; a newer one pushes out the oldest.
 /// </summary>
 public sealed class SystemMessageBox : Component, ISystemMessageBox
 {
@@ -20,7 +20,7 @@ public sealed class SystemMessageBox : Component, ISystemMessageBox
     private const float Inset = 16f;
     private const float FontSize = 20f;
     private const float CornerRadius = 10f;
-    private static readonly Color PanelColour = Color.FromHex("#212121EB");
+    private static readonly Color PanelColour = Color.FromRgb(33, 33, 33);
 
     private readonly List<SystemNotice> shown = new();
     private SceneObject column = null!;
@@ -81,7 +81,8 @@ public sealed class SystemMessageBox : Component, ISystemMessageBox
             RichText = false,
             RaycastTarget = false,
         });
-        var notice = panel.AddComponent(new SystemNotice(message, Seconds, shown));
+        var fade = panel.AddComponent(new NoticeFade { Group = panel.AddComponent(new CanvasGroup { Alpha = 0f }) });
+        var notice = panel.AddComponent(new SystemNotice(message, Seconds, shown, fade));
         panel.AddComponent<Button>().OnClick.AddListener(notice.Close);
         shown.Add(notice);
     }

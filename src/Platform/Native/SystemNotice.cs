@@ -1,19 +1,21 @@
-using Engine.Async;
 using Engine.SceneGraph;
+using Engine.UI;
 
 namespace Platform.Native;
 
-/// <summary>One notice of the <see cref="SystemMessageBox"/>: it closes itself after its time, or when closed.</summary>
+/// <summary>One notice of the <see cref="SystemMessageBox"/>: it fades in and, after its time, out; a click closes it at once.</summary>
 public sealed class SystemNotice : Component
 {
     private readonly double seconds;
     private readonly List<SystemNotice> shown;
+    private readonly NoticeFade fade;
 
-    internal SystemNotice(string message, double seconds, List<SystemNotice> shown)
+    internal SystemNotice(string message, double seconds, List<SystemNotice> shown, NoticeFade fade)
     {
         Message = message;
         this.seconds = seconds;
         this.shown = shown;
+        this.fade = fade;
     }
 
     public string Message { get; }
@@ -24,12 +26,5 @@ public sealed class SystemNotice : Component
         SceneObject.Destroy();
     }
 
-    protected override void OnStarted() => CloseLater().Forget(Scene.Log, Scene.Reporter);
-
-    private async Task CloseLater()
-    {
-        // Unscaled: a notice over a full-screen ad, which stops scaled time, still goes.
-        await Waits.DelayUnscaled(seconds);
-        Close();
-    }
+    protected override void OnStarted() => fade.Play(seconds, Close);
 }

@@ -36,7 +36,7 @@ public sealed class LanguageSelectorsTests : IDisposable
 
         Assert.Equal(28, world.Language.Preferences.GetInt(NowLanguage.LanguageKey));
         var shown = MenuPagesScene.ShownTexts(page.ElementsContainer.SceneObject);
-        foreach (var text in new[] { "Configurações", "Idioma", "Localidade", "Som", "Sons de toque ligados" })
+        foreach (var text in new[] { "Configurações", "Idioma", "Localidade", "Som", "Sons de clique ligados" })
             Assert.Contains(text, shown);
         Assert.DoesNotContain(shown, text => text.Any(c => c is >= 'А' and <= 'я'));
     }

@@ -103,6 +103,11 @@ public class StartLoadingPageTemplateTests
         foreach (var name in new[] { "Loading text", "Failed text", "Restart button" })
             Assert.Equal(Array.IndexOf(stateElements, name) >= 0, host.Find(name).ActiveSelf);
 
+        // The two turning rings share one centre, whatever the window.
+        var outer = host.Find("Loading indicator").Transform.WorldRect.Center;
+        var inner = host.Find("Breathing loading indicator").Transform.WorldRect.Center;
+        Assert.True(System.Numerics.Vector2.Distance(outer, inner) < 0.5f, $"the rings' centres {outer} and {inner} differ");
+
         var rects = names.ConvertAll(name => host.Find(name).Transform.WorldRect);
         for (var i = 0; i < rects.Count; i++)
         {

@@ -35,7 +35,7 @@ public sealed class InAppReviewTests : IDisposable
 
         road.Host.StepUntil(() => Sheet is not null, maxFrames: 120);
         road.Host.Click("Rating 4");
-        road.Host.Step(3);
+        road.Host.FastForward(ReviewSheet.ThanksSeconds + 0.1);
 
         Assert.Null(Sheet);
         Assert.Empty(road.Launcher.Started);

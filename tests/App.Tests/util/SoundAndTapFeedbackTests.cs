@@ -114,13 +114,13 @@ public sealed class SoundAndTapFeedbackTests : IDisposable
         {
             world.OpenSettings();
             var row = world.Host.Find("Sound switch");
-            Assert.Equal(("Tap sounds on", false), Shown(world));
+            Assert.Equal(("Click sounds on", false), Shown(world));
 
             world.Click(row);
 
             Assert.True(world.Mute.IsMute);
             Assert.Equal(0f, world.Host.Backend.AudioDevice.MasterVolume);
-            Assert.Equal(("Tap sounds off", true), Shown(world));
+            Assert.Equal(("Click sounds off", true), Shown(world));
             Assert.Same(world.Pictures.SoundOff, world.Host.Find("Sound picture").RequireComponent<Image>().Sprite);
             Assert.Equal(new Theme().Colours.Off, world.Host.Find("Switch").RequireComponent<Image>().Color);
 
@@ -128,7 +128,7 @@ public sealed class SoundAndTapFeedbackTests : IDisposable
             var writes = world.Language.Preferences.WriteCount;
             world.Mute.IsMute = false;
             world.Host.Step();
-            Assert.Equal(("Tap sounds on", false), Shown(world));
+            Assert.Equal(("Click sounds on", false), Shown(world));
             Assert.Same(world.Pictures.SoundOn, world.Host.Find("Sound picture").RequireComponent<Image>().Sprite);
             Assert.Equal(writes + 1, world.Language.Preferences.WriteCount);
 
@@ -138,7 +138,7 @@ public sealed class SoundAndTapFeedbackTests : IDisposable
 
         using var restarted = new MenuPagesScene(savedMute: saved);
         restarted.OpenSettings();
-        Assert.Equal(("Tap sounds off", true), Shown(restarted));
+        Assert.Equal(("Click sounds off", true), Shown(restarted));
         Assert.Equal(0f, restarted.Host.Backend.AudioDevice.MasterVolume);
     }
 

@@ -39,7 +39,13 @@ public class TextLayoutTests
     [InlineData("  indented", 1000, true, "  indented")]
     [InlineData("aaa bbb ccc", 10, false, "aaa bbb ccc")]
     [InlineData("aaa bbb\nccc", 10, false, "aaa bbb|ccc")]
-    public void Lines_break_at_newlines_and_wrap_at_blanks_or_inside_too_long_words(string text, float width, bool wrap, string expected)
+    // A path wraps after a separator, between two names, and inside a name only when the name alone is too long.
+    [InlineData("/tmp/abc/defgh.png", 100, true, "/tmp/abc/|defgh.png")]
+    [InlineData("saved: /home/user/pictures/shot-12.png", 140, true, "saved: /home/|user/pictures/|shot-12.png")]
+    [InlineData("C:\\Users\\ab\\file.txt", 90, true, "C:\\Users\\|ab\\|file.txt")]
+    [InlineData("/a/abcdefghijkl", 50, true, "/a/|abcde|fghij|kl")]
+    [InlineData("/tmp/abc/defgh.png", 100, false, "/tmp/abc/defgh.png")]
+    public void Lines_break_at_newlines_and_wrap_at_blanks_after_path_separators_or_inside_too_long_words(string text, float width, bool wrap, string expected)
     {
         Assert.Equal(expected, Lines(Layout(text, width, wrap: wrap)));
     }

@@ -81,4 +81,27 @@ public sealed class SystemMessageBoxTests
         Assert.Equal(["page"], appTaps);
         Assert.Equal(["a notice"], Shown);
     }
+
+    [Fact]
+    public void A_notice_is_opaque_fades_in_stands_with_the_loop_at_rest_and_fades_out_before_it_goes()
+    {
+        box.Show("a notice");
+        var panel = box.Shown[0].SceneObject;
+        var group = panel.RequireComponent<CanvasGroup>();
+        Assert.Equal(1f, panel.RequireComponent<Image>().Color.A);
+
+        host.Step();
+        host.FastForward(NoticeFade.FadeInSeconds / 2);
+        Assert.InRange(group.Alpha, 0.05f, 0.95f);
+        host.FastForward(NoticeFade.FadeInSeconds);
+        Assert.Equal(1f, group.Alpha);
+        // Standing, it asks for no frame until its fade out is due.
+        Assert.True(host.Scene.SecondsUntilFrameNeeded() > 1, $"a frame is asked for in {host.Scene.SecondsUntilFrameNeeded()} s");
+
+        host.FastForward(box.Seconds - 2 * NoticeFade.FadeInSeconds - NoticeFade.FadeOutSeconds / 2);
+        Assert.InRange(group.Alpha, 0.05f, 0.95f);
+        Assert.Equal(["a notice"], Shown);
+        host.FastForward(NoticeFade.FadeOutSeconds);
+        Assert.Empty(Shown);
+    }
 }

@@ -47,6 +47,25 @@ public sealed class BoxTests : IDisposable
         Assert.True(box.IsDisposed);
     }
 
+    [Theory]
+    [InlineData(320, 568)]
+    [InlineData(540, 960)]
+    [InlineData(1280, 1024)]
+    public void The_boxs_panel_and_its_buttons_stay_inside_the_window(int width, int height)
+    {
+        road.Host.Backend.HeadlessScreen.Width = width;
+        road.Host.Backend.HeadlessScreen.Height = height;
+        road.Host.Step();
+        var container = Ask().ElementsContainer;
+
+        var window = new Engine.UI.Rect(0, 0, width, height);
+        foreach (var part in new Engine.SceneGraph.Component[] { container.YesButton, container.NoButton })
+        {
+            var rect = part.RectTransform.WorldRect;
+            Assert.True(window.Contains(rect.Min) && window.Contains(rect.Max), $"{part.SceneObject.Name} {rect} leaves the {width}x{height} window");
+        }
+    }
+
     private static bool[] Clickable(DialogueBox box) =>
         box.ElementsContainer.NativeContainer.Disablers.Select(disabler => disabler.DependentCollider.Enabled).ToArray();
 

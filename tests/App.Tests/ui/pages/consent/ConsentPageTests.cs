@@ -78,13 +78,15 @@ public sealed class ConsentPageTests : IDisposable
     private static List<string> ShownTexts(ConsentPage page) => MenuPagesScene.ShownTexts(page.ElementsContainer.SceneObject);
 
     [Fact]
-    public void A_badge_under_the_title_changes_every_text_of_the_page_at_once_and_the_badges_show_no_state()
+    public void A_badge_under_the_title_changes_every_text_of_the_page_at_once_and_only_the_chosen_badge_is_marked()
     {
         var page = Open();
         var badges = World.Host.Find("Language badges").Children.Select(c => c.RequireComponent<Engine.UI.Image>()).ToList();
         Assert.Equal(3, badges.Count);
         var before = badges.Select(b => (b.Sprite, b.Color)).ToList();
+        List<bool> Marked() => badges.ConvertAll(badge => badge.SceneObject.Children.Single(c => c.Name == "Chosen mark").ActiveSelf);
         Assert.Contains("Your privacy", ShownTexts(page));
+        Assert.Equal([true, false, false], Marked());
 
         Tap(badges[1]);
 
@@ -94,9 +96,15 @@ public sealed class ConsentPageTests : IDisposable
             Assert.Contains(text, russian);
         Assert.StartsWith("Это приложение бесплатное", World.Host.Find("Explanation").RequireComponent<Engine.UI.Text>().Content);
         Assert.Equal(before, badges.Select(b => (b.Sprite, b.Color)));
+        Assert.Equal([false, true, false], Marked());
 
         Tap(badges[2]);
         Assert.Contains("Sua privacidade", ShownTexts(page));
+        Assert.Equal([false, false, true], Marked());
+        // The mark lies under its badge, above the explanation.
+        var mark = badges[2].SceneObject.Children.Single(c => c.Name == "Chosen mark").Transform.WorldRect;
+        Assert.InRange(mark.Y, World.Host.Find("Explanation").Transform.WorldRect.YMax, mark.YMax);
+        Assert.True(mark.YMax <= badges[2].RectTransform.WorldRect.Y, $"the mark {mark} is not under its badge");
 
         // The badges sit under the title and above the explanation, inside the window.
         var title = World.Host.Find("Title").Transform.WorldRect;
@@ -171,9 +179,13 @@ public sealed class ConsentPageTests : IDisposable
         };
         OpenSettings();
         var admob = page.ElementsContainer.Toggles[0];
+        // The box shows a tick while on, and none once off.
+        var tick = Assert.IsType<Engine.UI.Image>(admob.Toggle.Checkmark);
+        Assert.True(tick.Sprite is not null && tick.Enabled, "an on box shows no tick");
 
         Tap(admob.Toggle);
         Assert.False(admob.Toggle.IsOn);
+        Assert.False(tick.Enabled);
         Assert.False(World.Preferences.HasKey(AdmobController.IsAdmobNpaKey));
         World.Host.Click("Accept button");
 

@@ -1,3 +1,4 @@
+using App.Look;
 using App.UI.Pages.MainMenu;
 using App.UI.Pages.PrivacyPolicy;
 using App.UI.Pages.Settings;
@@ -66,6 +67,31 @@ public sealed class MainMenuPageTests : IDisposable
         Assert.Equal(InstructionType.Addon, page.ElementsContainer.InstructionType);
     }
 
+    public static TheoryData<int, int> Windows => new() { { 320, 568 }, { 540, 960 }, { 1280, 1024 } };
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_panel_leaves_the_title_bar_and_its_button_in_sight_and_an_open_list_covers_whole_rows(int width, int height)
+    {
+        world.Dispose();
+        world = new MenuPagesScene(width: width, height: height);
+        var menu = world.OpenMenu();
+        var theme = ThemeReader.Load(Path.Combine(AppContext.BaseDirectory, "assets", "theme", "theme.json"), world.Host.Log);
+        var panel = world.Host.Find("Menu panel");
+        Assert.True(panel.Transform.WorldRect.YMax <= height - theme.Sizes.TitleBarHeight + 0.5f,
+            $"the panel {panel.Transform.WorldRect} covers the title bar of a {width}x{height} window");
+
+        var dropdown = menu.ElementsContainer.InstructionDropdown;
+        world.Click(dropdown.SceneObject);
+        var list = dropdown.List!.Panel.WorldRect;
+
+        // The list starts where the row after the dropdown starts and ends where a later row ends.
+        var rows = panel.Children.Select(row => row.Transform.WorldRect).ToList();
+        var next = rows.IndexOf(dropdown.RectTransform.WorldRect) + 1;
+        Assert.Equal(rows[next].YMax, list.YMax, 0.5);
+        Assert.Contains(rows.Skip(next), row => MathF.Abs(row.Y - list.Y) < 0.5f);
+    }
+
     [Theory]
     [InlineData("Add-ons button", null)]
     [InlineData("Privacy policy button", typeof(PrivacyPolicyPage))]
@@ -78,6 +104,12 @@ public sealed class MainMenuPageTests : IDisposable
 
         if (way == "back key")
             world.Host.PressBack();
+        else if (way == "Dim")
+        {
+            // Low in the window, away from the panel, which hangs from the title bar.
+            var dim = world.Host.Find(way).Transform.WorldRect;
+            world.Host.ClickAt(new System.Numerics.Vector2(dim.Center.X, dim.Y + dim.Height / 5));
+        }
         else
             world.Click(world.Host.Find(way));
 
