@@ -18,7 +18,7 @@ namespace App.Templates;
 /// <summary>
 /// The look of the add-ons list page: a title bar, under it the finding controls (the search field, the kind chips,
 /// the game-version and order dropdowns, the number of matches) and, in the safe area above the banner strip, a
-/// vertical recycling list of cards, a native ad after every fifth, with a turning indicator after the last card
+/// recycling grid of cards, as many columns as fit, a native ad in a card's place after every fifth, with a turning indicator after the last card
 /// while more may come, and an empty state when nothing matches.
 /// </summary>
 /// <param name="animations">The screen animator's slide.</param>
@@ -182,9 +182,14 @@ public sealed class AddonsListPageTemplate(AnchoredPositionAnimationParameters a
         // The content hangs from the view's top, so "near" is measured from there: cards are kept a whole screen
         // below it (the view is shorter than the screen) and dropped past one and a half screens, a card's height
         // more, so an add never triggers the matching remove.
+        var sizes = theme.Sizes;
         var list = view.AddComponent(new AddonsListDynamicScrollRectWithNative
         {
             CardTemplate = cardTemplate,
+            Gap = gap,
+            TwoColumnsFrom = sizes.TwoColumnsFrom,
+            ThreeColumnsFrom = sizes.ThreeColumnsFrom,
+            FourColumnsFrom = sizes.FourColumnsFrom,
             DeltaForElementShowModifier = 1f,
             DeltaForElementHideModifier = 1.5f,
         });

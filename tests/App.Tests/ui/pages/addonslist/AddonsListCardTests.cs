@@ -48,11 +48,12 @@ public sealed class AddonsListCardTests : IDisposable
         var theme = fixture.Theme.Sizes;
         var cards = fixture.Cards();
         Assert.NotEmpty(cards);
+        var columns = fixture.List.Columns;
         foreach (var card in cards)
         {
             Assert.NotNull(card.Image.Image.Sprite);
             var parts = Parts(card);
-            Assert.Equal(width - 2 * theme.ListGap, parts.Card.Width, 0.01);
+            Assert.Equal((width - (columns + 1) * theme.ListGap) / columns, parts.Card.Width, 0.01);
             var inset = new System.Numerics.Vector2(theme.PreviewInset, theme.PreviewInset);
             AssertInside(Rect.FromMinMax(parts.Card.Min + inset, parts.Card.Max - inset), parts.Preview, "the preview");
             AssertInside(parts.Card, parts.Name, "the name");
@@ -60,9 +61,13 @@ public sealed class AddonsListCardTests : IDisposable
             Assert.True(parts.Name.YMax <= parts.Preview.Y, "the name should lie under the preview");
             Assert.True(parts.Description.YMax <= parts.Name.Y, "the short description should lie under the name");
         }
-        // The cards keep their order and their gaps, whatever height the narrower picture gave them.
+        // The cards keep their order and their gaps down a column and along a row, whatever height the narrower
+        // picture gave them.
+        for (var i = columns; i < cards.Count; i++)
+            Assert.Equal(theme.ListGap, cards[i - columns].RectTransform.WorldRect.Y - cards[i].RectTransform.WorldRect.YMax, 0.01);
         for (var i = 1; i < cards.Count; i++)
-            Assert.Equal(theme.ListGap, cards[i - 1].RectTransform.WorldRect.Y - cards[i].RectTransform.WorldRect.YMax, 0.01);
+            if (i % columns != 0)
+                Assert.Equal(theme.ListGap, cards[i].RectTransform.WorldRect.X - cards[i - 1].RectTransform.WorldRect.XMax, 0.01);
     }
 
     [Fact]
@@ -81,8 +86,10 @@ public sealed class AddonsListCardTests : IDisposable
         Assert.Equal(previewWidth, card.Image.RectTransform.WorldRect.Width, 0.01);
         Assert.Equal(theme.CardHeight - (theme.PreviewWidth - previewWidth) * 9f / 16f, card.RectTransform.WorldRect.Height, 0.01);
 
-        fixture.Host.Backend.HeadlessScreen.Width = 1280;
+        // Two columns whose cards are wider than the picture at its widest.
+        fixture.Host.Backend.HeadlessScreen.Width = 1100;
         fixture.Host.Step(2);
+        Assert.Equal(2, fixture.List.Columns);
         Assert.Equal(theme.CardHeight, fixture.Cards()[0].RectTransform.WorldRect.Height, 0.01);
         Assert.Equal(theme.PreviewWidth, fixture.Cards()[0].Image.RectTransform.WorldRect.Width, 0.01);
     }

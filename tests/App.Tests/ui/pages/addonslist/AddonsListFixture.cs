@@ -92,12 +92,12 @@ internal sealed class AddonsListFixture : IDisposable
 
     public AddonPageData Record(int index) => Storage.AddonPageData![index];
 
-    /// <summary>The cards under the list's content, in order, with the record each shows.</summary>
+    /// <summary>The cards of the list's window, in the grid's order, with the record each shows.</summary>
     public List<AddonsListCard> Cards()
     {
         var cards = new List<AddonsListCard>();
-        foreach (var child in List.ScrollRect.Content!.SceneObject.Children)
-            if (child.GetComponent<AddonsListCard>() is { } card)
+        foreach (var child in List.Items)
+            if (!child.IsDestroyed && child.GetComponent<AddonsListCard>() is { } card)
                 cards.Add(card);
         return cards;
     }

@@ -112,7 +112,7 @@ public sealed class AddonsListPageTests : IDisposable
         var later = new AddonsListPage(fixture.Stack, fixture.Storage);
         fixture.Stack.ShowPageAndInsertAtIndex(later, 0);
         fixture.Host.FastForward(1);
-        var bound = later.Container.AddonsScrollRect.ScrollRect.Content!.SceneObject.Children[0].RequireComponent<AddonsListCard>();
+        var bound = later.Container.AddonsScrollRect.Items[0].RequireComponent<AddonsListCard>();
         Assert.Same(fixture.Record(0), bound.AddonPageData);
         AssertPlaceholder(bound);
     }
