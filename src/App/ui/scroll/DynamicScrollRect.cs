@@ -181,7 +181,7 @@ public abstract class DynamicScrollRect<T> : Component
     {
         SetThresholds();
         var anchor = FirstShownElement(out var offset);
-        anchor = ArrangeForView(anchor, offset);
+        anchor = ArrangeForView(anchor, ref offset);
         KeepInPlace(anchor, offset);
         FillNow();
     }
@@ -189,9 +189,9 @@ public abstract class DynamicScrollRect<T> : Component
     /// <summary>
     /// Called on a resize with the first element in sight and its offset past the view's start, before the content
     /// is laid out for the new view: a list that lays its elements out by the view's width rearranges them here and
-    /// returns the element to keep at that offset.
+    /// returns the element to keep in place, and the offset to keep it at.
     /// </summary>
-    protected virtual RectTransform? ArrangeForView(RectTransform? anchor, float offset) => anchor;
+    protected virtual RectTransform? ArrangeForView(RectTransform? anchor, ref float offset) => anchor;
 
     /// <summary>Lays the content out now and moves it so that <paramref name="element"/>'s leading edge lies <paramref name="offset"/> past the view's start.</summary>
     protected void KeepInPlace(RectTransform? element, float offset)
@@ -260,7 +260,7 @@ public abstract class DynamicScrollRect<T> : Component
     }
 
     /// <summary>How far the element's start edge (top, or left) lies past the view's, in the scroll direction.</summary>
-    private float LeadingEdgeOffset(RectTransform element)
+    protected float LeadingEdgeOffset(RectTransform element)
     {
         var view = View.WorldRect;
         var rect = element.WorldRect;

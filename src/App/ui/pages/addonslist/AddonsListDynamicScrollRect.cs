@@ -32,7 +32,7 @@ public class AddonsListDynamicScrollRect : DynamicScrollRect<AddonPageData>
 
     // The place a resize kept first in sight and where its row lay: a resize back, with nothing scrolled between,
     // starts from that place again rather than from its row's first.
-    private (SceneObject? Row, float Offset, int Slot) kept = (null, float.NaN, -1);
+    private (SceneObject? Row, float Offset, int Slot, float FormerOffset) kept = (null, float.NaN, -1, 0f);
 
     public AddonsListDynamicScrollRect()
     {
@@ -173,8 +173,11 @@ public class AddonsListDynamicScrollRect : DynamicScrollRect<AddonPageData>
         }
     }
 
-    /// <summary>A new column count makes the rows again around the first card in sight; a new width alone resizes the cards.</summary>
-    protected override RectTransform? ArrangeForView(RectTransform? anchor, float offset)
+    /// <summary>
+    /// A new column count makes the rows again around the first card in sight, its row where that card's row was; a
+    /// new width alone resizes the cards.
+    /// </summary>
+    protected override RectTransform? ArrangeForView(RectTransform? anchor, ref float offset)
     {
         var columns = ColumnsForView();
         if (columns == Columns || items.Count == 0)
@@ -183,16 +186,37 @@ public class AddonsListDynamicScrollRect : DynamicScrollRect<AddonPageData>
             SizeItems();
             return anchor;
         }
-        var slot = anchor is not null && anchor.SceneObject == kept.Row && Math.Abs(offset - kept.Offset) < 0.5f
-            ? kept.Slot
-            : Slots.SlotOf(FirstRecordOfRow(anchor));
+        var isKept = kept.Row is { ActiveSelf: true } keptRow && rows.Contains(keptRow) &&
+                     Math.Abs(LeadingEdgeOffset(keptRow.Transform) - kept.Offset) < 0.5f;
+        var k = FirstCardInSight();
+        if (k < 0 && !isKept)
+            return anchor;
+        var cardRow = isKept ? kept.Row! : items[k].Parent!;
+        offset = LeadingEdgeOffset(cardRow.Transform);
+        var slot = isKept ? kept.Slot : firstSlot + k;
+        var formerOffset = isKept ? kept.FormerOffset : offset;
+        var formerHeight = cardRow.Transform.Rect.Height;
         Columns = columns;
         ReleaseWindow();
         firstSlot = Slots.RowStart(slot);
         AddLast();
         var row = rows[0];
-        kept = (row, offset, slot);
+        Scene.Layout.RebuildImmediate(_scrollRect.Content!);
+        // A row partly above the view keeps the share of it that was hidden: a shorter one would leave sight.
+        var height = row.Transform.Rect.Height;
+        offset = isKept || formerOffset >= 0 || formerHeight <= 0 ? formerOffset : formerOffset * height / formerHeight;
+        kept = (row, offset, slot, formerOffset);
         return row.Transform;
+    }
+
+    /// <summary>The window's index of the first card that reaches into the view, or -1.</summary>
+    private int FirstCardInSight()
+    {
+        var viewTop = View.WorldRect.YMax;
+        for (var k = 0; k < items.Count; k++)
+            if (!Slots.IsNative(firstSlot + k) && items[k].Transform.WorldRect.Y < viewTop)
+                return k;
+        return -1;
     }
 
     /// <summary>Every card and native ad of the window back to its pool, every row put away.</summary>
