@@ -172,13 +172,13 @@ public sealed class AddonsListPageTemplate(AnchoredPositionAnimationParameters a
             theme.Sizes.IndicatorRing, theme.Colours.Accent, theme.Sizes.BreathingArcFill);
         content.AddComponent(new SetterAsLastSibling { ObjectToSetLast = loadingElement });
 
-        view.AddComponent(new AdaptiveScrollRectForPivot
+        kit.WithWheel(view.AddComponent(new AdaptiveScrollRectForPivot
         {
             Content = content.Transform,
             Vertical = true,
             Horizontal = false,
             MovementType = MovementType.Elastic,
-        });
+        }));
         // The content hangs from the view's top, so "near" is measured from there: cards are kept a whole screen
         // below it (the view is shorter than the screen) and dropped past one and a half screens, a card's height
         // more, so an add never triggers the matching remove.
