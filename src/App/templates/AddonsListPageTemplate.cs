@@ -84,7 +84,7 @@ public sealed class AddonsListPageTemplate(AnchoredPositionAnimationParameters a
         field.Transform.TopBand(gap, rowHeight);
         var searchField = kit.SearchField(field);
 
-        var chipRow = Row(scene, panel, "Kind chips", gap + (gap + rowHeight));
+        var chipRow = ChipRow(scene, panel, gap + (gap + rowHeight));
         var texts = kit.Texts;
         Chip[] chips =
         [
@@ -104,6 +104,39 @@ public sealed class AddonsListPageTemplate(AnchoredPositionAnimationParameters a
         var countText = count.AddOneLineLabel(theme.FontSizes.BodyText, theme.FontSizes.SmallestLabel, theme.Colours.SecondaryText,
             TextAlignment.MiddleLeft, style: FontStyle.Regular);
         return (searchField, chips, versions, order, countText);
+    }
+
+    /// <summary>
+    /// The band of kind chips: each as wide as its label asks and the room left shared out, scrolling sideways when
+    /// the labels are wider than the window (Russian and Portuguese on a narrow one).
+    /// </summary>
+    private SceneObject ChipRow(Scene scene, SceneObject panel, float top)
+    {
+        var view = scene.CreateObject("Kind chips", panel);
+        view.Transform.TopBand(top, theme.Sizes.FindRowHeight);
+        // Takes the drags between the chips too.
+        view.AddComponent(new Image { Color = Color.Clear });
+        view.AddComponent<RectMask>();
+        var row = scene.CreateObject("Chip row", view);
+        row.Transform.Stretch();
+        row.Transform.Pivot = new Vector2(0f, 0.5f);
+        row.AddComponent(new HorizontalLayoutGroup
+        {
+            Spacing = theme.Sizes.FindGap,
+            ChildControlWidth = true,
+            ChildControlHeight = true,
+            ChildForceExpandWidth = false,
+            ChildForceExpandHeight = true,
+        });
+        row.AddComponent(new ContentSizeFitter { HorizontalFit = FitMode.PreferredOrParent });
+        kit.WithWheel(view.AddComponent(new ScrollRect
+        {
+            Content = row.Transform,
+            Horizontal = true,
+            Vertical = false,
+            MovementType = MovementType.Elastic,
+        }));
+        return row;
     }
 
     /// <summary>A band of controls side by side, sharing its width.</summary>
@@ -193,6 +226,7 @@ public sealed class AddonsListPageTemplate(AnchoredPositionAnimationParameters a
             DeltaForElementShowModifier = 1f,
             DeltaForElementHideModifier = 1.5f,
         });
+        list.Bar = kit.ScrollBar(scene, view);
         return (list, loadingElement);
     }
 }

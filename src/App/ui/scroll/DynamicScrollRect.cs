@@ -268,7 +268,7 @@ public abstract class DynamicScrollRect<T> : Component
     }
 
     /// <summary>Moves the content towards the end of the list by <paramref name="distance"/> pixels: every element's offset shrinks by it.</summary>
-    private void MoveContentBy(float distance)
+    protected void MoveContentBy(float distance)
     {
         if (distance == 0f)
             return;

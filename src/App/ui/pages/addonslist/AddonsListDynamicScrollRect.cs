@@ -15,7 +15,7 @@ namespace App.UI.Pages.AddonsList;
 /// record raises <see cref="OnLastElementAdded"/> so the page can ask for more. When the number of columns changes
 /// with the window, the rows are made again around the first card in sight, which keeps its place.
 /// </summary>
-public class AddonsListDynamicScrollRect : DynamicScrollRect<AddonPageData>
+public partial class AddonsListDynamicScrollRect : DynamicScrollRect<AddonPageData>
 {
     // Room for a tall window of the widest grid at once: growing while the list scrolls would allocate.
     private const int RoomForRows = 32;
@@ -37,6 +37,7 @@ public class AddonsListDynamicScrollRect : DynamicScrollRect<AddonPageData>
     public AddonsListDynamicScrollRect()
     {
         showAddonPage = ShowAddonPageWithAddonData;
+        onBarMoved = OnBarMoved;
     }
 
     public ITemplate<AddonsListCard> CardTemplate { get; set; } = null!;
