@@ -158,6 +158,41 @@ public class ScrollRectTests
         Assert.Equal(120f, content.AnchoredPosition.Y, 0.01);
     }
 
+    [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(0f, 5)]
+    [InlineData(100f, 4)]
+    public void A_dragged_handle_stays_under_the_pointer_from_the_first_move(float pressBelowCentre, int moves)
+    {
+        // A 20-wide track down the view's right side; its handle is a fifth of it, at the top.
+        var bar = scrollbar.RectTransform;
+        bar.AnchorMin = new Vector2(1, 0);
+        bar.AnchorMax = new Vector2(1, 1);
+        bar.SizeDelta = new Vector2(20, 0);
+        var handle = host.Scene.CreateObject("handle", bar.SceneObject).Transform;
+        handle.AnchorMin = Vector2.Zero;
+        handle.AnchorMax = Vector2.One;
+        scrollbar.HandleRect = handle;
+        scrollbar.Size = 0.2f;
+        scrollbar.Value = 0.5f;
+        scrollbar.Value = 1f;
+        host.Step();
+        var grip = handle.WorldRect.Center - new Vector2(0, Math.Min(pressBelowCentre, handle.WorldRect.Height / 2 - 1));
+        var offset = handle.WorldRect.Center.Y - grip.Y;
+
+        var data = new PointerEventData { PressPosition = grip, Position = grip };
+        scrollbar.OnInitializePotentialDrag(data);
+        for (var i = 1; i <= moves; i++)
+        {
+            data.Position = grip - new Vector2(0, 150f * i / moves);
+            if (i == 1)
+                scrollbar.OnBeginDrag(data);
+            scrollbar.OnDrag(data);
+            host.Step();
+            Assert.Equal(data.Position.Y + offset, handle.WorldRect.Center.Y, 0.5);
+        }
+    }
+
     [Fact]
     public void Moving_the_scrollbar_scrolls_the_content()
     {

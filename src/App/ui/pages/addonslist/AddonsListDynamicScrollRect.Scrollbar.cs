@@ -44,8 +44,9 @@ public partial class AddonsListDynamicScrollRect
     }
 
     /// <summary>
-    /// How far the view's top lies below the whole grid's top and how tall the whole grid is, from the window's rows;
-    /// false when the window has none. <paramref name="pitch"/> is a row with the gap under it.
+    /// How far the view's top lies below the whole grid's top and how tall the whole grid is, from the window's rows
+    /// and the records known so far; false when the window has none. <paramref name="pitch"/> is a row with the gap
+    /// under it.
     /// </summary>
     private bool TryMeasure(out float scrolled, out float length, out float pitch)
     {
@@ -62,7 +63,9 @@ public partial class AddonsListDynamicScrollRect
             return false;
         var gridTop = first.YMax + Slots.RowOf(firstSlot) * pitch + padding.Item1;
         scrolled = gridTop - View.WorldRect.YMax;
-        length = padding.Item2 + Slots.RowsFor(DataSource.Count) * pitch - padding.Item3;
+        // What the content holds after the rows (the indicator while more may come), with the bottom padding.
+        var tail = last.Y - _scrollRect.Content!.WorldRect.Y;
+        length = padding.Item1 + Slots.RowsFor(DataSource.Count) * pitch - padding.Item3 + tail;
         return true;
     }
 
@@ -74,8 +77,8 @@ public partial class AddonsListDynamicScrollRect
         var wanted = (1f - value) * Math.Max(0f, length - View.Rect.Height);
         var top = _scrollRect.Content!.SceneObject.GetComponent<VerticalLayoutGroup>()?.Padding.Top ?? 0f;
         var row = Math.Max(0, (int)((wanted - top) / pitch));
-        var firstRow = Slots.RowOf(firstSlot);
-        if (row >= firstRow && row < firstRow + rows.Count)
+        // Less than a row's way: the window's rows are there to move, and the list adds what comes into sight.
+        if (Math.Abs(wanted - scrolled) < pitch)
         {
             MoveContentBy(wanted - scrolled);
             return;
