@@ -161,8 +161,8 @@ public partial class AddonsListDynamicScrollRect : DynamicScrollRect<AddonPageDa
         if (at <= FirstUsedIndex)
         {
             var anchor = FirstShownElement(out var offset);
-            var record0 = FirstRecordOfRow(anchor);
-            ShowAgainFrom(Slots.SlotOf(record0 + 1), offset);
+            var firstInSight = FirstRecordOfRow(anchor);
+            ShowAgainFrom(Slots.SlotOf(firstInSight + 1), offset);
             return;
         }
         var slots = Slots;
@@ -230,6 +230,7 @@ public partial class AddonsListDynamicScrollRect : DynamicScrollRect<AddonPageDa
             PutAway(rows[i]);
         rows.Clear();
         firstSlot = 0;
+        kept = (null, float.NaN, -1, 0f);
     }
 
     protected override void AddFirst()

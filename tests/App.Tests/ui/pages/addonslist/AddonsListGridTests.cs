@@ -149,6 +149,34 @@ public sealed class AddonsListGridTests : IDisposable
         Assert.Empty(fixture.Host.Log.Unhandled);
     }
 
+    [Theory]
+    [InlineData(540)]
+    [InlineData(1280)]
+    public void A_record_that_comes_above_the_window_leaves_the_card_first_in_sight_where_it_was(int width)
+    {
+        Resize(width, 1024);
+        fixture.Open(60);
+        fixture.Host.Step(30);
+        for (var i = 0; i < 3; i++)
+            fixture.ScrollTowardsEnd(800);
+        List.ScrollRect.StopMovement();
+        fixture.Host.Step(5);
+        var (record, offset) = FirstShown();
+        var shown = fixture.Record(record);
+        Assert.True(List.FirstUsedIndex > 0, "the list should have scrolled past its first cards");
+
+        List.Insert(0, fixture.Record(59));
+        fixture.Host.Step();
+
+        var card = fixture.Cards().Single(card => ReferenceEquals(card.AddonPageData, shown));
+        var view = List.RectTransform.WorldRect;
+        Assert.Equal(offset, view.YMax - card.RectTransform.WorldRect.YMax, 0.5);
+        AssertRowsLaidOut();
+        fixture.Host.Step(30);
+        Assert.Equal(offset, view.YMax - card.RectTransform.WorldRect.YMax, 0.5);
+        Assert.Empty(fixture.Host.Log.Unhandled);
+    }
+
     /// <summary>
     /// The card of <paramref name="record"/> is in sight in the wide grid, its row where its own row was when that
     /// started in the view (one partly above it keeps part of it in sight).
