@@ -36,6 +36,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
     private Vector2 pendingWheel;
     private int wheelStalls;
     private bool isGlideStarting;
+    private bool hasGlideEnded;
     private Scrollbar? horizontalScrollbar;
     private Scrollbar? verticalScrollbar;
 
@@ -207,7 +208,8 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
         {
             if (Content is null)
                 return false;
-            if (pendingWheel != Vector2.Zero)
+            // A glide ends in a late update: one frame more lets whoever watches the view see it still.
+            if (pendingWheel != Vector2.Zero || hasGlideEnded)
                 return true;
             UpdateBounds();
             if (IsContentDragged ? Inertia && Velocity.LengthSquared() >= 1 :
@@ -266,6 +268,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
             return;
         UpdateBounds();
         var deltaTime = Scene.Time.UnscaledDeltaTime;
+        var wasGliding = pendingWheel != Vector2.Zero && WheelGlide > 0;
         if (pendingWheel != Vector2.Zero)
         {
             // The content grows at the layout pass after the frame that added to it: two frames without room is the end.
@@ -275,6 +278,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
             else if (++wheelStalls >= 2)
                 pendingWheel = Vector2.Zero;
         }
+        hasGlideEnded = wasGliding && pendingWheel == Vector2.Zero;
         var offset = EdgeOffset();
         if (deltaTime > 0 && !IsContentDragged && (offset != Vector2.Zero || Velocity != Vector2.Zero))
         {

@@ -131,6 +131,28 @@ public class ScrollRectTests
     }
 
     [Fact]
+    public void A_component_that_watches_the_view_each_frame_sees_it_still_once_a_glide_has_ended()
+    {
+        scroll.WheelGlide = 0.08f;
+        var watcher = host.Scene.CreateObject("watcher").AddComponent(new MovingWatcher { Scroll = scroll });
+        scroll.OnScroll(new PointerEventData { ScrollDelta = new Vector2(0, -2) });
+        for (var frame = 0; frame < 60 && host.Scene.SecondsUntilFrameNeeded() == 0; frame++)
+            host.Step();
+
+        Assert.True(watcher.Seen.Count > 3 && watcher.Seen[0], string.Join(' ', watcher.Seen));
+        Assert.False(watcher.Seen[^1], "the last frame before rest should show the view still");
+    }
+
+    /// <summary>Reads whether the view moves in each frame's update, before the view's own late update, as the status reporter does.</summary>
+    private sealed class MovingWatcher : Engine.SceneGraph.Component
+    {
+        public ScrollRect Scroll { get; init; } = null!;
+        public List<bool> Seen { get; } = new();
+        protected internal override bool IsAnimating => false;
+        protected internal override void OnFrameUpdate() => Seen.Add(Scroll.IsMoving);
+    }
+
+    [Fact]
     public void A_glide_that_starts_after_a_long_frame_still_moves_a_frame_at_a_time()
     {
         scroll.WheelGlide = 0.08f;
