@@ -52,7 +52,7 @@ public static class AddonRoad
 
     private static AddonsListCard? CardOf(AddonsListDynamicScrollRect list, AddonPageData record)
     {
-        var children = list.ScrollRect.Content!.SceneObject.Children;
+        var children = list.Items;
         for (var i = 0; i < children.Count; i++)
         {
             if (children[i].GetComponent<AddonsListCard>() is { } card && children[i].ActiveInHierarchy &&
@@ -65,7 +65,7 @@ public static class AddonRoad
     private static Vector2? FindCard(AddonsListDynamicScrollRect list, int nth, AddonPageData? record)
     {
         var view = list.RectTransform.WorldRect;
-        var children = list.ScrollRect.Content!.SceneObject.Children;
+        var children = list.Items;
         var seen = 0;
         for (var i = 0; i < children.Count; i++)
         {

@@ -67,7 +67,7 @@ public static class FrameScenario
     /// <summary>Whether every card of the list has its picture, so the frames measured draw the list as a person sees it.</summary>
     private static bool ArePicturesShown(AddonsListDynamicScrollRect list)
     {
-        var children = list.ScrollRect.Content!.SceneObject.Children;
+        var children = list.Items;
         var cards = 0;
         for (var i = 0; i < children.Count; i++)
         {

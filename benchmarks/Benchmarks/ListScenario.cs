@@ -21,9 +21,10 @@ public static class ListScenario
 
     private static readonly int[] CatalogueSizes = [24, 1_000, 10_000, 100_000];
 
-    // Three notches a frame move the content 180 px (10,800 px/s, a quick fling), well under one card a frame: the
-    // list makes at most one change a frame and needs one add and one remove per card passed.
-    private const float WheelNotches = 3f;
+    // The wheel moves the content 180 px a frame (10,800 px/s, a quick fling), well under one card a frame: the list
+    // makes at most one change a frame and needs one add and one remove per row passed. As many notches a frame as
+    // that takes at the scroll view's step.
+    private const float WheelPixelsAFrame = 180f;
     private const int SettleFrames = 300;
     private const int RestFrames = 600;
 
@@ -39,12 +40,21 @@ public static class ListScenario
 
     public static int Run() => ChildRun.RunEachSize(Name, CatalogueSizes);
 
-    /// <summary>One catalogue of <paramref name="count"/> records, in a process of its own.</summary>
+    /// <summary>
+    /// One catalogue of <paramref name="count"/> records, in a process of its own: in the phone-sized window (one
+    /// column of cards) and in a 1280x1024 one (a grid of three).
+    /// </summary>
     public static int RunOne(int count)
     {
         using var folder = new CatalogueFolder(count);
-        using var app = new HeadlessApp(packagedAssetsPath: folder.AssetsPath);
-        var prefix = $"list {count}:";
+        var narrow = RunAt(folder, count, 540, 960, $"list {count}:");
+        var wide = RunAt(folder, count, 1280, 1024, $"list {count} at 1280x1024:");
+        return narrow != 0 ? narrow : wide;
+    }
+
+    private static int RunAt(CatalogueFolder folder, int count, int width, int height, string prefix)
+    {
+        using var app = new HeadlessApp(width, height, packagedAssetsPath: folder.AssetsPath);
         var skipped = SkipStartWait(app, out var list);
         if (list is null)
         {
@@ -65,14 +75,15 @@ public static class ListScenario
 
         var sizes = new ThemeSizes();
         var stride = sizes.CardHeight + sizes.ListGap;
-        var maxFrames = (int)(count * stride / (WheelNotches * scroll.ScrollSensitivity)) * 2 + 3_000;
+        var maxFrames = (int)(count * stride / WheelPixelsAFrame) * 2 + 3_000;
+        var notches = Notches(scroll);
         var warmUp = Stopwatch.StartNew();
         while (warmUp.Elapsed < WarmUp)
         {
             for (var i = 0; i < WarmUpPassFrames && !AtEnd(list, scroll, count); i++)
-                Wheel(app, -WheelNotches);
+                Wheel(app, -notches);
             for (var i = 0; i < maxFrames && !AtStart(list, scroll); i++)
-                Wheel(app, WheelNotches);
+                Wheel(app, notches);
         }
         for (var i = 0; i < SettleFrames; i++)
             app.Frame();
@@ -92,7 +103,7 @@ public static class ListScenario
                 break;
             }
             var steady = images.DecodedCount >= previews;
-            input.TurnWheel(centre, -WheelNotches, app.Clock.Now);
+            input.TurnWheel(centre, -notches, app.Clock.Now);
             Measure(app, scrolling, steady ? downSteady : null);
             cards.Add(list.CardsInUseCount);
         }
@@ -118,7 +129,7 @@ public static class ListScenario
                 reachedFirst = true;
                 break;
             }
-            input.TurnWheel(centre, WheelNotches, app.Clock.Now);
+            input.TurnWheel(centre, notches, app.Clock.Now);
             Measure(app, scrolling, images.DecodedCount >= previews ? upSteady : null);
             cards.Add(list.CardsInUseCount);
         }
@@ -223,22 +234,26 @@ public static class ListScenario
     public static bool AtStart(AddonsListDynamicScrollRect list, ScrollRect scroll) =>
         list.FirstUsedIndex == 0 && scroll.VerticalNormalizedPosition >= 1f;
 
+    /// <summary>The notches a frame that move <paramref name="scroll"/> by the scenario's distance a frame.</summary>
+    public static float Notches(ScrollRect scroll) => WheelPixelsAFrame / scroll.ScrollSensitivity;
+
     /// <summary>
-    /// <paramref name="frames"/> frames of the wheel turning the list three notches a frame, down to its end and up to
-    /// its start in turn, each frame measured into <paramref name="samples"/>.
+    /// <paramref name="frames"/> frames of the wheel turning the list 180 px a frame, down to its end and up to its
+    /// start in turn, each frame measured into <paramref name="samples"/>.
     /// </summary>
     public static void WheelBlock(HeadlessApp app, AddonsListDynamicScrollRect list, FrameSamples samples, int frames)
     {
         var scroll = list.ScrollRect;
         var centre = list.RectTransform.WorldRect.Center;
         var count = list.DataSource.Count;
-        var notches = -WheelNotches;
+        var turn = Notches(scroll);
+        var notches = -turn;
         for (var i = 0; i < frames; i++)
         {
             if (notches < 0 && AtEnd(list, scroll, count))
-                notches = WheelNotches;
+                notches = turn;
             else if (notches > 0 && AtStart(list, scroll))
-                notches = -WheelNotches;
+                notches = -turn;
             app.Scene.Input.TurnWheel(centre, notches, app.Clock.Now);
             samples.Measure(app);
         }

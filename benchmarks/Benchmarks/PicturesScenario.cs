@@ -90,7 +90,7 @@ public static class PicturesScenario
     private static int Shown(AddonsListDynamicScrollRect list)
     {
         var shown = 0;
-        foreach (var child in list.ScrollRect.Content!.SceneObject.Children)
+        foreach (var child in list.Items)
             if (child.GetComponent<AddonsListCard>() is { Image.Image.Sprite: not null })
                 shown++;
         return shown;

@@ -147,6 +147,13 @@ public partial class TourTests
         await run.StopAsync();
     }
 
+    /// <summary>Whether the list's latest report of its controls (from its menu button on) names a card.</summary>
+    private static bool IsCardInReach(IReadOnlyList<string> lines)
+    {
+        var report = lines.ToList().FindLastIndex(line => line.StartsWith("button Menu-button ", StringComparison.Ordinal));
+        return report >= 0 && lines.Skip(report).Any(line => line.StartsWith("button Addons-list-card-1 ", StringComparison.Ordinal));
+    }
+
     private static async Task ResizeAndLookAsync(AppRun run, XDoTool input, int width, int height, int screenshot, string name)
     {
         await input.ResizeAsync(width, height);
@@ -163,6 +170,14 @@ public partial class TourTests
     {
         // A tap on a list still moving would only stop it; the app tells where the cards are once it rests.
         await WaitForAsync(run, "the list to be at rest", lines => IsListStill(lines) && IsAtRest(lines));
+        // Under the finding controls a native ad may fill the view with no card's middle in reach: a notch moves on.
+        for (var notch = 0; !IsCardInReach(run.StatusLines()); notch++)
+        {
+            Assert.True(notch < 6, $"six notches brought no card into reach\n{run.Describe()}");
+            var rests = Count(run, "idle");
+            await input.WheelAsync(270, 500, 1);
+            await WaitForAsync(run, "the list to rest after a notch", lines => Count(run, "idle") > rests && IsListStill(lines));
+        }
         var opened = Count(run, "shown AddonPage");
         await tap(Button(run, "Addons-list-card-1"));
         await WaitForAsync(run, "the card's page to come in", _ => Count(run, "shown AddonPage") > opened);

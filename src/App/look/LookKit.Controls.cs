@@ -67,7 +67,23 @@ public sealed partial class LookKit
         content.AddFittedColumn(new Padding(margin, margin, sizes.ColumnTop, sizes.ColumnBottom), sizes.ColumnSpacing);
         content.AddComponent(new ColumnWidthFitter { MaxWidth = sizes.ColumnWidth, Margin = margin });
 
-        var width = sizes.ScrollBarWidth;
+        return WithWheel(view.AddComponent(new ScrollRect
+        {
+            Content = content.Transform,
+            Vertical = true,
+            Horizontal = false,
+            MovementType = MovementType.Elastic,
+            VerticalScrollbar = ScrollBar(scene, view),
+        }));
+    }
+
+    /// <summary>
+    /// A thin vertical scroll bar along <paramref name="view"/>'s right edge whose handle shows where the view is and
+    /// drags it; shown only while there is something to scroll.
+    /// </summary>
+    public Scrollbar ScrollBar(Scene scene, SceneObject view)
+    {
+        var width = theme.Sizes.ScrollBarWidth;
         var track = scene.CreateObject("Scroll bar", view);
         track.Transform.AnchorMin = new Vector2(1f, 0f);
         track.Transform.AnchorMax = new Vector2(1f, 1f);
@@ -80,15 +96,15 @@ public sealed partial class LookKit
         var handleImage = handle.AddComponent(new Image { Color = theme.Colours.Off, CornerRadius = width / 2, RaycastTarget = false });
         var scrollbar = track.AddComponent(new Scrollbar { HandleRect = handle.Transform, Direction = ScrollbarDirection.BottomToTop, Value = 1f });
         track.AddComponent(new ScrollbarAutoHide { Scrollbar = scrollbar, Track = trackImage, Handle = handleImage });
+        return scrollbar;
+    }
 
-        return view.AddComponent(new ScrollRect
-        {
-            Content = content.Transform,
-            Vertical = true,
-            Horizontal = false,
-            MovementType = MovementType.Elastic,
-            VerticalScrollbar = scrollbar,
-        });
+    /// <summary>Gives <paramref name="scroll"/> the theme's wheel: a notch's distance and the glide that smooths it.</summary>
+    public T WithWheel<T>(T scroll) where T : ScrollRect
+    {
+        scroll.ScrollSensitivity = theme.Sizes.WheelStep;
+        scroll.WheelGlide = theme.Sizes.WheelGlide;
+        return scroll;
     }
 
     /// <summary>A small bold label over a group of controls in a column.</summary>

@@ -40,11 +40,14 @@ public sealed partial class LookKit
         label.Transform.Stretch(left: sizes.LabelInset, right: sizes.LabelInset);
         var text = label.AddOneLineLabel(theme.FontSizes.BodyText, theme.FontSizes.SmallestLabel, colours.PrimaryText,
             TextAlignment.MiddleCenter);
+        // The chip grows with its label instead: a label that shrank to its chip would ask for a narrower one.
+        text.AutoSize = false;
         return chip.AddComponent(new Chip
         {
             Button = chip.AddComponent<Button>(),
             Background = background,
             Label = text,
+            LabelInset = sizes.LabelInset,
             RestColour = colours.Control,
             RestTextColour = colours.PrimaryText,
             SelectedColour = colours.Accent,

@@ -350,4 +350,19 @@ public sealed class ThemeSizes
 
     /// <summary>Between a language badge and the underline that marks it chosen.</summary>
     public float ChosenMarkGap { get; internal set; } = 4f;
+
+    /// <summary>The list view's width from which the cards stand in two columns.</summary>
+    public float TwoColumnsFrom { get; internal set; } = 700f;
+
+    /// <summary>The list view's width from which the cards stand in three columns.</summary>
+    public float ThreeColumnsFrom { get; internal set; } = 1150f;
+
+    /// <summary>The list view's width from which the cards stand in four columns, the most.</summary>
+    public float FourColumnsFrom { get; internal set; } = 1600f;
+
+    /// <summary>How far one wheel notch scrolls a page.</summary>
+    public float WheelStep { get; internal set; } = 120f;
+
+    /// <summary>Seconds in which a wheel notch's distance is mostly covered: the glide that smooths it.</summary>
+    public float WheelGlide { get; internal set; } = 0.08f;
 }

@@ -114,13 +114,14 @@ public sealed class AddonPageTemplate(AnchoredPositionAnimationParameters animat
         content.Transform.TopBand(0, 0);
         var gap = sizes.ListGap;
         content.AddFittedColumn(new Padding(gap, gap, gap, gap), gap);
-        var scroll = view.AddComponent(new ScrollRect
+        var scroll = kit.WithWheel(view.AddComponent(new ScrollRect
         {
             Content = content.Transform,
             Horizontal = false,
             Vertical = true,
             MovementType = MovementType.Elastic,
-        });
+            VerticalScrollbar = kit.ScrollBar(scene, view),
+        }));
         return (scroll, content);
     }
 

@@ -10,7 +10,7 @@ using App.Look;
 namespace App.Templates;
 
 /// <summary>
-/// The look of a list card: a rounded panel with the 16:9 preview on top (a turning indicator while it loads), the
+/// The look of a list card: a rounded panel (painted around the picture, not under it) with the 16:9 preview on top (a turning indicator while it loads), the
 /// name in bold and two lines of short description under it, each cut with an ellipsis where it does not fit. The
 /// preview narrows with a narrow card and the card shortens with it. The whole card is the button.
 /// </summary>
@@ -32,8 +32,17 @@ public sealed class AddonsListCardTemplate(LookKit kit) : ITemplate<AddonsListCa
 
         var root = scene.CreateObject("Addons list card");
         root.Transform.TopBand(0, sizes.CardHeight);
-        root.AddComponent(new Image { Color = colours.CardPanel, CornerRadius = sizes.CardCornerRadius });
+        // Takes the clicks over the whole card, the picture too, and paints nothing: the panel comes in pieces.
+        root.AddComponent(new Image { Color = Color.Clear });
         var button = root.AddComponent<Button>();
+        var panel = new[] { "Panel top", "Panel left", "Panel right", "Panel bottom" }
+            .Select(name => scene.CreateObject(name, root).AddComponent(new Image
+            {
+                Color = colours.CardPanel,
+                CornerRadius = name is "Panel top" or "Panel bottom" ? sizes.CardCornerRadius : 0f,
+                RaycastTarget = false,
+            }))
+            .ToArray();
 
         var preview = scene.CreateObject("Preview", root);
         preview.Transform.Centered(new Vector2(0.5f, 1f), new Vector2(sizes.PreviewWidth, previewHeight),
@@ -48,9 +57,18 @@ public sealed class AddonsListCardTemplate(LookKit kit) : ITemplate<AddonsListCa
             LoadingElement = indicator,
             LoadingImageColor = colours.PreviewPlaceholder,
         });
+        var around = preview.AddComponent(new PanelAroundPicture
+        {
+            Top = panel[0],
+            Left = panel[1],
+            Right = panel[2],
+            Bottom = panel[3],
+            CornerRadius = sizes.CardCornerRadius,
+        });
         // After the picture's own controller, so that its box is set before it sizes itself.
         root.AddComponent(new AddonsListCardLayout
         {
+            Panel = around,
             CardHeight = sizes.CardHeight,
             PreviewWidth = sizes.PreviewWidth,
             PreviewAspect = PreviewAspect,

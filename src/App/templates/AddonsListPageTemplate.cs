@@ -18,7 +18,7 @@ namespace App.Templates;
 /// <summary>
 /// The look of the add-ons list page: a title bar, under it the finding controls (the search field, the kind chips,
 /// the game-version and order dropdowns, the number of matches) and, in the safe area above the banner strip, a
-/// vertical recycling list of cards, a native ad after every fifth, with a turning indicator after the last card
+/// recycling grid of cards, as many columns as fit, a native ad in a card's place after every fifth, with a turning indicator after the last card
 /// while more may come, and an empty state when nothing matches.
 /// </summary>
 /// <param name="animations">The screen animator's slide.</param>
@@ -84,7 +84,7 @@ public sealed class AddonsListPageTemplate(AnchoredPositionAnimationParameters a
         field.Transform.TopBand(gap, rowHeight);
         var searchField = kit.SearchField(field);
 
-        var chipRow = Row(scene, panel, "Kind chips", gap + (gap + rowHeight));
+        var chipRow = ChipRow(scene, panel, gap + (gap + rowHeight));
         var texts = kit.Texts;
         Chip[] chips =
         [
@@ -104,6 +104,39 @@ public sealed class AddonsListPageTemplate(AnchoredPositionAnimationParameters a
         var countText = count.AddOneLineLabel(theme.FontSizes.BodyText, theme.FontSizes.SmallestLabel, theme.Colours.SecondaryText,
             TextAlignment.MiddleLeft, style: FontStyle.Regular);
         return (searchField, chips, versions, order, countText);
+    }
+
+    /// <summary>
+    /// The band of kind chips: each as wide as its label asks and the room left shared out, scrolling sideways when
+    /// the labels are wider than the window (Russian and Portuguese on a narrow one).
+    /// </summary>
+    private SceneObject ChipRow(Scene scene, SceneObject panel, float top)
+    {
+        var view = scene.CreateObject("Kind chips", panel);
+        view.Transform.TopBand(top, theme.Sizes.FindRowHeight);
+        // Takes the drags between the chips too.
+        view.AddComponent(new Image { Color = Color.Clear });
+        view.AddComponent<RectMask>();
+        var row = scene.CreateObject("Chip row", view);
+        row.Transform.Stretch();
+        row.Transform.Pivot = new Vector2(0f, 0.5f);
+        row.AddComponent(new HorizontalLayoutGroup
+        {
+            Spacing = theme.Sizes.FindGap,
+            ChildControlWidth = true,
+            ChildControlHeight = true,
+            ChildForceExpandWidth = false,
+            ChildForceExpandHeight = true,
+        });
+        row.AddComponent(new ContentSizeFitter { HorizontalFit = FitMode.PreferredOrParent });
+        kit.WithWheel(view.AddComponent(new ScrollRect
+        {
+            Content = row.Transform,
+            Horizontal = true,
+            Vertical = false,
+            MovementType = MovementType.Elastic,
+        }));
+        return row;
     }
 
     /// <summary>A band of controls side by side, sharing its width.</summary>
@@ -172,22 +205,28 @@ public sealed class AddonsListPageTemplate(AnchoredPositionAnimationParameters a
             theme.Sizes.IndicatorRing, theme.Colours.Accent, theme.Sizes.BreathingArcFill);
         content.AddComponent(new SetterAsLastSibling { ObjectToSetLast = loadingElement });
 
-        view.AddComponent(new AdaptiveScrollRectForPivot
+        kit.WithWheel(view.AddComponent(new AdaptiveScrollRectForPivot
         {
             Content = content.Transform,
             Vertical = true,
             Horizontal = false,
             MovementType = MovementType.Elastic,
-        });
+        }));
         // The content hangs from the view's top, so "near" is measured from there: cards are kept a whole screen
         // below it (the view is shorter than the screen) and dropped past one and a half screens, a card's height
         // more, so an add never triggers the matching remove.
+        var sizes = theme.Sizes;
         var list = view.AddComponent(new AddonsListDynamicScrollRectWithNative
         {
             CardTemplate = cardTemplate,
+            Gap = gap,
+            TwoColumnsFrom = sizes.TwoColumnsFrom,
+            ThreeColumnsFrom = sizes.ThreeColumnsFrom,
+            FourColumnsFrom = sizes.FourColumnsFrom,
             DeltaForElementShowModifier = 1f,
             DeltaForElementHideModifier = 1.5f,
         });
+        list.Bar = kit.ScrollBar(scene, view);
         return (list, loadingElement);
     }
 }

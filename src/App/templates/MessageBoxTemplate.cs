@@ -52,13 +52,13 @@ public sealed class MessageBoxTemplate(CanvasGroupAnimationParametes fade, LookK
         handle.Transform.Stretch();
         handle.AddComponent(new Image { Color = theme.Colours.SecondaryText, CornerRadius = scrollbarWidth / 2 });
         var scrollbar = track.AddComponent(new Scrollbar { HandleRect = handle.Transform, Value = 1 });
-        var scroll = view.AddComponent(new ScrollRect
+        var scroll = kit.WithWheel(view.AddComponent(new ScrollRect
         {
             Content = content.Transform,
             Horizontal = false,
             Vertical = true,
             VerticalScrollbar = scrollbar,
-        });
+        }));
 
         var ok = kit.LaidOutButton(panel, "OK button", theme.Colours.Button, kit.Texts.Ok, sizes.ButtonHeight);
 

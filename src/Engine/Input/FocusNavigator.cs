@@ -241,13 +241,13 @@ public sealed partial class FocusNavigator
 
     private bool MoveInGrid(int rows, int items)
     {
-        if (current is not { CanTakeFocus: true } from || FindGrid(from.SceneObject, out var item) is not { Items: { } list } grid)
+        if (current is not { CanTakeFocus: true } from || FindGrid(from.SceneObject, out var index) is not { } grid)
             return false;
+        var list = grid.Items;
         var step = rows * Math.Max(grid.Columns, 1) + items;
-        var index = ActiveIndexOf(list, item);
-        for (index += step; index >= 0 && ActiveChildAt(list, index) is { } candidate; index += step)
+        for (index += step; index >= 0 && index < list.Count; index += step)
         {
-            if (FirstFocusableIn(candidate) is not { } target)
+            if (FirstFocusableIn(list[index]) is not { } target)
                 continue;
             MoveTo(target);
             break;
@@ -326,47 +326,26 @@ public sealed partial class FocusNavigator
         return null;
     }
 
-    /// <summary>The grid whose item holds <paramref name="from"/>, and that item.</summary>
-    private static IFocusGrid? FindGrid(SceneObject from, out SceneObject item)
+    /// <summary>The grid whose item holds <paramref name="from"/>, and that item's place in its items.</summary>
+    private static IFocusGrid? FindGrid(SceneObject from, out int index)
     {
-        item = from;
         for (var node = from; node.Parent is { } parent; node = parent)
         {
             for (var above = parent; above is not null; above = above.Parent)
-                if (above.GetComponent<IFocusGrid>() is { } grid && grid.Items == parent && (grid is not Component c || c.IsActiveAndEnabled))
-                {
-                    item = node;
+                if (above.GetComponent<IFocusGrid>() is { } grid && (grid is not Component c || c.IsActiveAndEnabled)
+                    && (index = IndexOf(grid.Items, node)) >= 0)
                     return grid;
-                }
         }
+        index = -1;
         return null;
     }
 
-    private static int ActiveIndexOf(SceneObject list, SceneObject item)
+    private static int IndexOf(IReadOnlyList<SceneObject> items, SceneObject item)
     {
-        var index = 0;
-        var children = list.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            if (children[i] == item)
-                return index;
-            if (children[i].ActiveSelf)
-                index++;
-        }
+        for (var i = 0; i < items.Count; i++)
+            if (items[i] == item)
+                return i;
         return -1;
-    }
-
-    private static SceneObject? ActiveChildAt(SceneObject list, int index)
-    {
-        var children = list.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            if (!children[i].ActiveSelf)
-                continue;
-            if (index-- == 0)
-                return children[i];
-        }
-        return null;
     }
 
     /// <summary>The first control in an item that the arrows may reach, in the item's own order.</summary>

@@ -8,8 +8,8 @@ namespace Engine.Input;
 /// </summary>
 public interface IFocusGrid
 {
-    /// <summary>The object whose active children are the items, in reading order.</summary>
-    SceneObject? Items { get; }
+    /// <summary>The items in reading order (a grid of rows lists the items of every row, row by row).</summary>
+    IReadOnlyList<SceneObject> Items { get; }
 
     /// <summary>How many items a row holds.</summary>
     int Columns { get; }

@@ -26,6 +26,8 @@ public sealed class ContentSizeFitter : Component
             var size = fit == FitMode.MinSize
                 ? LayoutUtility.GetMinSize(RectTransform, axis)
                 : LayoutUtility.GetPreferredSize(RectTransform, axis);
+            if (fit == FitMode.PreferredOrParent && RectTransform.ParentTransform is { } parent)
+                size = Math.Max(size, axis == Axis.Horizontal ? parent.Rect.Width : parent.Rect.Height);
             RectTransform.SetSizeWithCurrentAnchors(axis, size);
         }
         if (axis == Axis.Vertical)

@@ -7,4 +7,10 @@ public enum FitMode
     Unconstrained = 0,
     MinSize = 1,
     PreferredSize = 2,
+
+    /// <summary>
+    /// The preferred size, but never less than the parent's: a row that fills its view while its content fits and
+    /// outgrows it (to scroll) when not. Follows the parent when the rectangle stretches with it.
+    /// </summary>
+    PreferredOrParent = 3,
 }

@@ -66,11 +66,14 @@ public partial class ScrollRect
         return max > viewMax ? viewMax - max : 0;
     }
 
+    // The wheel's notches and the page keys glide the same way (at once when the glide is off).
     private void AddWheel(Vector2 distance)
     {
+        isGlideStarting |= pendingWheel == Vector2.Zero;
         pendingWheel += distance;
         wheelStalls = 0;
-        TakeWheel();
+        if (WheelGlide <= 0)
+            TakeWheel(pendingWheel);
         scrolling = true;
     }
 }

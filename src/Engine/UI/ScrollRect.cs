@@ -7,13 +7,20 @@ namespace Engine.UI;
 /// <summary>
 /// A viewport over a larger content: dragging (past a threshold) moves the content, letting go keeps it moving with
 /// inertia, a press on moving content stops it without clicking what is under it, an elastic edge pulls back content
-/// dragged too far, the wheel scrolls in steps up to the content's edges, and scrollbars follow.
+/// dragged too far, the wheel scrolls in steps up to the content's edges (gliding over a few frames when
+/// <see cref="WheelGlide"/> is set), and scrollbars follow.
 /// Subclasses may hook the drag and the late update; <see cref="UpdatePrevData"/> forgets the previous content
 /// position, so a change that moves the content on purpose is not taken for motion.
 /// </summary>
 public partial class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler,
     IScrollHandler
 {
+    // The step a glide's first frame takes, whatever the rest before it lasted.
+    private const float GlideFirstStep = 1f / 60f;
+
+    // Wheel distance left closer than this is taken whole: a glide ends instead of creeping the last fraction.
+    private const float GlideEnd = 0.5f;
+
     // Bounds come through world transforms, whose rounding leaves content at an edge a thousandth of a pixel off it:
     // nearer than this it counts as at the edge, so a spring back ends instead of chasing the rounding for ever.
     private const float EdgeTolerance = 0.1f;
@@ -28,6 +35,8 @@ public partial class ScrollRect : Component, IInitializePotentialDragHandler, IB
     private bool scrolling;
     private Vector2 pendingWheel;
     private int wheelStalls;
+    private bool isGlideStarting;
+    private bool hasGlideEnded;
     private Scrollbar? horizontalScrollbar;
     private Scrollbar? verticalScrollbar;
 
@@ -50,6 +59,12 @@ public partial class ScrollRect : Component, IInitializePotentialDragHandler, IB
 
     /// <summary>Pixels moved per wheel notch.</summary>
     public float ScrollSensitivity { get; set; } = 60f;
+
+    /// <summary>
+    /// Seconds in which the content covers most (95 %) of a notch's distance, easing out frame by frame on the
+    /// unscaled clock; 0 moves it the whole distance at once.
+    /// </summary>
+    public float WheelGlide { get; set; }
 
     public Vector2 Velocity { get; set; }
 
@@ -114,6 +129,7 @@ public partial class ScrollRect : Component, IInitializePotentialDragHandler, IB
     {
         Velocity = Vector2.Zero;
         pendingWheel = Vector2.Zero;
+        isGlideStarting = false;
     }
 
     public virtual void OnInitializePotentialDrag(PointerEventData data)
@@ -187,7 +203,8 @@ public partial class ScrollRect : Component, IInitializePotentialDragHandler, IB
         {
             if (Content is null)
                 return false;
-            if (pendingWheel != Vector2.Zero)
+            // A glide ends in a late update: one frame more lets whoever watches the view see it still.
+            if (pendingWheel != Vector2.Zero || hasGlideEnded)
                 return true;
             UpdateBounds();
             if (IsContentDragged ? Inertia && Velocity.LengthSquared() >= 1 :
@@ -199,24 +216,36 @@ public partial class ScrollRect : Component, IInitializePotentialDragHandler, IB
     }
 
     /// <summary>
-    /// Moves the content by as much of the wheel's distance as keeps it within the view; true when it moved. The rest
-    /// waits, since a recycling list grows its content an element a frame: a spin of many notches would otherwise
-    /// run past the content's end and spring back, losing most of its distance.
+    /// Moves the content by as much of <paramref name="wanted"/>, a part of the wheel's distance, as keeps it within
+    /// the view; true when it moved. The rest waits, since a recycling list grows its content an element a frame: a
+    /// spin of many notches would otherwise run past the content's end and spring back, losing most of its distance.
     /// </summary>
-    private bool TakeWheel()
+    private bool TakeWheel(Vector2 wanted)
     {
-        var wanted = pendingWheel;
         var taken = wanted;
         if (MovementType != MovementType.Unrestricted)
         {
             var offset = CalculateOffset(wanted);
             taken = new Vector2(WithinView(wanted.X, offset.X), WithinView(wanted.Y, offset.Y));
         }
-        pendingWheel = wanted - taken;
+        pendingWheel -= taken;
         if (taken == Vector2.Zero)
             return false;
         SetContentAnchoredPosition(Content!.AnchoredPosition + taken);
         return true;
+    }
+
+    /// <summary>This frame's part of the wheel's distance: all of it without a glide or at a glide's end, else an ease-out share.</summary>
+    private Vector2 WheelPart(float deltaTime)
+    {
+        if (WheelGlide <= 0)
+            return pendingWheel;
+        var step = isGlideStarting ? Math.Min(deltaTime, GlideFirstStep) : deltaTime;
+        isGlideStarting = false;
+        // e^-3 is 5 %: the share left after WheelGlide seconds.
+        var part = pendingWheel * (1f - MathF.Exp(-3f * step / WheelGlide));
+        var rest = pendingWheel - part;
+        return Math.Abs(rest.X) < GlideEnd && Math.Abs(rest.Y) < GlideEnd ? pendingWheel : part;
     }
 
     /// <summary>The part of a move that stops at the edge it runs into: all of it when the content stays in view.</summary>
@@ -233,15 +262,18 @@ public partial class ScrollRect : Component, IInitializePotentialDragHandler, IB
         if (Content is null)
             return;
         UpdateBounds();
+        var deltaTime = Scene.Time.UnscaledDeltaTime;
+        var wasGliding = pendingWheel != Vector2.Zero && WheelGlide > 0;
         if (pendingWheel != Vector2.Zero)
         {
             // The content grows at the layout pass after the frame that added to it: two frames without room is the end.
-            if (TakeWheel())
+            var part = WheelPart(deltaTime);
+            if (part == Vector2.Zero || TakeWheel(part))
                 wheelStalls = 0;
             else if (++wheelStalls >= 2)
                 pendingWheel = Vector2.Zero;
         }
-        var deltaTime = Scene.Time.UnscaledDeltaTime;
+        hasGlideEnded = wasGliding && pendingWheel == Vector2.Zero;
         var offset = EdgeOffset();
         if (deltaTime > 0 && !IsContentDragged && (offset != Vector2.Zero || Velocity != Vector2.Zero))
         {

@@ -80,9 +80,10 @@ public sealed class Scrollbar : Component, IBeginDragHandler, IDragHandler, IIni
 
     public void OnInitializePotentialDrag(PointerEventData data) => data.UseDragThreshold = false;
 
+    // Where the press took the handle, not where the first move of the drag has gone: the handle follows that move too.
     public void OnBeginDrag(PointerEventData data)
     {
-        dragOffset = HandleRect is null ? Vector2.Zero : HandleRect.WorldToLocal(data.Position) - HandleRect.Rect.Center;
+        dragOffset = HandleRect is null ? Vector2.Zero : HandleRect.WorldToLocal(data.PressPosition) - HandleRect.Rect.Center;
     }
 
     public void OnDrag(PointerEventData data)

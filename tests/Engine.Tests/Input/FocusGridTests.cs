@@ -33,10 +33,11 @@ public class FocusGridTests
         content.Pivot = new Vector2(0.5f, 1);
         content.SizeDelta = new Vector2(0, Items / 2 * 200);
         scroll.Content = content;
-        view.AddComponent(new Grid { Items = items });
+        var grid = view.AddComponent(new Grid());
         for (var i = 0; i < Items; i++)
         {
             var item = host.Scene.CreateObject($"item {i}", items);
+            grid.Items.Add(item);
             var t = item.Transform;
             t.AnchorMin = t.AnchorMax = t.Pivot = new Vector2(0, 1);
             t.SizeDelta = new Vector2(200, 200);
@@ -54,7 +55,9 @@ public class FocusGridTests
 
     private sealed class Grid : Component, IFocusGrid
     {
-        public SceneObject? Items { get; init; }
+        public List<SceneObject> Items { get; } = [];
+
+        IReadOnlyList<SceneObject> IFocusGrid.Items => Items;
 
         public int Columns => 2;
     }

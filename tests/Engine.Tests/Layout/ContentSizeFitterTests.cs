@@ -162,4 +162,38 @@ public class ContentSizeFitterTests
         Assert.Equal(new Rect(4, 0, 30, 30), Cell(chips[0], row.SceneObject));
         Assert.Equal(new Rect(39, 0, 50, 30), Cell(chips[1], row.SceneObject));
     }
+
+    // A row stretched across a 300-wide strip, its chips sharing out what they leave over.
+    [Theory]
+    [InlineData(new[] { "ab", "cd" }, 300f, 300f, 300f)]
+    [InlineData(new[] { "abcdefghij", "abcdefghij", "abcdefghij", "abcdef" }, 300f, 375f, 375f)]
+    [InlineData(new[] { "ab", "cd" }, 600f, 600f, 600f)]
+    [InlineData(new[] { "abcdefghij", "abcdefghij", "abcdefghij", "abcdef" }, 600f, 600f, 600f)]
+    public void A_row_fitted_to_its_preferred_or_its_parent_fills_the_parent_and_outgrows_it_only_for_its_content(
+        string[] labels, float stripWidth, float rowWidth, float lastChipEnd)
+    {
+        var strip = host.Scene.CreateObject("strip");
+        strip.Transform.SizeDelta = new Vector2(300, 30);
+        var row = host.Scene.CreateObject("row", strip);
+        row.Transform.AnchorMin = new Vector2(0, 0);
+        row.Transform.AnchorMax = new Vector2(1, 1);
+        row.Transform.Pivot = new Vector2(0, 0.5f);
+        row.Transform.SizeDelta = Vector2.Zero;
+        row.AddComponent(new HorizontalLayoutGroup { Spacing = 5, ChildForceExpandWidth = false });
+        row.AddComponent(new ContentSizeFitter { HorizontalFit = FitMode.PreferredOrParent });
+        var chips = new List<SceneObject>();
+        foreach (var label in labels)
+        {
+            var chip = AddText(row, label, label);
+            chip.SceneObject.AddComponent(new LayoutElement { MinWidth = label.Length * 10, FlexibleWidth = 1 });
+            chips.Add(chip.SceneObject);
+        }
+        host.Step();
+        // The strip widens (a window made wider): the row follows it.
+        strip.Transform.SizeDelta = new Vector2(stripWidth, 30);
+        host.Step();
+
+        Assert.Equal(rowWidth, row.Transform.Rect.Width, 0.01);
+        Assert.Equal(lastChipEnd, Cell(chips[^1], row).XMax, 0.01);
+    }
 }

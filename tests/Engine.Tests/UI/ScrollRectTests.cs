@@ -93,6 +93,128 @@ public class ScrollRectTests
         Assert.Equal(1 - 120f / 1600f, scrollbar.Value, 0.001);
     }
 
+    [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(0f, 3)]
+    [InlineData(600f, -2)]
+    [InlineData(1550f, 2)] // stops at the content's end
+    [InlineData(30f, -3)] // stops at its start
+    public void A_gliding_wheel_eases_out_over_a_few_frames_to_exactly_its_distance_and_rests(float start, int notches)
+    {
+        scroll.WheelGlide = 0.08f;
+        scroll.ScrollSensitivity = 120;
+        content.AnchoredPosition = new Vector2(0, start);
+        host.Step();
+        var target = Math.Clamp(start + notches * 120f, 0f, 1600f);
+
+        scroll.OnScroll(new PointerEventData { ScrollDelta = new Vector2(0, -notches) });
+        var positions = new List<float> { start };
+        for (var frame = 0; frame < 60 && host.Scene.SecondsUntilFrameNeeded() == 0; frame++)
+        {
+            host.Step();
+            positions.Add(content.AnchoredPosition.Y);
+        }
+
+        Assert.Equal(target, positions[^1], 0.01);
+        Assert.True(double.IsPositiveInfinity(host.Scene.SecondsUntilFrameNeeded()), "the view should rest once the glide ends");
+        Assert.All(positions, position => Assert.InRange(position, 0f, 1600f));
+        var steps = positions.Zip(positions.Skip(1), (a, b) => b - a).ToList();
+        Assert.All(steps, step => Assert.True(step * (target - start) >= 0, $"every step goes the wheel's way: {string.Join(' ', positions)}"));
+        if (target != start + notches * 120f)
+            return;
+        // Away from the edges: several frames, each step no longer than the one before it (the last, under a pixel,
+        // ends the glide).
+        Assert.InRange(positions.Count, 4, 20);
+        Assert.True(Math.Abs(steps[0]) < Math.Abs(target - start) * 0.6f, $"the first frame should not jump the whole way: {string.Join(' ', positions)}");
+        for (var i = 1; i < steps.Count; i++)
+            Assert.True(Math.Abs(steps[i]) <= Math.Abs(steps[i - 1]) + 1f, $"frame {i} should ease out: {string.Join(' ', positions)}");
+    }
+
+    [Fact]
+    public void A_component_that_watches_the_view_each_frame_sees_it_still_once_a_glide_has_ended()
+    {
+        scroll.WheelGlide = 0.08f;
+        var watcher = host.Scene.CreateObject("watcher").AddComponent(new MovingWatcher { Scroll = scroll });
+        scroll.OnScroll(new PointerEventData { ScrollDelta = new Vector2(0, -2) });
+        for (var frame = 0; frame < 60 && host.Scene.SecondsUntilFrameNeeded() == 0; frame++)
+            host.Step();
+
+        Assert.True(watcher.Seen.Count > 3 && watcher.Seen[0], string.Join(' ', watcher.Seen));
+        Assert.False(watcher.Seen[^1], "the last frame before rest should show the view still");
+    }
+
+    /// <summary>Reads whether the view moves in each frame's update, before the view's own late update, as the status reporter does.</summary>
+    private sealed class MovingWatcher : Engine.SceneGraph.Component
+    {
+        public ScrollRect Scroll { get; init; } = null!;
+        public List<bool> Seen { get; } = new();
+        protected internal override bool IsAnimating => false;
+        protected internal override void OnFrameUpdate() => Seen.Add(Scroll.IsMoving);
+    }
+
+    [Fact]
+    public void A_glide_that_starts_after_a_long_frame_still_moves_a_frame_at_a_time()
+    {
+        scroll.WheelGlide = 0.08f;
+        scroll.ScrollSensitivity = 120;
+        scroll.OnScroll(new PointerEventData { ScrollDelta = new Vector2(0, -1) });
+        host.Step(frameSeconds: 0.25f);
+
+        Assert.InRange(content.AnchoredPosition.Y, 1f, 80f);
+        host.Step(30);
+        Assert.Equal(120f, content.AnchoredPosition.Y, 0.01);
+    }
+
+    [Fact]
+    public void Notches_that_come_while_a_glide_runs_add_to_it()
+    {
+        scroll.WheelGlide = 0.08f;
+        scroll.ScrollSensitivity = 120;
+        scroll.OnScroll(new PointerEventData { ScrollDelta = new Vector2(0, -1) });
+        host.Step(2);
+        scroll.OnScroll(new PointerEventData { ScrollDelta = new Vector2(0, -1) });
+        host.Step(2);
+        scroll.OnScroll(new PointerEventData { ScrollDelta = new Vector2(0, 1) });
+        host.Step(60);
+
+        Assert.Equal(120f, content.AnchoredPosition.Y, 0.01);
+    }
+
+    [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(0f, 5)]
+    [InlineData(100f, 4)]
+    public void A_dragged_handle_stays_under_the_pointer_from_the_first_move(float pressBelowCentre, int moves)
+    {
+        // A 20-wide track down the view's right side; its handle is a fifth of it, at the top.
+        var bar = scrollbar.RectTransform;
+        bar.AnchorMin = new Vector2(1, 0);
+        bar.AnchorMax = new Vector2(1, 1);
+        bar.SizeDelta = new Vector2(20, 0);
+        var handle = host.Scene.CreateObject("handle", bar.SceneObject).Transform;
+        handle.AnchorMin = Vector2.Zero;
+        handle.AnchorMax = Vector2.One;
+        scrollbar.HandleRect = handle;
+        scrollbar.Size = 0.2f;
+        scrollbar.Value = 0.5f;
+        scrollbar.Value = 1f;
+        host.Step();
+        var grip = handle.WorldRect.Center - new Vector2(0, Math.Min(pressBelowCentre, handle.WorldRect.Height / 2 - 1));
+        var offset = handle.WorldRect.Center.Y - grip.Y;
+
+        var data = new PointerEventData { PressPosition = grip, Position = grip };
+        scrollbar.OnInitializePotentialDrag(data);
+        for (var i = 1; i <= moves; i++)
+        {
+            data.Position = grip - new Vector2(0, 150f * i / moves);
+            if (i == 1)
+                scrollbar.OnBeginDrag(data);
+            scrollbar.OnDrag(data);
+            host.Step();
+            Assert.Equal(data.Position.Y + offset, handle.WorldRect.Center.Y, 0.5);
+        }
+    }
+
     [Fact]
     public void Moving_the_scrollbar_scrolls_the_content()
     {
@@ -121,6 +243,7 @@ public class ScrollRectTests
     [InlineData("pull past the top")]
     [InlineData("pull past the bottom")]
     [InlineData("wheel")]
+    [InlineData("gliding wheel")]
     [InlineData("drag held still")]
     [InlineData("scrollbar")]
     public void Motion_of_its_own_asks_for_frames_until_the_view_is_still_and_then_nothing_is_left_to_do(string gesture)
@@ -141,6 +264,10 @@ public class ScrollRectTests
                 scroll.OnEndDrag(Drag(400, 300));
                 break;
             case "wheel":
+                scroll.OnScroll(new PointerEventData { ScrollDelta = new Vector2(0, -3) });
+                break;
+            case "gliding wheel":
+                scroll.WheelGlide = 0.08f;
                 scroll.OnScroll(new PointerEventData { ScrollDelta = new Vector2(0, -3) });
                 break;
             case "drag held still":

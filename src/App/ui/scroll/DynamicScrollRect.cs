@@ -175,17 +175,39 @@ public abstract class DynamicScrollRect<T> : Component
 
     /// <summary>
     /// Takes the thresholds from the new screen, lays the content out for the new view with its first shown element
-    /// where it was, and adds every element the new thresholds call for now: one a frame would leave the view's new
-    /// part empty for a while, and the scroll view would pull the content back to fill it.
+    /// where it was, and adds every element the new thresholds call for now.
     /// </summary>
     private void FitToResizedView()
     {
         SetThresholds();
-        var content = _scrollRect.Content!;
         var anchor = FirstShownElement(out var offset);
-        Scene.Layout.RebuildImmediate(content);
-        if (anchor is not null)
-            MoveContentBy(LeadingEdgeOffset(anchor) - offset);
+        anchor = ArrangeForView(anchor, ref offset);
+        KeepInPlace(anchor, offset);
+        FillNow();
+    }
+
+    /// <summary>
+    /// Called on a resize with the first element in sight and its offset past the view's start, before the content
+    /// is laid out for the new view: a list that lays its elements out by the view's width rearranges them here and
+    /// returns the element to keep in place, and the offset to keep it at.
+    /// </summary>
+    protected virtual RectTransform? ArrangeForView(RectTransform? anchor, ref float offset) => anchor;
+
+    /// <summary>Lays the content out now and moves it so that <paramref name="element"/>'s leading edge lies <paramref name="offset"/> past the view's start.</summary>
+    protected void KeepInPlace(RectTransform? element, float offset)
+    {
+        Scene.Layout.RebuildImmediate(_scrollRect.Content!);
+        if (element is not null)
+            MoveContentBy(LeadingEdgeOffset(element) - offset);
+    }
+
+    /// <summary>
+    /// Adds every element the thresholds call for now: one a frame would leave part of the view empty for a while,
+    /// and the scroll view would pull the content back to fill it.
+    /// </summary>
+    protected void FillNow()
+    {
+        var content = _scrollRect.Content!;
         var length = ContentLength();
         for (var change = NextChange(); change is Change.AddLast or Change.AddFirst; change = NextChange())
         {
@@ -214,10 +236,10 @@ public abstract class DynamicScrollRect<T> : Component
         return _needChangeElementChecker.Axis == 0 ? size.X : size.Y;
     }
 
-    private RectTransform View => _scrollRect.Viewport ?? _scrollRect.RectTransform;
+    protected RectTransform View => _scrollRect.Viewport ?? _scrollRect.RectTransform;
 
     /// <summary>The first element in list order that reaches into the view, and how far its leading edge lies past the view's start.</summary>
-    private RectTransform? FirstShownElement(out float offset)
+    protected RectTransform? FirstShownElement(out float offset)
     {
         var children = _scrollRect.Content!.SceneObject.Children;
         var view = View.WorldRect;
@@ -238,7 +260,7 @@ public abstract class DynamicScrollRect<T> : Component
     }
 
     /// <summary>How far the element's start edge (top, or left) lies past the view's, in the scroll direction.</summary>
-    private float LeadingEdgeOffset(RectTransform element)
+    protected float LeadingEdgeOffset(RectTransform element)
     {
         var view = View.WorldRect;
         var rect = element.WorldRect;
@@ -246,7 +268,7 @@ public abstract class DynamicScrollRect<T> : Component
     }
 
     /// <summary>Moves the content towards the end of the list by <paramref name="distance"/> pixels: every element's offset shrinks by it.</summary>
-    private void MoveContentBy(float distance)
+    protected void MoveContentBy(float distance)
     {
         if (distance == 0f)
             return;

@@ -28,6 +28,9 @@ public sealed class AddonsListCardLayout : Component, ILayoutElement
     /// <summary>The picture, which sizes itself to its sprite inside the box it is given.</summary>
     public ImageControllerWithFixedAutoSize Preview { get; init; } = null!;
 
+    /// <summary>The card's panel around the picture, refitted with the card; none when the card paints its own.</summary>
+    public PanelAroundPicture? Panel { get; init; }
+
     /// <summary>The width of the picture's box in a card <paramref name="cardWidth"/> wide.</summary>
     public float BoxWidth(float cardWidth) => Math.Clamp(cardWidth - 2 * PreviewInset, 0f, PreviewWidth);
 
@@ -56,5 +59,7 @@ public sealed class AddonsListCardLayout : Component, ILayoutElement
         // The box itself while no picture is there; a picture then fits itself inside it.
         box.SizeDelta = new Vector2(width, height);
         Preview.SetAutoSize();
+        // A card that only grew wider or taller leaves the picture as it was.
+        Panel?.Fit();
     }
 }

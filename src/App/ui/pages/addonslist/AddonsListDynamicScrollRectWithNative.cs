@@ -5,94 +5,51 @@ using Engine.SceneGraph;
 namespace Assets.Scripts.UI.UIStates.AddonsListScripts.ScrollRects;
 
 /// <summary>
-/// The list of add-on cards with a native ad after every fifth card (those of records 4, 9, 14, ...). A native
-/// container comes from the scene's pool with its card and goes back with it, so it lives exactly as long as that card
-/// is in the window. Its key is the index of the card it follows plus 1.
+/// The grid of add-on cards with a native ad in a card's place after every fifth card (after those of records 4, 9,
+/// 14, ...), when the scene holds the native containers' pool. A container comes from the pool with its place and
+/// goes back with it, so it lives exactly as long as its place is in the window. Its key is the index of the record
+/// whose card follows it.
 /// </summary>
 public sealed class AddonsListDynamicScrollRectWithNative : AddonsListDynamicScrollRect
 {
-    private const int CardsPerNative = 5;
+    private const int NativeEvery = 5;
 
     private readonly LinkedList<(int Key, NativeComponentsContainer Container)> _nativeInUse = new();
 
     // Nodes of given-back containers, reused by the next: scrolling then allocates nothing per native ad.
-    private readonly Stack<LinkedListNode<(int Key, NativeComponentsContainer Container)>> spareNodes = new();
+    private readonly Stack<LinkedListNode<(int Key, NativeComponentsContainer Container)>> spareNodes = new(16);
 
-    /// <summary>The native containers in the window, in the order of the content.</summary>
+    /// <summary>The native containers in the window, in the grid's order.</summary>
     public IReadOnlyCollection<(int Key, NativeComponentsContainer Container)> NativesInUse => _nativeInUse;
 
-    protected override void ReleaseWindow()
-    {
-        base.ReleaseWindow();
-        var pool = Scene.Services.TryGet<NativeContainersPool>();
-        while (_nativeInUse.First is { } node)
-        {
-            _nativeInUse.RemoveFirst();
-            GiveBack(node, pool);
-        }
-    }
+    protected override int CardsPerNative => Scene.Services.TryGet<NativeContainersPool>() is null ? 0 : NativeEvery;
 
-    // A native ad stays after the card it followed; it takes its place after every fifth again once it has left the
-    // window and comes back.
-    protected override void ShiftWindow()
+    protected override SceneObject TakeNative(int slot)
     {
-        for (var node = _nativeInUse.First; node is not null; node = node.Next)
-            node.Value = (node.Value.Key + 1, node.Value.Container);
-    }
-
-    protected override void AddLast()
-    {
-        base.AddLast();
-        var key = LastUsedIndex + 1;
-        if (TakeNative(key) is not { } container)
-            return;
-        container.SceneObject.SetAsLastSibling();
-        _nativeInUse.AddLast(Node(key, container));
-    }
-
-    protected override void AddFirst()
-    {
-        base.AddFirst();
-        var key = FirstUsedIndex + 1;
-        if (TakeNative(key) is not { } container)
-            return;
-        container.SceneObject.SetAsFirstSibling();
-        _nativeInUse.AddFirst(Node(key, container));
-        // The card goes before its native ad.
-        FirstCard!.SceneObject.SetAsFirstSibling();
-    }
-
-    /// <summary>A container from the pool under the content when the card with this key has one after it.</summary>
-    private NativeComponentsContainer? TakeNative(int key)
-    {
-        if (key % CardsPerNative != 0 || Scene.Services.TryGet<NativeContainersPool>()?.GetFree() is not { } container)
-            return null;
-        container.SceneObject.SetParent(_scrollRect.Content!.SceneObject, keepWorldPosition: false);
-        // The list lays its items out at fixed steps: a place that folded would pull the cards under the reader.
+        var container = Scene.Services.Get<NativeContainersPool>().GetFree();
+        // The grid lays its places out at fixed steps: a place that folded would pull the cards under the reader.
         container.FoldsWhenEmpty = false;
-        return container;
+        var key = Slots.RecordOf(slot);
+        var node = Node(key, container);
+        if (_nativeInUse.First is { } first && first.Value.Key > key)
+            _nativeInUse.AddFirst(node);
+        else
+            _nativeInUse.AddLast(node);
+        return container.SceneObject;
     }
 
-    protected override void RemoveFirst()
-    {
-        RemoveNativeByIndex(FirstUsedIndex + 1);
-        base.RemoveFirst();
-    }
-
-    protected override void RemoveLast()
-    {
-        RemoveNativeByIndex(LastUsedIndex + 1);
-        base.RemoveLast();
-    }
-
-    private void RemoveNativeByIndex(int index)
+    protected override void ReleaseNative(SceneObject native)
     {
         for (var node = _nativeInUse.First; node is not null; node = node.Next)
         {
-            if (node.Value.Key != index)
+            if (node.Value.Container.SceneObject != native)
                 continue;
             _nativeInUse.Remove(node);
-            GiveBack(node, Scene.Services.TryGet<NativeContainersPool>());
+            var container = node.Value.Container;
+            node.Value = default;
+            spareNodes.Push(node);
+            // A container whose pool went with the scene goes with it too.
+            Scene.Services.TryGet<NativeContainersPool>()?.SetFree(container);
             return;
         }
     }
@@ -103,14 +60,5 @@ public sealed class AddonsListDynamicScrollRectWithNative : AddonsListDynamicScr
             return new LinkedListNode<(int Key, NativeComponentsContainer Container)>((key, container));
         node.Value = (key, container);
         return node;
-    }
-
-    private void GiveBack(LinkedListNode<(int Key, NativeComponentsContainer Container)> node, NativeContainersPool? pool)
-    {
-        var container = node.Value.Container;
-        node.Value = default;
-        spareNodes.Push(node);
-        // A container whose pool went with the scene goes with it too.
-        pool?.SetFree(container);
     }
 }

@@ -85,7 +85,7 @@ internal sealed class AddonsListFinding
         for (var i = 0; i < chips.Length; i++)
         {
             AddonKind? kind = i == 0 ? null : (AddonKind)(i - 1);
-            chips[i].Label.Content = $"{LocalizedTexts.In(ChipText(texts, i), language)} {view.CountOf(kind)}";
+            chips[i].Text = $"{LocalizedTexts.In(ChipText(texts, i), language)} {view.CountOf(kind)}";
             chips[i].IsSelected = view.Kind == kind;
         }
         ShowVersions();

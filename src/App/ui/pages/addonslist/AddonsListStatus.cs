@@ -61,8 +61,10 @@ internal sealed class AddonsListStatus
     {
         spans.Clear();
         var height = list.Scene.Screen.Height;
-        foreach (var child in list.ScrollRect.Content!.SceneObject.Children)
+        var items = list.Items;
+        for (var i = 0; i < items.Count; i++)
         {
+            var child = items[i];
             if (child.GetComponent<NativeComponentsContainer>() is null || !child.ActiveInHierarchy)
                 continue;
             var rect = child.Transform.WorldRect;
@@ -76,7 +78,7 @@ internal sealed class AddonsListStatus
     {
         var view = list.RectTransform.WorldRect;
         var shown = 0;
-        var children = list.ScrollRect.Content!.SceneObject.Children;
+        var children = list.Items;
         for (var i = 0; i < children.Count; i++)
         {
             if (children[i].GetComponent<NativeComponentsContainer>() is not { IsLoaded: true } native ||
@@ -92,7 +94,7 @@ internal sealed class AddonsListStatus
     private static int CountPictures(AddonsListDynamicScrollRect list)
     {
         var shown = 0;
-        var cards = list.ScrollRect.Content!.SceneObject.Children;
+        var cards = list.Items;
         for (var i = 0; i < cards.Count; i++)
             if (cards[i].GetComponent<AddonsListCard>() is { Image.Image.Sprite: not null })
                 shown++;

@@ -23,13 +23,16 @@ namespace App.Tests.UI.Pages.AddonsList;
 internal sealed class AddonsListFixture : IDisposable
 {
     private PageStack? stack;
-    private readonly TestLanguage language = new();
+    private readonly TestLanguage language;
 
     /// <param name="pictureBudgetBytes">The memory budget of the decoded pictures.</param>
     /// <param name="withNatives">Whether the scene holds the native containers' pool, so the list shows native ads.</param>
+    /// <param name="texts">The pages' texts; the built-in English ones when null.</param>
+    /// <param name="startLanguage">The language the app is in at the start.</param>
     public AddonsListFixture(int screenHeight = 960, long pictureBudgetBytes = PictureMemoryBudget.DefaultBudgetBytes,
-        bool withNatives = false)
+        bool withNatives = false, PageTexts? texts = null, Engine.Localization.SystemLanguage startLanguage = Engine.Localization.SystemLanguage.English)
     {
+        language = new TestLanguage(startLanguage);
         Host = new TestHost(540, screenHeight);
         Host.Step();
         Scope = TestScope.Fill(Host, language: language.State);
@@ -41,7 +44,7 @@ internal sealed class AddonsListFixture : IDisposable
         var canvases = SceneComposition.AddCanvasPool(Host.Scene);
         using (Host.Scene.DeferCreation())
         {
-            var kit = new LookKit(Theme, new PageTexts(), InterfacePictures.None, language.State);
+            var kit = new LookKit(Theme, texts ?? new PageTexts(), InterfacePictures.None, language.State);
             SceneComposition.AddPagePool<AddonsListPageElementsContainer, AddonsListPagePool, AddonsListPageCreator>(Host.Scene,
                 "Addons list page pool", canvases, new AddonsListPageTemplate(slide, kit, new AddonsListCardTemplate(kit)));
             SceneComposition.AddPagePool<AddonPageElementsContainer, AddonPagePool, AddonPageCreator>(Host.Scene,
@@ -92,12 +95,12 @@ internal sealed class AddonsListFixture : IDisposable
 
     public AddonPageData Record(int index) => Storage.AddonPageData![index];
 
-    /// <summary>The cards under the list's content, in order, with the record each shows.</summary>
+    /// <summary>The cards of the list's window, in the grid's order, with the record each shows.</summary>
     public List<AddonsListCard> Cards()
     {
         var cards = new List<AddonsListCard>();
-        foreach (var child in List.ScrollRect.Content!.SceneObject.Children)
-            if (child.GetComponent<AddonsListCard>() is { } card)
+        foreach (var child in List.Items)
+            if (!child.IsDestroyed && child.GetComponent<AddonsListCard>() is { } card)
                 cards.Add(card);
         return cards;
     }

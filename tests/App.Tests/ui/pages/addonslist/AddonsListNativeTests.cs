@@ -19,7 +19,7 @@ public sealed class AddonsListNativeTests : IDisposable
     private string Content()
     {
         var parts = new List<string>();
-        foreach (var child in List.ScrollRect.Content!.SceneObject.Children)
+        foreach (var child in List.Items)
         {
             if (child.GetComponent<AddonsListCard>() is { } card)
                 parts.Add(fixture.Storage.AddonPageData!.ToList().IndexOf(card.AddonPageData!).ToString());
@@ -27,6 +27,22 @@ public sealed class AddonsListNativeTests : IDisposable
                 parts.Add($"n[{List.NativesInUse.First(pair => pair.Container == native).Key}]");
         }
         return string.Join(' ', parts);
+    }
+
+    /// <summary>Each native ad of the window stands right after the card of the record before its key and right before its key's card.</summary>
+    private void AssertNativesBetweenTheirCards()
+    {
+        var parts = Content().Split(' ');
+        for (var i = 0; i < parts.Length; i++)
+        {
+            if (!parts[i].StartsWith('n'))
+                continue;
+            var key = int.Parse(parts[i][2..^1]);
+            if (i > 0)
+                Assert.Equal((key - 1).ToString(), parts[i - 1]);
+            if (i + 1 < parts.Length)
+                Assert.Equal(key.ToString(), parts[i + 1]);
+        }
     }
 
     private void ScrollUntil(Func<bool> condition, bool towardsEnd)
@@ -50,10 +66,12 @@ public sealed class AddonsListNativeTests : IDisposable
         Assert.Empty(List.NativesInUse);
 
         ScrollUntil(() => List.LastUsedIndex >= 5, towardsEnd: true);
-        Assert.Contains("4 n[5] 5", Content());
+        Assert.Contains("n[5] 5", Content());
+        AssertNativesBetweenTheirCards();
         var afterFifth = List.NativesInUse.First(pair => pair.Key == 5).Container;
         ScrollUntil(() => List.LastUsedIndex >= 10, towardsEnd: true);
-        Assert.Contains("9 n[10] 10", Content());
+        Assert.Contains("n[10] 10", Content());
+        AssertNativesBetweenTheirCards();
         Assert.Equal(List.NativesInUse.Count, Pool.CountInUse);
 
         ScrollUntil(() => List.FirstUsedIndex > 9, towardsEnd: true);

@@ -145,7 +145,7 @@ public sealed class AddonsListPageTests : IDisposable
         var later = new AddonsListPage(fixture.Stack, fixture.Storage);
         fixture.Stack.ShowPageAndInsertAtIndex(later, 0);
         fixture.Host.FastForward(1);
-        var bound = later.Container.AddonsScrollRect.ScrollRect.Content!.SceneObject.Children[0].RequireComponent<AddonsListCard>();
+        var bound = later.Container.AddonsScrollRect.Items[0].RequireComponent<AddonsListCard>();
         Assert.Same(fixture.Record(0), bound.AddonPageData);
         AssertPlaceholder(bound);
     }
@@ -336,22 +336,31 @@ public sealed class AddonsListPageTests : IDisposable
         Assert.Equal(0, allocated);
     }
 
-    [Fact]
-    public void Scrolling_past_native_ads_allocates_nothing()
+    [Theory]
+    [InlineData(540)]
+    [InlineData(1280)]
+    [InlineData(1920)]
+    public void Scrolling_past_native_ads_allocates_nothing(int width)
     {
         using var natives = new AddonsListFixture(withNatives: true);
+        natives.Host.Backend.HeadlessScreen.Width = width;
         natives.Open(24);
         natives.Host.Step(20);
-        // One trip down and back, so every native container and list node the trip needs exists.
-        for (var i = 0; i < 20 && natives.List.LastUsedIndex < 23; i++)
+        // The trip measured below twice before, to the end and back, so every native container, row and list node it
+        // needs exists and every card has met the records it meets on it (a wide grid holds its 24 cards at once: its
+        // first drags alone come to the end).
+        for (var trip = 0; trip < 2; trip++)
         {
-            natives.ScrollTowardsEnd(700);
-            natives.DecodeAll();
-        }
-        for (var i = 0; i < 20 && natives.List.FirstUsedIndex > 0; i++)
-        {
-            natives.ScrollTowardsStart(700);
-            natives.DecodeAll();
+            for (var i = 0; i < 20 && (i < 6 || natives.List.LastUsedIndex < 23); i++)
+            {
+                natives.ScrollTowardsEnd(700);
+                natives.DecodeAll();
+            }
+            for (var i = 0; i < 20 && (i < 6 || natives.List.FirstUsedIndex > 0); i++)
+            {
+                natives.ScrollTowardsStart(700);
+                natives.DecodeAll();
+            }
         }
         Assert.True(natives.NativePool!.FreeCount >= 1, "the trip met native ads and gave them back");
 

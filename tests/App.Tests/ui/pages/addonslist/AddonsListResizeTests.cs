@@ -60,7 +60,8 @@ public sealed class AddonsListResizeTests : IDisposable
         var shown = FirstShown();
         Assert.True(shown.Record > 2, "the list should have scrolled past its first cards");
 
-        foreach (var (width, height) in new[] { (540, 2000), (540, 700), (1280, 1024), (400, 2000), (320, 600), (540, 960) })
+        // Widths of one column: a wider window stands the cards in a grid (AddonsListGridTests).
+        foreach (var (width, height) in new[] { (540, 2000), (540, 700), (680, 1024), (400, 2000), (320, 600), (540, 960) })
         {
             Resize(width, height);
             // Already in the frame that first sees the new size, and still once everything has settled.

@@ -103,4 +103,22 @@ public sealed class AddonsListRestTests : IDisposable
         Assert.True(Drawn - drawnBefore > 30, $"the coast took only {Drawn - drawnBefore} frames");
         AssertNothingLeftToDo();
     }
+
+    [Fact]
+    public void Wheel_notches_glide_over_a_few_frames_and_the_loop_rests_where_they_end()
+    {
+        fixture.Open(24);
+        fixture.Host.RunLoop(120);
+        fixture.DecodeAll();
+        RunUntilRest();
+        var start = fixture.List.ScrollRect.Content!.WorldRect.YMax;
+
+        fixture.Host.Scene.Input.TurnWheel(fixture.List.RectTransform.WorldRect.Center, -2, fixture.Host.Clock.Now);
+        var drawnBefore = Drawn;
+        RunUntilRest(decode: true);
+
+        Assert.Equal(2 * fixture.Theme.Sizes.WheelStep, fixture.List.ScrollRect.Content!.WorldRect.YMax - start, 0.5);
+        Assert.InRange(Drawn - drawnBefore, 3, 60);
+        AssertNothingLeftToDo();
+    }
 }
