@@ -116,9 +116,19 @@ public class ServerTourTests
                 await run.WaitForStatusAsync("notice The server cannot be reached: this is the saved catalogue.", TimeSpan.FromSeconds(10));
                 Assert.Equal(0, Count(run, "start failed"));
                 await WaitForAsync(run, "the saved list to hold two cards", _ => LastWindow(run).Last >= 1);
-                // The order is new each run: the top cards' previews are saved only where the first run showed them.
-                await WaitForAsync(run, "saved previews", lines =>
-                    LastOf(lines, "pictures ") is { } pictures && !pictures.StartsWith("pictures 0 ", StringComparison.Ordinal));
+                // The order is new each run, and previews are saved only where the first run showed them: turn the
+                // list until cards whose previews were saved come into sight.
+                var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+                while (!HasShownPictures(run.StatusLines()))
+                {
+                    if (DateTime.UtcNow > deadline)
+                        Assert.Fail($"no saved preview came into sight\n{run.Describe()}");
+                    var before = Notches(run.StatusLines());
+                    await input.WheelAsync(270, 500, 3);
+                    await WaitForAsync(run, "the list to take the notches and stop",
+                        lines => Notches(lines) >= before + 3 && IsListStill(lines));
+                    await WaitForAsync(run, "the pictures in sight to be counted", IsAtRest);
+                }
                 var saved = await ScreenshotAsync(run, input, 1, "server-7");
                 Assert.True(CountColours(saved) > 50, "the saved catalogue shows no preview pictures");
             }
@@ -128,4 +138,7 @@ public class ServerTourTests
             server.Dispose();
         }
     }
+
+    private static bool HasShownPictures(IReadOnlyList<string> lines) =>
+        LastOf(lines, "pictures ") is { } pictures && !pictures.StartsWith("pictures 0 ", StringComparison.Ordinal);
 }
