@@ -117,7 +117,8 @@ public class ServerTourTests
                 Assert.Equal(0, Count(run, "start failed"));
                 await WaitForAsync(run, "the saved list to hold two cards", _ => LastWindow(run).Last >= 1);
                 // The order is new each run, and previews are saved only where the first run showed them: turn the
-                // list until cards whose previews were saved come into sight.
+                // list until cards whose previews were saved come into sight. (The list does not rest meanwhile: the
+                // cards whose previews were never saved turn their arcs while the server is away.)
                 var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
                 while (!HasShownPictures(run.StatusLines()))
                 {
@@ -127,7 +128,6 @@ public class ServerTourTests
                     await input.WheelAsync(270, 500, 3);
                     await WaitForAsync(run, "the list to take the notches and stop",
                         lines => Notches(lines) >= before + 3 && IsListStill(lines));
-                    await WaitForAsync(run, "the pictures in sight to be counted", IsAtRest);
                 }
                 var saved = await ScreenshotAsync(run, input, 1, "server-7");
                 Assert.True(CountColours(saved) > 50, "the saved catalogue shows no preview pictures");

@@ -43,6 +43,8 @@ public sealed class AddonsListCardTemplate(LookKit kit) : ITemplate<AddonsListCa
                 RaycastTarget = false,
             }))
             .ToArray();
+        // The press shows on the panel, as it did when the panel was one piece under the card.
+        button.MoreTargets = panel;
 
         var preview = scene.CreateObject("Preview", root);
         preview.Transform.Centered(new Vector2(0.5f, 1f), new Vector2(sizes.PreviewWidth, previewHeight),

@@ -13,6 +13,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     private bool interactable = true;
     private Graphic? targetGraphic;
     private ColorBlock colors = ColorBlock.Default;
+    private IReadOnlyList<Graphic> moreTargets = [];
 
     public UiEvent OnClick { get; } = new();
 
@@ -45,6 +46,17 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
             if (targetGraphic is not null)
                 targetGraphic.Tint = Color.White;
             targetGraphic = value;
+            ApplyTint();
+        }
+    }
+
+    /// <summary>Graphics that show the state with the target: a look painted in pieces tints every piece.</summary>
+    public IReadOnlyList<Graphic> MoreTargets
+    {
+        get => moreTargets;
+        set
+        {
+            moreTargets = value;
             ApplyTint();
         }
     }
@@ -115,8 +127,9 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     private void ApplyTint()
     {
-        if (targetGraphic is null)
-            return;
-        targetGraphic.Tint = !interactable ? colors.Disabled : IsPressed ? colors.Pressed : colors.Normal;
+        var tint = !interactable ? colors.Disabled : IsPressed ? colors.Pressed : colors.Normal;
+        targetGraphic?.Tint = tint;
+        for (var i = 0; i < moreTargets.Count; i++)
+            moreTargets[i].Tint = tint;
     }
 }

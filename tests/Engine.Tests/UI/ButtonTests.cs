@@ -102,4 +102,17 @@ public class ButtonTests
         Assert.Equal(Color.White, image.Tint);
         Assert.Equal(Colors.Pressed, label.Tint);
     }
+
+    [Fact]
+    public void A_look_in_pieces_shows_the_state_on_every_piece()
+    {
+        var pieces = new[] { "top", "bottom" }
+            .Select(name => host.Scene.CreateObject(name, button.SceneObject).AddComponent<Image>()).ToArray();
+        button.MoreTargets = pieces;
+
+        button.OnPointerDown(data);
+        Assert.Equal([Colors.Pressed, Colors.Pressed, Colors.Pressed], pieces.Select(piece => piece.Tint).Prepend(image.Tint));
+        button.Interactable = false;
+        Assert.All(pieces, piece => Assert.Equal(Colors.Disabled, piece.Tint));
+    }
 }
