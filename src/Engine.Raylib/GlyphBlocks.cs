@@ -1,8 +1,8 @@
 namespace Engine.Raylib;
 
 /// <summary>
-/// The Unicode blocks the app's texts use: ASCII, Latin-1 Supplement, Latin Extended-A, Cyrillic and General
-/// Punctuation (English, Portuguese and Russian with their quotes and dashes). An atlas holds the blocks its texts
+/// The Unicode blocks the app's texts use: ASCII, Latin-1 Supplement, Latin Extended-A, Cyrillic, General
+/// Punctuation (English, Portuguese and Russian with their quotes and dashes) and Miscellaneous Symbols (the stars). An atlas holds the blocks its texts
 /// drew, so English text never rasterises Cyrillic; ASCII is always in, because raylib draws '?' for what an atlas
 /// lacks.
 /// </summary>
@@ -11,10 +11,10 @@ internal static class GlyphBlocks
     public const int Ascii = 0;
 
     /// <summary>Every block: the set an atlas with all of them loaded holds.</summary>
-    public const int AllMask = (1 << 5) - 1;
+    public const int AllMask = (1 << 6) - 1;
 
     private static readonly (int First, int Last)[] Ranges =
-        [(0x20, 0x7E), (0xA0, 0xFF), (0x100, 0x17F), (0x400, 0x4FF), (0x2000, 0x206F)];
+        [(0x20, 0x7E), (0xA0, 0xFF), (0x100, 0x17F), (0x400, 0x4FF), (0x2000, 0x206F), (0x2600, 0x26FF)];
 
     /// <summary>The highest codepoint of any block.</summary>
     public static int MaxCodepoint => Ranges[^1].Last;
