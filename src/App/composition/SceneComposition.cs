@@ -75,6 +75,7 @@ public static class SceneComposition
         shared.Set(services.Preferences);
         shared.Set(() => new NowLanguage(services.Preferences, deviceLanguage(), services.Locales));
         shared.Set(new AddonPageDataStorage(environment));
+        shared.Set(new App.Library.Library(services.Paths.PersistentDataPath, services.Log));
         shared.Set<Func<PageStack, AddonPageData, UIBasePage>>(static (stack, record) => new AddonPage(stack, record));
         var gameFolder = GameFolder(assets, options, services.Log);
         shared.Set(new AddonOpener(new DesktopContentOpener(options.Opener), gameFolder, services.Log, services.Reporter));

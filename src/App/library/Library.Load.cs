@@ -70,6 +70,8 @@ public sealed partial class Library
     private void Rebuild(string reason)
     {
         var found = 0;
+        if (!Directory.Exists(dataFolder))
+            return;
         try
         {
             foreach (var path in Directory.EnumerateFiles(dataFolder, "*", new EnumerationOptions { RecurseSubdirectories = true }))

@@ -58,12 +58,21 @@ public sealed class AddonPageTemplate(AnchoredPositionAnimationParameters animat
         LoadingIndicators.Add<StaticRoundingLoadingElement>(scene, loading, "Indicator", theme.Sizes.ListIndicator,
             theme.Sizes.IndicatorRing, theme.Colours.Accent, theme.Sizes.BreathingArcFill);
 
-        var reward = kit.BottomBar(scene, safeArea, new BarButton("Reward button", texts.Reward))[0];
+        var bottom = kit.BottomBar(scene, safeArea, new BarButton("Reward button", texts.Reward),
+            new BarButton("Get again button", texts.LibraryGetAgain, IsSecondary: true));
+        var reward = bottom[0];
+        bottom[1].SceneObject.SetActive(false);
 
         return root.AddComponent(new AddonPageElementsContainer
         {
             BackButton = bar.Lead,
             RewardButton = reward,
+            RewardLabel = reward.SceneObject.Children[0].RequireComponent<TextLocalization>(),
+            GetAgainButton = bottom[1],
+            Marks = kit.LibraryMarks(scene, view.SceneObject, theme.Sizes.ListGap * 1.5f),
+            RewardTexts = texts.Reward,
+            OpenTexts = texts.LibraryOpen,
+            OpeningMessages = kit.OpeningMessages(),
             SupportedVersionsButton = versionsButton,
             NameText = bar.Title,
             ImageTemplate = new Template<GalleryPage>(BuildGalleryPage),

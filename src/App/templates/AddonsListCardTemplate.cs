@@ -11,7 +11,8 @@ namespace App.Templates;
 
 /// <summary>
 /// The look of a list card: a rounded panel with the 16:9 preview on top (a turning indicator while it loads), the
-/// name in bold and two lines of short description under it, each cut with an ellipsis where it does not fit. The
+/// name in bold and two lines of short description under it, the library's badge and star over the
+/// preview, each cut with an ellipsis where it does not fit. The
 /// preview narrows with a narrow card and the card shortens with it. The whole card is the button.
 /// </summary>
 public sealed class AddonsListCardTemplate(LookKit kit) : ITemplate<AddonsListCard>
@@ -75,6 +76,7 @@ public sealed class AddonsListCardTemplate(LookKit kit) : ITemplate<AddonsListCa
             ModShortDescriptionText = kit.Localize(description),
             Image = image,
             OnCardButton = button,
+            Marks = kit.LibraryMarks(scene, preview, sizes.PreviewInset / 2f),
         });
     }
 

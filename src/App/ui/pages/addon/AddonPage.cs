@@ -1,4 +1,5 @@
 using App.Ads;
+using App.Library;
 using App.UI.Core;
 using App.UI.Pages.DialogueBoxes;
 using App.UI.Pages.OpenAddon;
@@ -13,7 +14,9 @@ namespace App.UI.Pages.Addon;
 /// One catalogue record in full: a paged gallery of its pictures, its supported versions in bold and its
 /// description, and a reward button. The button shows an interstitial at once, or first asks in a dialogue box
 /// whether to watch a rewarded video, as the record says; whatever the ad's result, the open-add-on page follows and
-/// the add-on's file starts loading. An ad that never answers (a video closed before its reward) changes nothing.
+/// the add-on's file starts loading. An ad that never answers (a video closed before its reward) changes nothing. For an
+/// add-on in the library the button reads "Open in the game" and hands the copy to the game with no ad, and "Get again"
+/// beside it takes the usual road, loading the file afresh.
 /// </summary>
 public sealed class AddonPage : UISimplePage
 {
@@ -23,19 +26,25 @@ public sealed class AddonPage : UISimplePage
     private readonly Action setDescriptionAndVersions;
     private readonly Action<int> setImage;
     private readonly Action<AdsResult> startAddon;
+    private readonly Action rewardAction;
+    private readonly Action showLibraryState;
+    private readonly Library.Library? library;
+    private bool isGettingAgain;
 
     public AddonPage(PageStack mainPageStack, AddonPageData addonPageData) : base(mainPageStack)
     {
         // Refused before the container is borrowed, so a bad record cannot keep one.
-        Action rewardAction = addonPageData.RewardAdType switch
+        rewardAction = addonPageData.RewardAdType switch
         {
             RewardAdType.InterAd => ShowInterAdWithRewardAction,
             RewardAdType.RewardAd => ShowDialogueBoxWithVideoAdQuestion,
             _ => throw new ArgumentException("Unknown RewardAdType", nameof(addonPageData)),
         };
         ads = Services.TryGet<IRewardAds>() ?? new NotReadyRewardAds();
+        library = Services.TryGet<Library.Library>();
         _elementsContainer = TakeElements<AddonPageElementsContainer>();
         _addonPageData = addonPageData;
+        showLibraryState = ShowLibraryState;
         setDescriptionAndVersions = SetDescriptionAndVersions;
         setImage = SetImage;
         startAddon = _ => StartLoadingAddonAndOpenModPage();
@@ -52,7 +61,13 @@ public sealed class AddonPage : UISimplePage
         _elementsContainer.NameText.SetTextToActualLanguage();
         LoadDescription();
         LoadImages();
-        OnRewardButtonClick += rewardAction;
+        OnRewardButtonClick += OpenCopyOrReward;
+        _elementsContainer.GetAgainButton.OnClick.AddListener(GetAgain);
+        library?.Track(addonPageData);
+        if (library is not null)
+            library.Changed += showLibraryState;
+        _elementsContainer.Marks.Show(addonPageData);
+        ShowLibraryState();
     }
 
     /// <summary>Where pages take their containers: the scene's pool of them, or null when the scene holds none.</summary>
@@ -68,6 +83,8 @@ public sealed class AddonPage : UISimplePage
 
     protected override void ReleaseElements()
     {
+        if (library is not null)
+            library.Changed -= showLibraryState;
         _addonPageData.OnAddonTextFillLoaded -= setDescriptionAndVersions;
         _addonPageData.CancelAddonTextFillLoading();
         _addonPageData.OnImageLoaded -= setImage;
@@ -128,6 +145,39 @@ public sealed class AddonPage : UISimplePage
             _elementsContainer.SetImage(index, sprite);
     }
 
+    /// <summary>The one place the reward button's text and road follow the library: open the copy, or unlock.</summary>
+    private void ShowLibraryState()
+    {
+        var hasCopy = _elementsContainer.Marks.Entry is not null;
+        _elementsContainer.RewardLabel.SetLocales(hasCopy ? _elementsContainer.OpenTexts : _elementsContainer.RewardTexts, isBold: false);
+        _elementsContainer.RewardLabel.SetTextToActualLanguage();
+        _elementsContainer.GetAgainButton.SceneObject.SetActive(hasCopy);
+    }
+
+    private void OpenCopyOrReward()
+    {
+        if (_elementsContainer.Marks.Entry is { } entry && library is not null)
+        {
+            var scene = _elementsContainer.Scene;
+            OpenCopy(library.PathOf(entry)).Forget(scene.Log, scene.Reporter);
+            return;
+        }
+        isGettingAgain = false;
+        rewardAction();
+    }
+
+    private void GetAgain()
+    {
+        isGettingAgain = true;
+        rewardAction();
+    }
+
+    private async Task OpenCopy(string path)
+    {
+        var result = await Services.Get<AddonOpener>().OpenAddon(path);
+        _elementsContainer.OpeningMessages.TellOpening(result, Services, path);
+    }
+
     private void ShowInterAdWithRewardAction() => ads.ShowInterAd(startAddon);
 
     private void ShowDialogueBoxWithVideoAdQuestion()
@@ -149,6 +199,7 @@ public sealed class AddonPage : UISimplePage
         var loader = _addonPageData.AddonLoader;
         _mainPageStack.ShowPageLast(new OpenModPage(_mainPageStack, loader));
         var scene = _elementsContainer.Scene;
-        loader.Load().Forget(scene.Log, scene.Reporter);
+        // Got again, the file is loaded afresh: an update's new file, or a copy the user wants anew.
+        (isGettingAgain ? loader.LoadAgain() : loader.Load()).Forget(scene.Log, scene.Reporter);
     }
 }

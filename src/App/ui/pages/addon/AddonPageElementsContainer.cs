@@ -28,6 +28,21 @@ public sealed class AddonPageElementsContainer : PooledElementsContainer<AddonPa
     public Button BackButton { get; set; } = null!;
     public Button RewardButton { get; set; } = null!;
 
+    /// <summary>The reward button's label: it reads "Open in the game" for an add-on in the library.</summary>
+    public TextLocalization RewardLabel { get; set; } = null!;
+
+    /// <summary>Beside the reward button for an add-on in the library: the usual road once more.</summary>
+    public Button GetAgainButton { get; set; } = null!;
+
+    /// <summary>The library's badge and star over the gallery.</summary>
+    public App.Library.LibraryMarks Marks { get; set; } = null!;
+
+    public IReadOnlyList<LocalizedString> RewardTexts { get; set; } = [];
+    public IReadOnlyList<LocalizedString> OpenTexts { get; set; } = [];
+
+    /// <summary>Tell how handing the copy to the game went.</summary>
+    public Assets.Scripts.UI.UIStates.OpenAddonPageScripts.NativeMessageBoxLocalizedMessages OpeningMessages { get; set; } = new();
+
     /// <summary>Hidden for the page's life: the supported versions stand in the description instead.</summary>
     public Button SupportedVersionsButton { get; set; } = null!;
 
@@ -150,6 +165,9 @@ public sealed class AddonPageElementsContainer : PooledElementsContainer<AddonPa
         base.ToBaseState();
         BackButton.OnClick.RemoveAllListeners();
         RewardButton.OnClick.RemoveAllListeners();
+        GetAgainButton.OnClick.RemoveAllListeners();
+        GetAgainButton.SceneObject.SetActive(false);
+        Marks.Show(null);
         SupportedVersionsButton.OnClick.RemoveAllListeners();
         var pool = Scene.Services.TryGet<NativeContainersPool>();
         foreach (var native in _natives)
