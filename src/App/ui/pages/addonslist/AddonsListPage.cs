@@ -54,7 +54,7 @@ public sealed class AddonsListPage : UISimplePage, IReportsStatus
         view = new CatalogueView(Records.Count);
         language = Services.TryGet<NowLanguage>();
         finding = new AddonsListFinding(_elementsContainer, view, Services.TryGet<Preferences>(),
-            language?.Language ?? SystemLanguage.English, UpdateEnd);
+            language?.Language ?? SystemLanguage.English, UpdateEnd, Services.TryGet<App.Library.Library>());
         onLanguageChange = finding.SetLanguage;
         if (language is not null)
             language.OnLanguageChange += onLanguageChange;
@@ -93,6 +93,7 @@ public sealed class AddonsListPage : UISimplePage, IReportsStatus
 
     protected override void ReleaseElements()
     {
+        finding.Release();
         view.Changed -= onViewChanged;
         if (language is not null)
             language.OnLanguageChange -= onLanguageChange;
