@@ -76,6 +76,7 @@ public static class SceneComposition
         shared.Set(() => new NowLanguage(services.Preferences, deviceLanguage(), services.Locales));
         shared.Set(new AddonPageDataStorage(environment));
         shared.Set(new App.Library.Library(services.Paths.PersistentDataPath, services.Log));
+        shared.Set(new App.Library.FileManager(services.Log));
         shared.Set<Func<PageStack, AddonPageData, UIBasePage>>(static (stack, record) => new AddonPage(stack, record));
         var gameFolder = GameFolder(assets, options, services.Log);
         shared.Set(new AddonOpener(new DesktopContentOpener(options.Opener), gameFolder, services.Log, services.Reporter));
@@ -141,6 +142,8 @@ public static class SceneComposition
                 scene.CreateObject("Run status").AddComponent(new RunStatusReporter(status) { AdNetworks = networks, Notices = messageBox });
             AddPagePool<ConsentPageElementsContainer, ConsentPagePool, ConsentPageCreator>(
                 scene, "Consent page pool", canvases, new ConsentPageTemplate(screenSlide, kit, new AdsToggleTemplate(kit)));
+            AddPagePool<App.Library.LibraryPageElementsContainer, App.Library.LibraryPagePool, App.Library.LibraryPageCreator>(
+                scene, "Library page pool", canvases, new LibraryPageTemplate(screenSlide, kit));
             AddPagePool<MainMenuPageElementsContainer, MainMenuPool, MainMenuCreator>(
                 scene, "Main menu pool", canvases, new MainMenuPageTemplate(overlayFade, kit));
             AddPagePool<SettingsPageElementsContainer, SettingsPool, SettingsCreator>(

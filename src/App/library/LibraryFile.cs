@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using Assets.Scripts.AddonLoad;
 using Engine.Localization;
@@ -16,13 +17,16 @@ public static class LibraryFile
 {
     public const string FileName = "library.json";
 
+    // Names stay readable in the file.
+    private static readonly JsonWriterOptions Options = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     private static readonly (SystemLanguage Language, string Code)[] Codes =
         [(SystemLanguage.English, "en"), (SystemLanguage.Russian, "ru"), (SystemLanguage.Portuguese, "pt")];
 
     /// <summary>Writes <paramref name="entries"/> and <paramref name="favourites"/> to <paramref name="stream"/>.</summary>
     public static void Write(Stream stream, IReadOnlyList<LibraryEntry> entries, IEnumerable<string> favourites)
     {
-        using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        using var writer = new Utf8JsonWriter(stream, Options);
         writer.WriteStartObject();
         writer.WriteStartArray("entries");
         foreach (var entry in entries)

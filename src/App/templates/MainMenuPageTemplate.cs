@@ -15,7 +15,7 @@ namespace App.Templates;
 
 /// <summary>
 /// The look of the main menu: the list dimmed behind it, and at the top a panel of rows: its heading, back to the
-/// add-ons, the installation instructions, the privacy policy, the settings (with the current language's badge) and
+/// add-ons, "My add-ons", the installation instructions, the privacy policy, the settings (with the current language's badge) and
 /// the language as a dropdown of badges. A tap on the dimmed part closes the menu.
 /// </summary>
 /// <param name="fade">The overlay's fade (assets/animations/overlay-page.json).</param>
@@ -48,6 +48,7 @@ public sealed class MainMenuPageTemplate(CanvasGroupAnimationParametes fade, Loo
         kit.Localize(heading, kit.Texts.MenuTitle);
 
         var toAddons = kit.RowButton(scene, panel, "Add-ons button", kit.Texts.MenuToAddons);
+        var toLibrary = kit.RowButton(scene, panel, "My add-ons button", kit.Texts.LibraryTitle);
         var dropdowns = new DropdownTemplates(kit);
         var instructions = dropdowns.Add(scene, panel, "Instruction dropdown", isPicture: false, kit.Texts.MenuInstructions);
         var toPrivacyPolicy = kit.RowButton(scene, panel, "Privacy policy button", kit.Texts.PrivacyPolicyTitle);
@@ -65,6 +66,7 @@ public sealed class MainMenuPageTemplate(CanvasGroupAnimationParametes fade, Loo
         return root.AddComponent(new MainMenuPageElementsContainer
         {
             ToAddonsButton = toAddons,
+            ToLibraryButton = toLibrary,
             InstructionDropdown = instructions,
             ToPrivacyPolicyButton = toPrivacyPolicy,
             ToSettingsButton = toSettings,

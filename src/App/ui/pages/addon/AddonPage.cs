@@ -64,9 +64,10 @@ public sealed class AddonPage : UISimplePage
         OnRewardButtonClick += OpenCopyOrReward;
         _elementsContainer.GetAgainButton.OnClick.AddListener(GetAgain);
         library?.Track(addonPageData);
+        // After the marks, which must hear of a change first: the button follows what they say.
+        _elementsContainer.Marks.Show(addonPageData);
         if (library is not null)
             library.Changed += showLibraryState;
-        _elementsContainer.Marks.Show(addonPageData);
         ShowLibraryState();
     }
 

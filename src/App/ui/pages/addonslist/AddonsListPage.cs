@@ -47,6 +47,7 @@ public sealed class AddonsListPage : UISimplePage, IReportsStatus
         _addonPageDataStorage = addonPageDataStorage;
         _elementsContainer.MenuButton.OnClick.AddListener(() => OnMenuButtonClick?.Invoke());
         OnMenuButtonClick += OnMenuButton;
+        _elementsContainer.LibraryChip.Button.OnClick.AddListener(ShowLibrary);
         var list = _elementsContainer.AddonsScrollRect;
         // Sized for the whole catalogue at once: growing batch by batch would reallocate while the list scrolls.
         list.DataSource.EnsureCapacity(Records.Count);
@@ -76,6 +77,9 @@ public sealed class AddonsListPage : UISimplePage, IReportsStatus
 
     /// <summary>Opens the main menu over the list.</summary>
     public void OnMenuButton() => _mainPageStack.ShowPageLast(new MainMenuPage(_mainPageStack));
+
+    /// <summary>Shows "My add-ons" over the list.</summary>
+    public void ShowLibrary() => _mainPageStack.ShowPageLast(new App.Library.LibraryPage(_mainPageStack));
 
     /// <summary>What the list shows of the catalogue.</summary>
     public CatalogueView View => view;
