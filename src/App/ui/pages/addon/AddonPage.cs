@@ -18,7 +18,7 @@ namespace App.UI.Pages.Addon;
 /// add-on in the library the button reads "Open in the game" and hands the copy to the game with no ad, and "Get again"
 /// beside it takes the usual road, loading the file afresh.
 /// </summary>
-public sealed class AddonPage : UISimplePage
+public sealed class AddonPage : UISimplePage, IReportsStatus
 {
     private readonly AddonPageElementsContainer _elementsContainer;
     private readonly AddonPageData _addonPageData;
@@ -30,6 +30,8 @@ public sealed class AddonPage : UISimplePage
     private readonly Action showLibraryState;
     private readonly Library.Library? library;
     private bool isGettingAgain;
+    private string reportedBadge = "";
+    private bool? reportedStar;
 
     public AddonPage(PageStack mainPageStack, AddonPageData addonPageData) : base(mainPageStack)
     {
@@ -81,6 +83,23 @@ public sealed class AddonPage : UISimplePage
     public AddonPageData AddonPageData => _addonPageData;
 
     public AddonPageElementsContainer ElementsContainer => _elementsContainer;
+
+    /// <summary>"badge got", "badge update" or "badge none" as the library's badge changes, and "star on" or "star off".</summary>
+    public void ReportStatus(IStatusLines lines)
+    {
+        var marks = _elementsContainer.Marks;
+        var badge = marks.Entry is null ? "badge none" : marks.HasUpdate ? "badge update" : "badge got";
+        if (badge != reportedBadge)
+        {
+            reportedBadge = badge;
+            lines.Write(badge);
+        }
+        if (marks.IsFavourite != reportedStar)
+        {
+            reportedStar = marks.IsFavourite;
+            lines.Write(marks.IsFavourite ? "star on" : "star off");
+        }
+    }
 
     protected override void ReleaseElements()
     {
