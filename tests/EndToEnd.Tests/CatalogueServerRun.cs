@@ -34,10 +34,13 @@ public sealed class CatalogueServerRun : IDisposable
         }
     }
 
-    /// <summary>Publishes the packaged catalogue into <paramref name="output"/> and returns the tool's summary line.</summary>
-    public static async Task<string> PublishAsync(string output)
+    /// <summary>
+    /// Publishes the packaged catalogue, or the one of the assets folder <paramref name="assets"/>, into
+    /// <paramref name="output"/> and returns the tool's summary line.
+    /// </summary>
+    public static async Task<string> PublishAsync(string output, string? assets = null)
     {
-        using var run = Start("publish", output);
+        using var run = assets is null ? Start("publish", output) : Start("publish", output, "--assets", assets);
         using var limit = new CancellationTokenSource(StartLimit);
         await run.process.WaitForExitAsync(limit.Token);
         Assert.True(run.process.ExitCode == 0, $"publish failed ({run.process.ExitCode}):\n{run.Output}");
