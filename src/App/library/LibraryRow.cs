@@ -1,5 +1,6 @@
 using Assets.Scripts.AddonLoad;
 using Engine.Async;
+using Engine.Input;
 using Engine.Rendering;
 using Engine.SceneGraph;
 using Engine.UI;
@@ -9,9 +10,10 @@ namespace App.Library;
 /// <summary>
 /// One entry of "My add-ons": the record's picture when the record has been met (a placeholder otherwise), the name,
 /// a line with the kind, size and date, and the buttons that open the copy, show it in its folder and remove it. The
-/// page moves rows as the list scrolls and gives each the entry at its place.
+/// page moves rows as the list scrolls and gives each the entry at its place. A press on the row gives it the keyboard
+/// focus, so its keys (Delete) reach the page.
 /// </summary>
-public sealed class LibraryRow : Component
+public sealed class LibraryRow : Component, IPointerDownHandler, IKeyboardHandler
 {
     private readonly Action pictureLoaded;
     private AddonPageData? record;
@@ -38,6 +40,15 @@ public sealed class LibraryRow : Component
     protected override bool IsAnimating => false;
 
     protected override void OnDestroyed() => LetGoOfRecord();
+
+    public void OnPointerDown(PointerEventData data) => Scene.Events.SetKeyboardFocus(this);
+
+    // The page reads the keys of the focused row; the row takes none for itself.
+    public bool OnKeyboardEvent(in InputEvent item) => false;
+
+    public void OnKeyboardFocusLost()
+    {
+    }
 
     /// <summary>Shows <paramref name="entry"/> with its texts, and the picture of <paramref name="shownRecord"/> when given.</summary>
     public void Show(LibraryEntry entry, AddonPageData? shownRecord, string name, string details)

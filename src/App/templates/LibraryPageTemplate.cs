@@ -104,7 +104,8 @@ public sealed class LibraryPageTemplate(AnchoredPositionAnimationParameters slid
         var pictureHeight = PictureWidth * PreviewAspect;
         var row = scene.CreateObject("Library row");
         row.Transform.TopBand(0, RowHeight);
-        row.AddComponent(new Image { Color = colours.CardPanel, CornerRadius = sizes.CardCornerRadius, RaycastTarget = false });
+        // The panel takes presses, which give the row the keyboard focus.
+        row.AddComponent(new Image { Color = colours.CardPanel, CornerRadius = sizes.CardCornerRadius });
 
         var picture = scene.CreateObject("Library picture", row);
         picture.Transform.Centered(new Vector2(0f, 1f), new Vector2(PictureWidth, pictureHeight),
