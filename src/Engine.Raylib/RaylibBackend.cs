@@ -112,6 +112,11 @@ public sealed class RaylibBackend : IBackend
         else
             PollPointerState(input, height, now);
         keyboard.Read(input, now);
+        if (IsFileDropped())
+        {
+            foreach (var path in GetDroppedFiles())
+                input.DropFile(path);
+        }
     }
 
     /// <summary>
@@ -141,7 +146,7 @@ public sealed class RaylibBackend : IBackend
             {
                 PollInput(input);
             }
-            if (input.Count > 0 || NeedsRedraw || WindowShouldClose())
+            if (input.Count > 0 || input.DroppedFiles.Count > 0 || NeedsRedraw || WindowShouldClose())
                 return;
         }
     }

@@ -155,6 +155,7 @@ public static class SceneComposition
             AddPagePool<LongInstructionPageElementsContainer, LongInstructionPool, LongInstructionPageCreator>(
                 scene, "Long instruction page pool", canvases, instructions.Long);
             AddTapFeedback(scene, LoadTapSound(scene, assets, services), kit);
+            scene.CreateObject("Library drops").AddComponent<App.Library.LibraryDrops>();
             var records = scene.CreateObject("Packaged addons").AddComponent<AddonPageDataElementsContainer>();
             // The server road never shows the packaged records: their catalogue is not read.
             if (options.ServerUrl is not null)

@@ -164,4 +164,29 @@ public sealed class LibraryPageTests : IDisposable
         app.Host.StepUntil(() => ComposedApp.Top is OpenModPage open && open.ElementsContainer.OpenAddonButton.Interactable);
         Assert.True(File.GetLastWriteTimeUtc(Library.PathOf(Library.Entries[0])) > written.AddDays(-1), "Get again did not copy the file afresh");
     }
+
+    [Fact]
+    public void Files_dropped_on_the_window_join_on_my_add_ons_which_tells_how_each_went()
+    {
+        var good = files.Combine("dropped.mcworld");
+        using (var archive = ZipFile.Open(good, ZipArchiveMode.Create))
+            archive.CreateEntry("level.dat");
+        var bad = files.WriteFile("broken.mcaddon", "not an archive"u8.ToArray());
+
+        app.Host.Scene.Input.DropFile(bad);
+        app.Host.Scene.Input.DropFile(good);
+        app.Host.Step();
+
+        var page = Assert.IsType<LibraryPage>(ComposedApp.Top);
+        var entry = Assert.Single(Library.Entries);
+        Assert.Equal((LibrarySource.Computer, AddonKind.World), (entry.Source, entry.Kind));
+        Assert.Equal("The file joined your add-ons.", page.ElementsContainer.TellText.SceneObject.RequireComponent<Engine.UI.Text>().Content);
+
+        app.Host.Scene.Input.DropFile(bad);
+        app.Host.Step();
+        Assert.Same(page, ComposedApp.Top);
+        Assert.Equal("This file is damaged: it is not a whole add-on archive.",
+            page.ElementsContainer.TellText.SceneObject.RequireComponent<Engine.UI.Text>().Content);
+        Assert.Single(Library.Entries);
+    }
 }
