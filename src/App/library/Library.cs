@@ -64,11 +64,16 @@ public sealed partial class Library
     {
         if (LibraryIdentity.IdOf(record) is not { } id)
             return null;
+        var isAnyUnclaimed = false;
         foreach (var entry in entries)
         {
             if (entry.Id == id)
                 return Met(entry, record);
+            isAnyUnclaimed |= entry.Id.Length == 0;
         }
+        // Asked for every card a list shows: the file's place is made only when a copy waits to be claimed.
+        if (!isAnyUnclaimed)
+            return null;
         var file = FileOf(record);
         foreach (var entry in entries)
         {

@@ -17,6 +17,8 @@ public sealed class LibraryMarks : Component
     private readonly Action changed;
     private AddonPageData? record;
     private Library? library;
+    // What the texts show now: a card recycled for a record in the same state sets nothing.
+    private (bool IsKnown, bool HasEntry, bool HasUpdate, bool IsFavourite)? shown;
 
     public LibraryMarks()
     {
@@ -45,17 +47,25 @@ public sealed class LibraryMarks : Component
 
     protected override void OnCreated() => Star.OnClick.AddListener(ToggleFavourite);
 
-    protected override void OnDestroyed() => Show(null);
-
-    /// <summary>Marks <paramref name="shown"/>, or nothing for null; the scene's library is looked up once.</summary>
-    public void Show(AddonPageData? shown)
+    protected override void OnDestroyed()
     {
         if (library is not null)
             library.Changed -= changed;
-        record = shown;
-        library = shown is null ? null : Scene.Services.TryGet<Library>();
-        if (library is not null)
+        record = null;
+    }
+
+    /// <summary>
+    /// Marks <paramref name="shown"/>, or nothing for null. The scene's library is looked up and listened to once for
+    /// the marks' life: a list recycles its cards all the while, and each subscription would cost an allocation.
+    /// </summary>
+    public void Show(AddonPageData? shown)
+    {
+        if (library is null && shown is not null && Scene.Services.TryGet<Library>() is { } found)
+        {
+            library = found;
             library.Changed += changed;
+        }
+        record = shown;
         Refresh();
     }
 
@@ -69,9 +79,13 @@ public sealed class LibraryMarks : Component
     private void Refresh()
     {
         var isKnown = record is not null && library is not null && LibraryIdentity.IdOf(record) is not null;
-        Star.SceneObject.SetActive(isKnown);
         Entry = isKnown ? library!.EntryOf(record!) : null;
         HasUpdate = Entry is not null && LibraryIdentity.HasUpdate(Entry, record!);
+        var now = (isKnown, Entry is not null, HasUpdate, IsFavourite);
+        if (now == shown)
+            return;
+        shown = now;
+        Star.SceneObject.SetActive(isKnown);
         Badge.SetActive(Entry is not null);
         if (Entry is not null)
         {

@@ -70,6 +70,7 @@ public sealed class MainMenuPageTests : IDisposable
     [InlineData("Add-ons button", null)]
     [InlineData("Privacy policy button", typeof(PrivacyPolicyPage))]
     [InlineData("Settings button", typeof(SettingsPage))]
+    [InlineData("My add-ons button", typeof(App.Library.LibraryPage))]
     [InlineData("Dim", null)]
     [InlineData("back key", null)]
     public void Every_way_out_closes_the_menu_first_and_asks_for_one_interstitial(string way, Type? shown)
@@ -78,6 +79,9 @@ public sealed class MainMenuPageTests : IDisposable
 
         if (way == "back key")
             world.Host.PressBack();
+        else if (way == "Dim")
+            // Near the window's foot, below the menu's panel, which covers the middle.
+            world.Host.ClickAt(world.Host.Find(way).Transform.WorldRect.Min + new System.Numerics.Vector2(270, 40));
         else
             world.Click(world.Host.Find(way));
 
