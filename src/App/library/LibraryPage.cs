@@ -23,6 +23,7 @@ public sealed class LibraryPage : UISimplePage, IReportsStatus
     private readonly Action showEntries;
     private readonly Action<SystemLanguage> languageChanged;
     private readonly Action<System.Numerics.Vector2> scrolled;
+    private readonly Action resized;
     private readonly FileManager fileManager;
     private int reportedCount = -1;
     private string tellKey = "";
@@ -49,6 +50,8 @@ public sealed class LibraryPage : UISimplePage, IReportsStatus
             language.OnLanguageChange += languageChanged;
         scrolled = _ => PlaceRows();
         elements.List.ValueChanged += scrolled;
+        resized = PlaceRows;
+        elements.ListResized.OnRectTransformSizeChanged += resized;
         library.DropMissing();
         ShowEntries();
     }
@@ -86,6 +89,7 @@ public sealed class LibraryPage : UISimplePage, IReportsStatus
         if (language is not null)
             language.OnLanguageChange -= languageChanged;
         _elementsContainer.List.ValueChanged -= scrolled;
+        _elementsContainer.ListResized.OnRectTransformSizeChanged -= resized;
         base.ReleaseElements();
     }
 
@@ -111,6 +115,7 @@ public sealed class LibraryPage : UISimplePage, IReportsStatus
         while (elements.Rows.Count < Math.Min(needed, entries.Count))
             elements.AddRow();
         var scrolledBy = Math.Max(0f, elements.List.Content!.AnchoredPosition.Y - elements.ListPadding);
+        var side = Math.Max(elements.ListPadding, (elements.List.SceneObject.Transform.Rect.Width - elements.MaxRowWidth) / 2f);
         var first = Math.Max(0, (int)(scrolledBy / pitch));
         for (var i = 0; i < elements.Rows.Count; i++)
         {
@@ -124,8 +129,7 @@ public sealed class LibraryPage : UISimplePage, IReportsStatus
             }
             var entry = entries[index];
             row.SceneObject.SetActive(true);
-            row.SceneObject.Transform.TopBand(elements.ListPadding + index * pitch, pitch - elements.ListPadding,
-                elements.ListPadding, elements.ListPadding);
+            row.SceneObject.Transform.TopBand(elements.ListPadding + index * pitch, pitch - elements.ListPadding, side, side);
             row.Show(entry, library.RecordOf(entry), LocalizedTexts.In(entry.Name, Language), Details(entry));
         }
     }

@@ -35,6 +35,12 @@ public sealed class LibraryPageElementsContainer : PooledElementsContainer<Libra
     /// <summary>Room above the first row and below the last.</summary>
     public float ListPadding { get; set; }
 
+    /// <summary>The widest a row is drawn: a wide window centres a column of them.</summary>
+    public float MaxRowWidth { get; set; }
+
+    /// <summary>Tells when the list's view changes size, so the rows in sight are counted again.</summary>
+    public OnRectTransformSizeChangedNotifier ListResized { get; set; } = null!;
+
     /// <summary>Every row made so far, those out of use inactive.</summary>
     public IReadOnlyList<LibraryRow> Rows => rows;
 

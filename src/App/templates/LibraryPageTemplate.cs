@@ -66,6 +66,7 @@ public sealed class LibraryPageTemplate(AnchoredPositionAnimationParameters slid
         view.AddComponent<RectMask>();
         var content = scene.CreateObject("Library content", view);
         content.Transform.TopBand(0, 0);
+        var resized = view.AddComponent<OnRectTransformSizeChangedNotifier>();
         var list = view.AddComponent(new ScrollRect
         {
             Content = content.Transform,
@@ -93,6 +94,8 @@ public sealed class LibraryPageTemplate(AnchoredPositionAnimationParameters slid
             OpeningMessages = kit.OpeningMessages(),
             RowPitch = RowHeight + sizes.ListGap,
             ListPadding = sizes.ListGap,
+            MaxRowWidth = sizes.ColumnWidth,
+            ListResized = resized,
         });
     }
 
