@@ -151,6 +151,11 @@ public sealed class RaylibBackend : IBackend
         else
             PollPointerState(input, height, now);
         keyboard.Read(input, now);
+        if (IsFileDropped())
+        {
+            foreach (var path in GetDroppedFiles())
+                input.DropFile(path);
+        }
     }
 
     /// <summary>
@@ -180,7 +185,7 @@ public sealed class RaylibBackend : IBackend
             {
                 PollInput(input);
             }
-            if (input.Count > 0 || NeedsRedraw || WindowShouldClose())
+            if (input.Count > 0 || input.DroppedFiles.Count > 0 || NeedsRedraw || WindowShouldClose())
                 return;
         }
     }

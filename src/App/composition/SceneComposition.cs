@@ -77,6 +77,8 @@ public static class SceneComposition
         shared.Set(services.Preferences);
         shared.Set(() => new NowLanguage(services.Preferences, deviceLanguage(), services.Locales));
         shared.Set(new AddonPageDataStorage(environment));
+        shared.Set(new App.Library.Library(services.Paths.PersistentDataPath, services.Log));
+        shared.Set(new App.Library.FileManager(services.Log));
         shared.Set<Func<PageStack, AddonPageData, UIBasePage>>(static (stack, record) => new AddonPage(stack, record));
         var gameFolder = GameFolder(assets, options, services.Log);
         shared.Set(new AddonOpener(new DesktopContentOpener(options.Opener), gameFolder, services.Log, services.Reporter));
@@ -144,6 +146,8 @@ public static class SceneComposition
                 scene.CreateObject("Run status").AddComponent(new RunStatusReporter(status) { AdNetworks = networks, Notices = messageBox });
             AddPagePool<ConsentPageElementsContainer, ConsentPagePool, ConsentPageCreator>(
                 scene, "Consent page pool", canvases, new ConsentPageTemplate(screenSlide, kit, new AdsToggleTemplate(kit)));
+            AddPagePool<App.Library.LibraryPageElementsContainer, App.Library.LibraryPagePool, App.Library.LibraryPageCreator>(
+                scene, "Library page pool", canvases, new LibraryPageTemplate(screenSlide, kit));
             AddPagePool<MainMenuPageElementsContainer, MainMenuPool, MainMenuCreator>(
                 scene, "Main menu pool", canvases, new MainMenuPageTemplate(overlayFade, kit));
             AddPagePool<SettingsPageElementsContainer, SettingsPool, SettingsCreator>(
@@ -155,6 +159,7 @@ public static class SceneComposition
             AddPagePool<LongInstructionPageElementsContainer, LongInstructionPool, LongInstructionPageCreator>(
                 scene, "Long instruction page pool", canvases, instructions.Long);
             AddTapFeedback(scene, LoadTapSound(scene, assets, services), kit);
+            scene.CreateObject("Library drops").AddComponent<App.Library.LibraryDrops>();
             var records = scene.CreateObject("Packaged addons").AddComponent<AddonPageDataElementsContainer>();
             // The server road never shows the packaged records: their catalogue is not read.
             if (options.ServerUrl is not null)

@@ -1,3 +1,5 @@
+using Assets.Scripts.AddonLoad;
+using Engine.SceneGraph;
 using Language;
 using UI.NativeMessageBoxScripts;
 
@@ -40,4 +42,25 @@ public sealed class NativeMessageBoxLocalizedMessages
     public NativeMessageBox InternalErrorMessageBox => _internalErrorMessageBox ??= new(InternalErrorMessageBoxLocalizedStrings);
 
     public NativeMessageBox UnknownErrorMessageBox => _unknownErrorMessageBox ??= new(UnknownErrorMessageBoxLocalizedStrings);
+
+    /// <summary>Tells a failed open of <paramref name="path"/> in the system's message box; true when it succeeded.</summary>
+    public bool TellOpening(OpenAddonResult result, SceneServices services, string? path)
+    {
+        switch (result)
+        {
+            case OpenAddonResult.Success:
+                return true;
+            case OpenAddonResult.Deleted:
+                FileDeletedOrMovedMessageBox.Show(services);
+                return false;
+            case OpenAddonResult.NotInstalled:
+                MineNotInstallMessageBox.Show(services, path);
+                return false;
+            case OpenAddonResult.Unknown:
+                UnknownErrorMessageBox.Show(services);
+                return false;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(result), result, "not an outcome of opening an add-on");
+        }
+    }
 }

@@ -7,7 +7,7 @@ namespace App.Look;
 /// The texts the page templates show, in every language the data gives (assets/texts/pages.json, read by
 /// <see cref="PageTextsReader"/>). A new set holds only English, what a damaged install still shows.
 /// </summary>
-public sealed class PageTexts
+public sealed partial class PageTexts
 {
     /// <summary>The start page while it waits.</summary>
     public IReadOnlyList<LocalizedString> Loading { get; internal set; } =

@@ -10,7 +10,7 @@ namespace App.Look;
 /// is optional. A broken file, an unknown name, an unknown language or an empty text is logged and skipped; a text
 /// left without English gets the built-in English, the language every other one falls back to.
 /// </summary>
-public static class PageTextsReader
+public static partial class PageTextsReader
 {
     private static readonly DataFile.Words Words =
         new("a page with texts", "a text of the page", "the built-in English texts are used", "its built-in texts are kept");
@@ -125,6 +125,7 @@ public static class PageTextsReader
             new("longTitle", static t => t.LongInstructionTitle, static (t, v) => t.LongInstructionTitle = v),
             new("longInstruction", static t => t.LongInstructionButton, static (t, v) => t.LongInstructionButton = v),
         ]),
+        new("library", LibraryEntries),
         new("consent",
         [
             new("title", static t => t.ConsentTitle, static (t, v) => t.ConsentTitle = v),

@@ -65,7 +65,10 @@ public sealed class AddonPageTemplate(AnchoredPositionAnimationParameters animat
         LoadingIndicators.Add<StaticRoundingLoadingElement>(scene, loading, "Indicator", theme.Sizes.ListIndicator,
             theme.Sizes.IndicatorRing, theme.Colours.Accent, theme.Sizes.BreathingArcFill);
 
-        var reward = kit.BottomBar(scene, safeArea, new BarButton("Reward button", texts.Reward))[0];
+        var bottom = kit.BottomBar(scene, safeArea, new BarButton("Reward button", texts.Reward),
+            new BarButton("Get again button", texts.LibraryGetAgain, IsSecondary: true));
+        var reward = bottom[0];
+        bottom[1].SceneObject.SetActive(false);
         var sizes = theme.Sizes;
         safeArea.AddComponent(new AddonPageLayout
         {
@@ -90,6 +93,10 @@ public sealed class AddonPageTemplate(AnchoredPositionAnimationParameters animat
             RewardButton = reward,
             RewardText = reward.SceneObject.GetComponentInChildren<TextLocalization>()!,
             RewardTexts = new RewardButtonTexts(texts.Reward, texts.RewardWorld, texts.RewardSkins),
+            GetAgainButton = bottom[1],
+            Marks = kit.LibraryMarks(scene, view.SceneObject, theme.Sizes.ListGap * 1.5f),
+            OpenTexts = texts.LibraryOpen,
+            OpeningMessages = kit.OpeningMessages(),
             SupportedVersionsButton = versionsButton,
             NameText = bar.Title,
             NameHeading = headingText,

@@ -10,8 +10,9 @@ using App.Look;
 namespace App.Templates;
 
 /// <summary>
-/// The look of a list card: a rounded panel (painted around the picture, not under it) with the 16:9 preview on top (a turning indicator while it loads), the
-/// name in bold and two lines of short description under it, each cut with an ellipsis where it does not fit. The
+/// The look of a list card: a rounded panel (painted around the picture, not under it) with the 16:9 preview on top (a
+/// turning indicator while it loads), the library's badge and star over the preview, the name in bold and two lines of
+/// short description under it, each cut with an ellipsis where it does not fit. The
 /// preview narrows with a narrow card and the card shortens with it. The whole card is the button.
 /// </summary>
 public sealed class AddonsListCardTemplate(LookKit kit) : ITemplate<AddonsListCard>
@@ -95,6 +96,7 @@ public sealed class AddonsListCardTemplate(LookKit kit) : ITemplate<AddonsListCa
             ModShortDescriptionText = kit.Localize(description),
             Image = image,
             OnCardButton = button,
+            Marks = kit.LibraryMarks(scene, preview, sizes.PreviewInset / 2f),
         });
     }
 

@@ -17,8 +17,9 @@ namespace App.Templates;
 
 /// <summary>
 /// The look of the add-ons list page: a title bar, under it the finding controls (the search field, the kind chips,
-/// the game-version and order dropdowns, the number of matches) and, in the safe area above the banner strip, a
-/// recycling grid of cards, as many columns as fit, a native ad in a card's place after every fifth, with a turning indicator after the last card
+/// the game-version and order dropdowns with the favourites chip and the chip to "My add-ons", the number of matches)
+/// and, in the safe area above the banner strip, a recycling grid of cards, as many columns as fit, a native ad in a
+/// card's place after every fifth, with a turning indicator after the last card
 /// while more may come, and an empty state when nothing matches.
 /// </summary>
 /// <param name="animations">The screen animator's slide.</param>
@@ -55,6 +56,8 @@ public sealed class AddonsListPageTemplate(AnchoredPositionAnimationParameters a
             KindChips = find.Chips,
             VersionDropdown = find.Versions,
             OrderDropdown = find.Order,
+            FavouritesChip = find.Favourites,
+            LibraryChip = find.Library,
             MatchCount = find.Count,
             EmptyState = emptyState,
             ClearButton = clearButton,
@@ -71,7 +74,7 @@ public sealed class AddonsListPageTemplate(AnchoredPositionAnimationParameters a
         }
     }
 
-    private (TextField Field, Chip[] Chips, Dropdown Versions, Dropdown Order, Text Count) AddFindPanel(Scene scene, SceneObject parent)
+    private (TextField Field, Chip[] Chips, Dropdown Versions, Dropdown Order, Chip Favourites, Chip Library, Text Count) AddFindPanel(Scene scene, SceneObject parent)
     {
         var sizes = theme.Sizes;
         var gap = sizes.FindGap;
@@ -98,12 +101,14 @@ public sealed class AddonsListPageTemplate(AnchoredPositionAnimationParameters a
         var dropdowns = new DropdownTemplates(kit);
         var versions = dropdowns.Add(scene, choiceRow, "Version dropdown", isPicture: false);
         var order = dropdowns.Add(scene, choiceRow, "Order dropdown", isPicture: false);
+        var favourites = kit.Chip(scene, choiceRow, "Favourites chip");
+        var library = kit.Chip(scene, choiceRow, "Library chip");
 
         var count = scene.CreateObject("Match count", panel);
         count.Transform.TopBand(gap + 3 * (gap + rowHeight), sizes.MatchCountHeight, sizes.RowInset / 2);
         var countText = count.AddOneLineLabel(theme.FontSizes.BodyText, theme.FontSizes.SmallestLabel, theme.Colours.SecondaryText,
             TextAlignment.MiddleLeft, style: FontStyle.Regular);
-        return (searchField, chips, versions, order, countText);
+        return (searchField, chips, versions, order, favourites, library, countText);
     }
 
     /// <summary>

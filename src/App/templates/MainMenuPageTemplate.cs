@@ -16,7 +16,7 @@ namespace App.Templates;
 
 /// <summary>
 /// The look of the main menu: the list dimmed behind it, and at the top a panel of rows: its heading, back to the
-/// add-ons, the installation instructions, the privacy policy, the settings (with the current language's badge) and
+/// add-ons, "My add-ons", the installation instructions, the privacy policy, the settings (with the current language's badge) and
 /// the language as a dropdown of badges. A tap on the dimmed part closes the menu.
 /// </summary>
 /// <param name="fade">The overlay's fade (assets/animations/overlay-page.json).</param>
@@ -51,6 +51,7 @@ public sealed class MainMenuPageTemplate(CanvasGroupAnimationParametes fade, Loo
         kit.Localize(heading, kit.Texts.MenuTitle);
 
         var toAddons = kit.RowButton(scene, panel, "Add-ons button", kit.Texts.MenuToAddons);
+        var toLibrary = kit.RowButton(scene, panel, "My add-ons button", kit.Texts.LibraryTitle);
         // Open lists line their options up with the menu's rows, so a list covers whole rows.
         var dropdowns = new DropdownTemplates(kit, rowSpacing: sizes.MenuSpacing);
         var instructions = dropdowns.Add(scene, panel, "Instruction dropdown", isPicture: false, kit.Texts.MenuInstructions);
@@ -69,6 +70,7 @@ public sealed class MainMenuPageTemplate(CanvasGroupAnimationParametes fade, Loo
         return root.AddComponent(new MainMenuPageElementsContainer
         {
             ToAddonsButton = toAddons,
+            ToLibraryButton = toLibrary,
             InstructionDropdown = instructions,
             ToPrivacyPolicyButton = toPrivacyPolicy,
             ToSettingsButton = toSettings,

@@ -74,16 +74,7 @@ public sealed class OpenModPageTemplate(AnchoredPositionAnimationParameters anim
             OpenedLocalizedText = texts.Opened,
             UnsuccessLoadingLocalizedText = texts.Unsuccess,
             UnsuccessLoadingDialogueBoxTextLocalizations = texts.RetryQuestion,
-            MessageBoxLocalizedMessages = new NativeMessageBoxLocalizedMessages
-            {
-                MineNotInstallMessageBoxLocalizedStrings = texts.MineNotInstall,
-                NoAccsesMessageBoxLocalizedStrings = texts.NoAccess,
-                DiskIsFullMessageBoxLocalizedStrings = texts.DiskIsFull,
-                ConnectionErrorMessageBoxLocalizedStrings = texts.ConnectionError,
-                FileDeletedOrMovedMessageBoxLocalizedStrings = texts.FileDeletedOrMoved,
-                InternalErrorMessageBoxLocalizedStrings = texts.InternalError,
-                UnknownErrorMessageBoxLocalizedStrings = texts.UnknownError,
-            },
+            MessageBoxLocalizedMessages = kit.OpeningMessages(),
         });
     }
 

@@ -74,7 +74,7 @@ public sealed class HeadlessBackend : IBackend
         Resting?.Invoke();
         if (clock is null)
             wake.Wait(TimeSpan.FromSeconds(longestSeconds));
-        else if (!wake.IsSet && input.Count == 0)
+        else if (!wake.IsSet && input.Count == 0 && input.DroppedFiles.Count == 0)
             clock.Advance(longestSeconds);
     }
 

@@ -10,6 +10,8 @@ namespace Engine.Input;
 /// </summary>
 public sealed class InputState
 {
+    private readonly List<string> droppedFiles = new();
+
     private InputEvent[] events = new InputEvent[64];
     private int count;
     private int backPresses;
@@ -136,9 +138,16 @@ public sealed class InputState
         count--;
     }
 
+    /// <summary>The paths of the files dropped on the window in this frame, in the order they came.</summary>
+    public IReadOnlyList<string> DroppedFiles => droppedFiles;
+
+    /// <summary>A file dropped on the window: a frame is needed for it whatever it holds.</summary>
+    public void DropFile(string path) => droppedFiles.Add(path);
+
     /// <summary>Ends the frame's events; the pointer's position stays where it was.</summary>
     public void ClearFrameEvents()
     {
+        droppedFiles.Clear();
         count = 0;
         backPresses = 0;
         screenshotPresses = 0;

@@ -14,7 +14,7 @@ public sealed partial class Scene
 
     /// <summary>
     /// How long the host may rest before the next frame: 0 when a frame is needed now (the first frame, queued input
-    /// that changes something, posted work, a new screen size, started hooks, a layout or an overlap pass still to
+    /// that changes something, a dropped file, posted work, a new screen size, started hooks, a layout or an overlap pass still to
     /// run, a tween playing, a component that <see cref="Component.IsAnimating"/>, a wait due or cancelled); otherwise
     /// the seconds until the next timed wait falls due, or infinity when only something from outside (input, a post,
     /// a window event) can call for one. Queued moves of a pointer that no press or drag follows are dropped here, the
@@ -37,6 +37,8 @@ public sealed partial class Scene
 
     private bool HasHeededInput()
     {
+        if (Input.DroppedFiles.Count > 0)
+            return true;
         if (Input.Count == 0)
             return false;
         if (Events.IsHeeded(Input))

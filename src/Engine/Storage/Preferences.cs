@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using Engine.Diagnostics;
 
@@ -12,8 +11,6 @@ namespace Engine.Storage;
 /// </summary>
 public sealed class Preferences
 {
-    private const string TempSuffix = ".tmp";
-
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     private readonly object gate = new();
     private readonly ILog log;
@@ -165,14 +162,9 @@ public sealed class Preferences
 
     private void MoveAside(string problem)
     {
-        var stamp = time.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var aside = FilePath + ".damaged-" + stamp;
-        for (var n = 2; File.Exists(aside); n++)
-            aside = FilePath + ".damaged-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-
         try
         {
-            File.Move(FilePath, aside);
+            var aside = AtomicFile.MoveAside(FilePath, time);
             log.Error($"Preferences: {FilePath} is damaged ({problem}); kept as {aside}, starting with defaults");
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
@@ -181,66 +173,41 @@ public sealed class Preferences
         }
     }
 
-    // A write cut short by a crash leaves its temporary file behind; the real file is still whole.
     private void RemoveStaleTempFiles()
     {
-        var folder = Path.GetDirectoryName(FilePath)!;
         try
         {
-            if (!Directory.Exists(folder))
-                return;
-            foreach (var stale in Directory.EnumerateFiles(folder, Path.GetFileName(FilePath) + ".*" + TempSuffix))
-                File.Delete(stale);
+            AtomicFile.RemoveStaleTempFiles(FilePath);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"Preferences: cannot remove stale temporary files in {folder}: {error.Message}");
+            log.Warning($"Preferences: cannot remove stale temporary files beside {FilePath}: {error.Message}");
         }
     }
 
     // A failed write keeps the value in memory and is logged: losing a setting must not stop the app.
     private void Save()
     {
-        var folder = Path.GetDirectoryName(FilePath)!;
-        var temp = FilePath + "." + Guid.NewGuid().ToString("N") + TempSuffix;
         try
         {
-            Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            AtomicFile.Write(FilePath, stream =>
             {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+                using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+                writer.WriteStartObject();
+                foreach (var (key, value) in values)
                 {
-                    writer.WriteStartObject();
-                    foreach (var (key, value) in values)
-                    {
-                        if (value is int number)
-                            writer.WriteNumber(key, number);
-                        else
-                            writer.WriteString(key, (string)value);
-                    }
-                    writer.WriteEndObject();
+                    if (value is int number)
+                        writer.WriteNumber(key, number);
+                    else
+                        writer.WriteString(key, (string)value);
                 }
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, FilePath, overwrite: true);
+                writer.WriteEndObject();
+            });
             WriteCount++;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             log.Error($"Preferences: cannot write {FilePath}: {error.Message}");
-            TryDelete(temp);
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            // Nothing more to do; the next start removes it.
         }
     }
 }

@@ -99,6 +99,17 @@ public sealed class RestTests
         ["long instruction"] = () => Over(List(), () => new LongInstructionPage(Stack, 1)),
         ["privacy policy"] = () => Over(List(), () => new PrivacyPolicyPage(Stack)),
         ["settings"] = () => Over(List(), () => new SettingsPage(Stack)),
+        ["my add-ons, empty"] = () => Over(List(), () => new App.Library.LibraryPage(Stack)),
+        ["my add-ons with a copy"] = () =>
+        {
+            var app = List();
+            var record = app.Scope.Get<Assets.Scripts.AddonLoad.AddonPageDataStorage>().AddonPageData![0];
+            var library = app.Scope.Get<App.Library.Library>();
+            library.Track(record);
+            record.AddonLoader.Load().Forget(app.Host.Log, app.Host.Log);
+            Until(app, () => library.Entries.Count == 1);
+            return Over(app, () => new App.Library.LibraryPage(Stack));
+        },
         ["message box"] = () =>
         {
             var app = List();

@@ -289,6 +289,32 @@ public class GameLoopTests
         Assert.Equal(outside == "cancel", delay.IsCanceled);
     }
 
+    [Fact]
+    public void A_dropped_file_calls_for_a_frame_that_sees_it_and_the_next_one_does_not()
+    {
+        var seen = new List<string>();
+        host.Scene.CreateObject("drop taker").AddComponent(new DropTaker { Seen = seen });
+        host.RunLoop(3);
+        Assert.True(double.IsPositiveInfinity(host.Scene.SecondsUntilFrameNeeded()));
+
+        host.Scene.Input.DropFile("/home/me/a b.mcpack");
+
+        Assert.Equal(0, host.Scene.SecondsUntilFrameNeeded());
+        host.RunLoop(3);
+        Assert.Equal(["/home/me/a b.mcpack"], seen);
+        Assert.True(double.IsPositiveInfinity(host.Scene.SecondsUntilFrameNeeded()));
+    }
+
+    /// <summary>Notes the files dropped in each frame it runs.</summary>
+    private sealed class DropTaker : Component
+    {
+        public List<string> Seen { get; init; } = null!;
+
+        protected internal override bool IsAnimating => false;
+
+        protected internal override void OnFrameUpdate() => Seen.AddRange(Scene.Input.DroppedFiles);
+    }
+
     /// <summary>Records the clock at the start of its second frame, asking for no frames of its own.</summary>
     private sealed class Dragged : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
     {

@@ -5,10 +5,11 @@ using Engine.Localization;
 namespace App.Addons.Search;
 
 /// <summary>
-/// What the list shows of the catalogue: the records that meet the search text, the kind and the game version, in
-/// the chosen order, with the count of each kind under the search. Records come in one by one, in any order, on
-/// either road; one that comes and belongs in the results is put at its place and reported as an insert, so the list
-/// can add its card without moving the others. Any other change recomputes the results and reports a reset. All of
+/// What the list shows of the catalogue: the records that meet the search text, the kind, the game version and an
+/// optional choice of records (the favourites), in the chosen order, with the count of each kind under the search.
+/// Records come in one by one, in any order, on either road; one that comes and belongs in the results is put at its
+/// place and reported as an insert, so the list can add its card without moving the others. Any other change
+/// recomputes the results and reports a reset. All of
 /// it runs on the main thread; reading the results allocates nothing.
 /// </summary>
 public sealed partial class CatalogueView
@@ -39,6 +40,7 @@ public sealed partial class CatalogueView
 
     private AddonKind? kind;
     private GameVersion? gameVersion;
+    private Predicate<AddonPageData>? only;
     private CatalogueOrder order;
     private SystemLanguage language = SystemLanguage.English;
     private readonly Comparison<int> inOrder;
@@ -93,7 +95,7 @@ public sealed partial class CatalogueView
 
     public string SearchText { get; private set; } = "";
 
-    public bool HasSearchOrFilter => query.WordCount > 0 || kind is not null || gameVersion is not null;
+    public bool HasSearchOrFilter => query.WordCount > 0 || kind is not null || gameVersion is not null || only is not null;
 
     /// <summary>The records of <paramref name="of"/> (null: all kinds) that meet the search and the game version.</summary>
     public int CountOf(AddonKind? of)
@@ -132,6 +134,26 @@ public sealed partial class CatalogueView
         }
     }
 
+    /// <summary>Keeps only the records it says yes to (the favourites), in the chosen order; null keeps all.</summary>
+    public Predicate<AddonPageData>? Only
+    {
+        get => only;
+        set
+        {
+            if (only == value)
+                return;
+            only = value;
+            Refresh();
+        }
+    }
+
+    /// <summary>What <see cref="Only"/> says yes to has changed: the results are made again.</summary>
+    public void RefreshOnly()
+    {
+        if (only is not null)
+            Refresh();
+    }
+
     public CatalogueOrder Order
     {
         get => order;
@@ -167,12 +189,12 @@ public sealed partial class CatalogueView
             Refresh();
     }
 
-    /// <summary>The empty state's way out: no search text, all kinds, any version.</summary>
+    /// <summary>The empty state's way out: no search text, all kinds, any version, every record.</summary>
     public void ClearSearchAndFilters()
     {
         SearchText = "";
-        var changed = query.Set("") | kind is not null | gameVersion is not null;
-        (kind, gameVersion) = (null, null);
+        var changed = query.Set("") | kind is not null | gameVersion is not null | only is not null;
+        (kind, gameVersion, only) = (null, null, null);
         if (changed)
             Refresh();
     }
@@ -201,7 +223,7 @@ public sealed partial class CatalogueView
         }
         Insert(ordered, slot, slot, inOrder);
 
-        var isMatch = index.RankLast(query, language, out var rank) && IsOfVersion(slot);
+        var isMatch = index.RankLast(query, language, out var rank) && IsOfVersion(slot) && IsKept(slot);
         matched[slot] = (byte)(isMatch ? query.WordCount : 0);
         ranks[slot] = (byte)rank;
         if (!isMatch)
@@ -236,7 +258,7 @@ public sealed partial class CatalogueView
         for (var i = 0; i < count; i++)
         {
             var slot = ordered[i];
-            if (matched[slot] != query.WordCount || !IsOfVersion(slot))
+            if (matched[slot] != query.WordCount || !IsOfVersion(slot) || !IsKept(slot))
                 continue;
             kindCounts[kinds[slot]]++;
             if (kind is { } shown && (int)shown != kinds[slot])
@@ -274,6 +296,8 @@ public sealed partial class CatalogueView
         var wanted = version.Order;
         return hasRange[slot] && lowest[slot] <= wanted && wanted <= highest[slot];
     }
+
+    private bool IsKept(int slot) => only is null || only(records[slot]);
 
     /// <summary>Adds a version to the list when it is new there; true when it was.</summary>
     private bool Name(GameVersion? named)

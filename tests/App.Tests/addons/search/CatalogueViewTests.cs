@@ -49,6 +49,34 @@ public sealed class CatalogueViewTests
     }
 
     [Fact]
+    public void A_choice_of_records_keeps_the_catalogue_order_meets_the_search_takes_new_records_and_is_cleared()
+    {
+        var view = ViewOf(
+            SearchRecord.English("Castle Keep"),
+            SearchRecord.English("Sky Islands"),
+            SearchRecord.English("Castle Guards", kind: AddonKind.Skins),
+            SearchRecord.English("Deep Caves"));
+        var chosen = new HashSet<string> { "Castle Guards", "Castle Keep", "Deep Caves" };
+        view.Only = record => chosen.Contains(record.GetAddonName().GetName(SystemLanguage.English));
+
+        Assert.Equal([0, 2, 3], view.Results.ToArray());
+        Assert.Equal((3, 1), (view.CountOf(null), view.CountOf(AddonKind.Skins)));
+        view.SetSearch("castle");
+        Assert.Equal([0, 2], view.Results.ToArray());
+        view.Add(4, SearchRecord.English("Castle Walls"));
+        Assert.Equal([0, 2], view.Results.ToArray());
+        chosen.Remove("Castle Keep");
+        chosen.Add("Castle Walls");
+        view.RefreshOnly();
+        Assert.Equal([2, 4], view.Results.ToArray());
+        Assert.True(view.HasSearchOrFilter);
+
+        view.ClearSearchAndFilters();
+        Assert.Equal([0, 1, 2, 3, 4], view.Results.ToArray());
+        Assert.Null(view.Only);
+    }
+
+    [Fact]
     public void Kinds_filter_and_are_counted_under_the_search_and_the_version()
     {
         var view = ViewOf(

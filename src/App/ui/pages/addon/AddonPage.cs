@@ -1,4 +1,5 @@
 using App.Ads;
+using App.Library;
 using App.UI.Core;
 using App.UI.Pages.DialogueBoxes;
 using App.UI.Pages.OpenAddon;
@@ -13,9 +14,11 @@ namespace App.UI.Pages.Addon;
 /// One catalogue record in full: a paged gallery of its pictures, its supported versions in bold and its
 /// description, and a reward button. The button shows an interstitial at once, or first asks in a dialogue box
 /// whether to watch a rewarded video, as the record says; whatever the ad's result, the open-add-on page follows and
-/// the add-on's file starts loading. An ad that never answers (a video closed before its reward) changes nothing.
+/// the add-on's file starts loading. An ad that never answers (a video closed before its reward) changes nothing. For an
+/// add-on in the library the button reads "Open in the game" and hands the copy to the game with no ad, and "Get again"
+/// beside it takes the usual road, loading the file afresh.
 /// </summary>
-public sealed class AddonPage : UISimplePage
+public sealed class AddonPage : UISimplePage, IReportsStatus
 {
     private readonly AddonPageElementsContainer _elementsContainer;
     private readonly AddonPageData _addonPageData;
@@ -23,19 +26,27 @@ public sealed class AddonPage : UISimplePage
     private readonly Action setDescriptionAndVersions;
     private readonly Action<int> setImage;
     private readonly Action<AdsResult> startAddon;
+    private readonly Action rewardAction;
+    private readonly Action showLibraryState;
+    private readonly Library.Library? library;
+    private bool isGettingAgain;
+    private string reportedBadge = "";
+    private bool? reportedStar;
 
     public AddonPage(PageStack mainPageStack, AddonPageData addonPageData) : base(mainPageStack)
     {
         // Refused before the container is borrowed, so a bad record cannot keep one.
-        Action rewardAction = addonPageData.RewardAdType switch
+        rewardAction = addonPageData.RewardAdType switch
         {
             RewardAdType.InterAd => ShowInterAdWithRewardAction,
             RewardAdType.RewardAd => ShowDialogueBoxWithVideoAdQuestion,
             _ => throw new ArgumentException("Unknown RewardAdType", nameof(addonPageData)),
         };
         ads = Services.TryGet<IRewardAds>() ?? new NotReadyRewardAds();
+        library = Services.TryGet<Library.Library>();
         _elementsContainer = TakeElements<AddonPageElementsContainer>();
         _addonPageData = addonPageData;
+        showLibraryState = ShowLibraryState;
         setDescriptionAndVersions = SetDescriptionAndVersions;
         setImage = SetImage;
         startAddon = _ => StartLoadingAddonAndOpenModPage();
@@ -52,10 +63,16 @@ public sealed class AddonPage : UISimplePage
         _elementsContainer.NameText.SetTextToActualLanguage();
         _elementsContainer.NameHeading.SetLocales(addonPageData.GetAddonName().Name, isBold: false);
         _elementsContainer.NameHeading.SetTextToActualLanguage();
-        _elementsContainer.SetRewardLabel(addonPageData.Kind);
         LoadDescription();
         LoadImages();
-        OnRewardButtonClick += rewardAction;
+        OnRewardButtonClick += OpenCopyOrReward;
+        _elementsContainer.GetAgainButton.OnClick.AddListener(GetAgain);
+        library?.Track(addonPageData);
+        // After the marks, which must hear of a change first: the button follows what they say.
+        _elementsContainer.Marks.Show(addonPageData);
+        if (library is not null)
+            library.Changed += showLibraryState;
+        ShowLibraryState();
     }
 
     /// <summary>Where pages take their containers: the scene's pool of them, or null when the scene holds none.</summary>
@@ -69,8 +86,27 @@ public sealed class AddonPage : UISimplePage
 
     public AddonPageElementsContainer ElementsContainer => _elementsContainer;
 
+    /// <summary>"badge got", "badge update" or "badge none" as the library's badge changes, and "star on" or "star off".</summary>
+    public void ReportStatus(IStatusLines lines)
+    {
+        var marks = _elementsContainer.Marks;
+        var badge = marks.Entry is null ? "badge none" : marks.HasUpdate ? "badge update" : "badge got";
+        if (badge != reportedBadge)
+        {
+            reportedBadge = badge;
+            lines.Write(badge);
+        }
+        if (marks.IsFavourite != reportedStar)
+        {
+            reportedStar = marks.IsFavourite;
+            lines.Write(marks.IsFavourite ? "star on" : "star off");
+        }
+    }
+
     protected override void ReleaseElements()
     {
+        if (library is not null)
+            library.Changed -= showLibraryState;
         _addonPageData.OnAddonTextFillLoaded -= setDescriptionAndVersions;
         _addonPageData.CancelAddonTextFillLoading();
         _addonPageData.OnImageLoaded -= setImage;
@@ -131,6 +167,38 @@ public sealed class AddonPage : UISimplePage
             _elementsContainer.SetImage(index, sprite);
     }
 
+    /// <summary>The one place the reward button's text and road follow the library: open the copy, or unlock.</summary>
+    private void ShowLibraryState()
+    {
+        var hasCopy = _elementsContainer.Marks.Entry is not null;
+        _elementsContainer.SetRewardLabel(_addonPageData.Kind, hasCopy);
+        _elementsContainer.GetAgainButton.SceneObject.SetActive(hasCopy);
+    }
+
+    private void OpenCopyOrReward()
+    {
+        if (_elementsContainer.Marks.Entry is { } entry && library is not null)
+        {
+            var scene = _elementsContainer.Scene;
+            OpenCopy(library.PathOf(entry)).Forget(scene.Log, scene.Reporter);
+            return;
+        }
+        isGettingAgain = false;
+        rewardAction();
+    }
+
+    private void GetAgain()
+    {
+        isGettingAgain = true;
+        rewardAction();
+    }
+
+    private async Task OpenCopy(string path)
+    {
+        var result = await Services.Get<AddonOpener>().OpenAddon(path);
+        _elementsContainer.OpeningMessages.TellOpening(result, Services, path);
+    }
+
     private void ShowInterAdWithRewardAction() => ads.ShowInterAd(startAddon);
 
     private void ShowDialogueBoxWithVideoAdQuestion()
@@ -152,6 +220,7 @@ public sealed class AddonPage : UISimplePage
         var loader = _addonPageData.AddonLoader;
         _mainPageStack.ShowPageLast(new OpenModPage(_mainPageStack, loader, _addonPageData));
         var scene = _elementsContainer.Scene;
-        loader.Load().Forget(scene.Log, scene.Reporter);
+        // Got again, the file is loaded afresh: an update's new file, or a copy the user wants anew.
+        (isGettingAgain ? loader.LoadAgain() : loader.Load()).Forget(scene.Log, scene.Reporter);
     }
 }

@@ -34,6 +34,18 @@ public sealed class AddonPageElementsContainer : PooledElementsContainer<AddonPa
     /// <summary>The reward button's labels by the record's kind.</summary>
     public RewardButtonTexts RewardTexts { get; set; } = new([], [], []);
 
+    /// <summary>The reward button's label for an add-on in the library.</summary>
+    public IReadOnlyList<LocalizedString> OpenTexts { get; set; } = [];
+
+    /// <summary>Beside the reward button for an add-on in the library: the usual road once more.</summary>
+    public Button GetAgainButton { get; set; } = null!;
+
+    /// <summary>The library's badge and star over the gallery.</summary>
+    public App.Library.LibraryMarks Marks { get; set; } = null!;
+
+    /// <summary>Tell how handing the copy to the game went.</summary>
+    public Assets.Scripts.UI.UIStates.OpenAddonPageScripts.NativeMessageBoxLocalizedMessages OpeningMessages { get; set; } = new();
+
     /// <summary>Hidden for the page's life: the supported versions stand in the description instead.</summary>
     public Button SupportedVersionsButton { get; set; } = null!;
 
@@ -90,9 +102,9 @@ public sealed class AddonPageElementsContainer : PooledElementsContainer<AddonPa
     }
 
     /// <summary>Labels the reward button for a record of <paramref name="kind"/>: the one place its words are chosen.</summary>
-    public void SetRewardLabel(Assets.Scripts.AddonLoad.AddonKind kind)
+    public void SetRewardLabel(Assets.Scripts.AddonLoad.AddonKind kind, bool isInLibrary)
     {
-        RewardText.SetLocales(RewardTexts.For(kind), isBold: false);
+        RewardText.SetLocales(isInLibrary ? OpenTexts : RewardTexts.For(kind), isBold: false);
         RewardText.SetTextToActualLanguage();
     }
 
@@ -166,6 +178,9 @@ public sealed class AddonPageElementsContainer : PooledElementsContainer<AddonPa
         base.ToBaseState();
         BackButton.OnClick.RemoveAllListeners();
         RewardButton.OnClick.RemoveAllListeners();
+        GetAgainButton.OnClick.RemoveAllListeners();
+        GetAgainButton.SceneObject.SetActive(false);
+        Marks.Show(null);
         SupportedVersionsButton.OnClick.RemoveAllListeners();
         var pool = Scene.Services.TryGet<NativeContainersPool>();
         foreach (var native in _natives)

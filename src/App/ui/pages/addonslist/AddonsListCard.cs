@@ -1,3 +1,4 @@
+using App.Library;
 using Assets.Scripts.AddonLoad;
 using Assets.Scripts.UI.LoadingElements;
 using Engine.Async;
@@ -8,7 +9,10 @@ using Language;
 
 namespace App.UI.Pages.AddonsList;
 
-/// <summary>One add-on in the list: preview picture, name and short description; the whole card is a button.</summary>
+/// <summary>
+/// One add-on in the list: preview picture, name and short description, with the library's badge and star over the
+/// picture; the whole card is a button.
+/// </summary>
 public sealed class AddonsListCard : Component
 {
     private readonly Action previewImageLoaded;
@@ -23,6 +27,7 @@ public sealed class AddonsListCard : Component
     public TextLocalization ModShortDescriptionText { get; set; } = null!;
     public ImageControllerWithLoadingElement Image { get; set; } = null!;
     public Button OnCardButton { get; set; } = null!;
+    public LibraryMarks Marks { get; set; } = null!;
 
     public event Action<AddonPageData>? OnCardClickEvent;
 
@@ -43,6 +48,7 @@ public sealed class AddonsListCard : Component
                 return;
             // Held before the check: a picture held cannot be released between it and the show.
             value.HoldPreviewImage();
+            Marks.Show(value);
             ModNameText.SetLocales(value.GetAddonName().Name, isBold: false);
             ModNameText.SetTextToActualLanguage();
             ModShortDescriptionText.SetLocales(value.GetAddonShortDescription().ShortDescription, isBold: false);
@@ -57,6 +63,9 @@ public sealed class AddonsListCard : Component
             value.LoadPreviewImage();
         }
     }
+
+    /// <summary>Stars the card's add-on or takes its star away: the star's click, and the F key on a focused card.</summary>
+    public void ToggleFavourite() => Marks.ToggleFavourite();
 
     protected override void OnCreated() => OnCardButton.OnClick.AddListener(RaiseClick);
 
@@ -76,6 +85,7 @@ public sealed class AddonsListCard : Component
         if (_addonPageData is not { } record)
             return;
         _addonPageData = null;
+        Marks.Show(null);
         record.OnPreviewImageLoaded -= previewImageLoaded;
         record.CancelPreviewImageLoading();
         // A card off its list is not drawn, and the next record it shows replaces the picture before it is drawn again.

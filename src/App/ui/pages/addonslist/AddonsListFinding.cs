@@ -1,4 +1,5 @@
 using App.Addons.Search;
+using App.Library;
 using App.Look;
 using Assets.Scripts.AddonLoad;
 using Engine.Localization;
@@ -12,6 +13,7 @@ namespace App.UI.Pages.AddonsList;
 /// the chips the kind, the dropdowns the game version and the order; each shows what the view holds now, in the
 /// current language (the chips with the count of their kind under the search, the line under them with the number of
 /// matches). The kind, version and order are kept in the preferences; the search text only as long as the page lives.
+/// The favourites chip keeps only the starred records, and follows the stars as they change.
 /// </summary>
 internal sealed class AddonsListFinding
 {
@@ -21,6 +23,9 @@ internal sealed class AddonsListFinding
     private readonly CatalogueView view;
     private readonly Preferences? preferences;
     private readonly Action changed;
+    private readonly Library.Library? library;
+    private readonly Predicate<AddonPageData>? isFavourite;
+    private readonly Action starsChanged;
 
     // The versions the dropdown offers after "Any version", as it was last filled.
     private readonly List<GameVersion> offered = new();
@@ -28,8 +33,14 @@ internal sealed class AddonsListFinding
 
     /// <param name="changed">Called after the user changed a choice, once the view has taken it.</param>
     public AddonsListFinding(AddonsListPageElementsContainer elements, CatalogueView view, Preferences? preferences,
-        SystemLanguage language, Action changed)
+        SystemLanguage language, Action changed, Library.Library? library = null)
     {
+        this.library = library;
+        isFavourite = library is null ? null : library.IsFavourite;
+        starsChanged = StarsChanged;
+        if (library is not null)
+            library.Changed += starsChanged;
+        elements.FavouritesChip.Button.OnClick.AddListener(() => Choose(() => view.Only = view.Only is null ? isFavourite : null));
         this.elements = elements;
         this.view = view;
         this.preferences = preferences;
@@ -89,7 +100,25 @@ internal sealed class AddonsListFinding
             chips[i].IsSelected = view.Kind == kind;
         }
         ShowVersions();
+        var favourites = elements.FavouritesChip;
+        favourites.Label.Content = $"{LocalizedTexts.In(texts.LibraryFavourites, language)} {library?.FavouriteCount ?? 0}";
+        favourites.IsSelected = view.Only is not null;
+        elements.LibraryChip.Label.Content = LocalizedTexts.In(texts.LibraryTitle, language);
         elements.MatchCount.Content = MatchCount.Text(texts, language, view.Results.Length);
+    }
+
+    /// <summary>Stops following the stars: the page has gone.</summary>
+    public void Release()
+    {
+        if (library is not null)
+            library.Changed -= starsChanged;
+    }
+
+    private void StarsChanged()
+    {
+        view.RefreshOnly();
+        Show();
+        changed();
     }
 
     private void Choose(Action choice)

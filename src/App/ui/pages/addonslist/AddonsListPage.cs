@@ -47,6 +47,7 @@ public sealed class AddonsListPage : UISimplePage, IReportsStatus
         _addonPageDataStorage = addonPageDataStorage;
         _elementsContainer.MenuButton.OnClick.AddListener(() => OnMenuButtonClick?.Invoke());
         OnMenuButtonClick += OnMenuButton;
+        _elementsContainer.LibraryChip.Button.OnClick.AddListener(ShowLibrary);
         var list = _elementsContainer.AddonsScrollRect;
         // Sized for the whole catalogue at once: growing batch by batch would reallocate while the list scrolls.
         list.DataSource.EnsureCapacity(Records.Count);
@@ -55,7 +56,7 @@ public sealed class AddonsListPage : UISimplePage, IReportsStatus
         view = new CatalogueView(Records.Count, work => _elementsContainer.Waits.For(Task.Run(work)));
         language = Services.TryGet<NowLanguage>();
         finding = new AddonsListFinding(_elementsContainer, view, Services.TryGet<Preferences>(),
-            language?.Language ?? SystemLanguage.English, UpdateEnd);
+            language?.Language ?? SystemLanguage.English, UpdateEnd, Services.TryGet<App.Library.Library>());
         onLanguageChange = finding.SetLanguage;
         if (language is not null)
             language.OnLanguageChange += onLanguageChange;
@@ -79,6 +80,9 @@ public sealed class AddonsListPage : UISimplePage, IReportsStatus
     /// <summary>Opens the main menu over the list.</summary>
     public void OnMenuButton() => _mainPageStack.ShowPageLast(new MainMenuPage(_mainPageStack));
 
+    /// <summary>Shows "My add-ons" over the list.</summary>
+    public void ShowLibrary() => _mainPageStack.ShowPageLast(new App.Library.LibraryPage(_mainPageStack));
+
     /// <summary>What the list shows of the catalogue.</summary>
     public CatalogueView View => view;
 
@@ -95,6 +99,7 @@ public sealed class AddonsListPage : UISimplePage, IReportsStatus
 
     protected override void ReleaseElements()
     {
+        finding.Release();
         view.Changed -= onViewChanged;
         _addonPageDataStorage.OnRecordsArrived -= UpdateEnd;
         if (language is not null)

@@ -26,6 +26,12 @@ public sealed class AddonsListPageElementsContainer : PooledElementsContainer<Ad
     public Chip[] KindChips { get; set; } = [];
     public Dropdown VersionDropdown { get; set; } = null!;
     public Dropdown OrderDropdown { get; set; } = null!;
+
+    /// <summary>Shows only the starred add-ons while selected.</summary>
+    public Chip FavouritesChip { get; set; } = null!;
+
+    /// <summary>Opens "My add-ons".</summary>
+    public Chip LibraryChip { get; set; } = null!;
     public Text MatchCount { get; set; } = null!;
     public SceneObject EmptyState { get; set; } = null!;
     public Button ClearButton { get; set; } = null!;
@@ -44,6 +50,8 @@ public sealed class AddonsListPageElementsContainer : PooledElementsContainer<Ad
         base.ToBaseState();
         MenuButton.OnClick.RemoveAllListeners();
         ClearButton.OnClick.RemoveAllListeners();
+        FavouritesChip.Button.OnClick.RemoveAllListeners();
+        LibraryChip.Button.OnClick.RemoveAllListeners();
         foreach (var chip in KindChips)
             chip.Button.OnClick.RemoveAllListeners();
         VersionDropdown.OnValueChanged.RemoveAllListeners();

@@ -9,7 +9,8 @@ namespace App.UI.Pages.AddonsList;
 /// when the number of its cards showing their picture changes, "natives SHOWN" when the number of its native ads that
 /// show an ad wholly inside the list's view changes, and "scroll moving" or "scroll still" when the list starts or
 /// stops moving, the stop after "natives-at TOP:BOTTOM ..." (or "natives-at none"), where its native ads lie in
-/// window pixels (y down), and "matches N" when the number of add-ons the search and filters let through changes.
+/// window pixels (y down), "matches N" when the number of add-ons the search and filters let through changes, and
+/// "marked GOT STARRED" when the number of its cards with the library's badge or a star changes.
 /// </summary>
 internal sealed class AddonsListStatus
 {
@@ -17,6 +18,7 @@ internal sealed class AddonsListStatus
     private (int Shown, int Cards) shownPictures = (-1, -1);
     private int shownNatives = -1;
     private int shownMatches = -1;
+    private (int Got, int Starred) shownMarks = (-1, -1);
     private bool? wasMoving;
     private readonly List<string> spans = new();
 
@@ -38,6 +40,12 @@ internal sealed class AddonsListStatus
         {
             shownPictures = pictures;
             lines.Write($"pictures {pictures.Item1} {pictures.CardsInUseCount}");
+        }
+        var marks = CountMarks(list);
+        if (marks != shownMarks)
+        {
+            shownMarks = marks;
+            lines.Write($"marked {marks.Got} {marks.Starred}");
         }
         var natives = CountNativesInSight(list);
         if (natives != shownNatives)
@@ -89,6 +97,22 @@ internal sealed class AddonsListStatus
                 shown++;
         }
         return shown;
+    }
+
+    private static (int Got, int Starred) CountMarks(AddonsListDynamicScrollRect list)
+    {
+        var (got, starred) = (0, 0);
+        var cards = list.ScrollRect.Content!.SceneObject.Children;
+        for (var i = 0; i < cards.Count; i++)
+        {
+            if (cards[i].GetComponent<AddonsListCard>() is not { AddonPageData: not null } card)
+                continue;
+            if (card.Marks.Entry is not null)
+                got++;
+            if (card.Marks.IsFavourite)
+                starred++;
+        }
+        return (got, starred);
     }
 
     private static int CountPictures(AddonsListDynamicScrollRect list)

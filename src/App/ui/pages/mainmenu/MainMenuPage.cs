@@ -32,6 +32,7 @@ public sealed class MainMenuPage : UIOverlayPage
         container.InstructionDropdown.OnValueChanged.AddListener(index => OnInstructionButtonClick?.Invoke(index));
         container.ToPrivacyPolicyButton.OnClick.AddListener(() => OnPrivacyPolicyButtonClick?.Invoke());
         container.ToSettingsButton.OnClick.AddListener(() => OnSettingsButtonClick?.Invoke());
+        container.ToLibraryButton.OnClick.AddListener(ShowLibrary);
         container.BackButton.OnClick.AddListener(() => OnBackButtonClick?.Invoke());
 
         OnAddonsButtonClick += ShowAddonsList;
@@ -77,6 +78,13 @@ public sealed class MainMenuPage : UIOverlayPage
     {
         OnEscape();
         _mainPageStack.ShowPageLast(new PrivacyPolicyPage(_mainPageStack));
+    }
+
+    /// <summary>Closes the menu and shows "My add-ons".</summary>
+    public void ShowLibrary()
+    {
+        OnEscape();
+        _mainPageStack.ShowPageLast(new App.Library.LibraryPage(_mainPageStack));
     }
 
     public void ShowSettings()

@@ -14,6 +14,9 @@ public sealed class MainMenuPageElementsContainer : PooledElementsContainer<Main
     public Dropdown InstructionDropdown { get; set; } = null!;
     public Button ToPrivacyPolicyButton { get; set; } = null!;
     public Button ToSettingsButton { get; set; } = null!;
+
+    /// <summary>Opens "My add-ons".</summary>
+    public Button ToLibraryButton { get; set; } = null!;
     public Button BackButton { get; set; } = null!;
 
     public IReadOnlyList<LocalizedString> AddonButtonText { get; set; } = [];
@@ -32,6 +35,7 @@ public sealed class MainMenuPageElementsContainer : PooledElementsContainer<Main
         InstructionDropdown.OnValueChanged.RemoveAllListeners();
         ToPrivacyPolicyButton.OnClick.RemoveAllListeners();
         ToSettingsButton.OnClick.RemoveAllListeners();
+        ToLibraryButton.OnClick.RemoveAllListeners();
         BackButton.OnClick.RemoveAllListeners();
     }
 }

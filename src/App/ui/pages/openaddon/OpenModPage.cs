@@ -285,25 +285,8 @@ public sealed class OpenModPage : UISimplePage, IReportsStatus
     {
         var path = _addonLoader.PathToLoadedFile;
         var result = await addonOpener.OpenAddon(path);
-        var messages = _elementsContainer.MessageBoxLocalizedMessages;
-        switch (result)
-        {
-            case OpenAddonResult.Success:
-                // The page may have left while the game's program answered.
-                if (!IsDisposed)
-                    ShowResultLine(_elementsContainer.OpenedLocalizedText);
-                return;
-            case OpenAddonResult.Deleted:
-                messages.FileDeletedOrMovedMessageBox.Show(Services);
-                return;
-            case OpenAddonResult.NotInstalled:
-                messages.MineNotInstallMessageBox.Show(Services, path);
-                return;
-            case OpenAddonResult.Unknown:
-                messages.UnknownErrorMessageBox.Show(Services);
-                return;
-            default:
-                throw new ArgumentOutOfRangeException(nameof(result), result, "not an outcome of opening an add-on");
-        }
+        // The page may have left while the game's program answered.
+        if (_elementsContainer.MessageBoxLocalizedMessages.TellOpening(result, Services, path) && !IsDisposed)
+            ShowResultLine(_elementsContainer.OpenedLocalizedText);
     }
 }

@@ -96,6 +96,7 @@ public sealed class MainMenuPageTests : IDisposable
     [InlineData("Add-ons button", null)]
     [InlineData("Privacy policy button", typeof(PrivacyPolicyPage))]
     [InlineData("Settings button", typeof(SettingsPage))]
+    [InlineData("My add-ons button", typeof(App.Library.LibraryPage))]
     [InlineData("Dim", null)]
     [InlineData("back key", null)]
     public void Every_way_out_closes_the_menu_first_and_asks_for_one_interstitial(string way, Type? shown)

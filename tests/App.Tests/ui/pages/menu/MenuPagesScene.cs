@@ -56,9 +56,13 @@ internal sealed class MenuPagesScene : IDisposable
             new AddonImageCache(scene.Textures, Asset(), Host.Log, Host.Log));
         var policy = PrivacyPolicyText.Load(Asset("texts", "privacy-policy.txt"), new PrivacySettings(), Host.Log);
 
+        Scope.Set(new App.Library.Library(libraryFolder.Path, Host.Log));
+        Scope.Set(new App.Library.FileManager(Host.Log));
         var canvases = SceneComposition.AddCanvasPool(scene);
         using (scene.DeferCreation())
         {
+            SceneComposition.AddPagePool<App.Library.LibraryPageElementsContainer, App.Library.LibraryPagePool, App.Library.LibraryPageCreator>(
+                scene, "Library page pool", canvases, new LibraryPageTemplate(slide, kit));
             MenuPool = SceneComposition.AddPagePool<MainMenuPageElementsContainer, MainMenuPool, MainMenuCreator>(scene,
                 "Main menu pool", canvases, new MainMenuPageTemplate(fade, kit));
             SettingsPool = SceneComposition.AddPagePool<SettingsPageElementsContainer, SettingsPool, SettingsCreator>(scene,
@@ -73,6 +77,8 @@ internal sealed class MenuPagesScene : IDisposable
         }
         Host.Step();
     }
+
+    private readonly TempFolder libraryFolder = new();
 
     public TestHost Host { get; }
     public SceneServices Scope { get; }
@@ -139,6 +145,7 @@ internal sealed class MenuPagesScene : IDisposable
 
     public void Dispose()
     {
+        libraryFolder.Dispose();
         Language.Dispose();
     }
 

@@ -1,0 +1,5 @@
+using App.UI.Pool;
+
+namespace App.Library;
+
+public sealed class LibraryPageCreator : BaseCreator<LibraryPageElementsContainer>;
