@@ -21,7 +21,7 @@ public class LibraryTourTests
         var game = Directory.CreateDirectory(Path.Combine(folder, "game")).FullName;
         var received = Path.Combine(folder, "received.txt");
         var opener = Path.Combine(folder, "opener.sh");
-        await File.WriteAllTextAsync(opener, $"#!/bin/sh\nprintf '%s\\n' \"$@\" >> '{received}'\n");
+        await File.WriteAllTextAsync(opener, $"#!/bin/sh\nprintf '%s\\n' \"$@\" >> '{received}'\n", TestContext.Current.CancellationToken);
         File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         var copy = Path.Combine(data, "addons", "addons", "furniture-plus.mcaddon");
         using var run = AppRun.Start(["--data-dir", AnswerConsent(data), "--ads-fill", "0", "--game-dir", game, "--opener", opener],
@@ -59,7 +59,7 @@ public class LibraryTourTests
         var (ads, shownBoxes, openPages) = (Count(run, "ad shown"), Count(run, "shown-box "), Count(run, "page OpenModPage"));
         await input.ClickAsync(Button(run, "Library-open-button"));
         await WaitForAsync(run, "the opener to receive the copy", _ => File.Exists(received));
-        Assert.Equal([copy], await File.ReadAllLinesAsync(received));
+        Assert.Equal([copy], await File.ReadAllLinesAsync(received, TestContext.Current.CancellationToken));
         await WaitForAsync(run, "the page at rest", IsAtRest);
         Assert.Equal((ads, shownBoxes, openPages), (Count(run, "ad shown"), Count(run, "shown-box "), Count(run, "page OpenModPage")));
 

@@ -35,13 +35,13 @@ public class LibraryUpdateTourTests
             await GetAsync(run, input, "Reward-button");
             Assert.Equal("badge got", LastOf(run.StatusLines(), "badge "));
             oldCopy = Assert.Single(AddonFiles(Path.Combine(data, "cache")));
-            name = System.Text.Json.JsonDocument.Parse(await File.ReadAllTextAsync(Path.Combine(data, "library.json")))
+            name = System.Text.Json.JsonDocument.Parse(await File.ReadAllTextAsync(Path.Combine(data, "library.json"), TestContext.Current.CancellationToken))
                 .RootElement.GetProperty("entries")[0].GetProperty("name").GetProperty("en").GetString()!;
         }
 
         // The add-on file got changes: the tool gives it a new object and lists that one. The server's list comes in
         // an order of its own, so the file is found by its bytes.
-        var got = await File.ReadAllBytesAsync(oldCopy);
+        var got = await File.ReadAllBytesAsync(oldCopy, TestContext.Current.CancellationToken);
         var changed = AddonFiles(assets).Single(file => File.ReadAllBytes(file).AsSpan().SequenceEqual(got));
         using (var archive = ZipFile.Open(changed, ZipArchiveMode.Update))
         {
