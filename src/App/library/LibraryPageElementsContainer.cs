@@ -68,7 +68,9 @@ public sealed class LibraryPageElementsContainer : PooledElementsContainer<Libra
     {
         if (!CanvasGroup.BlocksRaycasts || !Scene.Input.WasKeyPressed(InputKey.Delete))
             return;
-        if (Scene.Events.KeyboardFocus is Component focused && RowOf(focused.SceneObject) is { Entry: not null } row)
+        // The row under the keyboard's focus ring, or the one a press made the keyboard's.
+        var focused = Scene.Events.Focus.Current as Component ?? Scene.Events.KeyboardFocus as Component;
+        if (focused is not null && RowOf(focused.SceneObject) is { Entry: not null } row)
             OnRemove?.Invoke(row);
     }
 

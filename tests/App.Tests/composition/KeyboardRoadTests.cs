@@ -126,6 +126,22 @@ public sealed class KeyboardRoadTests : IDisposable
     }
 
     [Fact]
+    public void F_stars_the_focused_card_and_takes_the_star_back()
+    {
+        EscapeTheFullScreenAd();
+        var library = app.Scope.Get<App.Library.Library>();
+        for (var presses = 0; presses < 40 && FocusedCard is null; presses++)
+            Press(InputKey.Tab);
+        var record = Assert.IsAssignableFrom<AddonPageData>(FocusedCard);
+
+        Press(InputKey.F);
+        Assert.True(library.IsFavourite(record));
+        Press(InputKey.F);
+        Assert.False(library.IsFavourite(record));
+        Assert.Same(record, FocusedCard);
+    }
+
+    [Fact]
     public void The_menu_gives_the_focus_back_to_its_button_and_opens_again_with_no_focus_of_its_own()
     {
         EscapeTheFullScreenAd();

@@ -100,6 +100,17 @@ public sealed class LibraryPageTests : IDisposable
         {
             app.Host.ClickAt(row.Name.RectTransform.WorldRect.Center);
             Assert.Same(row, app.Host.Scene.Events.KeyboardFocus);
+            if (isYes)
+            {
+                // The ring on one of the row's buttons marks the row as well as a press on it does.
+                app.Host.Scene.Events.SetKeyboardFocus(null);
+                for (var presses = 0; presses < 20 && !IsInside(app.Host.Scene.Events.Focus.Current, row); presses++)
+                {
+                    app.Host.PressKey(InputKey.Tab);
+                    app.Host.Step();
+                }
+                Assert.True(IsInside(app.Host.Scene.Events.Focus.Current, row), "Tab never reached the row's buttons");
+            }
             app.Host.PressKey(InputKey.Delete);
             app.Host.StepUntil(() => page.LocalPageStack.LastPage is DialogueBox { IsInteractive: true });
             var box = (DialogueBox)page.LocalPageStack.LastPage!;
@@ -188,5 +199,13 @@ public sealed class LibraryPageTests : IDisposable
         Assert.Equal("This file is damaged: it is not a whole add-on archive.",
             page.ElementsContainer.TellText.SceneObject.RequireComponent<Engine.UI.Text>().Content);
         Assert.Single(Library.Entries);
+    }
+
+    private static bool IsInside(Engine.Input.IFocusable? control, Engine.SceneGraph.Component row)
+    {
+        for (var node = (control as Engine.SceneGraph.Component)?.SceneObject; node is not null; node = node.Parent)
+            if (node == row.SceneObject)
+                return true;
+        return false;
     }
 }

@@ -92,7 +92,8 @@ public sealed class NativeAdControllerTests : IDisposable
         Assert.False(container.ButtonImageObject.ActiveSelf);
         Assert.Equal((2, 1), (NativeLoads, Controller.WaitingContainersCount));
 
-        Arrive(() => container.IsLoaded);
+        // The two loads are answered on the network's worker, each at its own moment: wait for both.
+        Arrive(() => container.IsLoaded && Controller.WaitingAdsCount > 0);
 
         Assert.False(container.LoadingElement.SceneObject.ActiveSelf);
         Assert.True(container.ButtonImageObject.ActiveSelf);

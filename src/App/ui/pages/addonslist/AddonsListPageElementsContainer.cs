@@ -72,11 +72,28 @@ public sealed class AddonsListPageElementsContainer : PooledElementsContainer<Ad
         {
             ref readonly var item = ref input[i];
             var isSlash = item.Kind == InputEventKind.Character && item.Character == '/';
-            var isControlF = item.Kind == InputEventKind.Key && item.Key == InputKey.F && (item.Modifiers & KeyModifiers.Control) != 0;
+            var isF = item.Kind == InputEventKind.Key && item.Key == InputKey.F;
+            var isControlF = isF && (item.Modifiers & KeyModifiers.Control) != 0;
+            if (isF && !isControlF && FocusedCard() is { } card)
+            {
+                // F stars the focused card, as its star would.
+                card.ToggleFavourite();
+                return;
+            }
             if (!isSlash && !isControlF)
                 continue;
             SearchField.Focus();
             return;
         }
+    }
+
+    private AddonsListCard? FocusedCard()
+    {
+        for (var node = (Scene.Events.Focus.Current as Component)?.SceneObject; node is not null; node = node.Parent)
+        {
+            if (node.GetComponent<AddonsListCard>() is { } card)
+                return card;
+        }
+        return null;
     }
 }

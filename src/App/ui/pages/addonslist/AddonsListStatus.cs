@@ -102,7 +102,7 @@ internal sealed class AddonsListStatus
     private static (int Got, int Starred) CountMarks(AddonsListDynamicScrollRect list)
     {
         var (got, starred) = (0, 0);
-        var cards = list.ScrollRect.Content!.SceneObject.Children;
+        var cards = list.Items;
         for (var i = 0; i < cards.Count; i++)
         {
             if (cards[i].GetComponent<AddonsListCard>() is not { AddonPageData: not null } card)
