@@ -53,6 +53,7 @@ public class LibraryTourTests
         await ScreenshotAsync(run, input, 2, "library-card-got");
 
         // Found in "My add-ons" and opened there: no ad, no box, no open page.
+        await RevealChipAsync(run, input, "Library-chip");
         await ShowByAsync(run, input, "LibraryPage", "Library-chip");
         Assert.Equal("library 1", LastOf(run.StatusLines(), "library "));
         await ScreenshotAsync(run, input, 3, "library-full");
@@ -76,10 +77,40 @@ public class LibraryTourTests
         // A star, and the favourites chip shows that one alone, and then all again.
         await input.ClickAsync(Button(run, "Star-button-1"));
         await WaitForAsync(run, "the star", lines => LastOf(lines, "marked ") == "marked 0 1" && IsAtRest(lines));
+        await RevealChipAsync(run, input, "Favourites-chip");
         await ClickAndSettleAsync(run, input, "the favourites chip", "Favourites-chip");
         await WaitForAsync(run, "only the favourite", lines => LastOf(lines, "matches ") == "matches 1");
         await ScreenshotAsync(run, input, 5, "library-favourites");
         await ClickAndSettleAsync(run, input, "the favourites chip again", "Favourites-chip");
         await WaitForAsync(run, "every add-on again", lines => LastOf(lines, "matches ") == all);
+    }
+
+    /// <summary>
+    /// The chips' band scrolls sideways where the window is too narrow for every chip: drags it to its end, as a user
+    /// would, until <paramref name="chip"/> is reported in reach.
+    /// </summary>
+    private static async Task RevealChipAsync(AppRun run, XDoTool input, string chip)
+    {
+        var lines = run.StatusLines().Count;
+        await WaitForAsync(run, "the app to be at rest", IsAtRest);
+        if (run.StatusLines().Skip(LastReportStart(run)).Any(line => line.StartsWith($"button {chip} ", StringComparison.Ordinal)))
+            return;
+        var (_, y) = Button(run, "Kind-all");
+        await input.DragAsync(500, y, 40, y);
+        await ButtonAfterAsync(run, chip, lines);
+        await WaitForAsync(run, "the band to stop", IsAtRest);
+    }
+
+    // The latest report of every control in reach starts at its first "button" line after the last line of another kind.
+    private static int LastReportStart(AppRun run)
+    {
+        var all = run.StatusLines();
+        var end = all.Count - 1;
+        while (end >= 0 && !all[end].StartsWith("button ", StringComparison.Ordinal))
+            end--;
+        var start = end;
+        while (start > 0 && all[start - 1].StartsWith("button ", StringComparison.Ordinal))
+            start--;
+        return Math.Max(start, 0);
     }
 }

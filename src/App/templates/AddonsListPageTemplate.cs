@@ -16,8 +16,8 @@ using App.Look;
 namespace App.Templates;
 
 /// <summary>
-/// The look of the add-ons list page: a title bar, under it the finding controls (the search field, the kind chips,
-/// the game-version and order dropdowns with the favourites chip and the chip to "My add-ons", the number of matches)
+/// The look of the add-ons list page: a title bar, under it the finding controls (the search field, the kind chips with
+/// the favourites chip and the chip to "My add-ons", the game-version and order dropdowns, the number of matches)
 /// and, in the safe area above the banner strip, a recycling grid of cards, as many columns as fit, a native ad in a
 /// card's place after every fifth, with a turning indicator after the last card
 /// while more may come, and an empty state when nothing matches.
@@ -96,13 +96,14 @@ public sealed class AddonsListPageTemplate(AnchoredPositionAnimationParameters a
             kit.Chip(scene, chipRow, "Kind worlds"),
             kit.Chip(scene, chipRow, "Kind skins"),
         ];
+        // In the kinds' band, which scrolls when it must, so the dropdowns keep the room their choices need.
+        var favourites = kit.Chip(scene, chipRow, "Favourites chip");
+        var library = kit.Chip(scene, chipRow, "Library chip");
 
         var choiceRow = Row(scene, panel, "Find choices", gap + 2 * (gap + rowHeight));
         var dropdowns = new DropdownTemplates(kit);
         var versions = dropdowns.Add(scene, choiceRow, "Version dropdown", isPicture: false);
         var order = dropdowns.Add(scene, choiceRow, "Order dropdown", isPicture: false);
-        var favourites = kit.Chip(scene, choiceRow, "Favourites chip");
-        var library = kit.Chip(scene, choiceRow, "Library chip");
 
         var count = scene.CreateObject("Match count", panel);
         count.Transform.TopBand(gap + 3 * (gap + rowHeight), sizes.MatchCountHeight, sizes.RowInset / 2);
@@ -112,8 +113,8 @@ public sealed class AddonsListPageTemplate(AnchoredPositionAnimationParameters a
     }
 
     /// <summary>
-    /// The band of kind chips: each as wide as its label asks and the room left shared out, scrolling sideways when
-    /// the labels are wider than the window (Russian and Portuguese on a narrow one).
+    /// The band of chips (the kinds, the favourites, "My add-ons"): each as wide as its label asks and the room left
+    /// shared out, scrolling sideways when the labels are wider than the window.
     /// </summary>
     private SceneObject ChipRow(Scene scene, SceneObject panel, float top)
     {

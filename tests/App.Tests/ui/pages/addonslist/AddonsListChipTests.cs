@@ -3,7 +3,7 @@ using Engine.Localization;
 
 namespace App.Tests.UI.Pages.AddonsList;
 
-/// <summary>The kind chips: each as wide as its label asks, in every language, the row scrolling when they outgrow it.</summary>
+/// <summary>The band of chips (kinds, favourites, "My add-ons"): each as wide as its label asks, in every language, the row scrolling when they outgrow it.</summary>
 public sealed class AddonsListChipTests
 {
     private static PageTexts PackagedTexts() =>
@@ -25,7 +25,8 @@ public sealed class AddonsListChipTests
         fixture.Host.Step(10);
         fixture.Host.FastForward(2);
 
-        var chips = fixture.Page.Container.KindChips;
+        var container = fixture.Page.Container;
+        App.Look.Chip[] chips = [.. container.KindChips, container.FavouritesChip, container.LibraryChip];
         var inset = fixture.Theme.Sizes.LabelInset;
         var gap = fixture.Theme.Sizes.FindGap;
         foreach (var chip in chips)
