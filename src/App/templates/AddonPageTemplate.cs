@@ -94,7 +94,7 @@ public sealed class AddonPageTemplate(AnchoredPositionAnimationParameters animat
             RewardText = reward.SceneObject.GetComponentInChildren<TextLocalization>()!,
             RewardTexts = new RewardButtonTexts(texts.Reward, texts.RewardWorld, texts.RewardSkins),
             GetAgainButton = bottom[1],
-            Marks = kit.LibraryMarks(scene, view.SceneObject, theme.Sizes.ListGap * 1.5f),
+            Marks = kit.LibraryMarks(scene, gallery.SceneObject, theme.Sizes.ListGap),
             OpenTexts = texts.LibraryOpen,
             OpeningMessages = kit.OpeningMessages(),
             SupportedVersionsButton = versionsButton,
