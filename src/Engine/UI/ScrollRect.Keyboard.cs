@@ -19,11 +19,18 @@ public partial class ScrollRect
         AddWheel(new Vector2(0, pages * viewBounds.Height));
     }
 
+    /// <summary>
+    /// For content that holds a window of a longer whole (a recycling list): brings the window to the whole's start
+    /// (false) or end (true) at once, before Home or End takes the last stretch as the wheel does.
+    /// </summary>
+    public Action<bool>? JumpToEdge { get; set; }
+
     /// <summary>Home and End: scrolls to the content's start or end, however far it grows on the way.</summary>
     public void ScrollToEdge(bool end)
     {
         if (Content is null || !Vertical)
             return;
+        JumpToEdge?.Invoke(end);
         Velocity = Vector2.Zero;
         pendingWheel = Vector2.Zero;
         AddWheel(new Vector2(0, end ? EdgeDistance : -EdgeDistance));

@@ -11,6 +11,7 @@ namespace App.UI.Pages.AddonsList;
 public partial class AddonsListDynamicScrollRect
 {
     private readonly Action<float> onBarMoved;
+    private readonly Action<bool> jumpToEdge;
     private Scrollbar? bar;
 
     /// <summary>The bar that shows where in the whole grid the view is, and moves it when dragged.</summary>
@@ -85,5 +86,15 @@ public partial class AddonsListDynamicScrollRect
         }
         var slot = Math.Min(row * Columns, Slots.RowStart(Math.Max(0, Slots.SlotOf(DataSource.Count - 1))));
         ShowAgainFrom(slot, Slots.RowOf(slot) * pitch + top - wanted);
+    }
+
+    // Home and End make the window again at the grid's first or last row, as the bar dragged to its end would: the
+    // wheel would have to grow the window a row a frame through the whole catalogue.
+    private void JumpToEdge(bool end)
+    {
+        if (DataSource.Count == 0 || rows.Count == 0)
+            return;
+        _scrollRect.StopMovement();
+        ShowAgainFrom(end ? Slots.SlotOf(DataSource.Count - 1) : 0, 0f);
     }
 }

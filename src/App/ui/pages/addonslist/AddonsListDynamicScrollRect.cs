@@ -39,6 +39,7 @@ public partial class AddonsListDynamicScrollRect : DynamicScrollRect<AddonPageDa
     {
         showAddonPage = ShowAddonPageWithAddonData;
         onBarMoved = OnBarMoved;
+        jumpToEdge = JumpToEdge;
     }
 
     public ITemplate<AddonsListCard> CardTemplate { get; set; } = null!;
@@ -121,6 +122,7 @@ public partial class AddonsListDynamicScrollRect : DynamicScrollRect<AddonPageDa
         if (IsInitialized)
             return;
         base.Initialize();
+        _scrollRect.JumpToEdge = jumpToEdge;
         var creator = new AddonsListCardCreator(Scene, CardTemplate);
         var pool = new AddonsListCardPool(Scene) { Creator = creator };
         creator.Pool = pool;

@@ -376,6 +376,30 @@ public sealed class AddonsListPageTests : IDisposable
     }
 
     [Fact]
+    public void End_and_home_reach_the_last_and_first_cards_of_a_long_list_in_a_few_frames()
+    {
+        const int count = 3000;
+        fixture.Open(count);
+        fixture.Host.Step(20);
+        fixture.Host.Scene.Events.Focus.Focus(fixture.Cards()[0].SceneObject.RequireComponent<Engine.UI.Button>());
+
+        // Every record taken into the list, with its card's name and picture place known.
+        fixture.Host.StepUntil(() => fixture.List.DataSource.Count == count && fixture.List.DataSource.All(record => record.IsPreviewInformationLoaded));
+
+        // A row a frame would take a thousand frames; the window is made again at the edge instead.
+        fixture.Host.PressKey(Engine.Input.InputKey.End);
+        fixture.Host.Step(30);
+        Assert.Equal(count - 1, fixture.List.LastUsedIndex);
+        var view = fixture.List.RectTransform.WorldRect;
+        var last = fixture.Cards()[^1].RectTransform.WorldRect;
+        Assert.True(last.Y >= view.Y - 1 && last.YMax <= view.YMax + 1, $"the last card {last} is not in the view {view}");
+
+        fixture.Host.PressKey(Engine.Input.InputKey.Home);
+        fixture.Host.Step(30);
+        Assert.Equal(0, fixture.List.FirstUsedIndex);
+    }
+
+    [Fact]
     public void Walking_the_cards_with_the_arrows_and_the_ring_shown_allocates_nothing()
     {
         fixture.Open(24);
