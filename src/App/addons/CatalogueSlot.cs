@@ -1,0 +1,25 @@
+namespace Assets.Scripts.AddonLoad;
+
+/// <summary>
+/// Where one packaged record lies: its bytes in the catalogue file, its name and short description lists inside them,
+/// and its id and English name in its <see cref="CataloguePool"/>; with what the list filters by (kind, version range,
+/// preview) at hand.
+/// </summary>
+internal readonly record struct CatalogueSlot(
+    long Offset,
+    int Length,
+    int NameAt,
+    int NameLength,
+    int ShortDescriptionAt,
+    int ShortDescriptionLength,
+    AddonKind Kind,
+    AddonImage Preview)
+{
+    public int TextChunk { get; init; }
+    public int TextAt { get; init; }
+    public int IdLength { get; init; }
+    public int EnglishNameLength { get; init; }
+
+    /// <summary>The number of the record's range in its pool; -1 when it names none.</summary>
+    public int Range { get; init; } = -1;
+}
