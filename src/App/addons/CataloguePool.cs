@@ -10,9 +10,8 @@ namespace Assets.Scripts.AddonLoad;
 /// any thread reads what has been handed out.
 /// </summary>
 /// <remarks>
-/// A slot's text position is a chunk number and an offset in it, both 32-bit, so the texts may take 2^31 chunks of
-/// 64 KB: the bound is the file's own (<see cref="AddonCatalogueReader.MaxShortTextBytes"/> per name, 100,000 records
-/// take about 3 MB).
+/// No 2 GB bound: a record's texts are found by a chunk number and an offset in that chunk of 64 KB, and its bytes by a
+/// 64-bit offset in the file. 100,000 records take about 3 MB of texts.
 /// </remarks>
 internal sealed class CataloguePool
 {

@@ -7,7 +7,8 @@ namespace Assets.Scripts.AddonLoad;
 /// hash of a key once, and per entry a run of slots (name, preview, description, add-on file, then the gallery), each
 /// slot a key number and the number of the hash the entry names for it (-1: none). Entries that share objects share
 /// their keys, and no entry costs a string until one of its keys is read. Filled on one thread, then only read.
-/// The pool's offsets are 32-bit: the distinct keys may take up to 2 GB together, far past any list the download bound lets in.
+/// The pool's offsets are 32-bit: the distinct keys may take up to 2 GB together, eight times any list the download
+/// bound lets in (256 MB by default); a list past that fails its read like any list that cannot be used.
 /// </summary>
 internal sealed class ObjectKeyPool
 {
