@@ -1,4 +1,5 @@
 using App.Loading;
+using Engine.Localization;
 using Engine.Rendering;
 
 namespace Assets.Scripts.AddonLoad;
@@ -95,6 +96,15 @@ public abstract class AddonPageData
     public abstract void LoadImage(int index);
 
     public abstract AddonName GetAddonName();
+
+    /// <summary>
+    /// The title in <paramref name="language"/> when it can be had without reading the catalogue file; null when it
+    /// would have to be read (<see cref="ReadName"/>). The name must be loaded.
+    /// </summary>
+    internal virtual string? NameAtHand(SystemLanguage language) => GetAddonName().NameAtHand(language);
+
+    /// <summary>As <see cref="AddonName.ReadName"/>: changes nothing, so any thread may call it. The name must be loaded.</summary>
+    internal virtual string ReadName(SystemLanguage language) => GetAddonName().ReadName(language);
 
     public abstract AddonShortDescription GetAddonShortDescription();
 

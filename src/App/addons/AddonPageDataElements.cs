@@ -28,6 +28,11 @@ public readonly record struct AddonPageDataElements
     /// <summary>Read from a catalogue: its parts are made when asked for, and checked when it was read.</summary>
     internal bool IsRead => parts is CataloguePool;
 
+    /// <summary>The pool of a record read from a catalogue, and its slot there; null for one given whole.</summary>
+    internal CataloguePool? Pool => parts as CataloguePool;
+
+    internal CatalogueSlot Slot => slot;
+
     /// <summary>The parts made of a record read from a catalogue; null for one given whole.</summary>
     internal RecordParts? ReadParts => parts is CataloguePool pool ? pool.PartsOf(slot) : null;
 

@@ -1,5 +1,6 @@
 using App.Loading;
 using App.Shell;
+using Engine.Localization;
 using Engine.Rendering;
 
 namespace Assets.Scripts.AddonLoad;
@@ -95,6 +96,13 @@ public sealed class AddonPageDataLocal : AddonPageData
     }
 
     public override AddonName GetAddonName() => Elements.AddonName;
+
+    // A record read from the catalogue answers from its pool, so an order of 100,000 records makes no name objects.
+    internal override string? NameAtHand(SystemLanguage language) =>
+        Elements.IsRead ? Elements.Pool!.NameAtHand(Elements.Slot, language) : base.NameAtHand(language);
+
+    internal override string ReadName(SystemLanguage language) =>
+        Elements.IsRead ? Elements.Pool!.ReadName(Elements.Slot, language) : base.ReadName(language);
 
     public override AddonShortDescription GetAddonShortDescription() => Elements.AddonShortDescription;
 

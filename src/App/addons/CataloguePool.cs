@@ -1,4 +1,6 @@
 using System.Text;
+using Engine.Localization;
+using Language;
 
 namespace Assets.Scripts.AddonLoad;
 
@@ -64,10 +66,29 @@ internal sealed class CataloguePool
 
     public GameVersionRange? Range(in CatalogueSlot slot) => slot.Range < 0 ? null : Volatile.Read(ref ranges)[slot.Range];
 
+    /// <summary>
+    /// The title in <paramref name="language"/> without reading the file: English from the pool, another language when
+    /// the record's name object, shown lately, keeps it; else null. Makes no object but the title.
+    /// </summary>
+    public string? NameAtHand(in CatalogueSlot slot, SystemLanguage language)
+    {
+        if (language == SystemLanguage.English)
+            return EnglishName(slot);
+        var kept = Volatile.Read(ref parts[PartsPlace(slot)]);
+        return kept?.Offset == slot.Offset ? kept.Name.NameAtHand(language) : null;
+    }
+
+    /// <summary>The title in <paramref name="language"/> read from the file, else the English one; any thread may call it.</summary>
+    public string ReadName(in CatalogueSlot slot, SystemLanguage language)
+    {
+        var texts = AddonCatalogueReader.TryReadCardTexts(Source, slot.Offset + slot.NameAt, slot.NameLength, isName: true, Images, out _);
+        return texts is null ? EnglishName(slot) : LocalizedTextChoice.TextIn(texts, language);
+    }
+
     /// <summary>The name, short description and page the record hands out: the same objects while it is shown.</summary>
     public RecordParts PartsOf(in CatalogueSlot slot)
     {
-        var place = (int)((ulong)slot.Offset * 0x9E3779B97F4A7C15UL >> 54) & (PartsCacheSize - 1);
+        var place = PartsPlace(slot);
         var kept = Volatile.Read(ref parts[place]);
         if (kept?.Offset == slot.Offset)
             return kept;
@@ -75,6 +96,8 @@ internal sealed class CataloguePool
         Volatile.Write(ref parts[place], made);
         return made;
     }
+
+    private static int PartsPlace(in CatalogueSlot slot) => (int)((ulong)slot.Offset * 0x9E3779B97F4A7C15UL >> 54) & (PartsCacheSize - 1);
 
     private (byte[] Chunk, int At) Room(int bytes)
     {

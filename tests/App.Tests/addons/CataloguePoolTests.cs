@@ -41,8 +41,8 @@ public sealed class CataloguePoolTests : IDisposable
         new Authored("keep", AddonKind.World, ["Keep", "Крепость", "Fortaleza"], ["Stone walls", "Каменные стены", "Muralhas"],
             "A keep to hold", "Game versions 1.20 – 1.21", "1.20", "1.21", ["catalogue/images/keep/g1.png", "catalogue/images/keep/g2.png"],
             "addons/worlds/keep.mcworld"),
-        // Escapes, quotes and a name without Portuguese: its Portuguese is the English.
-        new Authored("ésc\"aped", AddonKind.Addon, ["Tab\there \"quoted\"", "Ёлка\u00A0ёж", ""], ["Line\nbreak", "", ""],
+        // Escapes, quotes and a short description in English alone: its Russian and Portuguese are the English.
+        new Authored("ésc\"aped", AddonKind.Addon, ["Tab\there \"quoted\"", "Ёлка\u00A0ёж", "Abacaxi"], ["Line\nbreak", "", ""],
             "Desc \\ slash", null, null, null, [], "addons/addons/esc.mcaddon"),
         // An English name that is not ASCII, an open range and no gallery.
         new Authored("skins-7", AddonKind.Skins, ["Café Ñandú", "", "Café"], ["Skins", "Скины", "Peles"],
@@ -159,6 +159,9 @@ public sealed class CataloguePoolTests : IDisposable
             given.SetSearch(search);
             Assert.Equal(given.Results.ToArray(), fromPool.Results.ToArray());
         }
+        // Portuguese titles sort otherwise than English ones: read from the file, not the pool's English.
+        fromPool.Order = CatalogueOrder.NameAToZ;
+        Assert.Equal([1, 2, 0], Searched(fromPool, ""));
         Assert.Equal([1], Searched(fromPool, "ёлка"));
         Assert.Equal([2], Searched(fromPool, "cafe"));
     }
