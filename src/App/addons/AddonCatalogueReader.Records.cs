@@ -86,7 +86,8 @@ public static partial class AddonCatalogueReader
     /// the check, because a string of bytes that are not UTF-8 cannot be made at all. Of a member given twice, the
     /// last counts.
     /// </summary>
-    private sealed class RecordParser(CatalogueSource source, AddonImageCache images, ILog log)
+    /// <param name="pool">Where the records built are kept; null for a parser that only reads records again.</param>
+    private sealed class RecordParser(CatalogueSource source, AddonImageCache images, CataloguePool? pool, ILog log)
     {
         private readonly HashSet<string> ids = new(StringComparer.Ordinal);
         private readonly List<SystemLanguage> languages = new(3);
@@ -314,20 +315,10 @@ public static partial class AddonCatalogueReader
             if (filePath is null)
                 return Skip($"\"addonFileName\": {problem}");
 
-            var page = new CatalogueRecordPage(source, offset, json.Length, readId, images);
-            elements = new AddonPageDataElements(
-                new AddonName(new CatalogueCardText(page, name.At, name.End - name.At, isName: true, names)),
-                page.TextFill,
-                new AddonShortDescription(new CatalogueCardText(page, shortDescription.At,
-                    shortDescription.End - shortDescription.At, isName: false, shortTexts)),
-                images.Get(previewPath, images.Pictures.PreviewBounds),
-                page.Gallery,
-                filePath)
-            {
-                Id = readId,
-                Kind = addonKind,
-                SupportedRange = Versions(record),
-            };
+            // The file path and the gallery were only checked: the page reads them again when it is shown.
+            var place = new CatalogueSlot(offset, json.Length, name.At, name.End - name.At, shortDescription.At,
+                shortDescription.End - shortDescription.At, addonKind, images.Get(previewPath, images.Pictures.PreviewBounds));
+            elements = new AddonPageDataElements(pool!, pool!.Add(place, readId, names, Versions(record)));
             return true;
         }
 
@@ -355,9 +346,9 @@ public static partial class AddonCatalogueReader
         /// <summary>The page's parts of a record read before: checked again, as the file may have changed since.</summary>
         public bool TryBuildPage(ReadOnlyMemory<byte> json, string expectedId,
             out IReadOnlyList<LocalizedString> texts, out IReadOnlyList<LocalizedString>? versions,
-            out IReadOnlyList<AddonImage> pictures, out string problem)
+            out IReadOnlyList<AddonImage> pictures, out string filePath, out string problem)
         {
-            (texts, versions, pictures) = ([], null, []);
+            (texts, versions, pictures, filePath) = ([], null, [], "");
             var record = json.Span;
             if (!isObject || !IsDecodable(json) || String(record, id) != expectedId)
             {
@@ -377,7 +368,13 @@ public static partial class AddonCatalogueReader
             var galleryPictures = new List<AddonImage>();
             if (!Gallery(record, galleryPictures, out problem))
                 return false;
-            (texts, versions, pictures) = (descriptionTexts, versionTexts.Count > 0 ? versionTexts : null, galleryPictures);
+            var path = PackagedAssetPath.Normalise(String(record, addonFileName), out problem);
+            if (path is null)
+            {
+                problem = $"\"addonFileName\": {problem}";
+                return false;
+            }
+            (texts, versions, pictures, filePath) = (descriptionTexts, versionTexts.Count > 0 ? versionTexts : null, galleryPictures, path);
             return true;
         }
 

@@ -11,9 +11,9 @@ namespace Assets.Scripts.AddonLoad;
 /// number or a name such as "Russian"), "versions" (optional: { "lowest": "1.20", "highest": "1.21" }, either end null
 /// or absent for open; a bad one is warned of and left out), "previewImage", "images", "addonFileName" } ] }, paths
 /// relative to the packaged assets folder. The file is read once from end to end, a chunk at a time, and memory keeps
-/// what the list needs of each record (its name and short description in English, preview, file, kind, version range)
-/// and where the record and its text lists lie; the names and short descriptions in other languages are read again
-/// from there when asked for, and the description, versions and gallery when its page asks. Pictures are handed out unloaded. Every part of every
+/// what the list needs of each record (its id and English name in a <see cref="CataloguePool"/>, preview, kind,
+/// version range) and where the record and its text lists lie; the short description and the other languages are
+/// read again from there when asked for, and the description, versions, gallery and file path when its page asks. Pictures are handed out unloaded. Every part of every
 /// record is checked in the one pass: a record that cannot be used (text that is not UTF-8, a text past its size
 /// bound, a bad path...) is logged and left out, so one bad entry never costs the whole catalogue.
 /// </summary>
@@ -126,7 +126,7 @@ public static partial class AddonCatalogueReader
     {
         try
         {
-            new Scanner(source, new RecordParser(source, images, log)).Run(take);
+            new Scanner(source, new RecordParser(source, images, new CataloguePool(source, images), log)).Run(take);
             return null;
         }
         catch (JsonException error)
@@ -144,14 +144,14 @@ public static partial class AddonCatalogueReader
     }
 
     /// <summary>
-    /// Reads the description, versions and gallery of the record <paramref name="id"/> from its bytes in
+    /// Reads the description, versions, gallery and file path of the record <paramref name="id"/> from its bytes in
     /// <paramref name="source"/>; false and the reason when they are not that record's any more.
     /// </summary>
     internal static bool TryReadPage(CatalogueSource source, long offset, int length, string id, AddonImageCache images,
         out IReadOnlyList<LocalizedString> description, out IReadOnlyList<LocalizedString>? supportedVersions,
-        out IReadOnlyList<AddonImage> gallery, out string problem)
+        out IReadOnlyList<AddonImage> gallery, out string filePath, out string problem)
     {
-        (description, supportedVersions, gallery) = ([], null, []);
+        (description, supportedVersions, gallery, filePath) = ([], null, [], "");
         var json = new byte[length];
         try
         {
@@ -161,11 +161,11 @@ public static partial class AddonCatalogueReader
                 return false;
             }
             // Its warnings were written when the catalogue was read.
-            var parser = new RecordParser(source, images, NullLog.Instance);
+            var parser = new RecordParser(source, images, null, NullLog.Instance);
             var reader = new Utf8JsonReader(json, ReaderOptions);
             while (reader.Read())
                 parser.Take(ref reader, 0, reader.CurrentDepth);
-            return parser.TryBuildPage(json, id, out description, out supportedVersions, out gallery, out problem);
+            return parser.TryBuildPage(json, id, out description, out supportedVersions, out gallery, out filePath, out problem);
         }
         catch (JsonException)
         {
@@ -195,7 +195,7 @@ public static partial class AddonCatalogueReader
                 return null;
             }
             // Its warnings were written when the catalogue was read.
-            return new RecordParser(source, images, NullLog.Instance).TryReadCardTexts(json, isName, out problem);
+            return new RecordParser(source, images, null, NullLog.Instance).TryReadCardTexts(json, isName, out problem);
         }
         catch (JsonException)
         {

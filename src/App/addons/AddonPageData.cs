@@ -1,4 +1,5 @@
 using App.Loading;
+using Engine.Localization;
 using Engine.Rendering;
 
 namespace Assets.Scripts.AddonLoad;
@@ -15,18 +16,43 @@ public abstract class AddonPageData
         RewardAdType = rewardAdType;
     }
 
-    public event Action? OnAddonNameLoaded;
-    public event Action? OnPreviewImageLoaded;
-    public event Action? OnAddonTextFillLoaded;
+    // The listeners, made when the first one comes: a catalogue of 100,000 records has them on the few shown.
+    private Listeners? listeners;
+
+    public event Action? OnAddonNameLoaded
+    {
+        add => Listening().NameLoaded += value;
+        remove => listeners?.NameLoaded -= value;
+    }
+
+    public event Action? OnPreviewImageLoaded
+    {
+        add => Listening().PreviewImageLoaded += value;
+        remove => listeners?.PreviewImageLoaded -= value;
+    }
+
+    public event Action? OnAddonTextFillLoaded
+    {
+        add => Listening().TextFillLoaded += value;
+        remove => listeners?.TextFillLoaded -= value;
+    }
 
     /// <summary>
     /// Raised when the preview information cannot be had for now (its first tries failed: it may still come and raise
     /// <see cref="OnAddonNameLoaded"/>) or for good (<see cref="IsLeftOut"/>): the list goes on without the record.
     /// </summary>
-    public event Action? OnPreviewInformationFailed;
+    public event Action? OnPreviewInformationFailed
+    {
+        add => Listening().PreviewInformationFailed += value;
+        remove => listeners?.PreviewInformationFailed -= value;
+    }
 
     /// <summary>Raised with the gallery index of the image that has loaded.</summary>
-    public event Action<int>? OnImageLoaded;
+    public event Action<int>? OnImageLoaded
+    {
+        add => Listening().ImageLoaded += value;
+        remove => listeners?.ImageLoaded -= value;
+    }
 
     /// <summary>Which advertisement unlocks this add-on; fixed for the record's life.</summary>
     public RewardAdType RewardAdType { get; }
@@ -70,6 +96,15 @@ public abstract class AddonPageData
     public abstract void LoadImage(int index);
 
     public abstract AddonName GetAddonName();
+
+    /// <summary>
+    /// The title in <paramref name="language"/> when it can be had without reading the catalogue file; null when it
+    /// would have to be read (<see cref="ReadName"/>). The name must be loaded.
+    /// </summary>
+    internal virtual string? NameAtHand(SystemLanguage language) => GetAddonName().NameAtHand(language);
+
+    /// <summary>As <see cref="AddonName.ReadName"/>: changes nothing, so any thread may call it. The name must be loaded.</summary>
+    internal virtual string ReadName(SystemLanguage language) => GetAddonName().ReadName(language);
 
     public abstract AddonShortDescription GetAddonShortDescription();
 
@@ -130,13 +165,24 @@ public abstract class AddonPageData
             CancelImageLoading(i);
     }
 
-    protected void OnAddonNameLoadedInvoke() => OnAddonNameLoaded?.Invoke();
+    protected void OnAddonNameLoadedInvoke() => listeners?.NameLoaded?.Invoke();
 
-    protected void OnPreviewInformationFailedInvoke() => OnPreviewInformationFailed?.Invoke();
+    protected void OnPreviewInformationFailedInvoke() => listeners?.PreviewInformationFailed?.Invoke();
 
-    protected void OnPreviewImageLoadedInvoke() => OnPreviewImageLoaded?.Invoke();
+    protected void OnPreviewImageLoadedInvoke() => listeners?.PreviewImageLoaded?.Invoke();
 
-    protected void OnAddonTextFillLoadedInvoke() => OnAddonTextFillLoaded?.Invoke();
+    protected void OnAddonTextFillLoadedInvoke() => listeners?.TextFillLoaded?.Invoke();
 
-    protected void OnImageLoadedInvoke(int index) => OnImageLoaded?.Invoke(index);
+    protected void OnImageLoadedInvoke(int index) => listeners?.ImageLoaded?.Invoke(index);
+
+    private Listeners Listening() => listeners ??= new Listeners();
+
+    private sealed class Listeners
+    {
+        public Action? NameLoaded;
+        public Action? PreviewImageLoaded;
+        public Action? TextFillLoaded;
+        public Action? PreviewInformationFailed;
+        public Action<int>? ImageLoaded;
+    }
 }

@@ -59,7 +59,7 @@ public sealed class AddonPageDataFromServer : AddonPageData
 
     public override bool IsPreviewInformationLoaded => IsAddonNameLoaded;
 
-    public override int ImagesCount => links.ImageKeys.Count;
+    public override int ImagesCount => links.ImageKeyCount;
 
     public override bool IsAddonNameLoaded => addonName is not null;
 
@@ -157,7 +157,7 @@ public sealed class AddonPageDataFromServer : AddonPageData
         var loaders = _imageLoaders ??= new ServerPart?[ImagesCount];
         if (loaders[Checked(index)] is { } made)
             return made;
-        var part = Part(links.ImageKeys[index], environment.Downloads.PictureBytes);
+        var part = Part(links.ImageKey(index), environment.Downloads.PictureBytes);
         part.OnAvailable += () => OnImageLoadedInvoke(index);
         return loaders[index] = part;
     }
@@ -167,7 +167,7 @@ public sealed class AddonPageDataFromServer : AddonPageData
         previewImage ??= new FilePicture(environment, environment.Pictures.PreviewBounds, links.PreviewImageKey);
 
     private FilePicture GalleryPicture(int index) =>
-        (images ??= new FilePicture?[ImagesCount])[Checked(index)] ??= new FilePicture(environment, environment.Pictures.GalleryBounds, links.ImageKeys[index]);
+        (images ??= new FilePicture?[ImagesCount])[Checked(index)] ??= new FilePicture(environment, environment.Pictures.GalleryBounds, links.ImageKey(index));
 
     private int Checked(int index) => (uint)index < (uint)ImagesCount
         ? index

@@ -1,5 +1,6 @@
 using App.Loading;
 using App.Shell;
+using Engine.Localization;
 using Engine.Rendering;
 
 namespace Assets.Scripts.AddonLoad;
@@ -19,13 +20,8 @@ public sealed class AddonPageDataLocal : AddonPageData
     private readonly int index;
     private readonly AppEnvironment environment;
 
-    // Made on first use, with the environment the record was built in: only an add-on page asks for it, and a
-    // catalogue of thousands of records would otherwise hold thousands of loaders nobody uses.
-    private FileLoaderFromStreamingAssets? _addonLoader;
-
-    // One waiter per picture, made on the first request: a catalogue of thousands of records costs nothing until shown.
-    private ImageWaiter? previewWaiter;
-    private ImageWaiter?[]? imageWaiters;
+    // What a shown record needs, made on its first use: a catalogue of 100,000 records costs nothing until shown.
+    private ShownParts? shown;
 
     public AddonPageDataLocal(AddonPageDataElements elements, RewardAdType rewardAdType, AppEnvironment environment)
         : this([elements], 0, rewardAdType, environment)
@@ -37,8 +33,9 @@ public sealed class AddonPageDataLocal : AddonPageData
         AppEnvironment environment) : base(rewardAdType)
     {
         var elements = catalogue[index];
-        if (elements.AddonName is null || elements.AddonTextFill is null || elements.AddonShortDescription is null ||
-            elements.PreviewImage is null || elements.Images is null || string.IsNullOrEmpty(elements.AddonFileName))
+        // A record read from the catalogue file was checked there, and its parts are made only when shown.
+        if (!elements.IsRead && (elements.AddonName is null || elements.AddonTextFill is null || elements.AddonShortDescription is null ||
+            elements.PreviewImage is null || elements.Images is null || string.IsNullOrEmpty(elements.AddonFileName)))
             throw new ArgumentException(
                 $"the packaged record \"{elements.Id}\" is incomplete: every text, the preview, the gallery list and the file name must be set",
                 nameof(catalogue));
@@ -55,7 +52,7 @@ public sealed class AddonPageDataLocal : AddonPageData
 
     public override bool IsPreviewInformationLoaded => true;
 
-    public override int ImagesCount => Elements.Images.Count;
+    public override int ImagesCount => PageImages.Count;
 
     public override bool IsAddonNameLoaded => true;
 
@@ -63,13 +60,14 @@ public sealed class AddonPageDataLocal : AddonPageData
 
     public override bool IsAddonTextFillLoaded => true;
 
-    public override ILoaderInFile AddonLoader =>
-        _addonLoader ??= new FileLoaderFromStreamingAssets(Elements.AddonFileName.Replace('\\', '/'), environment);
+    // Made on first use, with the environment the record was built in: only an add-on page asks for it.
+    public override ILoaderInFile AddonLoader => Shown.AddonLoader ??= new FileLoaderFromStreamingAssets(
+        (PageParts?.Page.FilePath ?? Elements.AddonFileName).Replace('\\', '/'), environment);
 
     /// <summary>Whether <see cref="GetImage"/> may be called: never for an index outside the gallery.</summary>
     public override bool IsImageLoaded(int index)
     {
-        var images = Elements.Images;
+        var images = PageImages;
         return (uint)index < (uint)images.Count && images[index].IsLoaded;
     }
 
@@ -83,8 +81,7 @@ public sealed class AddonPageDataLocal : AddonPageData
 
     public override void LoadPreviewImage()
     {
-        previewWaiter ??= new ImageWaiter(this, Elements.PreviewImage, PreviewSlot);
-        previewWaiter.Start();
+        (Shown.PreviewWaiter ??= new ImageWaiter(this, Elements.PreviewImage, PreviewSlot)).Start();
     }
 
     public override void LoadAddonTextFill()
@@ -94,17 +91,24 @@ public sealed class AddonPageDataLocal : AddonPageData
     public override void LoadImage(int index)
     {
         var image = GalleryImage(index);
-        imageWaiters ??= new ImageWaiter?[ImagesCount];
-        (imageWaiters[index] ??= new ImageWaiter(this, image, index)).Start();
+        var waiters = Shown.ImageWaiters ??= new ImageWaiter?[ImagesCount];
+        (waiters[index] ??= new ImageWaiter(this, image, index)).Start();
     }
 
     public override AddonName GetAddonName() => Elements.AddonName;
+
+    // A record read from the catalogue answers from its pool, so an order of 100,000 records makes no name objects.
+    internal override string? NameAtHand(SystemLanguage language) =>
+        Elements.IsRead ? Elements.Pool!.NameAtHand(Elements.Slot, language) : base.NameAtHand(language);
+
+    internal override string ReadName(SystemLanguage language) =>
+        Elements.IsRead ? Elements.Pool!.ReadName(Elements.Slot, language) : base.ReadName(language);
 
     public override AddonShortDescription GetAddonShortDescription() => Elements.AddonShortDescription;
 
     public override Task<Sprite?> GetPreviewImage() => Elements.PreviewImage.GetSprite();
 
-    public override AddonTextFill GetAddonTextFill() => Elements.AddonTextFill;
+    public override AddonTextFill GetAddonTextFill() => PageParts?.Page.TextFill ?? Elements.AddonTextFill;
 
     public override Task<Sprite?> GetImage(int index) => GalleryImage(index).GetSprite();
 
@@ -117,13 +121,24 @@ public sealed class AddonPageDataLocal : AddonPageData
     public override void ReleaseImage(int index) => GalleryImage(index).Release();
 
     /// <summary>The description and the gallery list are read from the catalogue again on the next visit.</summary>
-    public override void ReleasePageParts() => Elements.AddonTextFill.Forget();
+    public override void ReleasePageParts()
+    {
+        if (!Elements.IsRead)
+        {
+            Elements.AddonTextFill.Forget();
+            return;
+        }
+        if (shown?.Page is not { } page)
+            return;
+        page.Page.Forget();
+        shown.Page = null;
+    }
 
     public override void CancelAddonNameLoading()
     {
     }
 
-    public override void CancelPreviewImageLoading() => previewWaiter?.Stop();
+    public override void CancelPreviewImageLoading() => shown?.PreviewWaiter?.Stop();
 
     public override void CancelAddonTextFillLoading()
     {
@@ -131,17 +146,33 @@ public sealed class AddonPageDataLocal : AddonPageData
 
     public override void CancelImageLoading(int index)
     {
-        if (imageWaiters is not null && (uint)index < (uint)imageWaiters.Length)
-            imageWaiters[index]?.Stop();
+        if (shown?.ImageWaiters is { } waiters && (uint)index < (uint)waiters.Length)
+            waiters[index]?.Stop();
     }
+
+    private ShownParts Shown => shown ??= new ShownParts();
+
+    // A page's parts of a record read from the catalogue, held from its first use until the page lets go of them, so
+    // the page has the same description and gallery throughout; null for a record given whole.
+    private RecordParts? PageParts => Elements.IsRead ? Shown.Page ??= Elements.ReadParts : null;
+
+    private IReadOnlyList<AddonImage> PageImages => PageParts?.Page.Gallery ?? Elements.Images;
 
     private AddonImage GalleryImage(int index)
     {
-        var images = Elements.Images;
+        var images = PageImages;
         if ((uint)index >= (uint)images.Count)
             throw new ArgumentOutOfRangeException(nameof(index), index,
                 $"the add-on \"{Elements.Id}\" has {images.Count} gallery images: the index must be at least 0 and below that");
         return images[index];
+    }
+
+    private sealed class ShownParts
+    {
+        public FileLoaderFromStreamingAssets? AddonLoader;
+        public ImageWaiter? PreviewWaiter;
+        public ImageWaiter?[]? ImageWaiters;
+        public RecordParts? Page;
     }
 
     private sealed class ImageWaiter(AddonPageDataLocal owner, AddonImage image, int index) : IAddonImageWaiter

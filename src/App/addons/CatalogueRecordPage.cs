@@ -4,7 +4,7 @@ using Language;
 namespace Assets.Scripts.AddonLoad;
 
 /// <summary>
-/// What the add-on page shows of one packaged record: its description, supported versions and gallery. Only the place
+/// What the add-on page shows of one packaged record: its description, supported versions, gallery and file. Only the place
 /// of the record in the catalogue is kept; the parts are read from there when first asked for, on the main thread (a
 /// record is a few kilobytes), and kept until <see cref="Forget"/>, when the page that showed them has gone. The list
 /// never asks for them (only for its card texts in another language, a list of a few hundred bytes), so a catalogue
@@ -21,6 +21,7 @@ internal sealed class CatalogueRecordPage
     private IReadOnlyList<LocalizedString>? description;
     private IReadOnlyList<LocalizedString>? supportedVersions;
     private IReadOnlyList<AddonImage>? gallery;
+    private string? filePath;
     private bool isCardTextFaultLogged;
 
     /// <param name="offset">Where the record's JSON object begins in <paramref name="source"/>.</param>
@@ -48,8 +49,11 @@ internal sealed class CatalogueRecordPage
 
     public IReadOnlyList<AddonImage> Images => Read().gallery!;
 
+    /// <summary>The add-on file's path in the packaged assets folder, forward slashes; empty when the record cannot be read any more.</summary>
+    public string FilePath => Read().filePath!;
+
     /// <summary>Lets go of the parts read; the next read takes them from the catalogue again, the same pictures included.</summary>
-    public void Forget() => (description, supportedVersions, gallery) = (null, null, null);
+    public void Forget() => (description, supportedVersions, gallery, filePath) = (null, null, null, null);
 
     /// <summary>
     /// The record's name (or short description) in every language, from the <paramref name="length"/> bytes of its
@@ -76,16 +80,16 @@ internal sealed class CatalogueRecordPage
         if (gallery is not null)
             return this;
         if (AddonCatalogueReader.TryReadPage(source, offset, length, id, images, out var texts, out var versions,
-                out var pictures, out var problem))
+                out var pictures, out var path, out var problem))
         {
-            (description, supportedVersions, gallery) = (texts, versions, pictures);
+            (description, supportedVersions, gallery, filePath) = (texts, versions, pictures, path);
         }
         else
         {
             // The file was checked when the catalogue was read, so only a change to it since then brings us here.
             images.Log.Error($"the page of the catalogue record \"{id}\" cannot be read from \"{source.Name}\" " +
-                             $"({problem}): it shows no description and no pictures");
-            (description, supportedVersions, gallery) = ([], null, []);
+                             $"({problem}): it shows no description and no pictures, and has no file");
+            (description, supportedVersions, gallery, filePath) = ([], null, [], "");
         }
         return this;
     }

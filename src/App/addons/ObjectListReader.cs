@@ -12,7 +12,8 @@ namespace Assets.Scripts.AddonLoad;
 /// The file is read as a stream, one entry at a time, so a list of a hundred thousand entries costs little more than
 /// the entries kept. An entry that is not usable, holds text that is not valid UTF-8 or UTF-16 (a lone surrogate), or
 /// has a key that could name a file outside the cache folder, is left out with a warning; a file that is not such an
-/// array cannot be used at all. Runs on a worker thread: it touches nothing but the file and what it is given.
+/// array cannot be used at all. The entries kept lie in one <see cref="ObjectKeyPool"/>, each key once however many
+/// entries name it. Runs on a worker thread: it touches nothing but the file and what it is given.
 /// </summary>
 internal static class ObjectListReader
 {
@@ -40,10 +41,11 @@ internal static class ObjectListReader
         if (FirstValue(file) is var first and not JsonValueKind.Array)
             throw new InvalidDataException($"the object list must be a JSON array of entries, not {Describe(first)}");
         var entries = new List<AddonPageDataKeys>();
+        var pool = new ObjectKeyPool();
         var index = 0;
         await foreach (var entry in JsonSerializer.DeserializeAsyncEnumerable(file, Entries))
         {
-            if (TryReadText(entry, out var keys, out var problem))
+            if (TryReadText(entry, pool, out var keys, out var problem))
                 entries.Add(keys);
             else
                 warnings.Add($"the object list's entry {index} is left out: {problem}");
@@ -74,11 +76,11 @@ internal static class ObjectListReader
     }
 
     // Text that is not valid UTF-8, or an escaped lone surrogate, is found only when the string is read.
-    private static bool TryReadText(JsonElement entry, [NotNullWhen(true)] out AddonPageDataKeys? keys, out string problem)
+    private static bool TryReadText(JsonElement entry, ObjectKeyPool pool, [NotNullWhen(true)] out AddonPageDataKeys? keys, out string problem)
     {
         try
         {
-            return TryRead(entry, out keys, out problem);
+            return TryRead(entry, pool, out keys, out problem);
         }
         catch (InvalidOperationException bad)
         {
@@ -90,7 +92,7 @@ internal static class ObjectListReader
 
     // One pass over the entry's members: looking each one up by name would scan the members five times.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static bool TryRead(JsonElement entry, [NotNullWhen(true)] out AddonPageDataKeys? keys, out string problem)
+    private static bool TryRead(JsonElement entry, ObjectKeyPool pool, [NotNullWhen(true)] out AddonPageDataKeys? keys, out string problem)
     {
         keys = null;
         if (entry.ValueKind != JsonValueKind.Object)
@@ -125,15 +127,8 @@ internal static class ObjectListReader
         if (hashes is { ValueKind: not JsonValueKind.Null } given &&
             !TryHashes(given, [name, preview, description, addon, .. images], out sha256, out problem))
             return false;
-        keys = new AddonPageDataKeys
-        {
-            AddonNameFileKey = name,
-            PreviewImageKey = preview,
-            DescriptionKey = description,
-            ImageKeys = images,
-            AddonKey = addon,
-            Sha256 = sha256 ?? AddonPageDataKeys.NoHashes,
-        };
+        // The strings read here are let go of: the pool keeps the key's bytes.
+        keys = new AddonPageDataKeys(pool, pool.Add(name, preview, description, addon, images, sha256 ?? AddonPageDataKeys.NoHashes));
         return true;
     }
 

@@ -104,13 +104,12 @@ public sealed partial class CatalogueView
         {
             case CatalogueOrder.NameAToZ:
                 var atHand = new string?[count];
-                var toRead = new AddonName?[count];
+                var toRead = new AddonPageData?[count];
                 for (var slot = 0; slot < count; slot++)
                 {
-                    var name = records[slot].GetAddonName();
-                    atHand[slot] = name.NameAtHand(at);
+                    atHand[slot] = records[slot].NameAtHand(at);
                     if (atHand[slot] is null)
-                        toRead[slot] = name;
+                        toRead[slot] = records[slot];
                 }
                 var culture = CultureOf(at);
                 work = () => NameOrder(atHand, toRead, catalogue, at, culture);
@@ -194,7 +193,7 @@ public sealed partial class CatalogueView
     }
 
     /// <summary>The slots in order of their titles in <paramref name="language"/>, equal titles in catalogue order; touches nothing of the view.</summary>
-    private static int[] NameOrder(string?[] atHand, AddonName?[] toRead, int[] catalogue, SystemLanguage language,
+    private static int[] NameOrder(string?[] atHand, AddonPageData?[] toRead, int[] catalogue, SystemLanguage language,
         CompareInfo culture)
     {
         var count = atHand.Length;
@@ -248,5 +247,5 @@ public sealed partial class CatalogueView
         return compared != 0 ? compared : positions[a].CompareTo(positions[b]);
     }
 
-    private string NameOf(int slot) => records[slot].GetAddonName().GetName(arrangedLanguage);
+    private string NameOf(int slot) => records[slot].NameAtHand(arrangedLanguage) ?? records[slot].GetAddonName().GetName(arrangedLanguage);
 }

@@ -199,8 +199,9 @@ public sealed class SearchIndex
         var value = (slot - lastSlots[word]) << TagBits | tag;
         lastSlots[word] = slot;
         ref var data = ref postings[word];
+        // A quarter more at a time: a common word's list of 100,000 records would otherwise hold a third of it unused.
         if (postingLengths[word] + 5 > data.Length)
-            Array.Resize(ref data, data.Length * 2);
+            Array.Resize(ref data, data.Length + Math.Max(8, data.Length / 4));
         var at = postingLengths[word];
         var number = (uint)value;
         while (number >= 0x80)
