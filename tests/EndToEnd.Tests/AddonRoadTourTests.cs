@@ -21,9 +21,7 @@ public class AddonRoadTourTests
         var data = Path.Combine(folder, "data");
         var game = Directory.CreateDirectory(Path.Combine(folder, "game")).FullName;
         var received = Path.Combine(folder, "received.txt");
-        var opener = Path.Combine(folder, "opener.sh");
-        await File.WriteAllTextAsync(opener, $"#!/bin/sh\nprintf '%s\\n' \"$@\" >> '{received}'\n", TestContext.Current.CancellationToken);
-        File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var opener = await WriteRecordingOpenerAsync(folder, received);
         var firstCopy = Path.Combine(data, "addons", "addons", "furniture-plus.mcaddon");
         // A returning user whose ads never load: each reward answers at once, as a network with nothing to show does.
         using var run = AppRun.Start(["--data-dir", AnswerConsent(data), "--ads-fill", "0", "--game-dir", game, "--opener", opener],

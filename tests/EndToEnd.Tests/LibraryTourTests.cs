@@ -20,9 +20,7 @@ public class LibraryTourTests
         var data = Path.Combine(folder, "data");
         var game = Directory.CreateDirectory(Path.Combine(folder, "game")).FullName;
         var received = Path.Combine(folder, "received.txt");
-        var opener = Path.Combine(folder, "opener.sh");
-        await File.WriteAllTextAsync(opener, $"#!/bin/sh\nprintf '%s\\n' \"$@\" >> '{received}'\n", TestContext.Current.CancellationToken);
-        File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var opener = await WriteRecordingOpenerAsync(folder, received);
         var copy = Path.Combine(data, "addons", "addons", "furniture-plus.mcaddon");
         using var run = AppRun.Start(["--data-dir", AnswerConsent(data), "--ads-fill", "0", "--game-dir", game, "--opener", opener],
             statusFile: Path.Combine(folder, "status.txt"),

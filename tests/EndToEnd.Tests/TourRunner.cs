@@ -28,6 +28,19 @@ internal static class TourRunner
         return data;
     }
 
+    /// <summary>
+    /// Writes into <paramref name="folder"/> a program that stands in for the system's opener: it appends each path it
+    /// is handed to <paramref name="received"/>. Returns its path, for <c>--opener</c>.
+    /// </summary>
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    internal static async Task<string> WriteRecordingOpenerAsync(string folder, string received)
+    {
+        var opener = Path.Combine(folder, "opener.sh");
+        await File.WriteAllTextAsync(opener, $"#!/bin/sh\nprintf '%s\\n' \"$@\" >> '{received}'\n", TestContext.Current.CancellationToken);
+        File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        return opener;
+    }
+
     /// <summary>Polls the status file until <paramref name="condition"/> holds on its lines; fails after 20 seconds.</summary>
     internal static async Task WaitForAsync(AppRun run, string what, Func<IReadOnlyList<string>, bool> condition)
     {
