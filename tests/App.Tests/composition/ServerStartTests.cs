@@ -163,11 +163,12 @@ public sealed class ServerStartTests : IDisposable
         CopyFolder(scene.Server.Folder, FolderToSave.In(scene.Environment));
 
         var list = WaitForList();
-        scene.StepUntil(() => list.CardsInUseCount == 3);
+        var box = Assert.IsType<Platform.Native.SystemMessageBox>(scene.Scope.Get<Platform.Native.ISystemMessageBox>());
+        // The saved cards and the notice come by separate roads from the failed list's worker: wait for both.
+        scene.StepUntil(() => list.CardsInUseCount == 3 && box.Shown.Count > 0);
 
         Assert.Equal(["one name", "three name", "two name"],
             list.DataSource.Select(r => r.GetAddonName().GetName(SystemLanguage.English)).Order());
-        var box = Assert.IsType<Platform.Native.SystemMessageBox>(scene.Scope.Get<Platform.Native.ISystemMessageBox>());
         Assert.Contains(box.Shown, notice => notice.Message == "The server cannot be reached: this is the saved catalogue.");
         Assert.Empty(scene.Server.Requests);
         Assert.Empty(scene.Host.Log.Unhandled);
